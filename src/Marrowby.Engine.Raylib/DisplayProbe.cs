@@ -1,0 +1,5 @@
+namespace Marrowby.Engine.Raylib;
+
+public static class DisplayProbe
+{
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Randomness;
+using Marrowby.Engine.Routines;
+using Marrowby.Engine.Storage;
+using Marrowby.Engine.Timing;
+
+namespace Marrowby.Engine.Scenes;
+
+/// <summary>
+/// The live world: its objects, their life cycle and the engine services a component can reach.
+/// The frame order itself is written once, in <see cref="FrameLoop"/>.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly ComponentLists lists = new();
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> startingNow = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private readonly Stack<List<SceneObject>> scratchObjects = new();
+    private readonly Stack<List<Component>> scratchComponents = new();
+    private readonly List<ISceneSystem> systems = [];
+
+    public Scene(SceneEnvironment? environment = null)
+    {
+        var env = environment ?? new SceneEnvironment();
+        Random = new GameRandom(env.Seed);
+        Storage = env.Storage;
+        Preferences = env.Preferences;
+        Assets = env.Assets;
+        RethrowExceptions = env.RethrowExceptions;
+        Routines = new RoutineRunner(this);
+    }
+
+    public Clock Clock { get; } = new();
+
+    /// <summary>The time of the current frame; during a physics step its delta is the fixed step.</summary>
+    public GameTime Time { get; internal set; }
+
+    public GameRandom Random { get; }
+
+    public PlatformSettings Platform { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public DataFolder Storage { get; }
+
+    public Preferences Preferences { get; }
+
+    public AssetLoader Assets { get; }
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>When false, an exception in a hook is logged as an error and the frame goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public int RootCount => roots.Count;
+
+    public SceneObject GetRoot(int index) => roots[index];
+
+    /// <summary>Brings detached trees into the scene: all their components are created, then enabled.</summary>
+    public void Add(params SceneObject[] newRoots)
+    {
+        var activated = RentObjects();
+        foreach (var root in newRoots)
+        {
+            if (root.Scene is not null || root.Transform.Parent is not null)
+            {
+                throw new InvalidOperationException($"{root.Name} is already part of a scene or has a parent.");
+            }
+
+            roots.Add(root);
+            JoinScene(root);
+            CollectActivation(root, parentActive: true, activated);
+        }
+
+        CreateAndEnable(activated);
+        ReturnObjects(activated);
+        foreach (var root in newRoots)
+        {
+            ValidateStableIds(root);
+        }
+    }
+
+    public void Add(SceneObject root) => Add([root]);
+
+    /// <summary>Makes a copy of <paramref name="template"/> at a pose, under a parent or at the root.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null, bool keepName = false)
+    {
+        var copy = template.Build();
+        copy.Name = keepName ? template.Name : template.Name + "(Clone)";
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent is null)
+        {
+            Add(copy);
+        }
+        else
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: true);
+            if (copy.Scene is null)
+            {
+                throw new InvalidOperationException($"Parent {parent.SceneObject.Name} of {copy.Name} is not in a scene.");
+            }
+        }
+
+        return copy;
+    }
+
+    /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local pose.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null, bool keepName = false)
+    {
+        var copy = template.Build();
+        copy.Name = keepName ? template.Name : template.Name + "(Clone)";
+        if (parent is null)
+        {
+            Add(copy);
+        }
+        else
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return copy;
+    }
+
+    public void AddSystem(ISceneSystem system)
+    {
+        var index = systems.Count;
+        while (index > 0 && systems[index - 1].Order > system.Order)
+        {
+            index--;
+        }
+
+        systems.Insert(index, system);
+    }
+
+    public T? GetSystem<T>()
+        where T : class, ISceneSystem
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    internal List<ISceneSystem> Systems => systems;
+
+    /// <summary>The first active component of type <typeparamref name="T"/> in the scene, depth-first from the roots.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The object with this stable identifier, or null.</summary>
+    public SceneObject? FindByStableId(int stableId)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindByStableId(roots[i], stableId);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindByStableId(SceneObject node, int stableId)
+    {
+        if (node.StableId == stableId)
+        {
+            return node;
+        }
+
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var found = FindByStableId(node.Transform.GetChild(i).SceneObject, stableId);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void ReportException(EngineObject source, Exception exception)
+    {
+        var name = source is Component c ? $"{c.GetType().Name} on {c.SceneObject.Name}" : source.ToString();
+        Log.Error($"Unhandled exception in {name}: {exception}");
+    }
+
+    private List<SceneObject> RentObjects() => scratchObjects.Count > 0 ? scratchObjects.Pop() : [];
+
+    private void ReturnObjects(List<SceneObject> list)
+    {
+        list.Clear();
+        scratchObjects.Push(list);
+    }
+
+    private List<Component> RentComponents() => scratchComponents.Count > 0 ? scratchComponents.Pop() : [];
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        scratchComponents.Push(list);
+    }
+}

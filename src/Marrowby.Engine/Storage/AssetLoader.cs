@@ -1,0 +1,102 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Marrowby.Engine.Storage;
+
+/// <summary>
+/// Loads configuration assets by path from the assets folder that ships beside the program.
+/// JSON assets bind to public fields and properties; enumerations may be written by name.
+/// </summary>
+public sealed class AssetLoader
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public AssetLoader(string root) => Root = Path.GetFullPath(root);
+
+    public string Root { get; }
+
+    /// <summary>The assets folder beside the program's files, whatever the working directory.</summary>
+    public static string DefaultRoot() => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public string GetPath(string assetPath)
+    {
+        var full = Path.GetFullPath(Path.Combine(Root, assetPath));
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new AssetLoadException(assetPath, $"Asset path '{assetPath}' leaves the assets folder.");
+        }
+
+        return full;
+    }
+
+    public bool Exists(string assetPath) => File.Exists(GetPath(assetPath));
+
+    public string ReadText(string assetPath)
+    {
+        var full = GetPath(assetPath);
+        if (!File.Exists(full))
+        {
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' was not found at {full}.");
+        }
+
+        return File.ReadAllText(full);
+    }
+
+    /// <summary>Reads and checks a JSON asset; throws <see cref="AssetLoadException"/> naming the path and field.</summary>
+    public T Load<T>(string assetPath)
+        where T : class
+    {
+        var text = ReadText(assetPath);
+        T? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<T>(text, options);
+        }
+        catch (JsonException e)
+        {
+            var field = string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path;
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is malformed at {field}: {e.Message}", e);
+        }
+
+        if (asset is null)
+        {
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is empty.");
+        }
+
+        if (asset is IAssetValidation validation)
+        {
+            var problems = new List<AssetProblem>();
+            validation.Validate(problems);
+            if (problems.Count > 0)
+            {
+                var lines = string.Join("; ", problems.Select(p => $"{p.Field}: {p.Reason}"));
+                throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is invalid: {lines}");
+            }
+        }
+
+        return asset;
+    }
+
+    public bool TryLoad<T>(string assetPath, out T? asset, out string error)
+        where T : class
+    {
+        try
+        {
+            asset = Load<T>(assetPath);
+            error = string.Empty;
+            return true;
+        }
+        catch (AssetLoadException e)
+        {
+            asset = null;
+            error = e.Message;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text;
+
+namespace Marrowby.Engine.Storage;
+
+/// <summary>
+/// The application's persistent data folder and whole-file text access inside it. Writes replace a file
+/// atomically (temporary file, flush, rename) so a crash mid-write leaves the earlier content intact.
+/// </summary>
+public sealed class DataFolder
+{
+    public const string ApplicationFolderName = "MarrowbyPetClinic";
+
+    public DataFolder(string path) => Path = System.IO.Path.GetFullPath(path);
+
+    public string Path { get; }
+
+    /// <summary>The platform's per-user data folder for the game: on Linux $XDG_DATA_HOME or ~/.local/share.</summary>
+    public static string DefaultPath()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ApplicationFolderName);
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", ApplicationFolderName);
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
+        {
+            return System.IO.Path.Combine(xdg, ApplicationFolderName);
+        }
+
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", ApplicationFolderName);
+    }
+
+    /// <summary>The full path of a file in the folder; the name may not leave the folder.</summary>
+    public string GetPath(string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || System.IO.Path.IsPathRooted(fileName) || fileName.Split('/', '\\').Contains(".."))
+        {
+            throw new ArgumentException($"'{fileName}' is not a file name inside the data folder.", nameof(fileName));
+        }
+
+        return System.IO.Path.Combine(Path, fileName);
+    }
+
+    public bool Exists(string fileName) => File.Exists(GetPath(fileName));
+
+    public string ReadAllText(string fileName) => File.ReadAllText(GetPath(fileName), Encoding.UTF8);
+
+    /// <summary>Replaces the whole file with <paramref name="text"/>, atomically.</summary>
+    public void WriteAllText(string fileName, string text) => WriteAtomically(GetPath(fileName), text);
+
+    public void Delete(string fileName)
+    {
+        var path = GetPath(fileName);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Writes <paramref name="text"/> to a temporary file beside <paramref name="path"/>, flushes it to disk, then moves it over.</summary>
+    public static void WriteAtomically(string path, string text)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var temporary = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Marrowby.Core;
+
+public enum GameScreensState
+{
+    Game = 0,
+    Upgrade = 1,
+}
