@@ -17,6 +17,9 @@ public sealed class PlatformSettings
     /// <summary>Seconds without input before the screen may sleep, or <see cref="NeverSleep"/> or <see cref="SystemSetting"/>.</summary>
     public int SleepTimeout { get; set; } = SystemSetting;
 
+    /// <summary>True when nothing is drawn (the headless host); purely visual work may then be skipped.</summary>
+    public bool IsHeadless { get; set; } = true;
+
     /// <summary>True between a pause and the next resume.</summary>
     public bool IsPaused { get; internal set; }
 

@@ -1,0 +1,13 @@
+using Marrowby.Core;
+using Marrowby.Engine.Scenes;
+
+namespace Marrowby.App;
+
+/// <summary>The scenes the program can start with `--scene NAME`.</summary>
+public static class SceneCatalog
+{
+    public static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>(StringComparer.Ordinal)
+    {
+        [ClinicScene.Name] = ClinicScene.Build,
+    };
+}
