@@ -26,6 +26,9 @@ public sealed class Clock
     /// <summary>Physics steps due this frame, decided by the last <see cref="Advance"/>.</summary>
     public int FixedStepsDue { get; private set; }
 
+    /// <summary>How far the frame lies between the last physics step and the next, 0..1; bodies interpolate by it.</summary>
+    public float FixedStepFraction => FixedDeltaTime <= 0f ? 0f : Math.Clamp((float)(accumulator / FixedDeltaTime), 0f, 1f);
+
     /// <summary>Called by the frame loop once per frame with the real seconds since the last frame.</summary>
     public GameTime Advance(double realDelta)
     {

@@ -1,0 +1,131 @@
+namespace Marrowby.Engine.Physics;
+
+/// <summary>
+/// A uniform grid over the ground plane: each collider is listed in the cells its box covers, so a query
+/// looks only at its neighbours. A collider is re-listed only when the range of cells it covers changes.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    private readonly Dictionary<long, List<Collider>> cells = [];
+    private readonly float inverseCellSize;
+    private int stamp;
+
+    public BroadPhaseGrid(float cellSize)
+    {
+        inverseCellSize = 1f / cellSize;
+    }
+
+    public void Insert(Collider collider)
+    {
+        collider.Cells = Range(collider.Bounds);
+        collider.Cells.IsListed = true;
+        ForEachCell(collider.Cells, collider, add: true);
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!collider.Cells.IsListed)
+        {
+            return;
+        }
+
+        ForEachCell(collider.Cells, collider, add: false);
+        collider.Cells.IsListed = false;
+    }
+
+    /// <summary>Re-lists a collider whose box moved into other cells.</summary>
+    public void Update(Collider collider)
+    {
+        var range = Range(collider.Bounds);
+        if (collider.Cells.IsListed && range.SameCells(collider.Cells))
+        {
+            return;
+        }
+
+        Remove(collider);
+        collider.Cells = range;
+        collider.Cells.IsListed = true;
+        ForEachCell(range, collider, add: true);
+    }
+
+    /// <summary>Appends each listed collider whose box meets <paramref name="bounds"/>, once.</summary>
+    public void Query(in Bounds bounds, List<Collider> results)
+    {
+        stamp++;
+        var range = Range(bounds);
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out var list))
+                {
+                    continue;
+                }
+
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var candidate = list[i];
+                    if (candidate.QueryStamp == stamp)
+                    {
+                        continue;
+                    }
+
+                    candidate.QueryStamp = stamp;
+                    if (candidate.Bounds.Intersects(bounds))
+                    {
+                        results.Add(candidate);
+                    }
+                }
+            }
+        }
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private CellRange Range(in Bounds bounds) => new()
+    {
+        MinX = Cell(bounds.Min.X),
+        MaxX = Cell(bounds.Max.X),
+        MinZ = Cell(bounds.Min.Z),
+        MaxZ = Cell(bounds.Max.Z),
+    };
+
+    private int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * inverseCellSize, -1e6f, 1e6f));
+
+    private void ForEachCell(in CellRange range, Collider collider, bool add)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                var key = Key(x, z);
+                if (add)
+                {
+                    if (!cells.TryGetValue(key, out var list))
+                    {
+                        list = [];
+                        cells.Add(key, list);
+                    }
+
+                    list.Add(collider);
+                }
+                else if (cells.TryGetValue(key, out var list))
+                {
+                    list.Remove(collider);
+                }
+            }
+        }
+    }
+
+    internal struct CellRange
+    {
+        public int MinX;
+        public int MaxX;
+        public int MinZ;
+        public int MaxZ;
+        public bool IsListed;
+
+        public readonly bool SameCells(in CellRange other) =>
+            MinX == other.MinX && MaxX == other.MaxX && MinZ == other.MinZ && MaxZ == other.MaxZ;
+    }
+}

@@ -1,0 +1,487 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Timing;
+
+namespace Marrowby.Engine.Physics;
+
+/// <summary>
+/// The scene's physics. In every physics step: bodies moved by their owners are read, dynamic bodies
+/// move by their velocity and are pushed out of solid colliders (sliding along them), and then the
+/// step's contacts are compared with the previous step's to raise enter, stay and leave events.
+/// Contacts and events are described on <see cref="ITriggerEnterListener"/> and its siblings.
+/// </summary>
+public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
+{
+    public const int LayerCount = 32;
+
+    private const int ResolveIterations = 4;
+    private const float MinimumFeature = 0.05f;
+
+    private readonly Scene scene;
+    private readonly BroadPhaseGrid grid;
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> candidates = [];
+    private readonly uint[] layerMasks = new uint[LayerCount];
+    private int nextColliderId = 1;
+    private bool attachmentsDirty;
+    private long stepFrame = -1;
+    private int stepInFrame;
+
+    private PhysicsWorld(Scene scene, float cellSize)
+    {
+        this.scene = scene;
+        grid = new BroadPhaseGrid(cellSize);
+        Array.Fill(layerMasks, uint.MaxValue);
+    }
+
+    public int Order => 0;
+
+    /// <summary>Acceleration of bodies that use gravity, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Solid colliders closer than this count as touching for collision events.</summary>
+    public float ContactOffset { get; set; } = 0.02f;
+
+    /// <summary>Most sub-steps a fast body takes in one physics step, so it cannot tunnel through thin walls.</summary>
+    public int MaxSubsteps { get; set; } = 8;
+
+    /// <summary>Bumped whenever a static solid collider appears, disappears or moves; navigation re-bakes on it.</summary>
+    public int StaticObstacleVersion { get; private set; }
+
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>The scene's physics world, made on first use.</summary>
+    public static PhysicsWorld For(Scene scene, float cellSize = 2f)
+    {
+        var world = scene.GetSystem<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(scene, cellSize);
+            scene.AddSystem(world);
+        }
+
+        return world;
+    }
+
+    /// <summary>Stops (or restores) contacts and pushes between two layers, both ways.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        layerA = Math.Clamp(layerA, 0, LayerCount - 1);
+        layerB = Math.Clamp(layerB, 0, LayerCount - 1);
+        if (ignore)
+        {
+            layerMasks[layerA] &= ~(1u << layerB);
+            layerMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerMasks[layerA] |= 1u << layerB;
+            layerMasks[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool LayersMeet(int layerA, int layerB) => (layerMasks[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>Appends every switched-on collider overlapping the sphere; triggers only when asked.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
+    {
+        var probe = WorldShape.Swept(center, center, radius);
+        candidates.Clear();
+        grid.Query(probe.Bounds, candidates);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
+            if ((includeTriggers || !candidate.IsTrigger) && Geometry.Overlaps(probe, candidate.Shape))
+            {
+                results.Add(candidate);
+            }
+        }
+
+        candidates.Clear();
+    }
+
+    /// <summary>Appends every switched-on solid collider without a body: the level's walls and furniture.</summary>
+    public void CollectStaticSolids(List<Collider> results)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsStatic && !collider.IsTrigger)
+            {
+                results.Add(collider);
+            }
+        }
+    }
+
+    void IEarlyUpdateSystem.EarlyUpdate(in GameTime time)
+    {
+        if (scene.Clock.FixedStepsDue == 0)
+        {
+            ShowInterpolatedPoses();
+        }
+    }
+
+    void IFixedStepSystem.FixedStep(in GameTime time)
+    {
+        if (stepFrame != time.FrameCount)
+        {
+            stepFrame = time.FrameCount;
+            stepInFrame = 0;
+        }
+
+        stepInFrame++;
+        Step(time.DeltaTime);
+        if (stepInFrame >= scene.Clock.FixedStepsDue)
+        {
+            ShowInterpolatedPoses();
+        }
+    }
+
+    /// <summary>One physics step of <paramref name="deltaTime"/> seconds; the frame loop calls it, tests may too.</summary>
+    public void Step(float deltaTime)
+    {
+        if (attachmentsDirty)
+        {
+            ResolveAttachments();
+        }
+
+        ReadBodyPoses();
+        RefreshGrid();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsKinematic)
+            {
+                Integrate(body, deltaTime);
+            }
+        }
+
+        FindContacts();
+        DispatchContacts();
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.World == this)
+        {
+            return;
+        }
+
+        if (collider.Id == 0)
+        {
+            collider.Id = nextColliderId++;
+        }
+
+        collider.World = this;
+        collider.AttachedRigidbody = FindBody(collider);
+        colliders.Add(collider);
+        grid.Insert(collider);
+        attachmentsDirty = true;
+        if (collider.IsStatic && !collider.IsTrigger)
+        {
+            StaticObstacleVersion++;
+        }
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.World != this)
+        {
+            return;
+        }
+
+        grid.Remove(collider);
+        colliders.Remove(collider);
+        collider.World = null;
+        attachmentsDirty = true;
+        if (collider.IsStatic && !collider.IsTrigger)
+        {
+            StaticObstacleVersion++;
+        }
+    }
+
+    internal void OnColliderChanged(Collider collider)
+    {
+        attachmentsDirty = true;
+        if (collider.IsStatic)
+        {
+            StaticObstacleVersion++;
+        }
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.World == this)
+        {
+            return;
+        }
+
+        body.World = this;
+        bodies.Add(body);
+        attachmentsDirty = true;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.World != this)
+        {
+            return;
+        }
+
+        bodies.Remove(body);
+        body.World = null;
+        body.Solids.Clear();
+        body.Colliders.Clear();
+        attachmentsDirty = true;
+    }
+
+    private static Rigidbody? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<Rigidbody>();
+            if (body is not null && body.IsActiveAndEnabled)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Works out which body each collider belongs to after bodies or colliders came or went.</summary>
+    private void ResolveAttachments()
+    {
+        attachmentsDirty = false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Solids.Clear();
+            bodies[i].Colliders.Clear();
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            var wasStatic = collider.IsStatic;
+            var body = FindBody(collider);
+            collider.AttachedRigidbody = body;
+            if (body is not null)
+            {
+                body.Colliders.Add(collider);
+                if (!collider.IsTrigger)
+                {
+                    body.Solids.Add(collider);
+                }
+            }
+
+            if (wasStatic != collider.IsStatic && !collider.IsTrigger)
+            {
+                StaticObstacleVersion++;
+            }
+        }
+    }
+
+    /// <summary>Takes in moves made by owners since the last step, and puts interpolated bodies back on their physics pose.</summary>
+    private void ReadBodyPoses()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var transform = body.Transform;
+            if (transform.Version != body.SyncedVersion)
+            {
+                body.PhysicsPosition = transform.Position;
+                body.PhysicsRotation = transform.Rotation;
+                body.PreviousPosition = body.PhysicsPosition;
+                body.PreviousRotation = body.PhysicsRotation;
+            }
+            else if (body.Interpolate)
+            {
+                transform.SetPositionAndRotation(body.PhysicsPosition, body.PhysicsRotation);
+            }
+
+            body.SyncedVersion = transform.Version;
+        }
+    }
+
+    private void RefreshGrid()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.RefreshShape())
+            {
+                grid.Update(collider);
+                if (collider.IsStatic && !collider.IsTrigger)
+                {
+                    StaticObstacleVersion++;
+                }
+            }
+        }
+    }
+
+    private void Integrate(Rigidbody body, float deltaTime)
+    {
+        var transform = body.Transform;
+        body.PreviousPosition = body.PhysicsPosition;
+        body.PreviousRotation = body.PhysicsRotation;
+        var velocity = body.Velocity;
+        if (body.UseGravity)
+        {
+            velocity += Gravity * deltaTime;
+        }
+
+        if (body.Drag > 0f)
+        {
+            velocity /= 1f + (body.Drag * deltaTime);
+        }
+
+        velocity = body.Constrain(velocity);
+        var angular = body.AngularVelocity;
+        if (angular.LengthSquared() > 1e-12f)
+        {
+            var angle = angular.Length() * deltaTime;
+            transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(angular), angle) * transform.Rotation);
+        }
+
+        var displacement = velocity * deltaTime;
+        var substeps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (SmallestFeature(body) * 0.5f)), 1, Math.Max(1, MaxSubsteps));
+        var part = displacement / substeps;
+        for (var s = 0; s < substeps; s++)
+        {
+            if (part != Vector3.Zero)
+            {
+                transform.Position += part;
+            }
+
+            Resolve(body, ref velocity);
+        }
+
+        body.Velocity = velocity;
+        body.PhysicsPosition = transform.Position;
+        body.PhysicsRotation = transform.Rotation;
+        body.SyncedVersion = transform.Version;
+        RelistSolids(body);
+    }
+
+    private static float SmallestFeature(Rigidbody body)
+    {
+        var smallest = float.MaxValue;
+        for (var i = 0; i < body.Solids.Count; i++)
+        {
+            ref readonly var shape = ref body.Solids[i].Shape;
+            var size = shape.IsBox ? MathF.Min(shape.HalfExtents.X, MathF.Min(shape.HalfExtents.Y, shape.HalfExtents.Z)) : shape.Radius;
+            smallest = MathF.Min(smallest, size);
+        }
+
+        return smallest == float.MaxValue ? 0.25f : MathF.Max(MinimumFeature, smallest);
+    }
+
+    /// <summary>Pushes the body out of every solid it overlaps, cancelling the velocity into each surface so it slides.</summary>
+    private void Resolve(Rigidbody body, ref Vector3 velocity)
+    {
+        var horizontal = body.IsFrozenY;
+        for (var iteration = 0; iteration < ResolveIterations; iteration++)
+        {
+            var moved = false;
+            for (var i = 0; i < body.Solids.Count; i++)
+            {
+                var solid = body.Solids[i];
+                candidates.Clear();
+                grid.Query(solid.Shape.Bounds, candidates);
+                for (var c = 0; c < candidates.Count; c++)
+                {
+                    var other = candidates[c];
+                    if (other.IsTrigger || other.AttachedRigidbody == body || !LayersMeet(solid.Layer, other.Layer))
+                    {
+                        continue;
+                    }
+
+                    if (!Geometry.TryGetPush(solid.Shape, other.Shape, horizontal, out var push))
+                    {
+                        continue;
+                    }
+
+                    push = body.Constrain(push);
+                    if (push.LengthSquared() < 1e-10f)
+                    {
+                        continue;
+                    }
+
+                    var otherBody = other.AttachedRigidbody;
+                    if (otherBody is not null && !otherBody.IsKinematic)
+                    {
+                        var share = otherBody.Mass / (body.Mass + otherBody.Mass);
+                        otherBody.Transform.Position -= otherBody.Constrain(push * (1f - share));
+                        otherBody.PhysicsPosition = otherBody.Transform.Position;
+                        otherBody.SyncedVersion = otherBody.Transform.Version;
+                        otherBody.Velocity = Slide(otherBody.Velocity, -push);
+                        RelistSolids(otherBody);
+                        push *= share;
+                    }
+
+                    body.Transform.Position += push;
+                    velocity = Slide(velocity, push);
+                    moved = true;
+                }
+            }
+
+            candidates.Clear();
+            if (!moved)
+            {
+                break;
+            }
+        }
+    }
+
+    private static Vector3 Slide(Vector3 velocity, Vector3 push)
+    {
+        var normal = Vector3.Normalize(push);
+        var into = Vector3.Dot(velocity, normal);
+        return into < 0f ? velocity - (normal * into) : velocity;
+    }
+
+    private void RelistSolids(Rigidbody body)
+    {
+        for (var i = 0; i < body.Solids.Count; i++)
+        {
+            var solid = body.Solids[i];
+            solid.RefreshShape();
+            grid.Update(solid);
+        }
+    }
+
+    private void ShowInterpolatedPoses()
+    {
+        var alpha = scene.Clock.FixedStepFraction;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.Interpolate || body.IsKinematic)
+            {
+                continue;
+            }
+
+            var transform = body.Transform;
+            if (transform.Version != body.SyncedVersion)
+            {
+                // Moved by someone else since the step: that pose wins, and nothing is blended across the jump.
+                body.PhysicsPosition = transform.Position;
+                body.PhysicsRotation = transform.Rotation;
+                body.PreviousPosition = body.PhysicsPosition;
+                body.PreviousRotation = body.PhysicsRotation;
+            }
+            else
+            {
+                transform.SetPositionAndRotation(
+                    Vector3.Lerp(body.PreviousPosition, body.PhysicsPosition, alpha),
+                    Quaternion.Slerp(body.PreviousRotation, body.PhysicsRotation, alpha));
+            }
+
+            body.SyncedVersion = transform.Version;
+        }
+    }
+}
