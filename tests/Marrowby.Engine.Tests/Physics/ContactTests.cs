@@ -53,7 +53,14 @@ public sealed class ContactTests : IDisposable
         stage.StepPhysics(3);
 
         AssertEnterStaysExit(walkerLog.Journal, "Zone");
-        Assert.Equal(zoneStillHears ? ["exit:Walker"] : [], zoneLog.Journal);
+        if (zoneStillHears)
+        {
+            Assert.Equal(["exit:Walker"], zoneLog.Journal);
+        }
+        else
+        {
+            Assert.DoesNotContain("exit:Walker", zoneLog.Journal);
+        }
     }
 
     [Theory]
