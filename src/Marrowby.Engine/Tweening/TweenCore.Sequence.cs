@@ -1,0 +1,153 @@
+using Marrowby.Engine.Logging;
+
+namespace Marrowby.Engine.Tweening;
+
+/// <summary>The timeline of a sequence: nested tweens and callbacks placed at times from its start.</summary>
+internal sealed partial class TweenCore
+{
+    // Guards against a frame that would otherwise walk thousands of rounds of a very short sequence.
+    private const int MaxRoundsPerRender = 64;
+
+    public readonly List<SequenceItem> Items = [];
+    public float LastInsertTime;
+    public bool RenderedOnce;
+
+    public void Insert(float time, TweenCore? tween, Action? callback)
+    {
+        time = MathF.Max(0f, time);
+        Items.Add(new SequenceItem(time, tween, callback));
+        if (tween is not null)
+        {
+            tween.Parent = this;
+            if (tween.IsInfinite)
+            {
+                Log.Warning("A tween with endless loops inside a sequence plays one round.");
+                tween.Loops = 1;
+            }
+        }
+
+        RecomputeSequenceDuration();
+    }
+
+    public void ShiftItems(float offset)
+    {
+        for (var i = 0; i < Items.Count; i++)
+        {
+            Items[i] = Items[i].ShiftedBy(offset);
+        }
+    }
+
+    public float SequenceEnd
+    {
+        get
+        {
+            var end = 0f;
+            for (var i = 0; i < Items.Count; i++)
+            {
+                var item = Items[i];
+                var length = item.Tween is null ? 0f : item.Tween.Delay + item.Tween.TotalDuration;
+                end = MathF.Max(end, item.Start + length);
+            }
+
+            return end;
+        }
+    }
+
+    public void ReleaseChildren()
+    {
+        for (var i = 0; i < Items.Count; i++)
+        {
+            var child = Items[i].Tween;
+            if (child is not null && child.Alive)
+            {
+                Runner.Release(child);
+            }
+        }
+    }
+
+    private void RecomputeSequenceDuration() => Duration = MathF.Max(Duration, SequenceEnd);
+
+    /// <summary>Walks the timeline from one total time to another, round by round, raising what lies between.</summary>
+    private void RenderSequence(float from, float to)
+    {
+        var inclusive = !RenderedOnce;
+        RenderedOnce = true;
+        if (Duration <= 0f)
+        {
+            RenderSpan(0f, 0f, inclusive);
+            return;
+        }
+
+        var fromRound = RoundOf(from);
+        var toRound = RoundOf(to);
+        if (toRound < fromRound)
+        {
+            RenderSpan(LocalOf(from), LocalOf(to), inclusive);
+            return;
+        }
+
+        if (fromRound == toRound)
+        {
+            RenderSpan(LocalOf(from), LocalOf(to), inclusive);
+            return;
+        }
+
+        RenderSpan(LocalOf(from), RoundEnd(fromRound), inclusive);
+        var last = Math.Min(toRound, fromRound + MaxRoundsPerRender);
+        for (var round = fromRound + 1; round <= last && Alive; round++)
+        {
+            var end = round == toRound ? LocalOf(to) : RoundEnd(round);
+            RenderSpan(RoundStart(round), end, LoopType == LoopType.Restart);
+        }
+    }
+
+    private int RoundOf(float time)
+    {
+        var round = (int)MathF.Floor(time / Duration);
+        return IsInfinite ? round : Math.Min(round, Loops - 1);
+    }
+
+    /// <summary>Eased time within the round that <paramref name="time"/> falls in.</summary>
+    private float LocalOf(float time) => LoopFraction(time, out _) * Duration;
+
+    private float RoundStart(int round) => LoopType == LoopType.Yoyo && (round & 1) == 1 ? Duration : 0f;
+
+    private float RoundEnd(int round) => LoopType == LoopType.Yoyo && (round & 1) == 1 ? 0f : Duration;
+
+    /// <summary>
+    /// Shows the timeline at <paramref name="to"/>: first rewinds, latest first, the nested tweens not yet
+    /// reached; then, in timeline order (reversed when going back), raises the callbacks passed and drives
+    /// the nested tweens reached.
+    /// </summary>
+    private void RenderSpan(float from, float to, bool inclusiveStart)
+    {
+        var forward = to >= from;
+        for (var i = Items.Count - 1; i >= 0; i--)
+        {
+            var item = Items[i];
+            if (item.Tween is not null && to < item.Start)
+            {
+                item.Tween.DriveAsChild(to - item.Start);
+            }
+        }
+
+        for (var n = 0; n < Items.Count && Alive; n++)
+        {
+            var item = Items[forward ? n : Items.Count - 1 - n];
+            if (item.Callback is not null)
+            {
+                var passed = forward
+                    ? (item.Start > from || (inclusiveStart && item.Start >= from)) && item.Start <= to
+                    : item.Start < from && item.Start >= to;
+                if (passed)
+                {
+                    item.Callback();
+                }
+            }
+            else if (item.Tween is not null && to >= item.Start)
+            {
+                item.Tween.DriveAsChild(to - item.Start);
+            }
+        }
+    }
+}

@@ -1,0 +1,354 @@
+using System.Numerics;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Mathematics;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Timing;
+
+namespace Marrowby.Engine.Tweening;
+
+/// <summary>
+/// Runs the scene's tweens on game time, once per frame in the update-system phase. A tween's clock
+/// starts at the first run after it was made (a tween made during the run starts at the next frame).
+/// Cores are pooled: a finished or killed tween's memory serves the next one, and nothing is
+/// allocated per frame. Tweens whose target or linked object is destroyed are dropped without completing.
+/// </summary>
+public sealed class TweenRunner : IUpdateSystem
+{
+    private readonly List<TweenCore> active = [];
+    private readonly Stack<TweenCore> free = new();
+    private readonly List<TweenCore> released = [];
+    private bool running;
+
+    public TweenRunner(Scene? scene = null) => Scene = scene;
+
+    public int Order => 300;
+
+    public Scene? Scene { get; }
+
+    /// <summary>The ease of tweens that do not choose one; sequences default to linear.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Top-level tweens and sequences alive now.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < active.Count; i++)
+            {
+                if (active[i].Alive)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The scene's runner, made on first use.</summary>
+    public static TweenRunner For(Scene scene)
+    {
+        var runner = scene.GetSystem<TweenRunner>();
+        if (runner is null)
+        {
+            runner = new TweenRunner(scene);
+            scene.AddSystem(runner);
+        }
+
+        return runner;
+    }
+
+    void IUpdateSystem.Update(in GameTime time) => Step(time.DeltaTime, time.UnscaledDeltaTime);
+
+    /// <summary>Advances every tween by <paramref name="deltaTime"/> seconds; tests may call it directly.</summary>
+    public void Step(float deltaTime) => Step(deltaTime, deltaTime);
+
+    public Tween Move(Transform target, Vector3 endValue, float duration) => Transform(TweenKind.Position, target, endValue, duration);
+
+    public Tween MoveLocal(Transform target, Vector3 endValue, float duration) => Transform(TweenKind.LocalPosition, target, endValue, duration);
+
+    /// <summary>Moves along one world axis only (0 = X, 1 = Y, 2 = Z); the others stay free for other motion.</summary>
+    public Tween MoveAxis(Transform target, int axis, float endValue, float duration)
+    {
+        var end = Vector3.Zero;
+        end[Math.Clamp(axis, 0, 2)] = endValue;
+        var tween = Transform(TweenKind.Position, target, end, duration);
+        tween.Core!.Axes = (byte)(1 << Math.Clamp(axis, 0, 2));
+        return tween;
+    }
+
+    /// <summary>Travels to <paramref name="endValue"/> in <paramref name="jumps"/> hops of height <paramref name="power"/>.</summary>
+    public Tween Jump(Transform target, Vector3 endValue, float power, int jumps, float duration, bool local = false)
+    {
+        var tween = Transform(local ? TweenKind.LocalJump : TweenKind.Jump, target, endValue, duration);
+        tween.Core!.JumpPower = power;
+        tween.Core.JumpCount = Math.Max(1, jumps);
+        return tween;
+    }
+
+    public Tween Scale(Transform target, Vector3 endValue, float duration) => Transform(TweenKind.Scale, target, endValue, duration);
+
+    /// <summary>Turns the shortest way to <paramref name="endValue"/>.</summary>
+    public Tween Rotate(Transform target, Quaternion endValue, float duration, bool local = false)
+    {
+        var tween = Transform(local ? TweenKind.LocalRotation : TweenKind.Rotation, target, Vector3.Zero, duration);
+        tween.Core!.EndRotation = Quaternion.Normalize(endValue);
+        return tween;
+    }
+
+    public Tween Rotate(Transform target, Vector3 endEulerDegrees, float duration, bool local = false) =>
+        Rotate(target, Rotations.Euler(endEulerDegrees), duration, local);
+
+    /// <summary>Fades an image, label or transparency group to <paramref name="endAlpha"/>.</summary>
+    public Tween Fade(IFadeable target, float endAlpha, float duration)
+    {
+        var core = Create(TweenKind.Fade, duration);
+        core.Fadeable = target;
+        core.Target = target;
+        core.EndValue = new Vector4(endAlpha, 0f, 0f, 0f);
+        return new Tween(core);
+    }
+
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        var core = Create(TweenKind.Float, duration);
+        core.GetFloat = getter;
+        core.SetFloat = setter;
+        core.EndValue = new Vector4(endValue, 0f, 0f, 0f);
+        return new Tween(core);
+    }
+
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
+    {
+        var core = Create(TweenKind.Vector, duration);
+        core.GetVector = getter;
+        core.SetVector = setter;
+        core.EndValue = new Vector4(endValue, 0f);
+        return new Tween(core);
+    }
+
+    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
+    {
+        var core = Create(TweenKind.Color, duration);
+        core.GetColor = getter;
+        core.SetColor = setter;
+        core.EndValue = endValue.ToVector4();
+        return new Tween(core);
+    }
+
+    /// <summary>A value that runs from one number to another and is handed to <paramref name="onValue"/> each frame.</summary>
+    public Tween Value(float from, float to, float duration, Action<float> onValue)
+    {
+        var core = Create(TweenKind.Float, duration);
+        core.SetFloat = onValue;
+        core.HasFrom = true;
+        core.FromValue = new Vector4(from, 0f, 0f, 0f);
+        core.EndValue = new Vector4(to, 0f, 0f, 0f);
+        return new Tween(core);
+    }
+
+    /// <summary>Calls <paramref name="callback"/> once, <paramref name="delay"/> seconds from now.</summary>
+    public Tween DelayedCall(float delay, Action callback)
+    {
+        var core = Create(TweenKind.Interval, delay);
+        core.Ease = Ease.Linear;
+        core.OnComplete = callback;
+        return new Tween(core);
+    }
+
+    /// <summary>An empty sequence; fill it before its first frame.</summary>
+    public Sequence Sequence()
+    {
+        var core = Create(TweenKind.Sequence, 0f);
+        core.Ease = Ease.Linear;
+        return new Sequence(new Tween(core));
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int KillTweensOf(object target, bool complete = false)
+    {
+        var count = 0;
+        var wasRunning = running;
+        running = true;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var core = active[i];
+            if (core.Alive && core.Parent is null && (ReferenceEquals(core.Target, target) || ReferenceEquals(core.Transform, target)))
+            {
+                Kill(core, complete);
+                count++;
+            }
+        }
+
+        running = wasRunning;
+        if (!running)
+        {
+            Recycle();
+        }
+
+        return count;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        var wasRunning = running;
+        running = true;
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (active[i].Alive && active[i].Parent is null)
+            {
+                Kill(active[i], complete);
+            }
+        }
+
+        running = wasRunning;
+        if (!running)
+        {
+            Recycle();
+        }
+    }
+
+    internal void Kill(TweenCore core, bool complete)
+    {
+        if (!core.Alive)
+        {
+            return;
+        }
+
+        if (core.Parent is not null)
+        {
+            Log.Warning("A tween inside a sequence is controlled by its sequence; kill the sequence instead.");
+            return;
+        }
+
+        if (complete)
+        {
+            core.CompleteNow();
+        }
+
+        Release(core);
+    }
+
+    /// <summary>Takes a tween out of the run to become part of a sequence; false if it already started.</summary>
+    internal bool Adopt(TweenCore sequence, TweenCore child)
+    {
+        if (child == sequence || child.Parent is not null || child.Started || !child.Alive)
+        {
+            Log.Warning("Only a fresh tween that is not yet in a sequence can be added to one.");
+            return false;
+        }
+
+        active.Remove(child);
+        return true;
+    }
+
+    internal void Release(TweenCore core)
+    {
+        if (!core.Alive)
+        {
+            return;
+        }
+
+        core.Alive = false;
+        if (core.Kind == TweenKind.Sequence)
+        {
+            core.ReleaseChildren();
+        }
+
+        var onKill = core.OnKill;
+        core.OnKill = null;
+        onKill?.Invoke();
+        released.Add(core);
+        if (!running)
+        {
+            Recycle();
+        }
+    }
+
+    private Tween Transform(TweenKind kind, Transform target, Vector3 endValue, float duration)
+    {
+        var core = Create(kind, duration);
+        core.Transform = target;
+        core.Target = target;
+        core.EndValue = new Vector4(endValue, 0f);
+        return new Tween(core);
+    }
+
+    private TweenCore Create(TweenKind kind, float duration)
+    {
+        var core = free.Count > 0 ? free.Pop() : new TweenCore(this);
+        core.Kind = kind;
+        core.Duration = MathF.Max(0f, duration);
+        core.Alive = true;
+        active.Add(core);
+        return core;
+    }
+
+    private void Step(float deltaTime, float unscaledDeltaTime)
+    {
+        running = true;
+        var count = active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var core = active[i];
+            if (!core.Alive)
+            {
+                continue;
+            }
+
+            if (core.IsOrphaned)
+            {
+                Release(core);
+                continue;
+            }
+
+            bool keep;
+            try
+            {
+                keep = core.Advance(core.Unscaled ? unscaledDeltaTime : deltaTime);
+            }
+            catch (Exception e) when (Scene is { RethrowExceptions: false })
+            {
+                Log.Error($"Tween callback failed: {e}");
+                keep = false;
+            }
+
+            if (!keep)
+            {
+                Release(core);
+            }
+        }
+
+        running = false;
+        Recycle();
+    }
+
+    private void Recycle()
+    {
+        if (released.Count == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < active.Count; read++)
+        {
+            if (active[read].Alive)
+            {
+                active[write++] = active[read];
+            }
+        }
+
+        active.RemoveRange(write, active.Count - write);
+        for (var i = 0; i < released.Count; i++)
+        {
+            var core = released[i];
+            core.Reset();
+            free.Push(core);
+        }
+
+        released.Clear();
+    }
+}
