@@ -1,0 +1,401 @@
+using System.Numerics;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Mathematics;
+using Marrowby.Engine.Physics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Timing;
+
+namespace Marrowby.Engine.Navigation;
+
+/// <summary>
+/// The scene's navigation: its surface, and every frame (update-system phase) each switched-on agent
+/// follows its path, steers round other agents, is kept apart from them and on walkable cells. A surface
+/// baked from physics is baked again when static solids come, go or move (a newly built station), and
+/// agents with a path then plan again.
+/// </summary>
+public sealed partial class NavigationWorld : IUpdateSystem
+{
+    /// <summary>Slack allowed when deciding that an agent has arrived.</summary>
+    public const float ArrivalTolerance = 0.01f;
+
+    private const float CornerReach = 0.2f;
+
+    private readonly Scene scene;
+    private readonly List<NavAgent> agents = [];
+    private readonly NavPathfinder pathfinder = new();
+    private readonly List<Collider> obstacles = [];
+    private NavSurfaceSettings? bakedSettings;
+    private int bakedObstacleVersion = -1;
+    private bool warnedNoSurface;
+
+    private NavigationWorld(Scene scene) => this.scene = scene;
+
+    public int Order => 100;
+
+    public NavSurface? Surface { get; private set; }
+
+    /// <summary>How far off the surface a destination may lie and still be reached (at the nearest walkable point).</summary>
+    public float DestinationSnapDistance { get; set; } = 1f;
+
+    /// <summary>Bake again when the level's static solids change; on by default for surfaces baked from physics.</summary>
+    public bool AutoRebake { get; set; } = true;
+
+    /// <summary>Seconds ahead that agents look for one another when steering round.</summary>
+    public float AvoidanceHorizon { get; set; } = 1f;
+
+    public int AgentCount => agents.Count;
+
+    public static NavigationWorld For(Scene scene)
+    {
+        var world = scene.GetSystem<NavigationWorld>();
+        if (world is null)
+        {
+            world = new NavigationWorld(scene);
+            scene.AddSystem(world);
+        }
+
+        return world;
+    }
+
+    /// <summary>Builds the surface from the settings' floor and the scene's static solid colliders.</summary>
+    public NavSurface Bake(NavSurfaceSettings settings)
+    {
+        bakedSettings = settings;
+        var surface = Surface?.Settings == settings ? Surface : new NavSurface(settings);
+        Rebake(surface);
+        return surface;
+    }
+
+    /// <summary>Uses a surface built elsewhere; it is not baked again automatically.</summary>
+    public void SetSurface(NavSurface surface)
+    {
+        bakedSettings = null;
+        Surface = surface;
+        warnedNoSurface = false;
+        AfterSurfaceChanged();
+    }
+
+    void IUpdateSystem.Update(in GameTime time)
+    {
+        if (bakedSettings is not null && AutoRebake && Surface is not null)
+        {
+            var physics = scene.GetSystem<PhysicsWorld>();
+            if (physics is not null && physics.StaticObstacleVersion != bakedObstacleVersion)
+            {
+                Rebake(Surface);
+            }
+        }
+
+        Step(time.DeltaTime);
+    }
+
+    /// <summary>Moves every agent by <paramref name="deltaTime"/> seconds; the frame loop calls it, tests may too.</summary>
+    public void Step(float deltaTime)
+    {
+        var surface = Surface;
+        if (surface is null || deltaTime <= 0f)
+        {
+            return;
+        }
+
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Steer(agents[i], surface, deltaTime);
+        }
+
+        Separate(surface);
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Commit(agents[i], surface, deltaTime);
+        }
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        if (agent.World == this)
+        {
+            return;
+        }
+
+        agent.World = this;
+        agents.Add(agent);
+        PlaceOnSurface(agent);
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        if (agent.World == this)
+        {
+            agents.Remove(agent);
+            agent.World = null;
+        }
+    }
+
+    internal bool PlaceOnSurface(NavAgent agent)
+    {
+        var surface = Surface;
+        agent.IsOnSurface = false;
+        if (surface is null)
+        {
+            return false;
+        }
+
+        var position = agent.Transform.Position;
+        if (!surface.TryGetNearestWalkable(position, DestinationSnapDistance, out var placed))
+        {
+            return false;
+        }
+
+        agent.Transform.Position = new Vector3(placed.X, surface.FloorHeight + agent.BaseOffset, placed.Z);
+        agent.IsOnSurface = true;
+        return true;
+    }
+
+    internal bool Plan(NavAgent agent, Vector3 target)
+    {
+        var surface = Surface;
+        if (surface is null)
+        {
+            if (!warnedNoSurface)
+            {
+                warnedNoSurface = true;
+                Log.Warning("No navigation surface has been baked; agents cannot be sent anywhere yet.");
+            }
+
+            agent.FailPath(target);
+            return false;
+        }
+
+        if (!agent.IsOnSurface && !PlaceOnSurface(agent))
+        {
+            agent.FailPath(target);
+            return false;
+        }
+
+        var start = surface.OnFloor(agent.Transform.Position);
+        if (!surface.IsWalkable(start) && surface.TryGetNearestWalkable(start, DestinationSnapDistance, out var nearStart))
+        {
+            start = nearStart;
+        }
+
+        if (!surface.TryGetNearestWalkable(target, DestinationSnapDistance, out var goal) ||
+            !pathfinder.TryFindPath(surface, start, goal, agent.Corners))
+        {
+            agent.FailPath(target);
+            return false;
+        }
+
+        agent.SetPath(goal);
+        agent.RemainingDistance = Remaining(agent, surface.OnFloor(agent.Transform.Position));
+        return true;
+    }
+
+    private void Rebake(NavSurface surface)
+    {
+        obstacles.Clear();
+        var physics = scene.GetSystem<PhysicsWorld>();
+        physics?.CollectStaticSolids(obstacles);
+        surface.Bake(obstacles);
+        obstacles.Clear();
+        bakedObstacleVersion = physics?.StaticObstacleVersion ?? 0;
+        Surface = surface;
+        warnedNoSurface = false;
+        AfterSurfaceChanged();
+    }
+
+    private void AfterSurfaceChanged()
+    {
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var agent = agents[i];
+            if (!agent.IsOnSurface || (Surface is not null && !Surface.IsWalkable(agent.Transform.Position)))
+            {
+                PlaceOnSurface(agent);
+            }
+
+            if (agent.HasPath)
+            {
+                Plan(agent, agent.Destination);
+            }
+        }
+    }
+
+    /// <summary>Works out where the agent wants to go this frame and picks a velocity that avoids others.</summary>
+    private void Steer(NavAgent agent, NavSurface surface, float deltaTime)
+    {
+        var position = surface.OnFloor(agent.Transform.Position);
+        var desired = Vector3.Zero;
+        if (agent.HasPath && !agent.IsStopped && agent.IsOnSurface)
+        {
+            var corners = agent.Corners;
+            while (agent.CornerIndex < corners.Count - 1 && Flat(corners[agent.CornerIndex] - position).Length() <= CornerReach)
+            {
+                agent.CornerIndex++;
+            }
+
+            var remaining = Remaining(agent, position);
+            var brakeDistance = remaining - agent.StoppingDistance;
+            if (brakeDistance > ArrivalTolerance)
+            {
+                var toCorner = Flat(corners[agent.CornerIndex] - position);
+                var length = toCorner.Length();
+                if (length > 1e-5f)
+                {
+                    var speed = agent.Speed;
+                    if (agent.AutoBraking)
+                    {
+                        speed = MathF.Min(speed, MathF.Sqrt(2f * agent.Acceleration * brakeDistance));
+                    }
+
+                    desired = toCorner * (speed / length);
+                }
+            }
+        }
+
+        var chosen = agent.IsOnSurface ? Avoid(agent, position, desired, surface) : Vector3.Zero;
+        var velocity = MoveTowards(agent.Velocity, chosen, agent.Acceleration * deltaTime);
+        if (velocity.Length() > agent.Speed)
+        {
+            velocity = Vector3.Normalize(velocity) * agent.Speed;
+        }
+
+        var next = position + (velocity * deltaTime);
+        if (agent.HasPath && agent.CornerIndex == agent.Corners.Count - 1)
+        {
+            // Never run past the end: stop exactly where the stopping distance begins.
+            var end = agent.Corners[^1];
+            var left = Flat(end - position).Length() - agent.StoppingDistance;
+            if (left <= velocity.Length() * deltaTime)
+            {
+                var direction = Flat(end - position);
+                next = left > 0f && direction.LengthSquared() > 1e-10f ? position + (Vector3.Normalize(direction) * left) : position;
+                velocity = Vector3.Zero;
+            }
+        }
+
+        agent.NextPosition = KeepOnSurface(surface, position, next, ref velocity);
+        agent.Velocity = velocity;
+    }
+
+    private static Vector3 KeepOnSurface(NavSurface surface, Vector3 from, Vector3 to, ref Vector3 velocity)
+    {
+        if (surface.IsWalkable(to))
+        {
+            return to;
+        }
+
+        var alongX = new Vector3(to.X, from.Y, from.Z);
+        if (surface.IsWalkable(alongX))
+        {
+            velocity.Z = 0f;
+            return alongX;
+        }
+
+        var alongZ = new Vector3(from.X, from.Y, to.Z);
+        if (surface.IsWalkable(alongZ))
+        {
+            velocity.X = 0f;
+            return alongZ;
+        }
+
+        velocity = Vector3.Zero;
+        return from;
+    }
+
+    /// <summary>Pushes apart agents that would overlap, each half the way, never onto a blocked cell.</summary>
+    private void Separate(NavSurface surface)
+    {
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (!a.IsOnSurface)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                var b = agents[j];
+                if (!b.IsOnSurface)
+                {
+                    continue;
+                }
+
+                var offset = Flat(a.NextPosition - b.NextPosition);
+                var reach = a.Radius + b.Radius;
+                var distanceSquared = offset.LengthSquared();
+                if (distanceSquared >= reach * reach)
+                {
+                    continue;
+                }
+
+                var distance = MathF.Sqrt(distanceSquared);
+                var direction = distance > 1e-5f ? offset / distance : (i % 2 == 0 ? Vector3.UnitX : Vector3.UnitZ);
+                var push = direction * ((reach - distance) * 0.5f);
+                var movedA = a.NextPosition + push;
+                var movedB = b.NextPosition - push;
+                if (surface.IsWalkable(movedA))
+                {
+                    a.NextPosition = movedA;
+                }
+
+                if (surface.IsWalkable(movedB))
+                {
+                    b.NextPosition = movedB;
+                }
+            }
+        }
+    }
+
+    private static void Commit(NavAgent agent, NavSurface surface, float deltaTime)
+    {
+        if (!agent.IsOnSurface)
+        {
+            return;
+        }
+
+        var transform = agent.Transform;
+        var current = transform.Position;
+        var next = new Vector3(agent.NextPosition.X, surface.FloorHeight + agent.BaseOffset, agent.NextPosition.Z);
+        if (next != current)
+        {
+            transform.Position = next;
+        }
+
+        var velocity = agent.Velocity;
+        if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
+        {
+            var facing = Rotations.LookRotation(Flat(velocity));
+            transform.Rotation = Rotations.RotateTowards(transform.Rotation, facing, agent.AngularSpeed * deltaTime);
+        }
+
+        agent.RemainingDistance = agent.HasPath ? Remaining(agent, surface.OnFloor(next)) : 0f;
+    }
+
+    private static float Remaining(NavAgent agent, Vector3 position)
+    {
+        var corners = agent.Corners;
+        if (corners.Count == 0)
+        {
+            return 0f;
+        }
+
+        var index = Math.Min(agent.CornerIndex, corners.Count - 1);
+        var total = Flat(corners[index] - position).Length();
+        for (var i = index + 1; i < corners.Count; i++)
+        {
+            total += Flat(corners[i] - corners[i - 1]).Length();
+        }
+
+        return total;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var delta = target - current;
+        var length = delta.Length();
+        return length <= maxDelta || length < 1e-6f ? target : current + (delta * (maxDelta / length));
+    }
+}
