@@ -88,6 +88,9 @@ public sealed class NavAgent : Component
     /// <summary>True while the agent has a path and is within its stopping distance of the end.</summary>
     public bool HasArrived => HasPath && RemainingDistance <= stoppingDistance + NavigationWorld.ArrivalTolerance;
 
+    /// <summary>The corners of the path still to walk, ending at the destination; for drawing paths while debugging.</summary>
+    public IReadOnlyList<Vector3> PathCorners => Corners;
+
     internal List<Vector3> Corners { get; } = new(32);
 
     internal int CornerIndex { get; set; }
@@ -95,6 +98,9 @@ public sealed class NavAgent : Component
     internal NavigationWorld? World { get; set; }
 
     internal Vector3 NextPosition;
+
+    /// <summary>Where the agent stood at the start of this frame's step, read once from its transform.</summary>
+    internal Vector3 CurrentPosition;
 
     /// <summary>Plans a path to <paramref name="target"/>; false (and no path) when it cannot be reached.</summary>
     public bool SetDestination(Vector3 target)

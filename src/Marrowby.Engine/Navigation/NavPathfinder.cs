@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Marrowby.Engine.Navigation;
 
 /// <summary>
-/// A* over a surface's cells (8 neighbours, octile distances), then string-pulled: the cell chain is cut
-/// down to the corners where a straight line would leave the walkable cells. Buffers are sized once per
-/// surface and reused, so a search allocates nothing.
+/// Shortest paths over a surface's cells (8 neighbours, octile distances, no squeezing diagonally between
+/// two blocked cells) by jump point search: A* that, instead of queueing every neighbour, runs along
+/// straight and diagonal lines and queues only the cells where a wall begins or ends. The cell chain is
+/// then string-pulled down to the corners where a straight line would leave the walkable cells. Buffers
+/// are sized once per surface and reused, so a search allocates nothing.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -24,6 +26,9 @@ internal sealed class NavPathfinder
 
     /// <summary>Cells the last search expanded; a measure of how hard it was.</summary>
     public int LastExpanded { get; private set; }
+
+    /// <summary>Length of the last cell path found, in cells (octile), before string pulling.</summary>
+    public float LastCellPathLength { get; private set; }
 
     /// <summary>Fills <paramref name="corners"/> with the path after <paramref name="start"/>, ending at <paramref name="goal"/>.</summary>
     public bool TryFindPath(NavSurface target, Vector3 start, Vector3 goal, List<Vector3> corners)
@@ -71,6 +76,7 @@ internal sealed class NavPathfinder
         heap = new int[n];
         heapKey = new float[n];
         stamp = 0;
+        chain.Capacity = Math.Max(chain.Capacity, (target.Width + target.Depth) * 4);
     }
 
     private bool Search(NavSurface s, int from, int to)
@@ -79,12 +85,10 @@ internal sealed class NavPathfinder
         heapCount = 0;
         LastExpanded = 0;
         var width = s.Width;
-        var goalX = to % width;
-        var goalZ = to / width;
         cost[from] = 0f;
         parent[from] = -1;
         openStamp[from] = stamp;
-        Push(from, Heuristic(from % width, from / width, goalX, goalZ));
+        Push(from, Octile(from, to, width));
         while (heapCount > 0)
         {
             var cell = Pop();
@@ -97,75 +101,209 @@ internal sealed class NavPathfinder
             LastExpanded++;
             if (cell == to)
             {
+                LastCellPathLength = cost[to];
                 return true;
             }
 
-            var cx = cell % width;
-            var cz = cell / width;
-            for (var dz = -1; dz <= 1; dz++)
+            var x = cell % width;
+            var z = cell / width;
+            var from0 = parent[cell];
+            if (from0 < 0)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                for (var k = 0; k < 8; k++)
                 {
-                    if ((dx == 0 && dz == 0) || !s.CanStep(cx, cz, dx, dz))
-                    {
-                        continue;
-                    }
-
-                    var neighbour = cx + dx + ((cz + dz) * width);
-                    if (closedStamp[neighbour] == stamp)
-                    {
-                        continue;
-                    }
-
-                    var step = dx != 0 && dz != 0 ? Diagonal : 1f;
-                    var candidate = cost[cell] + step;
-                    if (openStamp[neighbour] == stamp && candidate >= cost[neighbour])
-                    {
-                        continue;
-                    }
-
-                    openStamp[neighbour] = stamp;
-                    cost[neighbour] = candidate;
-                    parent[neighbour] = cell;
-                    Push(neighbour, candidate + Heuristic(cx + dx, cz + dz, goalX, goalZ));
+                    Explore(s, cell, x, z, NavSurface.StepX[k], NavSurface.StepZ[k], to);
                 }
+
+                continue;
+            }
+
+            var dx = Math.Sign(x - (from0 % width));
+            var dz = Math.Sign(z - (from0 / width));
+            if (dx != 0 && dz != 0)
+            {
+                Explore(s, cell, x, z, dx, 0, to);
+                Explore(s, cell, x, z, 0, dz, to);
+                Explore(s, cell, x, z, dx, dz, to);
+            }
+            else
+            {
+                // Straight on, and to both sides (with the forward diagonals): where a wall ends, those open up.
+                var sideX = dz;
+                var sideZ = dx;
+                Explore(s, cell, x, z, dx, dz, to);
+                Explore(s, cell, x, z, sideX, sideZ, to);
+                Explore(s, cell, x, z, -sideX, -sideZ, to);
+                Explore(s, cell, x, z, dx + sideX, dz + sideZ, to);
+                Explore(s, cell, x, z, dx - sideX, dz - sideZ, to);
             }
         }
 
         return false;
     }
 
-    private static float Heuristic(int x, int z, int goalX, int goalZ)
+    /// <summary>Jumps from a cell in one direction and queues the jump point found, if any.</summary>
+    private void Explore(NavSurface s, int cell, int x, int z, int dx, int dz, int goal)
     {
-        var dx = Math.Abs(x - goalX);
-        var dz = Math.Abs(z - goalZ);
+        var point = Jump(s, x, z, dx, dz, goal);
+        if (point < 0 || closedStamp[point] == stamp)
+        {
+            return;
+        }
+
+        var width = s.Width;
+        var candidate = cost[cell] + Octile(cell, point, width);
+        if (openStamp[point] == stamp && candidate >= cost[point])
+        {
+            return;
+        }
+
+        openStamp[point] = stamp;
+        cost[point] = candidate;
+        parent[point] = cell;
+        Push(point, candidate + Octile(point, goal, width));
+    }
+
+    /// <summary>
+    /// Walks from (x, z) in a direction until a cell that must be queued: the goal, a cell beside the end
+    /// of a wall (straight moves), or a cell from which a straight walk finds one (diagonal moves). -1 when
+    /// the walk runs into a wall first.
+    /// </summary>
+    private static int Jump(NavSurface s, int x, int z, int dx, int dz, int goal)
+    {
+        if (dx == 0 || dz == 0)
+        {
+            return JumpStraight(s, x, z, dx, dz, goal);
+        }
+
+        var width = s.Width;
+        var diagonal = DirectionBit(dx, dz);
+        while (true)
+        {
+            var cell = x + (z * width);
+            if ((s.MovesOf(cell) & diagonal) == 0)
+            {
+                return -1;
+            }
+
+            x += dx;
+            z += dz;
+            cell = x + (z * width);
+            if (cell == goal || JumpStraight(s, x, z, dx, 0, goal) >= 0 || JumpStraight(s, x, z, 0, dz, goal) >= 0)
+            {
+                return cell;
+            }
+        }
+    }
+
+    /// <summary>A straight jump read from the surface's tables: the goal if it lies within reach on the line, else the jump point, else -1.</summary>
+    private static int JumpStraight(NavSurface s, int x, int z, int dx, int dz, int goal)
+    {
+        var width = s.Width;
+        var straight = dx > 0 ? 0 : dz > 0 ? 1 : dx < 0 ? 2 : 3;
+        var jump = s.StraightJump(straight, x + (z * width));
+        var reach = jump > 0 ? jump : -jump;
+        var goalX = goal % width;
+        var goalZ = goal / width;
+        var toGoal = dx != 0
+            ? (goalZ == z ? (goalX - x) * dx : -1)
+            : (goalX == x ? (goalZ - z) * dz : -1);
+        if (toGoal > 0 && toGoal <= reach)
+        {
+            return goal;
+        }
+
+        return jump > 0 ? x + (dx * jump) + ((z + (dz * jump)) * width) : -1;
+    }
+
+    private static int DirectionBit(int dx, int dz)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            if (NavSurface.StepX[k] == dx && NavSurface.StepZ[k] == dz)
+            {
+                return 1 << k;
+            }
+        }
+
+        return 0;
+    }
+
+    private static float Octile(int a, int b, int width)
+    {
+        var dx = Math.Abs((a % width) - (b % width));
+        var dz = Math.Abs((a / width) - (b / width));
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
-    /// <summary>Keeps only the cells where the straight line from the last corner stops being clear.</summary>
+    /// <summary>
+    /// Keeps only the turns where the straight line from the last corner stops being clear. Only the
+    /// chain's turning cells are tried: along a straight run nothing new comes into or out of view.
+    /// </summary>
     private void Pull(NavSurface s, Vector3 start, Vector3 goal, List<Vector3> corners)
     {
         chain.Clear();
         s.TryCell(goal, out var cell);
+        var width = s.Width;
         for (; cell >= 0; cell = parent[cell])
         {
+            // Jump points lie on straight or diagonal lines from each other: fill in the cells between.
             chain.Add(cell);
+            var previous = parent[cell];
+            if (previous < 0)
+            {
+                continue;
+            }
+
+            var stepX = Math.Sign((previous % width) - (cell % width));
+            var stepZ = Math.Sign((previous / width) - (cell / width));
+            for (var between = cell + stepX + (stepZ * width); between != previous; between += stepX + (stepZ * width))
+            {
+                chain.Add(between);
+            }
         }
 
         chain.Reverse();
         var anchor = start;
-        for (var i = 1; i < chain.Count; i++)
+        var anchorIndex = 0;
+        var lastVisible = 0;
+        var index = 1;
+        while (index < chain.Count)
         {
-            var point = i == chain.Count - 1 ? goal : s.CellCenter(chain[i]);
-            if (!s.HasLineOfSight(anchor, point))
+            var isLast = index == chain.Count - 1;
+            if (!isLast && !IsTurn(index))
             {
-                var corner = s.CellCenter(chain[i - 1]);
-                corners.Add(corner);
-                anchor = corner;
+                index++;
+                continue;
             }
+
+            // The next cell of the chain is always reachable from the anchor: A* only steps between free cells.
+            var point = isLast ? goal : s.CellCenter(chain[index]);
+            if (index == anchorIndex + 1 || s.HasLineOfSight(anchor, point))
+            {
+                lastVisible = index;
+                index++;
+                continue;
+            }
+
+            // The last turn still in view becomes a corner, or the cell just before when no turn was in view.
+            var cornerIndex = lastVisible > anchorIndex ? lastVisible : index - 1;
+            anchor = s.CellCenter(chain[cornerIndex]);
+            corners.Add(anchor);
+            anchorIndex = cornerIndex;
+            lastVisible = cornerIndex;
+            index = cornerIndex + 1;
         }
 
         corners.Add(goal);
+    }
+
+    /// <summary>True when the chain changes direction at step <paramref name="i"/>.</summary>
+    private bool IsTurn(int i)
+    {
+        var before = chain[i] - chain[i - 1];
+        var after = chain[i + 1] - chain[i];
+        return before != after;
     }
 
     private void Push(int cell, float key)

@@ -12,6 +12,8 @@ public sealed class NavSurface
 {
     private readonly bool[] walkable;
     private readonly int[] region;
+    private readonly byte[] moves;
+    private readonly int[][] straightJumps;
     private readonly Vector2 origin;
     private readonly float inverseCell;
 
@@ -26,6 +28,8 @@ public sealed class NavSurface
         Depth = Math.Max(1, (int)MathF.Ceiling(size.Y * inverseCell));
         walkable = new bool[Width * Depth];
         region = new int[Width * Depth];
+        moves = new byte[Width * Depth];
+        straightJumps = [new int[Width * Depth], new int[Width * Depth], new int[Width * Depth], new int[Width * Depth]];
         Bake([]);
     }
 
@@ -66,6 +70,8 @@ public sealed class NavSurface
         }
 
         LabelRegions();
+        ComputeMoves();
+        ComputeStraightJumps();
         Version++;
     }
 
@@ -180,7 +186,15 @@ public sealed class NavSurface
         return true;
     }
 
+    /// <summary>The eight neighbour steps in the order of the bits of <see cref="MovesOf"/>.</summary>
+    internal static ReadOnlySpan<sbyte> StepX => [1, 1, 0, -1, -1, -1, 0, 1];
+
+    internal static ReadOnlySpan<sbyte> StepZ => [0, 1, 1, 1, 0, -1, -1, -1];
+
     internal bool IsWalkableCell(int cell) => walkable[cell];
+
+    /// <summary>Bit k set when a step from the cell along direction k (<see cref="StepX"/>, <see cref="StepZ"/>) is allowed.</summary>
+    internal byte MovesOf(int cell) => moves[cell];
 
     internal int RegionOf(int cell) => region[cell];
 
@@ -304,6 +318,79 @@ public sealed class NavSurface
 
         WalkableCellCount = count;
     }
+
+    /// <summary>
+    /// For a straight walk from a cell in direction <paramref name="straight"/> (0 = +X, 1 = +Z, 2 = -X, 3 = -Z):
+    /// n &gt; 0 when the walk reaches a cell beside the end of a wall after n steps; -n when it is
+    /// blocked after n free steps with no such cell on the way.
+    /// </summary>
+    internal int StraightJump(int straight, int cell) => straightJumps[straight][cell];
+
+    private void ComputeMoves()
+    {
+        for (var cell = 0; cell < moves.Length; cell++)
+        {
+            byte mask = 0;
+            if (walkable[cell])
+            {
+                var x = cell % Width;
+                var z = cell / Width;
+                for (var k = 0; k < 8; k++)
+                {
+                    if (CanStep(x, z, StepX[k], StepZ[k]))
+                    {
+                        mask |= (byte)(1 << k);
+                    }
+                }
+            }
+
+            moves[cell] = mask;
+        }
+    }
+
+    /// <summary>Fills the straight-jump tables by sweeping each row or column against the direction of travel.</summary>
+    private void ComputeStraightJumps()
+    {
+        for (var straight = 0; straight < 4; straight++)
+        {
+            var table = straightJumps[straight];
+            var k = straight * 2;
+            var dx = StepX[k];
+            var dz = StepZ[k];
+            var lines = dx != 0 ? Depth : Width;
+            var length = dx != 0 ? Width : Depth;
+            for (var line = 0; line < lines; line++)
+            {
+                for (var i = length - 1; i >= 0; i--)
+                {
+                    var along = dx + dz > 0 ? i : length - 1 - i;
+                    var x = dx != 0 ? along : line;
+                    var z = dx != 0 ? line : along;
+                    var cell = x + (z * Width);
+                    if ((moves[cell] & (1 << k)) == 0)
+                    {
+                        table[cell] = 0;
+                        continue;
+                    }
+
+                    var next = cell + dx + (dz * Width);
+                    if (IsForced(x + dx, z + dz, dx, dz))
+                    {
+                        table[cell] = 1;
+                        continue;
+                    }
+
+                    var onward = table[next];
+                    table[cell] = onward > 0 ? onward + 1 : onward - 1;
+                }
+            }
+        }
+    }
+
+    /// <summary>True when a straight walk arriving at (x, z) passes the end of a wall beside it, so paths may turn there.</summary>
+    private bool IsForced(int x, int z, int dx, int dz) => dx != 0
+        ? (WalkableAt(x, z - 1) && !WalkableAt(x - dx, z - 1)) || (WalkableAt(x, z + 1) && !WalkableAt(x - dx, z + 1))
+        : (WalkableAt(x - 1, z) && !WalkableAt(x - 1, z - dz)) || (WalkableAt(x + 1, z) && !WalkableAt(x + 1, z - dz));
 
     internal bool CanStep(int x, int z, int dx, int dz)
     {

@@ -13,8 +13,10 @@ public sealed partial class NavigationWorld
     private const float WallLookAhead = 0.4f;
     private const float WallPenalty = 10f;
 
-    private static readonly float[] sampleAngles = [15f, -15f, 35f, -35f, 60f, -60f, 90f, -90f, 120f, -120f];
     private static readonly float[] sampleScales = [1f, 0.55f];
+    private static readonly Vector2[] sampleTurns = Turns(15f, -15f, 35f, -35f, 60f, -60f, 90f, -90f, 120f, -120f);
+
+    private readonly List<NavAgent> neighbours = [];
 
     private Vector3 Avoid(NavAgent agent, Vector3 position, Vector3 desired, NavSurface surface)
     {
@@ -24,6 +26,8 @@ public sealed partial class NavigationWorld
             return Vector3.Zero;
         }
 
+        GatherNeighbours(agent, position);
+
         var best = desired;
         var bestCost = Cost(agent, position, desired, desired, surface, out var clear);
         if (clear)
@@ -31,16 +35,24 @@ public sealed partial class NavigationWorld
             return desired;
         }
 
+        // Turns are tried smallest first, so the first clear heading strays least; slower headings only if none is clear.
         for (var s = 0; s < sampleScales.Length; s++)
         {
-            for (var a = 0; a < sampleAngles.Length; a++)
+            for (var a = 0; a < sampleTurns.Length; a++)
             {
-                var candidate = Vector3.Transform(desired, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sampleAngles[a] * (MathF.PI / 180f))) * sampleScales[s];
-                var cost = Cost(agent, position, candidate, desired, surface, out _);
+                var turn = sampleTurns[a];
+                var scale = sampleScales[s];
+                var candidate = new Vector3(((desired.X * turn.X) + (desired.Z * turn.Y)) * scale, 0f, ((desired.Z * turn.X) - (desired.X * turn.Y)) * scale);
+                var cost = Cost(agent, position, candidate, desired, surface, out var candidateClear);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
                     best = candidate;
+                }
+
+                if (candidateClear)
+                {
+                    return best;
                 }
             }
         }
@@ -68,10 +80,23 @@ public sealed partial class NavigationWorld
         return cost;
     }
 
-    /// <summary>Seconds until the agent, moving at <paramref name="velocity"/>, would touch a neighbour it gives way to.</summary>
-    private float TimeToCollision(NavAgent agent, Vector3 position, Vector3 velocity)
+    /// <summary>Cosine and sine of each sampled turn, worked out once.</summary>
+    private static Vector2[] Turns(params float[] degrees)
     {
-        var soonest = float.MaxValue;
+        var turns = new Vector2[degrees.Length];
+        for (var i = 0; i < degrees.Length; i++)
+        {
+            var radians = degrees[i] * (MathF.PI / 180f);
+            turns[i] = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        }
+
+        return turns;
+    }
+
+    /// <summary>The agents close enough to meet within the horizon that this agent gives way to.</summary>
+    private void GatherNeighbours(NavAgent agent, Vector3 position)
+    {
+        neighbours.Clear();
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
@@ -80,15 +105,25 @@ public sealed partial class NavigationWorld
                 continue;
             }
 
-            var offset = other.Transform.Position - position;
+            var offset = other.CurrentPosition - position;
+            var range = agent.Radius + other.Radius + ((agent.Speed + other.Speed) * AvoidanceHorizon);
+            if ((offset.X * offset.X) + (offset.Z * offset.Z) <= range * range)
+            {
+                neighbours.Add(other);
+            }
+        }
+    }
+
+    /// <summary>Seconds until the agent, moving at <paramref name="velocity"/>, would touch one of its neighbours.</summary>
+    private float TimeToCollision(NavAgent agent, Vector3 position, Vector3 velocity)
+    {
+        var soonest = float.MaxValue;
+        for (var i = 0; i < neighbours.Count; i++)
+        {
+            var other = neighbours[i];
+            var offset = other.CurrentPosition - position;
             offset.Y = 0f;
             var reach = agent.Radius + other.Radius;
-            var range = reach + ((agent.Speed + other.Speed) * AvoidanceHorizon);
-            if (offset.LengthSquared() > range * range)
-            {
-                continue;
-            }
-
             var relative = velocity - other.Velocity;
             relative.Y = 0f;
             var approach = Vector3.Dot(offset, relative);

@@ -100,6 +100,11 @@ public sealed partial class NavigationWorld : IUpdateSystem
 
         for (var i = 0; i < agents.Count; i++)
         {
+            agents[i].CurrentPosition = surface.OnFloor(agents[i].Transform.Position);
+        }
+
+        for (var i = 0; i < agents.Count; i++)
+        {
             Steer(agents[i], surface, deltaTime);
         }
 
@@ -223,7 +228,7 @@ public sealed partial class NavigationWorld : IUpdateSystem
     /// <summary>Works out where the agent wants to go this frame and picks a velocity that avoids others.</summary>
     private void Steer(NavAgent agent, NavSurface surface, float deltaTime)
     {
-        var position = surface.OnFloor(agent.Transform.Position);
+        var position = agent.CurrentPosition;
         var desired = Vector3.Zero;
         if (agent.HasPath && !agent.IsStopped && agent.IsOnSurface)
         {

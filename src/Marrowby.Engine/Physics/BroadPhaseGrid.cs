@@ -2,11 +2,15 @@ namespace Marrowby.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the ground plane: each collider is listed in the cells its box covers, so a query
-/// looks only at its neighbours. A collider is re-listed only when the range of cells it covers changes.
+/// looks only at its neighbours. Cells are hashed into a fixed table of buckets (cells sharing a bucket
+/// only add candidates, which the box test drops). A collider is re-listed only when its cells change.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
-    private readonly Dictionary<long, List<Collider>> cells = [];
+    private const int BucketCount = 4096;
+    private const int BucketCapacity = 16;
+
+    private readonly List<Collider>?[] buckets = new List<Collider>?[BucketCount];
     private readonly float inverseCellSize;
     private int stamp;
 
@@ -57,7 +61,8 @@ internal sealed class BroadPhaseGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list))
+                var list = buckets[Bucket(x, z)];
+                if (list is null)
                 {
                     continue;
                 }
@@ -80,7 +85,9 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    // Cells map one to one onto buckets within any 64 x 64 block of cells (128 units at the default size),
+    // far more than a level spans, so in practice no two cells share a bucket.
+    private static int Bucket(int x, int z) => (x & 63) | ((z & 63) << 6);
 
     private CellRange Range(in Bounds bounds) => new()
     {
@@ -98,20 +105,14 @@ internal sealed class BroadPhaseGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                var key = Key(x, z);
+                var bucket = Bucket(x, z);
                 if (add)
                 {
-                    if (!cells.TryGetValue(key, out var list))
-                    {
-                        list = [];
-                        cells.Add(key, list);
-                    }
-
-                    list.Add(collider);
+                    (buckets[bucket] ??= new List<Collider>(BucketCapacity)).Add(collider);
                 }
-                else if (cells.TryGetValue(key, out var list))
+                else
                 {
-                    list.Remove(collider);
+                    buckets[bucket]?.Remove(collider);
                 }
             }
         }

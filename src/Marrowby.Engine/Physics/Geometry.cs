@@ -6,8 +6,7 @@ namespace Marrowby.Engine.Physics;
 internal static class Geometry
 {
     private const float Epsilon = 1e-6f;
-    private const int SearchIterations = 28;
-    private const float GoldenRatio = 0.618034f;
+    private const float TouchTolerance = 1e-4f;
 
     /// <summary>True when the shapes overlap, or come within <paramref name="margin"/> of each other.</summary>
     public static bool Overlaps(in WorldShape a, in WorldShape b, float margin = 0f)
@@ -41,7 +40,7 @@ internal static class Geometry
     public static bool TryGetPush(in WorldShape a, in WorldShape b, bool horizontal, out Vector3 push)
     {
         push = Vector3.Zero;
-        if (!Overlaps(a, b))
+        if (!Overlaps(a, b, -TouchTolerance))
         {
             return false;
         }
@@ -182,64 +181,96 @@ internal static class Geometry
         c2 = p2 + (d2 * t);
     }
 
-    /// <summary>Distance from a segment to a box; the distance along the segment is convex, so a golden-section search finds it.</summary>
+    /// <summary>
+    /// Distance from a segment to a box, exactly: in the box's frame each coordinate's distance outside
+    /// its slab is zero or linear along the segment, so between the points where the segment crosses a
+    /// slab face the squared distance is one quadratic, whose minimum is found directly.
+    /// </summary>
     public static float SegmentBoxDistance(in WorldShape box, Vector3 p0, Vector3 p1, out Vector3 onSegment, out Vector3 onBox)
     {
-        if (Vector3.DistanceSquared(p0, p1) < Epsilon)
+        var relative = p0 - box.Center;
+        var delta = p1 - p0;
+        Span<float> start = stackalloc float[3];
+        Span<float> direction = stackalloc float[3];
+        Span<float> half = stackalloc float[3];
+        for (var i = 0; i < 3; i++)
         {
-            onSegment = p0;
-            onBox = ClosestPointOnBox(box, p0);
-            return Vector3.Distance(p0, onBox);
+            var axis = box.Axis(i);
+            start[i] = Vector3.Dot(relative, axis);
+            direction[i] = Vector3.Dot(delta, axis);
+            half[i] = box.Half(i);
         }
 
-        var lo = 0f;
-        var hi = 1f;
-        var x1 = hi - (GoldenRatio * (hi - lo));
-        var x2 = lo + (GoldenRatio * (hi - lo));
-        var f1 = PointBoxDistanceSquared(box, Vector3.Lerp(p0, p1, x1));
-        var f2 = PointBoxDistanceSquared(box, Vector3.Lerp(p0, p1, x2));
-        for (var i = 0; i < SearchIterations; i++)
+        Span<float> breaks = stackalloc float[8];
+        var count = 0;
+        breaks[count++] = 0f;
+        for (var i = 0; i < 3; i++)
         {
-            if (f1 <= f2)
+            if (MathF.Abs(direction[i]) < Epsilon)
             {
-                hi = x2;
-                x2 = x1;
-                f2 = f1;
-                x1 = hi - (GoldenRatio * (hi - lo));
-                f1 = PointBoxDistanceSquared(box, Vector3.Lerp(p0, p1, x1));
+                continue;
             }
-            else
+
+            AddBreak(breaks, ref count, (half[i] - start[i]) / direction[i]);
+            AddBreak(breaks, ref count, (-half[i] - start[i]) / direction[i]);
+        }
+
+        breaks[count++] = 1f;
+        breaks[..count].Sort();
+        var bestT = 0f;
+        var best = float.MaxValue;
+        for (var k = 0; k + 1 < count; k++)
+        {
+            var a = breaks[k];
+            var b = breaks[k + 1];
+            var mid = (a + b) * 0.5f;
+            var numerator = 0f;
+            var denominator = 0f;
+            for (var i = 0; i < 3; i++)
             {
-                lo = x1;
-                x1 = x2;
-                f1 = f2;
-                x2 = lo + (GoldenRatio * (hi - lo));
-                f2 = PointBoxDistanceSquared(box, Vector3.Lerp(p0, p1, x2));
+                var value = start[i] + (direction[i] * mid);
+                var bound = value > half[i] ? half[i] : value < -half[i] ? -half[i] : float.NaN;
+                if (!float.IsNaN(bound))
+                {
+                    numerator -= (start[i] - bound) * direction[i];
+                    denominator += direction[i] * direction[i];
+                }
+            }
+
+            var t = denominator > Epsilon ? Math.Clamp(numerator / denominator, a, b) : mid;
+            var distance = LocalDistanceSquared(start, direction, half, t);
+            if (distance < best)
+            {
+                best = distance;
+                bestT = t;
             }
         }
 
-        // The ends are checked too: the minimum of a clamped distance often sits exactly on one.
-        var t = (lo + hi) * 0.5f;
-        var best = PointBoxDistanceSquared(box, Vector3.Lerp(p0, p1, t));
-        var atStart = PointBoxDistanceSquared(box, p0);
-        var atEnd = PointBoxDistanceSquared(box, p1);
-        if (atStart < best)
-        {
-            best = atStart;
-            t = 0f;
-        }
-
-        if (atEnd < best)
-        {
-            t = 1f;
-        }
-
-        onSegment = Vector3.Lerp(p0, p1, t);
+        onSegment = p0 + (delta * bestT);
         onBox = ClosestPointOnBox(box, onSegment);
-        return Vector3.Distance(onSegment, onBox);
+        return MathF.Sqrt(best);
     }
 
-    private static float PointBoxDistanceSquared(in WorldShape box, Vector3 p) => Vector3.DistanceSquared(p, ClosestPointOnBox(box, p));
+    private static void AddBreak(Span<float> breaks, ref int count, float t)
+    {
+        if (t > 0f && t < 1f)
+        {
+            breaks[count++] = t;
+        }
+    }
+
+    private static float LocalDistanceSquared(ReadOnlySpan<float> start, ReadOnlySpan<float> direction, ReadOnlySpan<float> half, float t)
+    {
+        var sum = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            var value = start[i] + (direction[i] * t);
+            var outside = value > half[i] ? value - half[i] : value < -half[i] ? -half[i] - value : 0f;
+            sum += outside * outside;
+        }
+
+        return sum;
+    }
 
     private static bool BoxesOverlap(in WorldShape a, in WorldShape b, float margin)
     {

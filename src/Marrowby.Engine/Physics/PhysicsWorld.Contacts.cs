@@ -18,11 +18,14 @@ namespace Marrowby.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, Contact> contactsByKey = [];
-    private readonly List<Contact> contacts = [];
-    private readonly Stack<Contact> freeContacts = new();
-    private readonly List<ContactEvent> events = [];
-    private readonly List<Collider> pairCandidates = [];
+    // Sized for a busy level up front, so contact counts reaching new highs in play do not allocate.
+    private const int ExpectedContacts = 512;
+
+    private readonly Dictionary<long, Contact> contactsByKey = new(ExpectedContacts);
+    private readonly List<Contact> contacts = new(ExpectedContacts);
+    private readonly Stack<Contact> freeContacts = new(ExpectedContacts);
+    private readonly List<ContactEvent> events = new(ExpectedContacts * 2);
+    private readonly List<Collider> pairCandidates = new(64);
     private int stepIndex;
 
     private enum EventKind : byte

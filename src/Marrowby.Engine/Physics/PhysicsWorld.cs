@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
     private readonly BroadPhaseGrid grid;
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> candidates = [];
+    private readonly List<Collider> candidates = new(64);
     private readonly uint[] layerMasks = new uint[LayerCount];
     private int nextColliderId = 1;
     private bool attachmentsDirty;
@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
         this.scene = scene;
         grid = new BroadPhaseGrid(cellSize);
         Array.Fill(layerMasks, uint.MaxValue);
+        for (var i = 0; i < ExpectedContacts; i++)
+        {
+            freeContacts.Push(new Contact());
+        }
     }
 
     public int Order => 0;
