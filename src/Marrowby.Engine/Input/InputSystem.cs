@@ -89,8 +89,8 @@ public sealed class InputSystem : IEarlyUpdateSystem
         Source.Poll(current);
         if (firstPoll)
         {
-            previous.CopyFrom(current);
-            previous.PointerHeld = false;
+            // Nothing moved before the first frame.
+            previous.PointerPosition = current.PointerPosition;
             firstPoll = false;
         }
 
