@@ -108,6 +108,33 @@ public sealed class BatchingTests
         Assert.Equal(120, RenderWorld.For(host.Scene).CountVisibleTriangles());
     }
 
+    [Fact]
+    public void MergedSceneryDrawsInOneCallWithTheSameTriangles()
+    {
+        using var host = SceneWithCamera(out var backend);
+        var scenery = new SceneObject("Scenery");
+        host.Scene.Add(scenery);
+        Material[] paints = [new("Wall", Color.White), new("Tile", Color.Black)];
+        var mesh = RenderWorld.For(host.Scene).Primitive(PrimitiveShape.Box);
+        for (var i = 0; i < 20; i++)
+        {
+            Renderables.Mesh("Part " + i, mesh, paints[i % 2], new Vector3(i, 0f, 0f), Vector3.One, scenery.Transform);
+        }
+
+        var glass = Renderables.Mesh("Window", mesh, new Material("Glass", Color.White.WithAlpha(0.4f)), Vector3.Zero, Vector3.One, scenery.Transform);
+        host.Step();
+
+        var merged = StaticMerge.Merge(scenery);
+        host.Step();
+
+        var frame = Draw(host, backend);
+        Assert.Single(merged);
+        Assert.Equal(240, merged[0].Mesh!.TriangleCount);
+        Assert.Equal(2, frame.Count);
+        Assert.True(glass.IsActiveAndEnabled);
+        Assert.Equal(Color.Black, merged[0].Mesh!.Colors![mesh.VertexCount]);
+    }
+
     private static HeadlessHost SceneWithCamera(out RecordingBackend backend)
     {
         backend = new RecordingBackend();
