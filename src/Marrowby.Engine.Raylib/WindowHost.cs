@@ -23,7 +23,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Asks the loop to end after the current frame; safe from any thread (Ctrl+C, SIGTERM).</summary>
     public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Opens the window, builds the scene, runs it until the end, closes; returns the exit code (0 on a normal end, 1 when the window or its shaders fail).</summary>
+    /// <summary>Opens the window, builds the scene, runs it until the end, closes; returns the exit code: 0 on a normal end, 1 when the window or its shaders fail or the screenshot cannot be written.</summary>
     public int Run(Action<Scene> buildScene)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -38,18 +38,21 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
 
+        var exitCode = 0;
         using (session)
         {
             buildScene(session.Scene);
             RunLoop(session);
-            if (options.ScreenshotPath is { } path)
+
+            // The last frame, drawn once more from the same state and read back before it is shown; a
+            // screenshot that was asked for and not written fails the run rather than passing quietly.
+            if (options.ScreenshotPath is { } path && !session.Loop.HasEnded && !session.Capture(path))
             {
-                // The last frame, drawn once more from the same state and read back before it is shown.
-                session.Capture(path);
+                exitCode = 1;
             }
         }
 
-        return 0;
+        return exitCode;
     }
 
     public void Dispose() => disposed = true;

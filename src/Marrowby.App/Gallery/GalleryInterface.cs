@@ -19,9 +19,11 @@ public static class GalleryInterface
     {
         var canvas = UiBuild.Canvas("Screen");
         var root = canvas.SceneObject;
-        var title = UiBuild.Label("Title", root, "<b>Marrowby Pet Clinic</b>  <color=#ffc857>look gallery</color>", 56f, Palette.Cream, new Vector2(1000f, 90f));
-        title.DropShadow = true;
-        title.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, Margin));
+        var banner = UiBuild.Image("Banner", root, new Vector2(760f, 88f), Palette.Ink.WithAlpha(0.85f), ImageShape.RoundedRectangle);
+        banner.CornerRadius = 44f;
+        banner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(760f, 88f), new Vector2(0f, Margin));
+        var title = UiBuild.Label("Title", banner.SceneObject, "<b>Marrowby Pet Clinic</b>  <color=#ffc857>look gallery</color>", 50f, Palette.Cream, new Vector2(760f, 88f));
+        title.RectTransform!.Stretch();
 
         var left = Panel(root, "Widgets", new Vector2(0f, 0.5f), LeftPanelSize, new Vector2(Margin, 40f));
         Header(left, "Buttons");
@@ -153,7 +155,7 @@ public static class GalleryInterface
         var station = Bubble(canvas.SceneObject, "Station Popup", Icons.FlaskBlue, facing);
         station.Transform.Position = new Vector3(-2.85f, 1.6f, 1.6f);
         var price = Bubble(canvas.SceneObject, "Site Counter", Icons.Coin, facing);
-        price.Transform.Position = new Vector3(4.9f, 1.3f, 1.6f);
+        price.Transform.Position = new Vector3(4.4f, 1.2f, 4.6f);
         var amount = UiBuild.Label("Amount", price, "<b>$120</b>", 44f, Palette.Ink, new Vector2(160f, 60f));
         amount.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(160f, 60f), new Vector2(0f, 56f));
         amount.DropShadow = false;

@@ -18,6 +18,7 @@ public static class GalleryScene
     private static readonly Vector3 MaterialsRow = new(1.2f, 0f, -1.0f);
     private static readonly Vector3 PetCircleCentre = new(1.2f, 0f, 4.2f);
     private const float Spacing = 1.35f;
+    private const float TileSize = 1f;
 
     public static void Build(Scene scene)
     {
@@ -28,15 +29,32 @@ public static class GalleryScene
 
         var world = new SceneObject("World");
         scene.Add(world);
-        var floor = new Material("Floor", Color.FromHex("#d8b98f"));
-        Renderables.Shape(scene, "Floor", PrimitiveShape.Plane, floor, new Vector3(1f, 0f, 0f), new Vector3(40f, 1f, 30f), world.Transform);
+        BuildFloor(scene, world);
         var wall = new Material("Wall", Palette.Cream);
-        Renderables.Shape(scene, "Back Wall", PrimitiveShape.Box, wall, new Vector3(1f, 0.6f, 7.6f), new Vector3(18f, 1.2f, 0.3f), world.Transform);
+        Renderables.Shape(scene, "Back Wall", PrimitiveShape.Box, wall, new Vector3(1f, 0.6f, 7.6f), new Vector3(24f, 1.2f, 0.3f), world.Transform);
 
         BuildShapes(scene, world.Transform);
         BuildMaterials(scene, world.Transform);
         var pet = BuildPet(scene, world.Transform);
         GalleryInterface.Build(scene, pet);
+    }
+
+    /// <summary>Two-tone tiles, merged into one mesh: hundreds of tiles, one draw.</summary>
+    private static void BuildFloor(Scene scene, SceneObject world)
+    {
+        var floor = new SceneObject("Floor");
+        floor.Transform.SetParent(world.Transform, worldPositionStays: false);
+        Material[] tiles = [new("Tile Light", Color.FromHex("#e9cfa6")), new("Tile Dark", Color.FromHex("#d9b98c"))];
+        for (var x = -12; x < 14; x++)
+        {
+            for (var z = -8; z < 8; z++)
+            {
+                var tile = tiles[(x + z) & 1];
+                Renderables.Shape(scene, "Tile", PrimitiveShape.Plane, tile, new Vector3(x + 0.5f, 0f, z + 0.5f) * TileSize, new Vector3(TileSize, 1f, TileSize), floor.Transform);
+            }
+        }
+
+        StaticMerge.Merge(floor, "Floor Tiles");
     }
 
     private static void BuildShapes(Scene scene, Transform parent)

@@ -12,6 +12,7 @@ public sealed class Button : Component, IPointerHandler
 {
     private const float PressedScale = 0.94f;
     private const float EaseRate = 18f;
+    private const float DisabledAlpha = 0.55f;
     private bool hovered;
     private bool pressed;
     private Color tint = Color.White;
@@ -72,6 +73,16 @@ public sealed class Button : Component, IPointerHandler
     {
         hovered = false;
         pressed = false;
+        if (GetComponent<RectTransform>() is { } rect)
+        {
+            rect.VisualScale = 1f;
+            rect.StateAlpha = 1f;
+        }
+
+        if ((Target ?? GetComponent<Graphic>()) is { } target)
+        {
+            target.Tint = Color.White;
+        }
     }
 
     protected override void OnUpdate() => Apply(snap: false);
@@ -99,6 +110,7 @@ public sealed class Button : Component, IPointerHandler
         if (GetComponent<RectTransform>() is { } rect)
         {
             rect.VisualScale = scale;
+            rect.StateAlpha = State == ButtonState.Disabled ? DisabledAlpha : 1f;
         }
     }
 }

@@ -9,5 +9,5 @@ public readonly record struct ButtonColors(Color Normal, Color Highlighted, Colo
         Color.White,
         new Color(1.08f, 1.08f, 1.08f),
         new Color(0.78f, 0.78f, 0.8f),
-        new Color(0.62f, 0.62f, 0.64f, 0.75f));
+        new Color(0.82f, 0.82f, 0.85f));
 }

@@ -77,6 +77,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Alpha the element's own state puts on its subtree (a disabled button fades with its caption).</summary>
+    internal float StateAlpha { get; set; } = 1f;
+
     internal float EffectiveAlpha { get; set; } = 1f;
 
     internal bool EffectiveInteractable { get; set; } = true;

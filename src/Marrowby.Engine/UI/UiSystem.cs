@@ -317,7 +317,7 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
 
     private void Place(RectTransform element, Rect rect, Matrix3x2 parentMatrix, float alpha, bool interactable, bool blocks, bool applyOwnPose)
     {
-        alpha = GroupAlpha(element.SceneObject, alpha, out var ownInteractable, out var ownBlocks);
+        alpha = GroupAlpha(element.SceneObject, alpha, out var ownInteractable, out var ownBlocks) * element.StateAlpha;
         interactable &= ownInteractable;
         blocks &= ownBlocks;
         if (alpha <= 0.001f)
