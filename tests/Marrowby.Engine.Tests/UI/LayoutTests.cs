@@ -124,6 +124,23 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void WorldElementTurnsAsItsOwnerTurnsIt()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var camera = Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero);
+        var canvas = UiBuild.Canvas("Popups", CanvasMode.World);
+        var bar = UiBuild.Image("Bar", canvas.SceneObject, new Vector2(200f, 50f), Color.White);
+        bar.Transform.Position = Vector3.Zero;
+        bar.Transform.Rotation = camera.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        host.Scene.Add(camera.SceneObject, canvas.SceneObject);
+        host.Step();
+
+        // A quarter turn about the view axis stands the wide bar on end.
+        var screen = bar.RectTransform!.ScreenRect;
+        Assert.Equal(4f, screen.Height / screen.Width, 2);
+    }
+
+    [Fact]
     public void SafeAreaOfADesktopWindowIsTheWholeWindow()
     {
         using var ui = new InterfaceScenario(1280, 720);
