@@ -188,14 +188,18 @@ internal sealed class JsonShape
 
     private static bool IsSerialised(FieldInfo field)
     {
-        if (field.IsInitOnly || field.IsLiteral || typeof(Delegate).IsAssignableFrom(field.FieldType))
+        if (field.IsLiteral || typeof(Delegate).IsAssignableFrom(field.FieldType))
         {
             return false;
         }
 
-        return field.IsPublic
-            ? !field.IsDefined(typeof(NonSerializedAttribute), inherit: false)
-            : field.IsDefined(typeof(SerializedFieldAttribute), inherit: false);
+        // A marked field may be readonly to the code around it; the serializer is then its one writer.
+        if (field.IsDefined(typeof(SerializedFieldAttribute), inherit: false))
+        {
+            return true;
+        }
+
+        return field.IsPublic && !field.IsInitOnly && !field.IsDefined(typeof(NonSerializedAttribute), inherit: false);
     }
 
     private void ResolveFields()

@@ -14,6 +14,8 @@ public static class ClinicScene
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();
         services.AddComponent<GameEventSystem>();
+        services.AddComponent<LocalDB>();
+        services.AddComponent<GameStart>();
         scene.Add(services);
     }
 }
