@@ -136,7 +136,7 @@ internal static class JsonRecordReader
             throw new ShapeMismatch(shape, element);
         }
 
-        var list = (IList)Activator.CreateInstance(shape.Type, element.GetArrayLength())!;
+        var list = shape.CreateList!(element.GetArrayLength());
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {

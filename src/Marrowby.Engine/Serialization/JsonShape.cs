@@ -43,6 +43,9 @@ internal sealed class JsonShape
 
     public bool HasCallbacks { get; private set; }
 
+    /// <summary>Makes an empty list of this shape with room for the given count; set for list shapes only.</summary>
+    public Func<int, IList>? CreateList { get; private set; }
+
     public static JsonShape For(Type type)
     {
         if (shapes.TryGetValue(type, out var shape))
@@ -113,7 +116,12 @@ internal sealed class JsonShape
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            return Container(type, JsonShapeKind.List, type.GetGenericArguments()[0]);
+            var elementType = type.GetGenericArguments()[0];
+            var list = Container(type, JsonShapeKind.List, elementType);
+            list.CreateList = typeof(JsonShape).GetMethod(nameof(NewList), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(elementType)
+                .CreateDelegate<Func<int, IList>>();
+            return list;
         }
 
         var refusal = Refusal(type);
@@ -130,6 +138,8 @@ internal sealed class JsonShape
         record.ResolveFields();
         return record;
     }
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private static JsonShapeKind? SimpleKind(Type type) => Type.GetTypeCode(type) switch
     {
