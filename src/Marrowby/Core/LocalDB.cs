@@ -19,6 +19,7 @@ public sealed class LocalDB : Component, ISingleComponent
 
     // Until the save has been read, a pause must not overwrite it with defaults.
     private bool isInitialised;
+    private long savedAtFrame = -1;
 
     public ProjectData ProjectData => projectData;
 
@@ -65,9 +66,30 @@ public sealed class LocalDB : Component, ISingleComponent
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && isInitialised)
+        if (paused)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// The game goes on running while it is paused in the background, so a run that ends while paused has
+    /// changes the pause's save did not see. A run that ends unpaused was saved by the pause just before.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (Time.FrameCount != savedAtFrame)
+        {
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (isInitialised)
         {
             SLComponent.Instance.TrySave(ref projectData);
+            savedAtFrame = Time.FrameCount;
         }
     }
 }

@@ -111,6 +111,19 @@ public sealed class LocalDBTests : IDisposable
     }
 
     [Fact]
+    public void ARunThatEndsWhilePausedInTheBackgroundSavesWhatChangedSinceThePause()
+    {
+        using var run = ClinicRun.Start(folder.Path);
+        run.Pause();
+        run.Data.tutorialDB.tutorialIndex = 6;
+        run.Host.Step(10);
+
+        run.End();
+
+        Assert.Equal(6, ClinicRun.ReadSave(folder.Path).tutorialDB.tutorialIndex);
+    }
+
+    [Fact]
     public void APauseBeforeTheSaveWasReadDoesNotOverwriteItWithDefaults()
     {
         ClinicRun.WriteSaveJson(folder.Path, "{\"levelsDB\":{\"currentLevel\":9}}");
