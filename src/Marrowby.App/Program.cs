@@ -1,6 +1,118 @@
+using System.Runtime.InteropServices;
+using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Raylib;
+using Marrowby.Engine.Storage;
+
 namespace Marrowby.App;
 
+/// <summary>Starts the game in a window, or headless; everything else lives in the game and engine projects.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, SceneCatalog.Builders.Keys.ToArray(), out var options, out var error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitCodes.Usage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitCodes.Success;
+        }
+
+        Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
+        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Seed = options.Seed,
+            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(),
+            RethrowExceptions = false,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        using var signals = QuitSignals.Register(host.Scene.Platform.RequestQuit);
+        SceneCatalog.Builders[options.Scene](host.Scene);
+        if (options.Frames is { } frames)
+        {
+            host.Step((int)Math.Min(frames, int.MaxValue));
+        }
+        else if (options.Seconds is { } seconds)
+        {
+            host.RunFor(seconds);
+        }
+        else
+        {
+            while (!host.Loop.HasEnded)
+            {
+                host.Step();
+            }
+        }
+
+        host.End();
+        return ExitCodes.Success;
+    }
+
+    private static int RunWindowed(LaunchOptions options)
+    {
+        if (!DisplayProbe.IsDisplayAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"error: no display available ({reason}). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Marrowby.App");
+            return ExitCodes.NoDisplay;
+        }
+
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Msaa = options.Msaa,
+            ScreenshotPath = options.ScreenshotPath,
+            MaxFrames = options.Frames,
+            MaxSeconds = options.Seconds,
+            Seed = options.Seed,
+            DataFolderPath = options.DataDir,
+        });
+        using var signals = QuitSignals.Register(host.RequestQuit);
+        return host.Run(SceneCatalog.Builders[options.Scene]);
+    }
+
+    /// <summary>Turns Ctrl+C and SIGTERM into a normal quit so the game is paused and saved.</summary>
+    private sealed class QuitSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration[] registrations;
+
+        private QuitSignals(Action requestQuit)
+        {
+            void Handle(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                requestQuit();
+            }
+
+            registrations =
+            [
+                PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+                PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            ];
+        }
+
+        public static QuitSignals Register(Action requestQuit) => new(requestQuit);
+
+        public void Dispose()
+        {
+            foreach (var registration in registrations)
+            {
+                registration.Dispose();
+            }
+        }
+    }
 }

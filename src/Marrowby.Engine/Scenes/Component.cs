@@ -27,6 +27,8 @@ namespace Marrowby.Engine.Scenes;
 /// </summary>
 public abstract class Component : EngineObject
 {
+    private static readonly GameTime noTime;
+
     private bool enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -39,7 +41,14 @@ public abstract class Component : EngineObject
     public string Name => SceneObject.Name;
 
     /// <summary>The time of the current frame, or of the physics step being run.</summary>
-    protected GameTime Time => SceneObject.Scene?.Time ?? default;
+    protected ref readonly GameTime Time
+    {
+        get
+        {
+            var scene = SceneObject.Scene;
+            return ref scene is null ? ref noTime : ref scene.CurrentTime;
+        }
+    }
 
     public bool Enabled
     {
@@ -81,11 +90,21 @@ public abstract class Component : EngineObject
 
     internal void CallStart() => OnStart();
 
-    internal void CallFixedUpdate() => OnFixedUpdate();
-
-    internal void CallUpdate() => OnUpdate();
-
-    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallFrameHook(ComponentLists.HookKind hook)
+    {
+        switch (hook)
+        {
+            case ComponentLists.HookKind.Update:
+                OnUpdate();
+                break;
+            case ComponentLists.HookKind.LateUpdate:
+                OnLateUpdate();
+                break;
+            case ComponentLists.HookKind.FixedUpdate:
+                OnFixedUpdate();
+                break;
+        }
+    }
 
     internal void CallApplicationQuit() => OnApplicationQuit();
 

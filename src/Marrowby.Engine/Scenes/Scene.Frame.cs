@@ -40,71 +40,11 @@ public sealed partial class Scene
         startingNow.Clear();
     }
 
-    internal void RunFixedUpdates()
-    {
-        var items = lists.FixedUpdates;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
+    internal void RunFixedUpdates() => RunHook(lists.FixedUpdates, ComponentLists.HookKind.FixedUpdate);
 
-            try
-            {
-                component.CallFixedUpdate();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
+    internal void RunUpdates() => RunHook(lists.Updates, ComponentLists.HookKind.Update);
 
-    internal void RunUpdates()
-    {
-        var items = lists.Updates;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.CallUpdate();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
-
-    internal void RunLateUpdates()
-    {
-        var items = lists.LateUpdates;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.CallLateUpdate();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
+    internal void RunLateUpdates() => RunHook(lists.LateUpdates, ComponentLists.HookKind.LateUpdate);
 
     internal void RunEarlySystems(in GameTime time)
     {
@@ -198,6 +138,27 @@ public sealed partial class Scene
         }
 
         ReturnComponents(targets);
+    }
+
+    private void RunHook(List<Component> items, ComponentLists.HookKind hook)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var component = items[i];
+            if (!component.IsReceiving)
+            {
+                continue;
+            }
+
+            try
+            {
+                component.CallFrameHook(hook);
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                ReportException(component, e);
+            }
+        }
     }
 
     private List<Component> CollectReceiving()

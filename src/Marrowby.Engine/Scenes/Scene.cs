@@ -22,6 +22,7 @@ public sealed partial class Scene
     private readonly Stack<List<SceneObject>> scratchObjects = new();
     private readonly Stack<List<Component>> scratchComponents = new();
     private readonly List<ISceneSystem> systems = [];
+    private GameTime time;
 
     public Scene(SceneEnvironment? environment = null)
     {
@@ -37,7 +38,13 @@ public sealed partial class Scene
     public Clock Clock { get; } = new();
 
     /// <summary>The time of the current frame; during a physics step its delta is the fixed step.</summary>
-    public GameTime Time { get; internal set; }
+    public GameTime Time
+    {
+        get => time;
+        internal set => time = value;
+    }
+
+    internal ref readonly GameTime CurrentTime => ref time;
 
     public GameRandom Random { get; }
 

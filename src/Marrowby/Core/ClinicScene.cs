@@ -1,4 +1,5 @@
 using Marrowby.Engine.Scenes;
+using Marrowby.Registry;
 
 namespace Marrowby.Core;
 
@@ -9,7 +10,12 @@ public static class ClinicScene
 
     public static void Build(Scene scene)
     {
-        var root = new SceneObject("Clinic");
-        scene.Add(root);
+        var services = new SceneObject("Services");
+        services.AddComponent<MC>();
+        services.AddComponent<ApplicationSettings>();
+        services.AddComponent<GameEventSystem>();
+        services.AddComponent<LocalDB>();
+        services.AddComponent<GameStart>();
+        scene.Add(services);
     }
 }

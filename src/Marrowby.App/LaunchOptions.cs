@@ -1,0 +1,29 @@
+namespace Marrowby.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Msaa { get; init; } = true;
+
+    public string Scene { get; init; } = Marrowby.Core.ClinicScene.Name;
+
+    public bool ShowHelp { get; init; }
+}

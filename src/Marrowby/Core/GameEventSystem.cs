@@ -1,0 +1,53 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Registry;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The game-wide event bus. Each raise calls every subscriber synchronously in subscription order and adds
+/// nothing of its own: no filtering, queueing or de-duplication.
+/// </summary>
+public sealed class GameEventSystem : Component, ISingleComponent
+{
+    public event Action? StartJoystickDragCallback;
+
+    public event Action<Vector2>? UpdateJoystickDragCallback;
+
+    public event Action? EndJoystickDragCallback;
+
+    public event Action? UpdateEndJoystickDragCallback;
+
+    public event Action<bool>? NotAvailableServiceCallback;
+
+    public event Action? TutorialStartCallback;
+
+    public event Action<int, string>? TutorialPartCompleteCallback;
+
+    public event Action? TutorialCompleteCallback;
+
+    public event Action<GameScreensState>? GameStateChangedCallback;
+
+    public void HandleStartJoystickDrag() => StartJoystickDragCallback?.Invoke();
+
+    public void HandleUpdateJoystickDrag(Vector2 direction) => UpdateJoystickDragCallback?.Invoke(direction);
+
+    public void HandleEndJoystickDrag() => EndJoystickDragCallback?.Invoke();
+
+    public void HandleUpdateEndJoystickDrag() => UpdateEndJoystickDragCallback?.Invoke();
+
+    public void HandleNotAvailableServiceShowCallback() => NotAvailableServiceCallback?.Invoke(true);
+
+    public void HandleNotAvailableServiceHideCallback() => NotAvailableServiceCallback?.Invoke(false);
+
+    public void HandleTutorialStart() => TutorialStartCallback?.Invoke();
+
+    public void HandleTutorialPartComplete(int tutorialIndex, string tutorialPartName) =>
+        TutorialPartCompleteCallback?.Invoke(tutorialIndex, tutorialPartName);
+
+    public void HandleTutorialComplete() => TutorialCompleteCallback?.Invoke();
+
+    public void HandleGameStateChanged(GameScreensState gameScreensState) => GameStateChangedCallback?.Invoke(gameScreensState);
+
+    protected override void OnCreated() => MC.Instance.Add(this, SetMode.Force);
+}

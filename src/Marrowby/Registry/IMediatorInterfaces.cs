@@ -1,0 +1,7 @@
+namespace Marrowby.Registry;
+
+public enum IMediatorInterfaces
+{
+    IComponents = 0,
+    ISingleComponent = 1,
+}

@@ -1,0 +1,8 @@
+namespace Marrowby.Registry;
+
+public enum PermissionStates
+{
+    HaveAccess = 0,
+    HaveNoAccess = 1,
+    PermissionNotFound = 2,
+}
