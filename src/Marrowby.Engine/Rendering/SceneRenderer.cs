@@ -13,6 +13,7 @@ public sealed class SceneRenderer
     private readonly UiDrawList interfaceList = new();
     private readonly List<RenderBatch> transparent = [];
     private readonly Comparison<RenderBatch> farthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
+    private readonly char[] noCamera = "No camera renders this scene".ToCharArray();
     private Matrix4x4[] shadows = new Matrix4x4[64];
 
     public SceneRenderer(IRenderBackend backend) => Backend = backend;
@@ -30,18 +31,33 @@ public sealed class SceneRenderer
             DrawWorld(world, camera.View);
         }
 
-        var ui = scene.GetSystem<UiSystem>();
-        if (ui is not null)
+        interfaceList.Clear();
+        scene.GetSystem<UiSystem>()?.BuildDrawList(interfaceList);
+        if (camera is null)
         {
-            interfaceList.Clear();
-            ui.BuildDrawList(interfaceList);
-            Backend.DrawInterface(interfaceList);
+            AddNoCameraNotice(scene);
         }
+
+        Backend.DrawInterface(interfaceList);
 
         var captured = capturePath is not null && Backend.Capture(capturePath);
         Backend.EndFrame();
         world.LastFrame = Backend.LastFrame;
         return captured;
+    }
+
+    /// <summary>Says so on screen when nothing shows the world, rather than leaving a blank window.</summary>
+    private void AddNoCameraNotice(Scene scene)
+    {
+        var size = MathF.Max(14f, scene.Screen.Height / 28f);
+        var width = 0f;
+        for (var i = 0; i < noCamera.Length; i++)
+        {
+            width += Backend.Fonts.Advance(noCamera[i], FontStyle.Regular, size);
+        }
+
+        var position = new Vector2((scene.Screen.Width - width) * 0.5f, (scene.Screen.Height - size) * 0.5f);
+        interfaceList.AddText(noCamera, 0, noCamera.Length, position, size, 0f, FontStyle.Regular, new Color(1f, 1f, 1f, 0.6f));
     }
 
     private void DrawWorld(RenderWorld world, in CameraView view)
