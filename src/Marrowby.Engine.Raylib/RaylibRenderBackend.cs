@@ -265,12 +265,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private GpuMesh Upload(EngineMesh mesh)
     {
-        if (mesh.BackendHandle is GpuMesh current && current.Version == mesh.Version)
+        if (mesh.BackendHandle is GpuMesh current && current.Version == mesh.Version && current.Owner == this)
         {
             return current;
         }
 
-        if (mesh.BackendHandle is GpuMesh stale)
+        // A copy made by an earlier window belongs to a closed context: make a new one, free only our own.
+        if (mesh.BackendHandle is GpuMesh stale && stale.Owner == this)
         {
             UnloadMesh(stale.Mesh);
             uploaded.Remove(stale);
@@ -294,7 +295,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         UploadMesh(ref m, false);
-        var gpu = new GpuMesh(m, mesh.Version);
+        var gpu = new GpuMesh(m, mesh.Version, this);
         mesh.BackendHandle = gpu;
         uploaded.Add(gpu);
         return gpu;
@@ -303,22 +304,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private void DrawPicture(in UiDrawCommand command)
     {
         var picture = command.Texture!;
-        if (picture.BackendHandle is not Texture2D texture)
+        if (picture.BackendHandle is not GpuTexture { } loaded || loaded.Owner != this)
         {
             var path = assets.GetPath(picture.AssetPath);
-            texture = File.Exists(path) ? LoadTexture(path) : default;
-            if (texture.Id == 0)
+            var made = File.Exists(path) ? LoadTexture(path) : default;
+            if (made.Id == 0)
             {
                 Log.Error($"Picture {picture.AssetPath} could not be loaded from {path}.");
-                picture.BackendHandle = default(Texture2D);
-                return;
+            }
+            else
+            {
+                SetTextureFilter(made, TextureFilter.Bilinear);
+                textures.Add(made);
             }
 
-            SetTextureFilter(texture, TextureFilter.Bilinear);
-            picture.BackendHandle = texture;
-            textures.Add(texture);
+            loaded = new GpuTexture(made, this);
+            picture.BackendHandle = loaded;
         }
 
+        var texture = loaded.Texture;
         if (texture.Id == 0)
         {
             return;

@@ -21,9 +21,7 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
     private readonly Stack<List<RectTransform>> childLists = new();
     private readonly Stack<List<Rect>> rectLists = new();
     private readonly Comparison<RectTransform> farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private IPointerHandler? hovered;
-    private IPointerHandler? pressed;
-    private bool pressStartedOnInterface;
+    private readonly PointerRouter router = new();
     private Rect? safeArea;
 
     private UiSystem(Scene scene) => this.scene = scene;
@@ -63,87 +61,9 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
     }
 
     /// <summary>The topmost element under a screen pixel that takes the pointer, or null.</summary>
-    public RectTransform? HitTest(Vector2 screen)
-    {
-        for (var i = drawOrder.Count - 1; i >= 0; i--)
-        {
-            var rect = drawOrder[i];
-            if (rect.IsDestroyed || !rect.EffectiveBlocksPointer)
-            {
-                continue;
-            }
+    public RectTransform? HitTest(Vector2 screen) => PointerRouter.HitTest(drawOrder, screen);
 
-            var graphic = rect.GetComponent<Graphic>();
-            if (graphic is null || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (rect.ContainsScreenPoint(screen))
-            {
-                return rect;
-            }
-        }
-
-        return null;
-    }
-
-    public void EarlyUpdate(in GameTime time)
-    {
-        var input = InputSystem.For(scene);
-        var pointer = input.Pointer;
-        var hit = HitTest(pointer.Position);
-        var handler = hit is null ? null : FindHandler(hit);
-        if (!ReferenceEquals(handler, hovered))
-        {
-            if (IsAlive(hovered))
-            {
-                hovered!.OnPointerExit();
-            }
-
-            handler?.OnPointerEnter();
-            hovered = handler;
-        }
-
-        var joystick = Joystick is { IsActiveAndEnabled: true } j ? j : null;
-        if (pointer.WentDown)
-        {
-            if (hit is not null)
-            {
-                pressStartedOnInterface = true;
-                pressed = handler is not null && hit.EffectiveInteractable ? handler : null;
-                pressed?.OnPointerDown(pointer.Position);
-            }
-            else
-            {
-                joystick?.BeginDrag(pointer.Position);
-            }
-        }
-
-        if (pressStartedOnInterface && (pointer.IsHeld || pointer.WentUp))
-        {
-            input.PointerOverInterface = true;
-        }
-
-        if (pointer.IsHeld)
-        {
-            joystick?.DragTo(pointer.Position);
-        }
-
-        if (pointer.WentUp || !pointer.IsHeld)
-        {
-            if (IsAlive(pressed))
-            {
-                pressed!.OnPointerUp(pointer.Position, ReferenceEquals(handler, pressed));
-            }
-
-            pressed = null;
-            pressStartedOnInterface = false;
-            joystick?.EndDrag();
-        }
-
-        joystick?.Refresh(input, time.UnscaledDeltaTime);
-    }
+    public void EarlyUpdate(in GameTime time) => router.Route(InputSystem.For(scene), drawOrder, Joystick, time.UnscaledDeltaTime);
 
     public void LateUpdate(in GameTime time) => Layout();
 
@@ -215,27 +135,6 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
     private static int Rank(Canvas canvas) => (canvas.Mode == CanvasMode.World ? -1_000_000 : 0) + canvas.SortOrder;
-
-    private static bool IsAlive(IPointerHandler? handler) => handler is Component c && !c.IsDestroyed && c.IsActiveAndEnabled;
-
-    private static IPointerHandler? FindHandler(RectTransform hit)
-    {
-        for (var t = hit.Transform; t is not null; t = t.Parent)
-        {
-            var handler = t.SceneObject.GetComponent<IPointerHandler>();
-            if (handler is Component { IsActiveAndEnabled: true })
-            {
-                return handler;
-            }
-
-            if (t.SceneObject.GetComponent<Canvas>() is not null)
-            {
-                break;
-            }
-        }
-
-        return null;
-    }
 
     private void LayoutScreenCanvas(Canvas canvas, RectTransform root)
     {
