@@ -16,20 +16,21 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
     public static readonly int[] AtlasSizes = [16, 22, 28, 36, 48, 64, 96];
 
-    private const string RegularPath = "fonts/Quicksand-Regular.ttf";
-    private const string BoldPath = "fonts/Quicksand-Bold.ttf";
-    private const string SymbolPath = "fonts/DejaVuSans.ttf";
     private readonly FontFace regular;
     private readonly FontFace bold;
     private readonly FontFace symbols;
     private readonly Texture2D defaultShapes;
+    private readonly BundledFontMetrics? metrics;
     private uint shapesTexture;
 
     public RaylibFonts(AssetLoader assets)
     {
-        regular = Load(assets, RegularPath, TextCodepoints());
-        bold = Load(assets, BoldPath, TextCodepoints());
-        symbols = Load(assets, SymbolPath, SymbolCodepoints());
+        regular = Load(assets, BundledFonts.RegularPath, BundledFonts.TextCodepoints());
+        bold = Load(assets, BundledFonts.BoldPath, BundledFonts.TextCodepoints());
+        symbols = Load(assets, BundledFonts.SymbolPath, BundledFonts.SymbolCodepoints());
+
+        // The files' own metrics, unrounded, so headless layout and drawn text agree exactly.
+        metrics = Loaded ? BundledFonts.TryLoadMetrics(assets) : null;
         defaultShapes = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -38,6 +39,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public float Advance(char c, FontStyle style, float size)
     {
+        if (metrics is not null)
+        {
+            return metrics.Advance(c, style, size);
+        }
+
         var face = style == FontStyle.Bold ? bold : regular;
         var em = face.AdvanceEm[c];
         if (em <= 0f)
@@ -198,27 +204,4 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         UnloadImage(image);
         return white;
     }
-
-    private static int[] TextCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
-        return [.. list];
-    }
-
-    private static int[] SymbolCodepoints() =>
-    [
-        '?', 0x00D7, 0x00F7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2715, 0x2717,
-        0x26A0, 0x2699, 0x25B6, 0x25C0, 0x25B2, 0x25BC, 0x221E, 0x2022, 0x2026, 0x2764, 0x271A, 0x2302,
-    ];
 }

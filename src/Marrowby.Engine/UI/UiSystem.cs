@@ -28,7 +28,7 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
 
     public int Order => -900;
 
-    /// <summary>Glyph measurements for labels; the window host plugs in its backend's.</summary>
+    /// <summary>Glyph measurements for labels: the bundled fonts' own when the assets hold them, so headless layout matches the window's.</summary>
     public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
 
     /// <summary>Changes with every layout pass.</summary>
@@ -53,7 +53,7 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
         if (system is null)
         {
             InputSystem.For(scene);
-            system = new UiSystem(scene);
+            system = new UiSystem(scene) { Fonts = (IFontMetrics?)BundledFonts.TryLoadMetrics(scene.Assets) ?? new ApproximateFontMetrics() };
             scene.AddSystem(system);
         }
 
