@@ -31,11 +31,16 @@ public sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "rawref's 1,500-primitive scene through mesh renderers, world labels and screen widgets (needs a display)";
+    public string Description => "rawref's 1,500-primitive scene through the engine's components (needs a display) [--frames N] [--screenshot FILE]";
 
     public int Run(string[] args)
     {
-        var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultFrames;
+        if (!TryParse(args, out var frames, out var screenshot))
+        {
+            Console.Error.WriteLine("usage: render [--frames N] [--screenshot FILE.png]");
+            return 2;
+        }
+
         var dataFolder = Path.Combine(Path.GetTempPath(), "marrowby-bench-render");
         WindowSession session;
         try
@@ -67,9 +72,41 @@ public sealed class RenderBenchmark : IBenchmark
             Measure.Print("draw_calls", stats.DrawCalls, "calls");
             Measure.Print("frames_timed", frames, "frames");
             figures.Print();
+            if (screenshot is not null && !session.Capture(screenshot))
+            {
+                return 1;
+            }
         }
 
         return 0;
+    }
+
+    private static bool TryParse(string[] args, out int frames, out string? screenshot)
+    {
+        frames = DefaultFrames;
+        screenshot = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (i + 1 >= args.Length)
+            {
+                return false;
+            }
+
+            switch (args[i])
+            {
+                case "--frames" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0:
+                    break;
+                case "--screenshot":
+                    screenshot = args[i + 1];
+                    break;
+                default:
+                    return false;
+            }
+
+            i++;
+        }
+
+        return true;
     }
 
     private static void BuildScene(Scene scene)
@@ -151,6 +188,7 @@ public sealed class RenderBenchmark : IBenchmark
             panel.CornerRadius = 0.35f * MathF.Min(size.X, size.Y) * 0.5f;
             panel.RectTransform!.Place(Vector2.Zero, size, new Vector2(rect.X, rect.Y) * PixelsToCanvas);
             var label = UiBuild.Label("Text", panel.SceneObject, text, 24f * PixelsToCanvas, Color.FromBytes(235, 235, 235), size);
+            label.Style = FontStyle.Bold;
             label.Wrap = false;
             label.RichText = false;
             label.RectTransform!.Stretch();
