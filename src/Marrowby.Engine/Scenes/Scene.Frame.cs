@@ -91,32 +91,12 @@ public sealed partial class Scene
     }
 
     /// <summary>Tells every active, enabled component that the application was paused or resumed.</summary>
-    internal void BroadcastPause(bool paused)
-    {
-        var targets = CollectReceiving();
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var component = targets[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.CallApplicationPause(paused);
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-
-        ReturnComponents(targets);
-    }
+    internal void BroadcastPause(bool paused) => Broadcast(paused ? ApplicationEvent.Paused : ApplicationEvent.Resumed);
 
     /// <summary>Tells every active, enabled component that the application is quitting.</summary>
-    internal void BroadcastQuit()
+    internal void BroadcastQuit() => Broadcast(ApplicationEvent.Quitting);
+
+    private void Broadcast(ApplicationEvent applicationEvent)
     {
         var targets = CollectReceiving();
         for (var i = 0; i < targets.Count; i++)
@@ -129,7 +109,14 @@ public sealed partial class Scene
 
             try
             {
-                component.CallApplicationQuit();
+                if (applicationEvent == ApplicationEvent.Quitting)
+                {
+                    component.CallApplicationQuit();
+                }
+                else
+                {
+                    component.CallApplicationPause(applicationEvent == ApplicationEvent.Paused);
+                }
             }
             catch (Exception e) when (!RethrowExceptions)
             {
@@ -192,5 +179,12 @@ public sealed partial class Scene
         {
             CollectReceiving(obj.Transform.GetChild(i).SceneObject, targets);
         }
+    }
+
+    private enum ApplicationEvent
+    {
+        Paused,
+        Resumed,
+        Quitting,
     }
 }

@@ -83,12 +83,7 @@ public class ObservableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISer
         canSendEvents = false;
         try
         {
-            values.Clear();
-            values.EnsureCapacity(Count);
-            foreach (var pair in (Dictionary<TKey, TValue>)this)
-            {
-                values.Add(new SerializedDictionaryValue<TKey, TValue>(pair.Key, pair.Value));
-            }
+            PairList.Bake(this, values);
         }
         finally
         {
@@ -103,15 +98,7 @@ public class ObservableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISer
         isDeserializeNow = true;
         try
         {
-            Clear();
-            foreach (var pair in values)
-            {
-                // A pair lost from a hand-edited list holds nothing to restore.
-                if (pair is not null && !TryAdd(pair.key, pair.value))
-                {
-                    Add(default!, pair.value);
-                }
-            }
+            PairList.Restore(this, values);
         }
         finally
         {

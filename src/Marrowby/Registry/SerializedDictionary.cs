@@ -31,15 +31,7 @@ public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISer
         : base(comparer) => BakeValues();
 
     /// <summary>Rewrites the stored pair list from the map, in enumeration order.</summary>
-    public void BakeValues()
-    {
-        values.Clear();
-        values.EnsureCapacity(Count);
-        foreach (var pair in this)
-        {
-            values.Add(new SerializedDictionaryValue<TKey, TValue>(pair.Key, pair.Value));
-        }
-    }
+    public void BakeValues() => PairList.Bake(this, values);
 
     public void OnBeforeSerialize()
     {
@@ -55,14 +47,7 @@ public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISer
         isDeserializeNow = true;
         try
         {
-            Clear();
-            foreach (var pair in values)
-            {
-                if (pair is not null && !TryAdd(pair.key, pair.value))
-                {
-                    Add(default!, pair.value);
-                }
-            }
+            PairList.Restore(this, values);
         }
         finally
         {
