@@ -1,3 +1,4 @@
+using Marrowby.App.Gallery;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 
@@ -9,5 +10,6 @@ public static class SceneCatalog
     public static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>(StringComparer.Ordinal)
     {
         [ClinicScene.Name] = ClinicScene.Build,
+        [GalleryScene.Name] = GalleryScene.Build,
     };
 }

@@ -1,131 +1,115 @@
 using System.Diagnostics;
-using System.Numerics;
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.Storage;
-using Raylib_cs;
-using RaylibApi = Raylib_cs.Raylib;
 
 namespace Marrowby.Engine.Raylib;
 
-/// <summary>Runs a scene in a real window at the target frame rate, through the same frame loop as the headless host.</summary>
+/// <summary>
+/// Runs a scene in a real, resizable window in real time, through the same <see cref="FrameLoop"/> the
+/// headless host uses. The game hears a pause when the window is minimised or loses focus and a resume when
+/// it comes back; every normal end (window closed, frame or time limit, <see cref="RequestQuit"/>) goes
+/// through <see cref="FrameLoop.End"/>. The caller checks that a display exists first: Raylib crashes without one.
+/// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const string Title = "Marrowby Pet Clinic";
-
     private readonly WindowHostOptions options;
     private volatile bool quitRequested;
+    private bool disposed;
 
     public WindowHost(WindowHostOptions options) => this.options = options;
 
-    /// <summary>Ends the run through the normal quit path at the next frame; safe from any thread.</summary>
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (Ctrl+C, SIGTERM).</summary>
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Opens the window, builds the scene, runs it until the end, closes; returns the exit code: 0 on a normal end, 1 when the window or its shaders fail or the screenshot cannot be written.</summary>
     public int Run(Action<Scene> buildScene)
     {
-        var storage = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
-        var scene = new Scene(new SceneEnvironment
-        {
-            Seed = options.Seed,
-            Storage = storage,
-            Preferences = new Preferences(storage),
-            Assets = new AssetLoader(options.AssetsRoot ?? AssetLoader.DefaultRoot()),
-        });
-        scene.Platform.IsHeadless = false;
-
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
-
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(flags);
-        RaylibApi.InitWindow(options.Width, options.Height, Title);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        WindowSession session;
         try
         {
-            scene.Screen.Resize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
-            buildScene(scene);
-            Loop(scene);
-            if (options.ScreenshotPath is not null)
+            session = WindowSession.Open(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+
+        var exitCode = 0;
+        using (session)
+        {
+            buildScene(session.Scene);
+            RunLoop(session);
+
+            // The last frame, drawn once more from the same state and read back before it is shown; a
+            // screenshot that was asked for and not written fails the run rather than passing quietly.
+            if (options.ScreenshotPath is { } path && !session.Loop.HasEnded && !session.Capture(path))
             {
-                SaveScreenshot(options.ScreenshotPath);
+                exitCode = 1;
             }
         }
-        finally
-        {
-            RaylibApi.CloseWindow();
-        }
 
-        return 0;
+        return exitCode;
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => disposed = true;
 
-    private static void SaveScreenshot(string path)
+    private void RunLoop(WindowSession session)
     {
-        var image = RaylibApi.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        RaylibApi.ExportImage(image, path);
-        RaylibApi.UnloadImage(image);
-    }
-
-    private void Loop(Scene scene)
-    {
-        var loop = new FrameLoop(scene);
+        var scene = session.Scene;
+        var loop = session.Loop;
+        var window = session.Window;
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
+        var appliedRate = 0;
+        var lastTick = 0.0;
         long frames = 0;
-        var appliedRate = int.MinValue;
-        while (!RaylibApi.WindowShouldClose() && !quitRequested && !scene.Platform.IsQuitRequested && !LimitReached(frames, clock.Elapsed.TotalSeconds))
+        var everFocused = window.IsFocused;
+        while (!loop.HasEnded && !ShouldEnd(scene, window, frames, clock.Elapsed.TotalSeconds))
         {
             var rate = scene.Platform.TargetFrameRate > 0 ? scene.Platform.TargetFrameRate : 60;
             if (rate != appliedRate)
             {
-                RaylibApi.SetTargetFPS(rate);
+                session.SetFrameRateCap(rate);
                 appliedRate = rate;
             }
 
-            if (RaylibApi.IsWindowMinimized() || !RaylibApi.IsWindowFocused())
+            // A window manager-less display (CI's Xvfb) never gives focus; only a real loss of focus pauses.
+            var focused = window.IsFocused;
+            everFocused |= focused;
+            var away = window.IsMinimized || (everFocused && !focused);
+            if (away && !scene.Platform.IsPaused)
             {
+                InputSystem.For(scene).ReleaseAll();
                 loop.Pause();
             }
-            else
+            else if (!away && scene.Platform.IsPaused)
             {
                 loop.Resume();
             }
 
-            scene.Screen.Resize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+            if (window.IsMinimized)
+            {
+                window.PollEvents();
+                Thread.Sleep(50);
+                lastTick = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
             var now = clock.Elapsed.TotalSeconds;
-            loop.Tick(now - last);
-            last = now;
-            Draw();
+            var delta = frames == 0 ? 1.0 / rate : now - lastTick;
+            lastTick = now;
+            session.Frame(delta);
             frames++;
         }
-
-        loop.End();
     }
 
-    private bool LimitReached(long frames, double seconds) =>
-        (options.MaxFrames is { } maxFrames && frames >= maxFrames) || (options.MaxSeconds is { } maxSeconds && seconds >= maxSeconds);
-
-    private static void Draw()
-    {
-        var camera = new Camera3D(new Vector3(0f, 9f, 7.5f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
-        RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(new Color(238, 226, 206, 255));
-        RaylibApi.BeginMode3D(camera);
-        RaylibApi.DrawPlane(Vector3.Zero, new Vector2(10f, 10f), new Color(196, 222, 205, 255));
-        RaylibApi.DrawCube(new Vector3(0f, 0.5f, 0f), 1f, 1f, 1f, new Color(232, 140, 110, 255));
-        RaylibApi.DrawCubeWires(new Vector3(0f, 0.5f, 0f), 1f, 1f, 1f, new Color(150, 80, 60, 255));
-        RaylibApi.EndMode3D();
-        RaylibApi.EndDrawing();
-    }
+    private bool ShouldEnd(Scene scene, IWindow window, long frames, double seconds) =>
+        quitRequested
+        || scene.Platform.IsQuitRequested
+        || window.CloseRequested
+        || (options.MaxFrames is { } maxFrames && frames >= maxFrames)
+        || (options.MaxSeconds is { } maxSeconds && seconds >= maxSeconds);
 }

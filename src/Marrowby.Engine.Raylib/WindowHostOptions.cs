@@ -1,5 +1,6 @@
 namespace Marrowby.Engine.Raylib;
 
+/// <summary>How <see cref="WindowHost"/> opens its window and when it ends the run.</summary>
 public sealed class WindowHostOptions
 {
     public int Width { get; init; } = 1280;
@@ -8,18 +9,23 @@ public sealed class WindowHostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>4x multisampled edges; on for players, off in CI and benchmarks (it costs 3 to 4 ms a frame in software GL).</summary>
     public bool Msaa { get; init; } = true;
 
-    /// <summary>Where to write a PNG of the last frame, or null.</summary>
+    /// <summary>After the last frame, write it as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>End after this many frames.</summary>
     public long? MaxFrames { get; init; }
 
+    /// <summary>End after this many seconds of real time.</summary>
     public double? MaxSeconds { get; init; }
 
     public int Seed { get; init; }
 
+    /// <summary>The game's data folder; the player's own (<c>DataFolder.DefaultPath()</c>) when not given.</summary>
     public string? DataFolderPath { get; init; }
 
+    /// <summary>The assets folder; the one beside the program when not given.</summary>
     public string? AssetsRoot { get; init; }
 }

@@ -90,11 +90,21 @@ public abstract class Component : EngineObject
 
     internal void CallStart() => OnStart();
 
-    internal void CallFixedUpdate() => OnFixedUpdate();
-
-    internal void CallUpdate() => OnUpdate();
-
-    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallFrameHook(ComponentLists.HookKind hook)
+    {
+        switch (hook)
+        {
+            case ComponentLists.HookKind.Update:
+                OnUpdate();
+                break;
+            case ComponentLists.HookKind.LateUpdate:
+                OnLateUpdate();
+                break;
+            case ComponentLists.HookKind.FixedUpdate:
+                OnFixedUpdate();
+                break;
+        }
+    }
 
     internal void CallApplicationQuit() => OnApplicationQuit();
 

@@ -40,71 +40,11 @@ public sealed partial class Scene
         startingNow.Clear();
     }
 
-    internal void RunFixedUpdates()
-    {
-        var items = lists.FixedUpdates;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
+    internal void RunFixedUpdates() => RunHook(lists.FixedUpdates, ComponentLists.HookKind.FixedUpdate);
 
-            try
-            {
-                component.CallFixedUpdate();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
+    internal void RunUpdates() => RunHook(lists.Updates, ComponentLists.HookKind.Update);
 
-    internal void RunUpdates()
-    {
-        var items = lists.Updates;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.CallUpdate();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
-
-    internal void RunLateUpdates()
-    {
-        var items = lists.LateUpdates;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.CallLateUpdate();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
+    internal void RunLateUpdates() => RunHook(lists.LateUpdates, ComponentLists.HookKind.LateUpdate);
 
     internal void RunEarlySystems(in GameTime time)
     {
@@ -151,7 +91,12 @@ public sealed partial class Scene
     }
 
     /// <summary>Tells every active, enabled component that the application was paused or resumed.</summary>
-    internal void BroadcastPause(bool paused)
+    internal void BroadcastPause(bool paused) => Broadcast(paused ? ApplicationEvent.Paused : ApplicationEvent.Resumed);
+
+    /// <summary>Tells every active, enabled component that the application is quitting.</summary>
+    internal void BroadcastQuit() => Broadcast(ApplicationEvent.Quitting);
+
+    private void Broadcast(ApplicationEvent applicationEvent)
     {
         var targets = CollectReceiving();
         for (var i = 0; i < targets.Count; i++)
@@ -164,7 +109,14 @@ public sealed partial class Scene
 
             try
             {
-                component.CallApplicationPause(paused);
+                if (applicationEvent == ApplicationEvent.Quitting)
+                {
+                    component.CallApplicationQuit();
+                }
+                else
+                {
+                    component.CallApplicationPause(applicationEvent == ApplicationEvent.Paused);
+                }
             }
             catch (Exception e) when (!RethrowExceptions)
             {
@@ -175,13 +127,11 @@ public sealed partial class Scene
         ReturnComponents(targets);
     }
 
-    /// <summary>Tells every active, enabled component that the application is quitting.</summary>
-    internal void BroadcastQuit()
+    private void RunHook(List<Component> items, ComponentLists.HookKind hook)
     {
-        var targets = CollectReceiving();
-        for (var i = 0; i < targets.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
-            var component = targets[i];
+            var component = items[i];
             if (!component.IsReceiving)
             {
                 continue;
@@ -189,15 +139,13 @@ public sealed partial class Scene
 
             try
             {
-                component.CallApplicationQuit();
+                component.CallFrameHook(hook);
             }
             catch (Exception e) when (!RethrowExceptions)
             {
                 ReportException(component, e);
             }
         }
-
-        ReturnComponents(targets);
     }
 
     private List<Component> CollectReceiving()
@@ -231,5 +179,12 @@ public sealed partial class Scene
         {
             CollectReceiving(obj.Transform.GetChild(i).SceneObject, targets);
         }
+    }
+
+    private enum ApplicationEvent
+    {
+        Paused,
+        Resumed,
+        Quitting,
     }
 }

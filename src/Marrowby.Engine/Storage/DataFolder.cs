@@ -64,18 +64,28 @@ public sealed class DataFolder
     }
 
     /// <summary>Writes <paramref name="text"/> to a temporary file beside <paramref name="path"/>, flushes it to disk, then moves it over.</summary>
-    public static void WriteAtomically(string path, string text)
+    public static void WriteAtomically(string path, string text) => WriteAtomically(path, text, OpenTemporary);
+
+    /// <summary>As <see cref="WriteAtomically(string, string)"/>, writing through the stream <paramref name="openTemporary"/> opens for the temporary path; lets tests fail a write half-way.</summary>
+    public static void WriteAtomically(string path, string text, Func<string, Stream> openTemporary)
     {
         var folder = System.IO.Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
         var temporary = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = openTemporary(temporary))
             {
                 var bytes = new UTF8Encoding(false).GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    stream.Flush();
+                }
             }
 
             File.Move(temporary, path, overwrite: true);
@@ -86,6 +96,8 @@ public sealed class DataFolder
             throw;
         }
     }
+
+    private static FileStream OpenTemporary(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     private static void TryDelete(string path)
     {

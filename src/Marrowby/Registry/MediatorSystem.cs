@@ -31,27 +31,11 @@ public sealed class MediatorSystem : IMediator
     {
         value = default;
         var requested = typeof(TU);
-        var result = false;
-        if (!permissionChecker.IsLocked(requested))
+        object? found = null;
+        var result = MayLookUp(appealType, requested) && singleComponentList.TryGet(requested, out found);
+        if (result)
         {
-            switch (permissionChecker.CheckPermission(appealType?.GetType(), requested))
-            {
-                case PermissionStates.HaveAccess:
-                case PermissionStates.PermissionNotFound:
-                    result = singleComponentList.TryGet(requested, out var found);
-                    if (result)
-                    {
-                        value = (TU)found!;
-                    }
-
-                    break;
-                case PermissionStates.HaveNoAccess:
-                    Log.Warning($"Have No Access {appealType?.GetType()} -> {requested}");
-                    break;
-                default:
-                    Log.Error("ArgumentOutOfRangeException");
-                    break;
-            }
+            value = (TU)found!;
         }
 
         if (loging && value is null)
@@ -65,25 +49,7 @@ public sealed class MediatorSystem : IMediator
     public bool GetComponents<T, TU>(T appealType, out List<TU>? value, bool loging)
     {
         value = null;
-        var requested = typeof(TU);
-        var result = false;
-        if (!permissionChecker.IsLocked(requested))
-        {
-            switch (permissionChecker.CheckPermission(appealType?.GetType(), requested))
-            {
-                case PermissionStates.HaveAccess:
-                case PermissionStates.PermissionNotFound:
-                    result = componentList.TryGet(out value);
-                    break;
-                case PermissionStates.HaveNoAccess:
-                    Log.Warning($"Have No Access {appealType?.GetType()} -> {requested}");
-                    break;
-                default:
-                    Log.Error("ArgumentOutOfRangeException");
-                    break;
-            }
-        }
-
+        var result = MayLookUp(appealType, typeof(TU)) && componentList.TryGet(out value);
         if (loging && value is null)
         {
             NotFoundComponent(typeof(List<TU>));
@@ -185,6 +151,28 @@ public sealed class MediatorSystem : IMediator
         Log.Warning($"Not implemented interface for the mediator. {type}");
         kind = default;
         return false;
+    }
+
+    /// <summary>False when the requested class is locked or closed to the asker; the refusal is logged.</summary>
+    private bool MayLookUp(object? appealType, Type requested)
+    {
+        if (permissionChecker.IsLocked(requested))
+        {
+            return false;
+        }
+
+        switch (permissionChecker.CheckPermission(appealType?.GetType(), requested))
+        {
+            case PermissionStates.HaveAccess:
+            case PermissionStates.PermissionNotFound:
+                return true;
+            case PermissionStates.HaveNoAccess:
+                Log.Warning($"Have No Access {appealType?.GetType()} -> {requested}");
+                return false;
+            default:
+                Log.Error("ArgumentOutOfRangeException");
+                return false;
+        }
     }
 
     private static ComponentType GetComponentType(object value) => value is EngineObject ? ComponentType.EngineType : ComponentType.ObjectType;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
 using Xunit;
@@ -189,14 +190,14 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void StartingARoutineOnAnInactiveObjectRefusesWithAWarning()
     {
-        using var log = Logging.LogRecorder.Start();
+        using var log = LogRecorder.Start();
         component.SceneObject.SetActive(false);
 
         var handle = component.StartRoutine(Counting(1));
 
         Assert.False(handle.IsRunning);
         Assert.Empty(journal);
-        Assert.Equal(1, log.CountAt(Logging.LogLevel.Warning));
+        Assert.Equal(1, log.CountAt(LogLevel.Warning));
     }
 
     private static IEnumerator Sequence(object wait, Action after)

@@ -1,4 +1,5 @@
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Xunit;
 
@@ -236,7 +237,7 @@ public sealed class LifecycleTests : IDisposable
     public void AnExceptionInAHookIsLoggedAndTheFrameGoesOnWhenTheSceneDoesNotRethrow()
     {
         using var quiet = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false });
-        using var log = Logging.LogRecorder.Start();
+        using var log = LogRecorder.Start();
         var obj = new SceneObject("faulty");
         obj.AddComponent<Faulty>();
         obj.AddComponent(new HookRecorder { Journal = journal, Label = "after" });
@@ -245,7 +246,7 @@ public sealed class LifecycleTests : IDisposable
         quiet.Step();
 
         Assert.Contains("after:update", journal);
-        Assert.Equal(1, log.CountAt(Logging.LogLevel.Error));
+        Assert.Equal(1, log.CountAt(LogLevel.Error));
     }
 
     private SceneObject Recorded(string label, out HookRecorder recorder)

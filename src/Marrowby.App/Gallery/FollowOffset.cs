@@ -1,0 +1,20 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+
+namespace Marrowby.App.Gallery;
+
+/// <summary>Keeps a world-space popup above a moving object.</summary>
+public sealed class FollowOffset : Component
+{
+    public Transform? Target { get; set; }
+
+    public Vector3 Offset { get; set; } = new(0f, 1.4f, 0f);
+
+    protected override void OnLateUpdate()
+    {
+        if (Target is not null)
+        {
+            Transform.Position = Target.Position + Offset;
+        }
+    }
+}

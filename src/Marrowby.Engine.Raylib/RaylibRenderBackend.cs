@@ -1,0 +1,335 @@
+using System.Numerics;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Storage;
+using Marrowby.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMesh = Marrowby.Engine.Rendering.Mesh;
+using RayMaterial = Raylib_cs.Material;
+using RayMesh = Raylib_cs.Mesh;
+
+namespace Marrowby.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's frames with Raylib: every batch as one instanced draw through a lighting shader,
+/// blob shadows through a second one, then the interface as fans, strips and glyphs. Needs an open window.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly Shader lit;
+    private readonly Shader shadow;
+    private readonly RayMaterial litMaterial;
+    private readonly RayMaterial shadowMaterial;
+    private readonly RaylibFonts fonts;
+    private readonly AssetLoader assets;
+    private readonly List<GpuMesh> uploaded = [];
+    private readonly List<Texture2D> textures = [];
+    private readonly int lightDirLoc;
+    private readonly int lightColorLoc;
+    private readonly int skyLoc;
+    private readonly int groundLoc;
+    private readonly int emissionLoc;
+    private readonly int unlitLoc;
+    private Matrix4x4[] instances = new Matrix4x4[256];
+    private int drawCalls;
+    private long triangles;
+    private int batches;
+
+    /// <summary>Loads the shaders and fonts; throws <see cref="InvalidOperationException"/> with the reason when a shader does not compile.</summary>
+    public RaylibRenderBackend(AssetLoader assets)
+    {
+        this.assets = assets;
+        lit = LoadChecked("lighting", Shaders.LitVertex, "lightDir");
+        shadow = LoadChecked("shadow", Shaders.ShadowVertex, null);
+        lightDirLoc = GetShaderLocation(lit, "lightDir");
+        lightColorLoc = GetShaderLocation(lit, "lightColor");
+        skyLoc = GetShaderLocation(lit, "skyColor");
+        groundLoc = GetShaderLocation(lit, "groundColor");
+        emissionLoc = GetShaderLocation(lit, "emission");
+        unlitLoc = GetShaderLocation(lit, "unlit");
+        litMaterial = LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        shadowMaterial = LoadMaterialDefault();
+        shadowMaterial.Shader = shadow;
+        fonts = new RaylibFonts(assets);
+    }
+
+    public IFontMetrics Fonts => fonts;
+
+    /// <summary>True when the bundled text fonts loaded (they are checked, since raylib falls back silently).</summary>
+    public bool FontsLoaded => fonts.Loaded;
+
+    public RenderStats LastFrame { get; private set; }
+
+    public void BeginFrame(Rendering.Color background)
+    {
+        drawCalls = 0;
+        triangles = 0;
+        batches = 0;
+        BeginDrawing();
+        ClearBackground(Convert.ToRay(background));
+    }
+
+    public void BeginWorld(in CameraView view, in LightSettings light)
+    {
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+
+        // Raylib keeps column-vector matrices: the engine's row-vector ones go in transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        SetShaderValue(lit, lightDirLoc, light.TowardsLight, ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, lightColorLoc, Rgb(light.LightColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, skyLoc, Rgb(light.SkyAmbient), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, groundLoc, Rgb(light.GroundAmbient), ShaderUniformDataType.Vec3);
+    }
+
+    public void DrawMeshes(EngineMesh mesh, Rendering.Material material, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (transforms.Length == 0 || mesh.TriangleCount == 0)
+        {
+            return;
+        }
+
+        var gpu = Upload(mesh);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRay(material.Color);
+        SetShaderValue(lit, emissionLoc, Rgb(material.Emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, unlitLoc, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var transparent = material.IsTransparent;
+        if (transparent)
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        Draw(gpu, litMaterial, transforms);
+        if (transparent)
+        {
+            Rlgl.EnableDepthMask();
+        }
+
+        batches++;
+    }
+
+    public void DrawShadows(EngineMesh mesh, ReadOnlySpan<Matrix4x4> transforms, float strength)
+    {
+        var gpu = Upload(mesh);
+        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRay(new Rendering.Color(0.08f, 0.05f, 0.04f, Math.Clamp(strength, 0f, 1f)));
+        Rlgl.DisableDepthMask();
+        Draw(gpu, shadowMaterial, transforms);
+        Rlgl.EnableDepthMask();
+    }
+
+    public void EndWorld() => EndMode3D();
+
+    public void DrawInterface(UiDrawList list)
+    {
+        var commands = list.Commands;
+        if (commands.Length == 0)
+        {
+            return;
+        }
+
+        // Interface shapes come in either winding; none of them has a back to hide.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        fixed (Vector2* points = list.Points)
+        {
+            for (var i = 0; i < commands.Length; i++)
+            {
+                ref readonly var command = ref commands[i];
+                switch (command.Kind)
+                {
+                    case UiDrawKind.Fan:
+                        DrawTriangleFan(points + command.Start, command.Count, Convert.ToRay(command.Color));
+                        break;
+                    case UiDrawKind.Strip:
+                        DrawTriangleStrip(points + command.Start, command.Count, Convert.ToRay(command.Color));
+                        break;
+                    case UiDrawKind.Text:
+                        fonts.Draw(command);
+                        break;
+                    case UiDrawKind.Texture:
+                        DrawPicture(command);
+                        break;
+                }
+
+                drawCalls++;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        fonts.ResetShapesTexture();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool written;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            written = ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+
+        if (!written)
+        {
+            Log.Error($"Screenshot {path} could not be written.");
+        }
+
+        return written;
+    }
+
+    public void EndFrame()
+    {
+        EndDrawing();
+        LastFrame = new RenderStats(drawCalls, triangles, batches);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded)
+        {
+            UnloadMesh(gpu.Mesh);
+        }
+
+        uploaded.Clear();
+        foreach (var texture in textures)
+        {
+            UnloadTexture(texture);
+        }
+
+        textures.Clear();
+        fonts.Dispose();
+        MemFree(litMaterial.Maps);
+        MemFree(shadowMaterial.Maps);
+        UnloadShader(lit);
+        UnloadShader(shadow);
+    }
+
+    private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+
+    private static Shader LoadChecked(string name, string vertex, string? uniform)
+    {
+        var shader = LoadShaderFromMemory(vertex, Shaders.Fragment);
+        var instanceLoc = GetShaderLocationAttrib(shader, "instanceTransform");
+
+        // A shader that fails to compile comes back with id 0 or raylib's default parts and no locations of ours.
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault() || instanceLoc < 0
+            || shader.Locs[(int)ShaderLocationIndex.MatrixMvp] < 0
+            || shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] < 0
+            || (uniform is not null && GetShaderLocation(shader, uniform) < 0))
+        {
+            throw new InvalidOperationException($"The {name} shader failed to compile or link; the game needs OpenGL 3.3 (GLSL 330). Raylib's log above names the GL error.");
+        }
+
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceLoc;
+        return shader;
+    }
+
+    private void Draw(GpuMesh gpu, RayMaterial material, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (instances.Length < transforms.Length)
+        {
+            instances = new Matrix4x4[Math.Max(transforms.Length, instances.Length * 2)];
+        }
+
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            instances[i] = Matrix4x4.Transpose(transforms[i]);
+        }
+
+        fixed (Matrix4x4* p = instances)
+        {
+            DrawMeshInstanced(gpu.Mesh, material, p, transforms.Length);
+        }
+
+        drawCalls++;
+        triangles += (long)gpu.Mesh.TriangleCount * transforms.Length;
+    }
+
+    private GpuMesh Upload(EngineMesh mesh)
+    {
+        if (mesh.BackendHandle is GpuMesh current && current.Version == mesh.Version && current.Owner == this)
+        {
+            return current;
+        }
+
+        // A copy made by an earlier window belongs to a closed context: make a new one, free only our own.
+        if (mesh.BackendHandle is GpuMesh stale && stale.Owner == this)
+        {
+            UnloadMesh(stale.Mesh);
+            uploaded.Remove(stale);
+        }
+
+        var m = new RayMesh(mesh.VertexCount, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocIndices();
+        mesh.Positions.CopyTo(m.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(m.NormalsAs<Vector3>());
+        mesh.Indices.CopyTo(m.IndicesAs<ushort>());
+        if (mesh.Colors is { } colors)
+        {
+            m.AllocColors();
+            var target = m.ColorsAs<Raylib_cs.Color>();
+            for (var i = 0; i < colors.Length; i++)
+            {
+                target[i] = Convert.ToRay(colors[i]);
+            }
+        }
+
+        UploadMesh(ref m, false);
+        var gpu = new GpuMesh(m, mesh.Version, this);
+        mesh.BackendHandle = gpu;
+        uploaded.Add(gpu);
+        return gpu;
+    }
+
+    private void DrawPicture(in UiDrawCommand command)
+    {
+        var picture = command.Texture!;
+        if (picture.BackendHandle is not GpuTexture { } loaded || loaded.Owner != this)
+        {
+            var path = assets.GetPath(picture.AssetPath);
+            var made = File.Exists(path) ? LoadTexture(path) : default;
+            if (made.Id == 0)
+            {
+                Log.Error($"Picture {picture.AssetPath} could not be loaded from {path}.");
+            }
+            else
+            {
+                SetTextureFilter(made, TextureFilter.Bilinear);
+                textures.Add(made);
+            }
+
+            loaded = new GpuTexture(made, this);
+            picture.BackendHandle = loaded;
+        }
+
+        var texture = loaded.Texture;
+        if (texture.Id == 0)
+        {
+            return;
+        }
+
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        var target = new Rectangle(command.Position.X, command.Position.Y, command.Size, command.Height);
+        DrawTexturePro(texture, source, target, Vector2.Zero, command.Rotation, Convert.ToRay(command.Color));
+    }
+}

@@ -1,0 +1,58 @@
+namespace Marrowby.Engine.Raylib;
+
+/// <summary>GLSL 330 sources. Lighting is worked out per vertex: on low-poly meshes it looks the same as per pixel at a fraction of the cost.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            // Wrapped diffuse: the shaded side keeps some light, which reads softer than plain Lambert.
+            float diffuse = max((dot(n, lightDir) + 0.3) / 1.3, 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec4 base = colDiffuse * vertexColor;
+            vec3 lit = base.rgb * (ambient + diffuse * lightColor);
+            fragColor = vec4(mix(lit, base.rgb, unlit) + emission, base.a);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(colDiffuse.rgb, colDiffuse.a * vertexColor.a);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+}

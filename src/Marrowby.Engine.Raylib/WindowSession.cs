@@ -1,0 +1,123 @@
+using Marrowby.Engine.Audio;
+using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Storage;
+using Marrowby.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Marrowby.Engine.Raylib;
+
+/// <summary>
+/// An open window with its drawing backend and a scene wired to it (input, fonts, audio). The window host
+/// runs one in real time; a benchmark drives <see cref="Frame"/> itself. Disposing ends the scene and closes
+/// the window.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    private const string Title = "Marrowby Pet Clinic";
+    private readonly RaylibAudioOutput audio;
+    private bool disposed;
+
+    private WindowSession(WindowHostOptions options)
+    {
+        var assets = new AssetLoader(options.AssetsRoot ?? AssetLoader.DefaultRoot());
+        try
+        {
+            Backend = new RaylibRenderBackend(assets);
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+
+        audio = new RaylibAudioOutput(assets);
+        var storage = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
+        Scene = new Scene(new SceneEnvironment
+        {
+            Seed = options.Seed,
+            Storage = storage,
+            Preferences = new Preferences(storage),
+            Assets = assets,
+            RethrowExceptions = false,
+        });
+        Scene.Platform.IsHeadless = false;
+        Scene.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        InputSystem.For(Scene).Source = new RaylibInputSource();
+        UiSystem.For(Scene).Fonts = Backend.Fonts;
+        AudioSystem.For(Scene).Output = audio;
+        RenderWorld.For(Scene);
+        Loop = new FrameLoop(Scene);
+        Renderer = new SceneRenderer(Backend);
+    }
+
+    public Scene Scene { get; }
+
+    public FrameLoop Loop { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    public RaylibRenderBackend Backend { get; }
+
+    public IWindow Window { get; } = new RaylibWindow();
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when the window or the shaders fail.</summary>
+    public static WindowSession Open(WindowHostOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened.");
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        return new WindowSession(options);
+    }
+
+    /// <summary>Frames per second the window waits for after each frame; 0 draws as fast as it can.</summary>
+    public void SetFrameRateCap(int framesPerSecond) => SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    /// <summary>One frame: the scene advances by <paramref name="deltaSeconds"/> and is drawn.</summary>
+    public void Frame(double deltaSeconds)
+    {
+        Scene.Screen.Resize(Window.Width, Window.Height);
+        Loop.Tick(deltaSeconds);
+        if (!Loop.HasEnded)
+        {
+            Renderer.Render(Scene);
+        }
+    }
+
+    /// <summary>Draws the current state again and writes it to a PNG; false (and logged) when it cannot be written.</summary>
+    public bool Capture(string path) => !Loop.HasEnded && Renderer.Render(Scene, path);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Loop.End();
+        audio.Dispose();
+        Backend.Dispose();
+        CloseWindow();
+    }
+}

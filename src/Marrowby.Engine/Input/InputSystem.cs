@@ -1,0 +1,149 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Timing;
+
+namespace Marrowby.Engine.Input;
+
+/// <summary>
+/// The scene's input, polled once at the start of each frame: keys, the primary pointer, touches, the
+/// gamepad, and <see cref="MoveIntent"/>, the one movement direction (length 0 to 1) that the on-screen
+/// joystick, the keyboard (WASD and arrows), the gamepad's left stick and tests all feed.
+/// </summary>
+public sealed class InputSystem : IEarlyUpdateSystem
+{
+    public const float DefaultGamepadDeadZone = 0.15f;
+
+    private InputSnapshot current = new();
+    private InputSnapshot previous = new();
+    private bool firstPoll = true;
+
+    public InputSystem(IInputSource source) => Source = source;
+
+    public int Order => -1000;
+
+    /// <summary>The devices polled each frame; a <see cref="VirtualInputSource"/> unless the host plugs in real ones.</summary>
+    public IInputSource Source { get; set; }
+
+    /// <summary>The source as a script, when it is one (headless runs and tests).</summary>
+    public VirtualInputSource? Virtual => Source as VirtualInputSource;
+
+    /// <summary>Radial dead zone of the gamepad stick; deflection inside it reads as zero, outside it is rescaled to 0..1.</summary>
+    public float GamepadDeadZone { get; set; } = DefaultGamepadDeadZone;
+
+    public PointerState Pointer { get; private set; }
+
+    /// <summary>Fingers on the screen, a held mouse button counting as one.</summary>
+    public int TouchCount => current.TouchCount;
+
+    public bool GamepadConnected => current.GamepadConnected;
+
+    /// <summary>The gamepad's left stick after the dead zone, length 0 to 1, +y up.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>WASD and arrow keys as a direction of length 0 or 1 (a diagonal is 1 long, not 1.41).</summary>
+    public Vector2 KeyboardStick { get; private set; }
+
+    /// <summary>The direction the player asks to move in, length 0 to 1, +y up (world +Z in the game).</summary>
+    public Vector2 MoveIntent { get; set; }
+
+    /// <summary>True when the interface took the pointer this frame, so world input should ignore it.</summary>
+    public bool PointerOverInterface { get; set; }
+
+    public float ScrollDelta => current.ScrollDelta;
+
+    /// <summary>Gets the scene's input system, adding one with a virtual source on first use.</summary>
+    public static InputSystem For(Scene scene)
+    {
+        var system = scene.GetSystem<InputSystem>();
+        if (system is null)
+        {
+            system = new InputSystem(new VirtualInputSource());
+            scene.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    public bool GetKey(Key key) => current.Keys[(int)key];
+
+    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+
+    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    public bool GetButton(GamepadButton button) => current.GamepadButtons[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) => current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
+
+    /// <summary>Forgets held keys and the pointer; the host calls it when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        current.Release();
+        previous.Release();
+        Pointer = Pointer with { IsHeld = false, WentDown = false, WentUp = false };
+        MoveIntent = Vector2.Zero;
+    }
+
+    public void EarlyUpdate(in GameTime time)
+    {
+        (previous, current) = (current, previous);
+        Source.Poll(current);
+        if (firstPoll)
+        {
+            // Nothing moved before the first frame.
+            previous.PointerPosition = current.PointerPosition;
+            firstPoll = false;
+        }
+
+        Pointer = new PointerState(
+            current.PointerPosition,
+            current.PointerPosition - previous.PointerPosition,
+            current.PointerHeld,
+            current.PointerHeld && !previous.PointerHeld,
+            !current.PointerHeld && previous.PointerHeld);
+        KeyboardStick = ReadKeys();
+        GamepadStick = current.GamepadConnected ? ApplyDeadZone(current.LeftStick, GamepadDeadZone) : Vector2.Zero;
+        PointerOverInterface = false;
+        MoveIntent = KeyboardStick != Vector2.Zero ? KeyboardStick : GamepadStick;
+    }
+
+    /// <summary>Zero inside the dead zone; outside it the deflection is rescaled so the edge of the zone reads 0 and full deflection 1.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone)
+    {
+        var length = stick.Length();
+        if (length <= deadZone || length < 1e-6f)
+        {
+            return Vector2.Zero;
+        }
+
+        var scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
+        return stick / length * scaled;
+    }
+
+    private Vector2 ReadKeys()
+    {
+        var x = 0f;
+        var y = 0f;
+        if (GetKey(Key.A) || GetKey(Key.Left))
+        {
+            x -= 1f;
+        }
+
+        if (GetKey(Key.D) || GetKey(Key.Right))
+        {
+            x += 1f;
+        }
+
+        if (GetKey(Key.W) || GetKey(Key.Up))
+        {
+            y += 1f;
+        }
+
+        if (GetKey(Key.S) || GetKey(Key.Down))
+        {
+            y -= 1f;
+        }
+
+        var v = new Vector2(x, y);
+        return v == Vector2.Zero ? v : Vector2.Normalize(v);
+    }
+}

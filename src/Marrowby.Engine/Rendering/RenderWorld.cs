@@ -1,0 +1,131 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+
+namespace Marrowby.Engine.Rendering;
+
+/// <summary>
+/// The scene's drawable state: renderers grouped into batches by (mesh, material), cameras, lights, the
+/// shared primitive meshes and what the last frame cost. Drawing cost follows the number of batches.
+/// </summary>
+public sealed class RenderWorld : ISceneSystem
+{
+    private readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = [];
+    private readonly List<RenderBatch> batches = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<DirectionalLight> lights = [];
+    private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
+
+    public int Order => 0;
+
+    /// <summary>The first enabled camera, or null.</summary>
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    /// <summary>The first enabled light's settings, or the clinic's default light.</summary>
+    public LightSettings Light => lights.Count > 0 ? lights[0].ToSettings() : LightSettings.Default;
+
+    /// <summary>Height of the ground that blob shadows lie on.</summary>
+    public float ShadowGroundHeight { get; set; }
+
+    /// <summary>The cost of the last frame the backend drew; zero on the headless host.</summary>
+    public RenderStats LastFrame { get; internal set; }
+
+    public int BatchCount => batches.Count;
+
+    /// <summary>Mesh used for blob shadows.</summary>
+    public Mesh ShadowMesh { get; } = Primitives.SoftDisc();
+
+    internal List<RenderBatch> Batches => batches;
+
+    /// <summary>Gets the scene's render world, adding it on first use.</summary>
+    public static RenderWorld For(Scene scene)
+    {
+        var world = scene.GetSystem<RenderWorld>();
+        if (world is null)
+        {
+            world = new RenderWorld();
+            scene.AddSystem(world);
+        }
+
+        return world;
+    }
+
+    /// <summary>The scene's shared low-poly mesh for a shape; every renderer using it joins one batch per material.</summary>
+    public Mesh Primitive(PrimitiveShape shape) => primitives[(int)shape] ??= Primitives.Create(shape);
+
+    /// <summary>Triangles the visible renderers would submit this frame (shadows not counted).</summary>
+    public long CountVisibleTriangles()
+    {
+        long total = 0;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            for (var j = 0; j < batch.Count; j++)
+            {
+                if (batch[j].Visible)
+                {
+                    total += batch.Mesh.TriangleCount;
+                }
+            }
+        }
+
+        return total;
+    }
+
+    internal void Register(MeshRenderer renderer)
+    {
+        if (renderer.Batch is not null || renderer.Mesh is null || renderer.Material is null || !renderer.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var key = (renderer.Mesh, renderer.Material);
+        if (!batchesByKey.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(renderer.Mesh, renderer.Material);
+            batchesByKey.Add(key, batch);
+            batches.Add(batch);
+        }
+
+        batch.Add(renderer);
+    }
+
+    internal void Unregister(MeshRenderer renderer) => renderer.Batch?.Remove(renderer);
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera))
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    internal void AddLight(DirectionalLight light)
+    {
+        if (!lights.Contains(light))
+        {
+            lights.Add(light);
+        }
+    }
+
+    internal void RemoveLight(DirectionalLight light) => lights.Remove(light);
+
+    /// <summary>Where the blob shadow of a renderer lies: on the ground below it, nudged away from the light.</summary>
+    internal Matrix4x4 ShadowTransform(MeshRenderer renderer, Vector3 towardsLight)
+    {
+        var mesh = renderer.Mesh!;
+        var world = renderer.Transform.LocalToWorld;
+        var scale = renderer.Transform.LossyScale;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var bottom = Vector3.Transform(mesh.BoundsMin, world).Y;
+        var height = MathF.Max(0f, bottom - ShadowGroundHeight);
+        var extent = mesh.BoundsMax - mesh.BoundsMin;
+        var radius = 0.5f * MathF.Max(extent.X * MathF.Abs(scale.X), extent.Z * MathF.Abs(scale.Z)) * 1.15f * renderer.ShadowScale;
+        radius *= 1f + (0.15f * height);
+        var slant = towardsLight.Y > 0.2f ? new Vector2(towardsLight.X, towardsLight.Z) / towardsLight.Y : Vector2.Zero;
+        var offset = slant * (height + (0.25f * extent.Y * MathF.Abs(scale.Y))) * -0.3f;
+        var position = new Vector3(centre.X + offset.X, ShadowGroundHeight + 0.01f, centre.Z + offset.Y);
+        return Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(position);
+    }
+}

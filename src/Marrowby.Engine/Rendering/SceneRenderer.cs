@@ -1,0 +1,135 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
+
+namespace Marrowby.Engine.Rendering;
+
+/// <summary>
+/// Turns a scene into one frame of backend calls: the main camera's view of every batch, blob shadows,
+/// see-through batches back to front, then the interface. A host calls <see cref="Render"/> after each tick.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly UiDrawList interfaceList = new();
+    private readonly List<RenderBatch> transparent = [];
+    private readonly Comparison<RenderBatch> farthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
+    private readonly char[] noCamera = "No camera renders this scene".ToCharArray();
+    private Matrix4x4[] shadows = new Matrix4x4[64];
+
+    public SceneRenderer(IRenderBackend backend) => Backend = backend;
+
+    public IRenderBackend Backend { get; }
+
+    /// <summary>Draws the scene's current state; with <paramref name="capturePath"/> the finished frame is also saved as a PNG.</summary>
+    public bool Render(Scene scene, string? capturePath = null)
+    {
+        var world = RenderWorld.For(scene);
+        var camera = world.MainCamera;
+        Backend.BeginFrame(camera?.Background ?? Color.FromHex("#2b2f38"));
+        if (camera is not null)
+        {
+            DrawWorld(world, camera.View);
+        }
+
+        interfaceList.Clear();
+        scene.GetSystem<UiSystem>()?.BuildDrawList(interfaceList);
+        if (camera is null)
+        {
+            AddNoCameraNotice(scene);
+        }
+
+        Backend.DrawInterface(interfaceList);
+
+        var captured = capturePath is not null && Backend.Capture(capturePath);
+        Backend.EndFrame();
+        world.LastFrame = Backend.LastFrame;
+        return captured;
+    }
+
+    /// <summary>Says so on screen when nothing shows the world, rather than leaving a blank window.</summary>
+    private void AddNoCameraNotice(Scene scene)
+    {
+        var size = MathF.Max(14f, scene.Screen.Height / 28f);
+        var width = 0f;
+        for (var i = 0; i < noCamera.Length; i++)
+        {
+            width += Backend.Fonts.Advance(noCamera[i], FontStyle.Regular, size);
+        }
+
+        var position = new Vector2((scene.Screen.Width - width) * 0.5f, (scene.Screen.Height - size) * 0.5f);
+        interfaceList.AddText(noCamera, 0, noCamera.Length, position, size, 0f, FontStyle.Regular, new Color(1f, 1f, 1f, 0.6f));
+    }
+
+    private void DrawWorld(RenderWorld world, in CameraView view)
+    {
+        var light = world.Light;
+        Backend.BeginWorld(view, light);
+        var batches = world.Batches;
+        transparent.Clear();
+        var shadowCount = 0;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            shadowCount = CollectShadows(world, batch, light.TowardsLight, shadowCount);
+            if (batch.Material.IsTransparent)
+            {
+                batch.SortDepth = view.DepthOf(batch[0].Transform.Position);
+                transparent.Add(batch);
+                continue;
+            }
+
+            var transforms = batch.GatherTransforms();
+            if (transforms.Length > 0)
+            {
+                Backend.DrawMeshes(batch.Mesh, batch.Material, transforms);
+            }
+        }
+
+        if (shadowCount > 0 && light.ShadowStrength > 0f)
+        {
+            Backend.DrawShadows(world.ShadowMesh, shadows.AsSpan(0, shadowCount), light.ShadowStrength);
+        }
+
+        if (transparent.Count > 1)
+        {
+            transparent.Sort(farthestFirst);
+        }
+
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var transforms = transparent[i].GatherTransforms();
+            if (transforms.Length > 0)
+            {
+                Backend.DrawMeshes(transparent[i].Mesh, transparent[i].Material, transforms);
+            }
+        }
+
+        Backend.EndWorld();
+    }
+
+    private int CollectShadows(RenderWorld world, RenderBatch batch, Vector3 towardsLight, int count)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var renderer = batch[i];
+            if (!renderer.CastsShadow || !renderer.Visible)
+            {
+                continue;
+            }
+
+            if (count == shadows.Length)
+            {
+                Array.Resize(ref shadows, shadows.Length * 2);
+            }
+
+            shadows[count++] = world.ShadowTransform(renderer, towardsLight);
+        }
+
+        return count;
+    }
+}

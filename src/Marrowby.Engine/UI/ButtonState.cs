@@ -1,0 +1,9 @@
+namespace Marrowby.Engine.UI;
+
+public enum ButtonState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,7 @@
+namespace Marrowby.Engine.UI;
+
+public enum FontStyle
+{
+    Regular,
+    Bold,
+}

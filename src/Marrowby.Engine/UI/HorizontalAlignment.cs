@@ -1,0 +1,8 @@
+namespace Marrowby.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,9 @@
+namespace Marrowby.Engine.UI;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Ellipse,
+    Ring,
+}

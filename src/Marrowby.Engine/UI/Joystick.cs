@@ -1,0 +1,124 @@
+using System.Numerics;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Rendering;
+
+namespace Marrowby.Engine.UI;
+
+/// <summary>
+/// The on-screen joystick. It appears where a press lands outside every interface element, its knob follows
+/// the drag up to <see cref="HandleRange"/>, and it disappears on release. Its <see cref="Direction"/>
+/// (length 0 to 1, +y up) becomes the scene's <see cref="InputSystem.MoveIntent"/>; while no drag runs, the
+/// keyboard and gamepad intent drive it instead and it shows that at its rest position.
+/// </summary>
+public sealed class Joystick : Graphic
+{
+    private const float FadeRate = 14f;
+    private Vector2 origin;
+    private Vector2 knob;
+    private float visibility;
+
+    public Joystick() => RaycastTarget = false;
+
+    /// <summary>Drag distance, in canvas units, that gives full deflection; the knob stops there.</summary>
+    public float HandleRange { get; set; } = 110f;
+
+    /// <summary>Deflection (fraction of the range) below which the direction reads zero.</summary>
+    public float DeadZone { get; set; }
+
+    public float BaseRadius { get; set; } = 130f;
+
+    public float KnobRadius { get; set; } = 58f;
+
+    public Color BaseColor { get; set; } = new(0.1f, 0.1f, 0.14f, 0.35f);
+
+    public Color RingColor { get; set; } = new(1f, 1f, 1f, 0.55f);
+
+    public Color KnobColor { get; set; } = new(1f, 1f, 1f, 0.92f);
+
+    /// <summary>Keeps the joystick drawn at its rest position (the centre of its rectangle) while nothing drives it.</summary>
+    public bool ShowAtRest { get; set; }
+
+    /// <summary>The current direction, length 0 to 1, +y up.</summary>
+    public Vector2 Direction { get; private set; }
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>Where the current drag began, in the joystick's layout space.</summary>
+    public Vector2 DragOrigin => origin;
+
+    internal void BeginDrag(Vector2 screen)
+    {
+        if (RectTransform is not { } rect || !rect.ScreenToLayout(screen, out var local))
+        {
+            return;
+        }
+
+        IsDragging = true;
+        origin = local;
+        knob = local;
+    }
+
+    internal void DragTo(Vector2 screen)
+    {
+        if (IsDragging && RectTransform is { } rect && rect.ScreenToLayout(screen, out var local))
+        {
+            knob = local;
+        }
+    }
+
+    internal void EndDrag() => IsDragging = false;
+
+    internal void Refresh(InputSystem input, float deltaTime)
+    {
+        if (IsDragging)
+        {
+            var offset = (knob - origin) / MathF.Max(1f, HandleRange);
+            var deflection = new Vector2(offset.X, -offset.Y);
+            var length = deflection.Length();
+            if (length > 1f)
+            {
+                deflection /= length;
+                length = 1f;
+            }
+
+            Direction = length <= DeadZone ? Vector2.Zero : deflection;
+            input.MoveIntent = Direction;
+        }
+        else
+        {
+            Direction = input.MoveIntent;
+        }
+
+        var shown = IsDragging || ShowAtRest || Direction != Vector2.Zero;
+        var t = 1f - MathF.Exp(-FadeRate * deltaTime);
+        visibility += ((shown ? 1f : 0f) - visibility) * t;
+    }
+
+    protected override void OnEnabled() => UiSystem.For(Scene!).Joystick = this;
+
+    protected override void OnDisabled()
+    {
+        IsDragging = false;
+        Direction = Vector2.Zero;
+        if (Scene?.GetSystem<UiSystem>() is { } ui && ui.Joystick == this)
+        {
+            ui.Joystick = null;
+        }
+    }
+
+    internal override void Paint(UiDrawList list, Rect rect, in Matrix3x2 toScreen, float groupAlpha, IFontMetrics fonts)
+    {
+        var alpha = visibility * groupAlpha * Color.A;
+        if (alpha <= 0.01f)
+        {
+            return;
+        }
+
+        var centre = IsDragging ? origin : rect.Center;
+        var knobAt = centre + (new Vector2(Direction.X, -Direction.Y) * HandleRange);
+        UiPainter.FillEllipse(list, toScreen, centre, new Vector2(BaseRadius), BaseColor.WithAlpha(BaseColor.A * alpha));
+        UiPainter.FillRing(list, toScreen, centre, BaseRadius, 6f, RingColor.WithAlpha(RingColor.A * alpha));
+        UiPainter.FillEllipse(list, toScreen, knobAt + new Vector2(0f, 5f), new Vector2(KnobRadius), new Color(0f, 0f, 0f, 0.25f * alpha));
+        UiPainter.FillEllipse(list, toScreen, knobAt, new Vector2(KnobRadius), KnobColor.WithAlpha(KnobColor.A * alpha));
+    }
+}

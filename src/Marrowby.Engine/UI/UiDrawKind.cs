@@ -1,0 +1,14 @@
+namespace Marrowby.Engine.UI;
+
+public enum UiDrawKind
+{
+    /// <summary>A convex polygon as a triangle fan; the first point is the centre.</summary>
+    Fan,
+
+    /// <summary>A triangle strip (rings, arcs, strokes).</summary>
+    Strip,
+
+    Text,
+
+    Texture,
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Marrowby.Engine.Rendering;
+
+namespace Marrowby.Engine.UI;
+
+/// <summary>The interface of one frame as drawing steps in screen pixels, filled by <see cref="UiSystem"/> and read by the backend. Reused every frame.</summary>
+public sealed class UiDrawList
+{
+    private Vector2[] points = new Vector2[1024];
+    private UiDrawCommand[] commands = new UiDrawCommand[256];
+    private int pointCount;
+    private int commandCount;
+    private int shapeStart = -1;
+
+    public int CommandCount => commandCount;
+
+    public ReadOnlySpan<UiDrawCommand> Commands => commands.AsSpan(0, commandCount);
+
+    /// <summary>All shape points; pinned by the backend while it draws.</summary>
+    public Vector2[] Points => points;
+
+    public void Clear()
+    {
+        pointCount = 0;
+        commandCount = 0;
+        shapeStart = -1;
+    }
+
+    /// <summary>Starts a shape; add its points, then finish it with <see cref="EndShape"/>.</summary>
+    public void BeginShape() => shapeStart = pointCount;
+
+    public void AddPoint(Vector2 point)
+    {
+        if (pointCount == points.Length)
+        {
+            Array.Resize(ref points, points.Length * 2);
+        }
+
+        points[pointCount++] = point;
+    }
+
+    public void EndShape(UiDrawKind kind, Color color)
+    {
+        var count = pointCount - shapeStart;
+        if (count >= 3 && color.A > 0.002f)
+        {
+            Add(new UiDrawCommand(kind, shapeStart, count, color, null, default, 0f, 0f, 0f, FontStyle.Regular, null));
+        }
+        else
+        {
+            pointCount = shapeStart;
+        }
+
+        shapeStart = -1;
+    }
+
+    public void AddText(char[] text, int start, int length, Vector2 position, float size, float rotation, FontStyle style, Color color)
+    {
+        if (length > 0 && color.A > 0.002f && size >= 1f)
+        {
+            Add(new UiDrawCommand(UiDrawKind.Text, start, length, color, text, position, size, 0f, rotation, style, null));
+        }
+    }
+
+    /// <summary>A picture drawn into a rotated rectangle: top-left corner, width and height in pixels, rotation in degrees.</summary>
+    public void AddTexture(TexturePicture texture, Vector2 topLeft, float width, float height, float rotation, Color color)
+    {
+        if (color.A > 0.002f)
+        {
+            Add(new UiDrawCommand(UiDrawKind.Texture, 0, 0, color, null, topLeft, width, height, rotation, FontStyle.Regular, texture));
+        }
+    }
+
+    private void Add(in UiDrawCommand command)
+    {
+        if (commandCount == commands.Length)
+        {
+            Array.Resize(ref commands, commands.Length * 2);
+        }
+
+        commands[commandCount++] = command;
+    }
+}

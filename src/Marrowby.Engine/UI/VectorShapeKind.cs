@@ -1,0 +1,10 @@
+namespace Marrowby.Engine.UI;
+
+public enum VectorShapeKind
+{
+    Ellipse,
+    Ring,
+    RoundedRect,
+    Polygon,
+    Stroke,
+}

@@ -1,0 +1,8 @@
+namespace Marrowby.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,31 @@
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
+
+namespace Marrowby.Core;
+
+/// <summary>The saved state of the clinic's stations. Sites and beds are keyed by their construction site's identifier.</summary>
+public sealed class BuildingsDB : ISingleComponent
+{
+    /// <summary>Per construction site, the money still owed per item kind; an empty inner table means built.</summary>
+    public ObservableDictionary<int, ObservableDictionary<ResourceType, int>> buildingsDataDictionary = new();
+
+    /// <summary>Per bed, the pet lying in it, or <see cref="PetType.Unknown"/>.</summary>
+    public SerializedDictionary<int, PetType> beddingZonePet = new();
+
+    /// <summary>The services opened stations offer, each once.</summary>
+    public List<ServiceType> availableServiceTypes = [];
+
+    /// <summary>Above 0 once the reception helper is hired.</summary>
+    public int cashier;
+
+    /// <summary>The number of money items lying on the money pile.</summary>
+    public int moneyStorageZoneResourcesAmount;
+
+    public float examTreatmentTime = 10f;
+
+    public float roentgenTreatmentTime = 12f;
+
+    public float cashierReceptionTime = 2f;
+}

@@ -1,0 +1,36 @@
+using Marrowby.Engine.Scenes;
+using Marrowby.Registry;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// Runs the start-up once, before the first frame, in a fixed order: each step needs what an earlier one
+/// registered or produced. Every component of the scene has registered itself by then.
+/// </summary>
+public sealed class GameStart : Component
+{
+    private GameEventSystem? eventSystem;
+    private GameStateController? gameStateController;
+
+    /// <summary>The bus looked up in the first step, for the steps that subscribe to it.</summary>
+    internal GameEventSystem? EventSystem => eventSystem;
+
+    internal GameStateController? GameStateController => gameStateController;
+
+    protected override void OnStart()
+    {
+        MC.Instance.GetSingleComponent<GameStart, GameEventSystem>(this, out eventSystem, loging: true);
+        InitGameStateController();
+        InitData();
+    }
+
+    private void InitGameStateController() => gameStateController = new GameStateController();
+
+    private void InitData()
+    {
+        if (MC.Instance.GetSingleComponent<GameStart, LocalDB>(this, out var localDB, loging: true))
+        {
+            localDB!.InitData();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Marrowby.Kit.Resource;
+
+namespace Marrowby.Core;
+
+/// <summary>Makes the money items the player's saved wallet is rebuilt from at start-up (item creation fills it).</summary>
+public interface IMoneyItemSource
+{
+    /// <summary>A new item of kind "Dollar".</summary>
+    IBaseResource CreateMoneyItem();
+}

@@ -1,0 +1,95 @@
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Upgrade;
+using Marrowby.Registry;
+using Marrowby.SaveLoad;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// Owns the project data: loads it (or makes the defaults) once at start-up, publishes the records in the
+/// registry and saves the whole of it each time the application is paused, which includes the end of a run.
+/// </summary>
+public sealed class LocalDB : Component, ISingleComponent
+{
+    public ProjectData projectData = new();
+
+    /// <summary>Makes the items of the player's saved money; set by the scene once item creation exists.</summary>
+    public IMoneyItemSource? moneyItemSource;
+
+    // Until the save has been read, a pause must not overwrite it with defaults.
+    private bool isInitialised;
+    private long savedAtFrame = -1;
+
+    public ProjectData ProjectData => projectData;
+
+    /// <summary>Called once by start-up: loads the save into the scene's data folder's record or builds defaults, then publishes the records.</summary>
+    public void InitData()
+    {
+        var scene = Scene ?? throw new InvalidOperationException("LocalDB is not in a scene.");
+        SLComponent.Configure(scene.Storage, scene.Preferences);
+        if (SLComponent.Instance.TryLoad(ref projectData))
+        {
+            Log.Info("loaded data");
+            ProjectDataCheck.Repair(projectData);
+        }
+        else
+        {
+            InitDefaultData();
+        }
+
+        projectData.playerDb.Init(moneyItemSource);
+        SendObjectsToMediator();
+        isInitialised = true;
+    }
+
+    public void InitDefaultData()
+    {
+        projectData.levelsDB = new LevelsDB();
+        projectData.playerDb = new PlayerDB();
+        projectData.buildingsDB = new BuildingsDB();
+        projectData.tutorialDB = new TutorialDB();
+        projectData.upgrades = new ObservableDictionary<UpgradeType, int>();
+    }
+
+    public void SendObjectsToMediator()
+    {
+        var mediator = MC.Instance;
+        mediator.Add(this, SetMode.Force);
+        mediator.Add(projectData.levelsDB, SetMode.Force);
+        mediator.Add(projectData.playerDb, SetMode.Force);
+        mediator.Add(projectData.buildingsDB, SetMode.Force);
+        mediator.Add(projectData.tutorialDB, SetMode.Force);
+    }
+
+    protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// The game goes on running while it is paused in the background, so a run that ends while paused has
+    /// changes the pause's save did not see. A run that ends unpaused was saved by the pause just before.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (Time.FrameCount != savedAtFrame)
+        {
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (isInitialised)
+        {
+            SLComponent.Instance.TrySave(ref projectData);
+            savedAtFrame = Time.FrameCount;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections.ObjectModel;
+using System.Collections.Specialized;
+using Marrowby.Engine.Logging;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The saved state of the player. Money is held as hidden "Dollar" items in <see cref="moneyList"/>, counted
+/// in <see cref="walletResources"/>; <see cref="Init"/> keeps the two moving together.
+/// </summary>
+public sealed class PlayerDB : ISingleComponent
+{
+    /// <summary>The items the backpack carries; rebuilt at every start.</summary>
+    [NonSerialized]
+    public ObservableCollection<IBaseResource> containedResources = [];
+
+    /// <summary>The hidden money items the player holds; rebuilt at every start from <see cref="moneyNumber"/>.</summary>
+    [NonSerialized]
+    public ObservableCollection<IBaseResource> moneyList = [];
+
+    /// <summary>The kinds of the pets following the player, in order.</summary>
+    public List<PetType> followingPetType = [];
+
+    public ObservableDictionary<ResourceType, int> walletResources = new();
+
+    public ObservableDictionary<ServiceType, int> servicesPrice = new();
+
+    public int moneyNumber;
+
+    public float playerSpeed = 4f;
+
+    /// <summary>How many items the backpack carries.</summary>
+    public float capacity = 2f;
+
+    /// <summary>How many pets may follow the player.</summary>
+    public float petCapacity = 1f;
+
+    /// <summary>The first carried item, or null.</summary>
+    public IBaseResource? PeekResource() => containedResources.Count > 0 ? containedResources[0] : null;
+
+    public void ChangeMoneyNumber(ResourceType changedResourceType) =>
+        moneyNumber = walletResources.TryGetValue(changedResourceType, out var count) ? count : 0;
+
+    /// <summary>
+    /// Prepares the money model once, at start-up: rebuilds <see cref="moneyNumber"/> hidden money items from
+    /// <paramref name="moneyItems"/> (the wallet already holds the loaded count), then counts every later
+    /// change of <see cref="moneyList"/> into the wallet.
+    /// </summary>
+    public void Init(IMoneyItemSource? moneyItems)
+    {
+        walletResources.ItemChangedCallback += ChangeMoneyNumber;
+        if (moneyItems is not null)
+        {
+            for (var i = 0; i < moneyNumber; i++)
+            {
+                var item = moneyItems.CreateMoneyItem();
+                item.CacheSceneObject.SetActive(false);
+                moneyList.Add(item);
+            }
+        }
+        else if (moneyNumber > 0)
+        {
+            Log.Warning($"{moneyNumber} money items were not rebuilt: item creation is not ready.");
+        }
+
+        moneyList.CollectionChanged += HandleMoneyListChanged;
+    }
+
+    private void HandleMoneyListChanged(object? sender, NotifyCollectionChangedEventArgs change)
+    {
+        switch (change.Action)
+        {
+            case NotifyCollectionChangedAction.Add:
+                CountIn(moneyList[^1]);
+                break;
+            case NotifyCollectionChangedAction.Remove:
+                if (change.OldItems is { Count: > 0 } && change.OldItems[0] is IBaseResource removed)
+                {
+                    CountOut(removed);
+                }
+
+                break;
+        }
+    }
+
+    private void CountIn(IBaseResource item)
+    {
+        var type = item.Type;
+        if (walletResources.TryGetValue(type, out var count))
+        {
+            walletResources[type] = count + 1;
+        }
+        else
+        {
+            // Adding notifies only the addition, so the count is taken here.
+            walletResources.Add(type, 1);
+            ChangeMoneyNumber(type);
+        }
+
+        item.CacheSceneObject.SetActive(false);
+    }
+
+    private void CountOut(IBaseResource item)
+    {
+        item.CacheSceneObject.SetActive(true);
+        if (walletResources.TryGetValue(item.Type, out var count))
+        {
+            walletResources[item.Type] = count - 1;
+        }
+    }
+}

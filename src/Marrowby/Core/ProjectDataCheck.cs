@@ -1,0 +1,147 @@
+using Marrowby.Engine.Logging;
+using Marrowby.Game.Npc;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// Brings the values of a loaded save into ranges the game can live with, before anything uses them, so a
+/// damaged or hand-edited file can neither exhaust memory (counts become created items) nor crash the game
+/// (unknown kinds, more followers than places). Each correction is logged as a warning.
+/// </summary>
+public static class ProjectDataCheck
+{
+    /// <summary>
+    /// The most money items one count may stand for: the wallet, the money pile, a site's remaining price, a
+    /// service's price. Generous: a player may well hold 100,000.
+    /// </summary>
+    public const int MaxMoneyItems = 1_000_000;
+
+    /// <summary>The most items the backpack, or pets the player, may be allowed to carry.</summary>
+    public const float MaxCapacity = 1_000f;
+
+    /// <summary>Corrects <paramref name="data"/> in place, without notifying listeners; returns the number of corrections.</summary>
+    public static int Repair(ProjectData data)
+    {
+        var fixes = 0;
+        var player = data.playerDb;
+        player.moneyNumber = Count(player.moneyNumber, "playerDb.moneyNumber", ref fixes);
+        ClampCounts(player.walletResources, "playerDb.walletResources", ref fixes);
+        RemoveUnknownKinds(player.servicesPrice, "playerDb.servicesPrice", ref fixes);
+        ClampCounts(player.servicesPrice, "playerDb.servicesPrice", ref fixes);
+        player.capacity = Capacity(player.capacity, "playerDb.capacity", ref fixes);
+        player.petCapacity = Capacity(player.petCapacity, "playerDb.petCapacity", ref fixes);
+        RepairFollowers(player, ref fixes);
+
+        var buildings = data.buildingsDB;
+        buildings.moneyStorageZoneResourcesAmount =
+            Count(buildings.moneyStorageZoneResourcesAmount, "buildingsDB.moneyStorageZoneResourcesAmount", ref fixes);
+        foreach (var (site, owed) in buildings.buildingsDataDictionary)
+        {
+            ClampCounts(owed, $"buildingsDB.buildingsDataDictionary[{site}]", ref fixes);
+        }
+
+        foreach (var bed in KeysOf(buildings.beddingZonePet))
+        {
+            if (!Enum.IsDefined(buildings.beddingZonePet[bed]))
+            {
+                Warn($"buildingsDB.beddingZonePet[{bed}]", buildings.beddingZonePet[bed], PetType.Unknown, ref fixes);
+                buildings.beddingZonePet[bed] = PetType.Unknown;
+            }
+        }
+
+        var unknownServices = buildings.availableServiceTypes.RemoveAll(static s => !Enum.IsDefined(s));
+        if (unknownServices > 0)
+        {
+            fixes += Removed("buildingsDB.availableServiceTypes", unknownServices);
+        }
+
+        RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
+        return fixes;
+    }
+
+    private static int Count(int value, string name, ref int fixes)
+    {
+        var clamped = Math.Clamp(value, 0, MaxMoneyItems);
+        if (clamped != value)
+        {
+            Warn(name, value, clamped, ref fixes);
+        }
+
+        return clamped;
+    }
+
+    private static float Capacity(float value, string name, ref int fixes)
+    {
+        var clamped = Math.Clamp(value, 0f, MaxCapacity);
+        if (clamped != value)
+        {
+            Warn(name, value, clamped, ref fixes);
+        }
+
+        return clamped;
+    }
+
+    private static void ClampCounts<TKey>(Dictionary<TKey, int> counts, string name, ref int fixes)
+        where TKey : notnull
+    {
+        foreach (var key in KeysOf(counts))
+        {
+            counts[key] = Count(counts[key], $"{name}[{key}]", ref fixes);
+        }
+    }
+
+    private static void RemoveUnknownKinds<TKey>(Dictionary<TKey, int> map, string name, ref int fixes)
+        where TKey : struct, Enum
+    {
+        var removed = 0;
+        foreach (var key in KeysOf(map))
+        {
+            if (!Enum.IsDefined(key))
+            {
+                map.Remove(key);
+                removed++;
+            }
+        }
+
+        if (removed > 0)
+        {
+            fixes += Removed(name, removed);
+        }
+    }
+
+    /// <summary>Unknown kinds become "no pet"; beyond the capacity there are no places to follow in.</summary>
+    private static void RepairFollowers(PlayerDB player, ref int fixes)
+    {
+        var pets = player.followingPetType;
+        for (var i = 0; i < pets.Count; i++)
+        {
+            if (!Enum.IsDefined(pets[i]))
+            {
+                Warn($"playerDb.followingPetType[{i}]", pets[i], PetType.Unknown, ref fixes);
+                pets[i] = PetType.Unknown;
+            }
+        }
+
+        var places = (int)MathF.Ceiling(player.petCapacity);
+        if (pets.Count > places)
+        {
+            fixes += Removed("playerDb.followingPetType", pets.Count - places);
+            pets.RemoveRange(places, pets.Count - places);
+        }
+    }
+
+    private static List<TKey> KeysOf<TKey, TValue>(Dictionary<TKey, TValue> map)
+        where TKey : notnull => [.. map.Keys];
+
+    private static void Warn<T>(string name, T value, T replacement, ref int fixes)
+    {
+        Log.Warning($"The saved {name} was {value}, out of range; {replacement} is used instead.");
+        fixes++;
+    }
+
+    private static int Removed(string name, int count)
+    {
+        Log.Warning($"The saved {name} held {count} entries the game cannot use; they were dropped.");
+        return count;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Tests.UI;
+using Xunit;
+
+namespace Marrowby.Engine.Tests.Input;
+
+/// <summary>One movement intent, length 0 to 1, from the on-screen joystick, the keyboard and the gamepad stick.</summary>
+public sealed class JoystickTests
+{
+    private static readonly Vector2 Start = new(900f, 600f);
+
+    [Theory]
+    [InlineData(0.5f, 0f, 0.5f, 0f)]
+    [InlineData(0f, -1f, 0f, 1f)]
+    [InlineData(3f, 0f, 1f, 0f)]
+    [InlineData(0.6f, 0.8f, 0.6f, -0.8f)]
+    public void DragGivesItsDeflectionWithinTheHandleRange(float rangesRight, float rangesDown, float x, float y)
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+
+        ui.PressAt(Start);
+        ui.DragTo(Start + (new Vector2(rangesRight, rangesDown) * joystick.HandleRange));
+
+        Assert.Equal(x, joystick.Direction.X, 3);
+        Assert.Equal(y, joystick.Direction.Y, 3);
+        Assert.Equal(joystick.Direction, ui.InputSystem.MoveIntent);
+    }
+
+    [Fact]
+    public void DragInsideTheDeadZoneReadsZero()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        joystick.DeadZone = 0.2f;
+        ui.Start();
+
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(joystick.HandleRange * 0.19f, 0f));
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+
+        ui.DragTo(Start + new Vector2(joystick.HandleRange * 0.5f, 0f));
+        Assert.Equal(0.5f, joystick.Direction.X, 3);
+    }
+
+    [Fact]
+    public void ReleaseEndsTheDragAndTheIntent()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(0f, -joystick.HandleRange));
+
+        ui.Release();
+
+        Assert.False(joystick.IsDragging);
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+        Assert.Equal(Vector2.Zero, ui.InputSystem.MoveIntent);
+    }
+
+    [Theory]
+    [InlineData(Key.W, Key.None, 0f, 1f)]
+    [InlineData(Key.Down, Key.None, 0f, -1f)]
+    [InlineData(Key.A, Key.W, -0.7071f, 0.7071f)]
+    [InlineData(Key.Right, Key.S, 0.7071f, -0.7071f)]
+    [InlineData(Key.A, Key.D, 0f, 0f)]
+    public void KeysDriveTheJoystickWithUnitLength(Key first, Key second, float x, float y)
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+
+        ui.Input.KeyDown(first);
+        if (second != Key.None)
+        {
+            ui.Input.KeyDown(second);
+        }
+
+        ui.Frame();
+
+        Assert.Equal(x, joystick.Direction.X, 3);
+        Assert.Equal(y, joystick.Direction.Y, 3);
+        Assert.Equal(joystick.Direction, ui.InputSystem.MoveIntent);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)]
+    [InlineData(0.15f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1.2f, 0f, -1f)]
+    [InlineData(0.575f, 0f, 0.5f, 0f)]
+    public void GamepadStickHasARescaledDeadZone(float stickX, float stickY, float x, float y)
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+
+        ui.Input.SetStick(new Vector2(stickX, stickY));
+        ui.Frame();
+
+        Assert.Equal(x, joystick.Direction.X, 3);
+        Assert.Equal(y, joystick.Direction.Y, 3);
+    }
+
+    [Fact]
+    public void WithoutAnOnScreenJoystickTheIntentStillFollowsKeysAndStick()
+    {
+        using var ui = new InterfaceScenario();
+        ui.Start();
+
+        ui.Input.SetStick(new Vector2(0f, 1f));
+        ui.Frame();
+        Assert.Equal(new Vector2(0f, 1f), ui.InputSystem.MoveIntent);
+
+        ui.Input.SetStick(Vector2.Zero);
+        ui.Input.KeyDown(Key.Left);
+        ui.Frame();
+        Assert.Equal(new Vector2(-1f, 0f), ui.InputSystem.MoveIntent);
+    }
+}

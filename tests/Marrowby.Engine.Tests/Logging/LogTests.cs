@@ -1,0 +1,79 @@
+using Marrowby.Engine.Logging;
+using Xunit;
+
+namespace Marrowby.Engine.Tests.Logging;
+
+public sealed class LogTests
+{
+    [Theory]
+    [InlineData(LogLevel.Information)]
+    [InlineData(LogLevel.Warning)]
+    [InlineData(LogLevel.Error)]
+    public void AMessageCarriesItsLevelTextAndTheCallersStackTrace(LogLevel level)
+    {
+        using var recorder = LogRecorder.Start();
+
+        LogFrom(level, "hello");
+
+        var message = Assert.Single(recorder.Messages);
+        Assert.Equal(level, message.Level);
+        Assert.Equal("hello", message.Text);
+        Assert.Contains(nameof(LogFrom), message.StackTrace, StringComparison.Ordinal);
+        Assert.DoesNotContain("Marrowby.Engine.Logging.Log.Write", message.StackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ListenersHearAMessageOnTheThreadThatLoggedIt()
+    {
+        var heardOn = -1;
+        void Listener(LogMessage m)
+        {
+            if (m.Text == "from worker")
+            {
+                heardOn = Environment.CurrentManagedThreadId;
+            }
+        }
+
+        Log.MessageReceived += Listener;
+        try
+        {
+            var worker = new Thread(() => Log.Info("from worker"));
+            worker.Start();
+            worker.Join();
+
+            Assert.Equal(worker.ManagedThreadId, heardOn);
+        }
+        finally
+        {
+            Log.MessageReceived -= Listener;
+        }
+    }
+
+    [Fact]
+    public void ARecorderSeesOnlyWhatWasLoggedWhileItWasOpen()
+    {
+        Log.Info("before");
+        var recorder = LogRecorder.Start();
+        Log.Info("during");
+        recorder.Dispose();
+        Log.Info("after");
+
+        Assert.Equal(["during"], recorder.Messages.Select(m => m.Text));
+    }
+
+    private static void LogFrom(LogLevel level, string text)
+    {
+        switch (level)
+        {
+            case LogLevel.Information:
+                Log.Info(text);
+                break;
+            case LogLevel.Warning:
+                Log.Warning(text);
+                break;
+            default:
+                Log.Error(text);
+                break;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Marrowby.Engine.Diagnostics;
+using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.UI;
+using Xunit;
+
+namespace Marrowby.Engine.Tests.Rendering;
+
+/// <summary>A frame of a running scene (drawing, interface, joystick, monitor) allocates nothing once warmed up.</summary>
+public sealed class SteadyStateTests
+{
+    [Fact]
+    public void FramesOfAPresentationSceneAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Input();
+        var scene = host.Scene;
+        var camera = Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero);
+        var material = new Material("Wood", Color.White);
+        scene.Add(camera.SceneObject);
+        for (var i = 0; i < 50; i++)
+        {
+            var renderer = Renderables.Shape(scene, "Box " + i, PrimitiveShape.RoundedBox, material, new Vector3(i % 10, 0.5f, i / 10), Vector3.One);
+            renderer.CastsShadow = true;
+            scene.Add(renderer.SceneObject);
+        }
+
+        var canvas = UiBuild.Canvas("Screen");
+        UiBuild.Button("Buy", canvas.SceneObject, "<b>Buy</b> now", new Vector2(300f, 100f), Palette.Teal, Color.White);
+        UiBuild.ProgressBar("Bar", canvas.SceneObject, new Vector2(200f, 40f), radial: true, Color.Black, Palette.Leaf).FillAmount = 0.4f;
+        UiBuild.Icon("Coin", canvas.SceneObject, Icons.Coin, 100f);
+        UiBuild.Joystick(canvas.SceneObject);
+        var world = UiBuild.Canvas("Popups", CanvasMode.World);
+        UiBuild.Label("Price", world.SceneObject, "$120", 28f, Color.White, new Vector2(100f, 40f)).Transform.Position = new Vector3(1f, 1f, 1f);
+        scene.Add(canvas.SceneObject, world.SceneObject, PerformanceMonitor.Build());
+        var renderer2 = new SceneRenderer(new NullRenderBackend());
+        var drag = new Vector2(900f, 500f);
+        input.PointerDown(drag);
+
+        void Frame(int i)
+        {
+            input.MovePointer(drag + new Vector2(i % 40, 0f));
+            host.Step();
+            renderer2.Render(scene);
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            Frame(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,59 @@
+using Marrowby.Core;
+using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Serialization;
+using Marrowby.SaveLoad;
+
+namespace Marrowby.Tests.Core;
+
+/// <summary>One run of the clinic scene on the headless host over a given data folder, with named steps.</summary>
+public sealed class ClinicRun : IDisposable
+{
+    private ClinicRun(string folder, IMoneyItemSource? moneyItems)
+    {
+        Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder });
+        ClinicScene.Build(Host.Scene);
+        LocalDB = Host.Scene.FindObjectOfType<LocalDB>()!;
+        LocalDB.moneyItemSource = moneyItems;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LocalDB LocalDB { get; }
+
+    public ProjectData Data => LocalDB.ProjectData;
+
+    /// <summary>Builds the scene and runs <paramref name="frames"/> frames; start-up happens in the first.</summary>
+    public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null)
+    {
+        var run = new ClinicRun(folder, moneyItems);
+        run.Host.Step(frames);
+        return run;
+    }
+
+    /// <summary>The save file's text, unscrambled; fails the test when it is not there or not scrambled.</summary>
+    public static string ReadSaveJson(string folder)
+    {
+        var content = File.ReadAllText(Path.Combine(folder, ProjectData.FileName));
+        if (!new BinaryEncryption().Decode(content, out var json))
+        {
+            throw new InvalidDataException("The save is not scrambled text.");
+        }
+
+        return json;
+    }
+
+    /// <summary>The save file read as a record, the way the next start reads it.</summary>
+    public static ProjectData ReadSave(string folder) =>
+        JsonObjectSerializer.FromJson<ProjectData>(ReadSaveJson(folder)) ?? throw new InvalidDataException("The save holds no record.");
+
+    public static void WriteSaveJson(string folder, string json) =>
+        File.WriteAllText(Path.Combine(folder, ProjectData.FileName), new BinaryEncryption().Encode(json));
+
+    public void Pause() => Host.Pause();
+
+    public void Resume() => Host.Resume();
+
+    public void End() => Host.End();
+
+    public void Dispose() => Host.Dispose();
+}

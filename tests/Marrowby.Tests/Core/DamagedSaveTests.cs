@@ -1,0 +1,121 @@
+using Marrowby.Core;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
+using Marrowby.Kit.Resource;
+using Marrowby.Engine.Logging;
+using Marrowby.SaveLoad;
+using Marrowby.Tests.SaveLoad;
+using Xunit;
+
+namespace Marrowby.Tests.Core;
+
+/// <summary>A save that cannot be used never costs the player the file: it is kept aside, and the game starts and saves anew.</summary>
+public sealed class DamagedSaveTests : IDisposable
+{
+    private const string ValidJson = "{\"levelsDB\":{\"currentLevel\":5},\"playerDb\":{\"moneyNumber\":12,\"playerSpeed\":6},\"tutorialDB\":{\"tutorialIndex\":4}}";
+
+    private readonly SaveFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "empty file", "" },
+        { "odd length", "7B0022" + "0" },
+        { "non-hex character", "7B00G200" },
+        { "hex of text that is not JSON", Scramble("this is no save") },
+        { "JSON of the wrong shape", Scramble("[1,2,3]") },
+        { "a member of the wrong shape", Scramble("{\"playerDb\":{\"moneyNumber\":\"lots\"}}") },
+        { "truncated JSON", Scramble(ValidJson[..(ValidJson.Length / 2)]) },
+        { "JSON null", Scramble("null") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void ADamagedSaveIsKeptAsideTheGameStartsFromDefaultsAndTheNextPauseSavesAnew(string damage, string content)
+    {
+        File.WriteAllText(folder.File(ProjectData.FileName), content);
+        using var log = LogRecorder.Start();
+
+        using var run = ClinicRun.Start(folder.Path);
+
+        Assert.False(log.Contains(LogLevel.Information, "loaded data"), damage);
+        Assert.True(log.CountAt(LogLevel.Warning) >= 1, damage);
+        Assert.Equal((0, 4f), (run.Data.playerDb.moneyNumber, run.Data.playerDb.playerSpeed));
+        Assert.Equal(["quirkconfig.slsy.unreadable"], folder.FileNames());
+        Assert.Equal(content, File.ReadAllText(folder.File("quirkconfig.slsy.unreadable")));
+
+        run.Pause();
+
+        Assert.Equal(0, ClinicRun.ReadSave(folder.Path).playerDb.moneyNumber);
+    }
+
+    [Fact]
+    public void AtMostThreeDamagedSavesAreKeptAndTheOldestMakesRoom()
+    {
+        for (var i = 1; i <= 4; i++)
+        {
+            File.WriteAllText(folder.File(ProjectData.FileName), $"damage {i}");
+            File.SetLastWriteTimeUtc(folder.File(ProjectData.FileName), DateTime.UtcNow);
+            UnreadableSaves.Keep(folder.File(ProjectData.FileName));
+            foreach (var kept in folder.FileNames())
+            {
+                File.SetLastWriteTimeUtc(folder.File(kept), File.GetLastWriteTimeUtc(folder.File(kept)).AddMinutes(-1));
+            }
+        }
+
+        Assert.Equal(["quirkconfig.slsy.unreadable", "quirkconfig.slsy.unreadable.2", "quirkconfig.slsy.unreadable.3"], folder.FileNames());
+        Assert.Equal("damage 4", File.ReadAllText(folder.File("quirkconfig.slsy.unreadable")));
+        Assert.Equal("damage 2", File.ReadAllText(folder.File("quirkconfig.slsy.unreadable.2")));
+        Assert.Equal("damage 3", File.ReadAllText(folder.File("quirkconfig.slsy.unreadable.3")));
+    }
+
+    public static TheoryData<string, string, Func<ProjectData, int>, int> Absurd => new()
+    {
+        { "money in the billions", "{\"playerDb\":{\"moneyNumber\":3000000000}}", d => d.playerDb.moneyNumber, ProjectDataCheck.MaxMoneyItems },
+        { "negative money", "{\"playerDb\":{\"moneyNumber\":-5}}", d => d.playerDb.moneyNumber, 0 },
+        { "a pile in the billions", "{\"buildingsDB\":{\"moneyStorageZoneResourcesAmount\":2000000000}}", d => d.buildingsDB.moneyStorageZoneResourcesAmount, ProjectDataCheck.MaxMoneyItems },
+        { "a negative wallet", "{\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":-3}]}}}", d => d.playerDb.walletResources[ResourceType.Dollar], 0 },
+        { "a price in the billions", "{\"playerDb\":{\"servicesPrice\":{\"values\":[{\"key\":0,\"value\":2000000000}]}}}", d => d.playerDb.servicesPrice[ServiceType.Inspection], ProjectDataCheck.MaxMoneyItems },
+        { "a site owing billions", "{\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":1,\"value\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":2000000000}]}}]}}}", d => d.buildingsDB.buildingsDataDictionary[1][ResourceType.Dollar], ProjectDataCheck.MaxMoneyItems },
+        { "more followers than places", "{\"playerDb\":{\"petCapacity\":2,\"followingPetType\":[0,1,3,4,5]}}", d => d.playerDb.followingPetType.Count, 2 },
+        { "an unknown pet kind", "{\"playerDb\":{\"followingPetType\":[2]}}", d => (int)d.playerDb.followingPetType[0], (int)PetType.Unknown },
+        { "an unknown bed pet", "{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":99}]}}}", d => (int)d.buildingsDB.beddingZonePet[8], (int)PetType.Unknown },
+        { "an unknown service", "{\"buildingsDB\":{\"availableServiceTypes\":[0,9,4]}}", d => d.buildingsDB.availableServiceTypes.Count, 2 },
+        { "an unknown upgrade", "{\"upgrades\":{\"values\":[{\"key\":42,\"value\":1},{\"key\":0,\"value\":1}]}}", d => d.upgrades.Count, 1 },
+        { "a huge backpack", "{\"playerDb\":{\"capacity\":1e30}}", d => (int)d.playerDb.capacity, (int)ProjectDataCheck.MaxCapacity },
+    };
+
+    [Theory]
+    [MemberData(nameof(Absurd))]
+    public void AbsurdValuesAreBroughtIntoRangeWithAWarningAndSavedSo(string damage, string json, Func<ProjectData, int> read, int expected)
+    {
+        ClinicRun.WriteSaveJson(folder.Path, json);
+        using var log = LogRecorder.Start();
+
+        using var run = ClinicRun.Start(folder.Path);
+
+        Assert.True(log.Contains(LogLevel.Information, "loaded data"), damage);
+        Assert.Equal(expected, read(run.Data));
+        Assert.Contains(log.Messages, m => m.Level == LogLevel.Warning && m.Text.StartsWith("The saved ", StringComparison.Ordinal));
+        Assert.Equal([ProjectData.FileName], folder.FileNames());
+
+        run.Pause();
+
+        Assert.Equal(expected, read(ClinicRun.ReadSave(folder.Path)));
+    }
+
+    [Fact]
+    public void AValidSaveIsLoadedAsItIs()
+    {
+        ClinicRun.WriteSaveJson(folder.Path, ValidJson);
+        using var log = LogRecorder.Start();
+
+        using var run = ClinicRun.Start(folder.Path);
+
+        Assert.Equal((5, 12, 6f, 4), (run.Data.levelsDB.currentLevel, run.Data.playerDb.moneyNumber, run.Data.playerDb.playerSpeed, run.Data.tutorialDB.tutorialIndex));
+        Assert.DoesNotContain(log.Messages, m => m.Text.StartsWith("The saved ", StringComparison.Ordinal));
+    }
+
+    private static string Scramble(string text) => new BinaryEncryption().Encode(text);
+}

@@ -1,0 +1,48 @@
+using Marrowby.Core;
+using Marrowby.Engine.Logging;
+using Marrowby.Kit.Resource;
+using Marrowby.Tests.SaveLoad;
+using Xunit;
+
+namespace Marrowby.Tests.Core;
+
+public sealed class GameStartTests : IDisposable
+{
+    private readonly SaveFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void StartUpFindsTheBusMakesTheGameStateHolderAndInitialisesTheData()
+    {
+        using var log = LogRecorder.Start();
+
+        using var run = ClinicRun.Start(folder.Path);
+
+        var start = run.Host.Scene.FindObjectOfType<GameStart>()!;
+        Assert.Same(run.Host.Scene.FindObjectOfType<GameEventSystem>(), start.EventSystem);
+        Assert.Equal(GameState.WithUpgrades, start.GameStateController!.GetGameStateEnum());
+        Assert.NotNull(run.Data.playerDb);
+        Assert.Equal(0, log.CountAt(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ARunThatEndsLeavesAValidSaveThatTheNextRunLoads()
+    {
+        using (var first = ClinicRun.Start(folder.Path, frames: 60))
+        {
+            first.Data.tutorialDB.tutorialIndex = 3;
+            first.Data.playerDb.walletResources.Add(ResourceType.Dollar, 0);
+            first.End();
+        }
+
+        Assert.Equal(3, ClinicRun.ReadSave(folder.Path).tutorialDB.tutorialIndex);
+        using var log = LogRecorder.Start();
+
+        using var second = ClinicRun.Start(folder.Path);
+
+        Assert.True(log.Contains(LogLevel.Information, "loaded data"));
+        Assert.Equal(3, second.Data.tutorialDB.tutorialIndex);
+        Assert.Equal(0, second.Data.playerDb.walletResources[ResourceType.Dollar]);
+    }
+}

@@ -1,0 +1,50 @@
+using Marrowby.Engine.Storage;
+using Marrowby.Registry;
+using Marrowby.SaveLoad;
+
+namespace Marrowby.Tests.SaveLoad;
+
+/// <summary>A fresh data folder the save system is pointed at; the process-wide save system and registry are reset around it.</summary>
+public sealed class SaveFolder : IDisposable
+{
+    public SaveFolder()
+    {
+        MC.Reset();
+        SLComponent.Reset();
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "marrowby-save-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+        Folder = new DataFolder(Path);
+        Preferences = new Preferences(Folder);
+        SLComponent.Configure(Folder, Preferences);
+    }
+
+    public string Path { get; }
+
+    public DataFolder Folder { get; }
+
+    public Preferences Preferences { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>The names of the files in the folder, sorted.</summary>
+    public string[] FileNames()
+    {
+        var names = Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Select(n => n!).ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>Points the save system at this folder again, writing through streams that fail after <paramref name="bytes"/> bytes.</summary>
+    public void FailWritesAfter(long bytes) =>
+        SLComponent.Configure(Folder, Preferences, path => new FailingStream(new FileStream(path, FileMode.Create), bytes));
+
+    public void Dispose()
+    {
+        SLComponent.Reset();
+        MC.Reset();
+        if (Directory.Exists(Path))
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+    }
+}
