@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Particles;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Xunit;
 
@@ -71,7 +72,7 @@ public sealed class ParticleTests : IDisposable
             SpreadAngle = 0f,
             Gravity = new Vector3(0f, -10f, 0f),
             SizeOverLife = ParticleCurve.Linear(1f, 0f),
-            ColorOverLife = ParticleGradient.FadeOut(Rendering.Color.White),
+            ColorOverLife = ParticleGradient.FadeOut(Color.White),
         };
         var emitter = Emitter(effect, simulate: true);
         host.RunFor(0.3);
