@@ -16,8 +16,6 @@ public sealed class AnimationWorld : IUpdateSystem
     /// <summary>Pose models even on a headless host (for tests that look at poses); off by default.</summary>
     public bool PoseWhenHeadless { get; set; }
 
-    public int AnimatorCount => animators.Count;
-
     public static AnimationWorld For(Scene scene)
     {
         var world = scene.GetSystem<AnimationWorld>();

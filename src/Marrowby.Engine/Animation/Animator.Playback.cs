@@ -21,9 +21,6 @@ public sealed partial class Animator
     /// <summary>The pose shown after the last frame, all layers combined.</summary>
     public Pose CurrentPose => output;
 
-    /// <summary>True when a descendant named after <paramref name="part"/> is posed.</summary>
-    public bool HasPart(ModelPart part) => parts[(int)part] is not null;
-
     /// <summary>Finds the model's parts again and takes their present local pose as the rest pose.</summary>
     public void Rebind()
     {

@@ -59,11 +59,5 @@ public sealed class AnimatorState
         return this;
     }
 
-    public AnimatorState AddBehaviour(Func<StateMachineBehaviour> factory)
-    {
-        behaviourFactories.Add(factory);
-        return this;
-    }
-
     public override string ToString() => Name;
 }

@@ -24,9 +24,6 @@ internal sealed class NavPathfinder
     private int stamp;
     private readonly List<int> chain = [];
 
-    /// <summary>Cells the last search expanded; a measure of how hard it was.</summary>
-    public int LastExpanded { get; private set; }
-
     /// <summary>Length of the last cell path found, in cells (octile), before string pulling.</summary>
     public float LastCellPathLength { get; private set; }
 
@@ -83,7 +80,6 @@ internal sealed class NavPathfinder
     {
         stamp++;
         heapCount = 0;
-        LastExpanded = 0;
         var width = s.Width;
         cost[from] = 0f;
         parent[from] = -1;
@@ -98,7 +94,6 @@ internal sealed class NavPathfinder
             }
 
             closedStamp[cell] = stamp;
-            LastExpanded++;
             if (cell == to)
             {
                 LastCellPathLength = cost[to];

@@ -48,8 +48,6 @@ public sealed class NavSurface
     /// <summary>Bumped by every bake; agents re-plan when it changes.</summary>
     public int Version { get; private set; }
 
-    public int WalkableCellCount { get; private set; }
-
     /// <summary>Marks the floor walkable, then blocks every cell where an agent would touch one of <paramref name="obstacles"/>.</summary>
     public void Bake(IReadOnlyList<Collider> obstacles)
     {
@@ -274,7 +272,6 @@ public sealed class NavSurface
         Array.Clear(region);
         var stack = new Stack<int>();
         var next = 0;
-        var count = 0;
         for (var start = 0; start < walkable.Length; start++)
         {
             if (!walkable[start])
@@ -282,7 +279,6 @@ public sealed class NavSurface
                 continue;
             }
 
-            count++;
             if (region[start] != 0)
             {
                 continue;
@@ -315,8 +311,6 @@ public sealed class NavSurface
                 }
             }
         }
-
-        WalkableCellCount = count;
     }
 
     /// <summary>

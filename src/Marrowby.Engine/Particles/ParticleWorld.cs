@@ -23,8 +23,6 @@ public sealed class ParticleWorld : IUpdateSystem
 
     public int Order => 400;
 
-    public int EmitterCount => emitters.Count;
-
     /// <summary>True when nothing is drawn, so no particles are made.</summary>
     public bool IsHeadless => scene.Platform.IsHeadless && !SimulateWhenHeadless;
 

@@ -55,8 +55,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
 
     public int ColliderCount => colliders.Count;
 
-    public int BodyCount => bodies.Count;
-
     /// <summary>The scene's physics world, made on first use.</summary>
     public static PhysicsWorld For(Scene scene, float cellSize = 2f)
     {
@@ -125,6 +123,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
         if (scene.Clock.FixedStepsDue == 0)
         {
             ShowInterpolatedPoses();
+        }
+        else
+        {
+            // Physics-step hooks (the player's movement) must see and change the true pose, not the one shown.
+            RestorePhysicsPoses();
         }
     }
 
@@ -288,9 +291,25 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
         }
     }
 
-    /// <summary>Takes in moves made by owners since the last step, and puts interpolated bodies back on their physics pose.</summary>
+    /// <summary>Puts interpolated bodies that nobody moved since they were shown back on their physics pose.</summary>
+    private void RestorePhysicsPoses()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var transform = body.Transform;
+            if (body.Interpolate && !body.IsKinematic && transform.Version == body.SyncedVersion)
+            {
+                transform.SetPositionAndRotation(body.PhysicsPosition, body.PhysicsRotation);
+                body.SyncedVersion = transform.Version;
+            }
+        }
+    }
+
+    /// <summary>Takes in moves made by owners (or anyone) since the last step as the bodies' new physics poses.</summary>
     private void ReadBodyPoses()
     {
+        RestorePhysicsPoses();
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -301,13 +320,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
                 body.PhysicsRotation = transform.Rotation;
                 body.PreviousPosition = body.PhysicsPosition;
                 body.PreviousRotation = body.PhysicsRotation;
+                body.SyncedVersion = transform.Version;
             }
-            else if (body.Interpolate)
-            {
-                transform.SetPositionAndRotation(body.PhysicsPosition, body.PhysicsRotation);
-            }
-
-            body.SyncedVersion = transform.Version;
         }
     }
 

@@ -191,25 +191,6 @@ public sealed class TweenRunner : IUpdateSystem
         return count;
     }
 
-    public void KillAll(bool complete = false)
-    {
-        var wasRunning = running;
-        running = true;
-        for (var i = 0; i < active.Count; i++)
-        {
-            if (active[i].Alive && active[i].Parent is null)
-            {
-                Kill(active[i], complete);
-            }
-        }
-
-        running = wasRunning;
-        if (!running)
-        {
-            Recycle();
-        }
-    }
-
     internal void Kill(TweenCore core, bool complete)
     {
         if (!core.Alive)

@@ -211,6 +211,24 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void PlayJumpsIntoAStateAndCrossFadeBlendsIntoIt()
+    {
+        var controller = AnimatorControllers.CreateVisitor();
+        controller.AttachBehaviour<RandomIdleBehaviour>();
+        var visitor = stage.Model("Visitor", controller);
+        stage.Host.Step();
+
+        visitor.Play("Walk");
+        Assert.True(visitor.GetCurrentStateInfo(0).IsName("Walk"));
+        Assert.False(visitor.IsInTransition(0));
+
+        visitor.CrossFade(Animator.StringToHash("Idle2"), 0.5f);
+        Assert.True(visitor.GetNextStateInfo(0).IsName("Idle2"));
+        stage.RunFor(0.6);
+        Assert.True(visitor.GetCurrentStateInfo(0).IsName("Idle2"));
+    }
+
+    [Fact]
     public void HeadlessByDefaultTheStateMachinesRunButNothingIsPosed()
     {
         using var headless = new AnimationStage(pose: false);

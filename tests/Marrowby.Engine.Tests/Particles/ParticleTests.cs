@@ -142,6 +142,20 @@ public sealed class ParticleTests : IDisposable
         Assert.True(swirl.Particles[0].Position.X > before.X + 4.5f);
     }
 
+    [Theory]
+    [InlineData(true, 7)]
+    [InlineData(false, 0)]
+    public void EmittingByHandAddsParticlesOnlyWhenTheyAreShown(bool simulate, int expected)
+    {
+        var effect = new ParticleEffect { MinLifetime = 2f, MaxLifetime = 2f };
+        var emitter = Emitter(effect, simulate);
+        emitter.Stop();
+
+        emitter.Emit(7);
+
+        Assert.Equal(expected, emitter.ParticleCount);
+    }
+
     [Fact]
     public void EffectsDoNotDrawOnTheGamesRandomSource()
     {

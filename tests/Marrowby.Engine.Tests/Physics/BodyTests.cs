@@ -187,6 +187,19 @@ public sealed class BodyTests : IDisposable
         Assert.InRange(body.Transform.Position.X, 10f, 10.1f);
     }
 
+    [Fact]
+    public void TurningAnInterpolatedBodyInThePhysicsStepDoesNotCostItDistance()
+    {
+        using var smooth = new PhysicsStage(frameDuration: 1.0 / 60.0);
+        var (body, _) = smooth.Walker("Player", Vector3.Zero);
+        body.Interpolate = true;
+        body.SceneObject.AddComponent<SteerEveryStep>();
+
+        smooth.Host.Step(60);
+
+        Assert.InRange(body.Transform.Position.X, 3f - 0.061f, 3.001f);
+    }
+
     private Rigidbody Body(string shape, Vector3 position)
     {
         var obj = new SceneObject("Body");
@@ -225,6 +238,17 @@ public sealed class BodyTests : IDisposable
         {
             body.Velocity = velocity;
             stage.StepPhysics();
+        }
+    }
+
+    /// <summary>Drives and turns its body every physics step, as the player's movement does.</summary>
+    private sealed class SteerEveryStep : Component
+    {
+        protected override void OnFixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.Velocity = new Vector3(3f, 0f, 0f);
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         }
     }
 }

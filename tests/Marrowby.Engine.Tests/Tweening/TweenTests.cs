@@ -328,6 +328,20 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void ADelayedCallFiresOnceAfterItsDelay()
+    {
+        var calls = 0;
+        runner.DelayedCall(0.5f, () => calls++);
+
+        runner.Step(0.49f);
+        Assert.Equal(0, calls);
+        runner.Step(0.02f);
+        runner.Step(1f);
+
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void SteppingRunningTweensAllocatesNothing()
     {
         var value = 0f;
