@@ -1,0 +1,133 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+
+namespace Marrowby.Engine.Animation;
+
+/// <summary>
+/// Posing the model: each layer's pose (cross-faded while a transition runs) laid over the layers below,
+/// then written onto the named parts relative to the rest pose they had when bound.
+/// </summary>
+public sealed partial class Animator
+{
+    private readonly Transform?[] parts = new Transform?[Pose.PartCount];
+    private readonly Vector3[] restPositions = new Vector3[Pose.PartCount];
+    private readonly Quaternion[] restRotations = new Quaternion[Pose.PartCount];
+    private readonly Vector3[] restScales = new Vector3[Pose.PartCount];
+    private readonly Pose output = new();
+    private bool bound;
+
+    /// <summary>The pose shown after the last frame, all layers combined.</summary>
+    public Pose CurrentPose => output;
+
+    /// <summary>Finds the model's parts again and takes their present local pose as the rest pose.</summary>
+    public void Rebind()
+    {
+        for (var i = 0; i < Pose.PartCount; i++)
+        {
+            var found = FindDescendant(Transform, ((ModelPart)i).ToString());
+            parts[i] = found;
+            if (found is not null)
+            {
+                restPositions[i] = found.LocalPosition;
+                restRotations[i] = found.LocalRotation;
+                restScales[i] = found.LocalScale;
+            }
+        }
+
+        bound = true;
+    }
+
+    private static Transform? FindDescendant(Transform root, string name)
+    {
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var found = FindDescendant(root.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void EvaluatePose()
+    {
+        for (var l = 0; l < layers.Length; l++)
+        {
+            var layer = layers[l];
+            var result = layer.Result;
+            if (layer.Next is null)
+            {
+                result.Clear();
+                if (layer.FromSnapshot)
+                {
+                    result.CopyFrom(layer.Snapshot);
+                }
+                else
+                {
+                    layer.Current?.Motion?.Sample(this, layer.CurrentTime, result);
+                }
+            }
+            else
+            {
+                var from = layer.From;
+                if (layer.FromSnapshot)
+                {
+                    from.CopyFrom(layer.Snapshot);
+                }
+                else
+                {
+                    from.Clear();
+                    layer.Current?.Motion?.Sample(this, layer.CurrentTime, from);
+                }
+
+                var to = layer.To;
+                to.Clear();
+                layer.Next.Motion?.Sample(this, layer.NextTime, to);
+                result.Blend(from, to, Math.Clamp(layer.TransitionElapsed / MathF.Max(layer.TransitionDuration, 1e-4f), 0f, 1f));
+            }
+
+            if (l == 0)
+            {
+                output.CopyFrom(result);
+            }
+            else
+            {
+                output.Overlay(result, layer.ShownWeight);
+            }
+        }
+    }
+
+    private void ApplyPose()
+    {
+        if (!bound)
+        {
+            Rebind();
+        }
+
+        for (var i = 0; i < Pose.PartCount; i++)
+        {
+            var part = parts[i];
+            if (part is null || part.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var key = (ModelPart)i;
+            var w = output.WeightOf(key);
+            part.LocalPosition = restPositions[i] + (output.OffsetOf(key) * w);
+            part.LocalRotation = restRotations[i] * Quaternion.Slerp(Quaternion.Identity, output.RotationOf(key), w);
+            part.LocalScale = restScales[i] * Vector3.Lerp(Vector3.One, output.ScaleOf(key), w);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Marrowby.Engine.Rendering;
+
+namespace Marrowby.Engine.Tweening;
+
+/// <summary>Reading a tween's start values from its target and writing the value for a point of its round.</summary>
+internal sealed partial class TweenCore
+{
+    private void CaptureValues()
+    {
+        switch (Kind)
+        {
+            case TweenKind.Float:
+                Begin = new Vector4(HasFrom ? FromValue.X : GetFloat!(), 0f, 0f, 0f);
+                break;
+            case TweenKind.Vector:
+                Begin = HasFrom ? FromValue : new Vector4(GetVector!(), 0f);
+                break;
+            case TweenKind.Color:
+                Begin = HasFrom ? FromValue : GetColor!().ToVector4();
+                break;
+            case TweenKind.Position:
+            case TweenKind.Jump:
+                Begin = new Vector4(Transform!.Position, 0f);
+                break;
+            case TweenKind.LocalPosition:
+            case TweenKind.LocalJump:
+                Begin = new Vector4(Transform!.LocalPosition, 0f);
+                break;
+            case TweenKind.Scale:
+                Begin = new Vector4(Transform!.LocalScale, 0f);
+                break;
+            case TweenKind.Rotation:
+                BeginRotation = Transform!.Rotation;
+                break;
+            case TweenKind.LocalRotation:
+                BeginRotation = Transform!.LocalRotation;
+                break;
+            case TweenKind.Fade:
+                Begin = new Vector4(Fadeable!.Alpha, 0f, 0f, 0f);
+                break;
+        }
+
+        Finish = Relative ? Begin + EndValue : EndValue;
+        FinishRotation = Relative ? Quaternion.Normalize(BeginRotation * EndRotation) : EndRotation;
+    }
+
+    private void Apply(float eased, float raw)
+    {
+        switch (Kind)
+        {
+            case TweenKind.Float:
+                SetFloat!(Lerp(eased).X);
+                break;
+            case TweenKind.Vector:
+                SetVector!(AsVector3(Lerp(eased)));
+                break;
+            case TweenKind.Color:
+                var c = Lerp(eased);
+                SetColor!(new Color(c.X, c.Y, c.Z, c.W));
+                break;
+            case TweenKind.Position:
+                Transform!.Position = Masked(Transform.Position, AsVector3(Lerp(eased)));
+                break;
+            case TweenKind.LocalPosition:
+                Transform!.LocalPosition = Masked(Transform.LocalPosition, AsVector3(Lerp(eased)));
+                break;
+            case TweenKind.Jump:
+                Transform!.Position = JumpPosition(eased, raw);
+                break;
+            case TweenKind.LocalJump:
+                Transform!.LocalPosition = JumpPosition(eased, raw);
+                break;
+            case TweenKind.Scale:
+                Transform!.LocalScale = AsVector3(Lerp(eased));
+                break;
+            case TweenKind.Rotation:
+                Transform!.Rotation = Quaternion.Slerp(BeginRotation, FinishRotation, eased);
+                break;
+            case TweenKind.LocalRotation:
+                Transform!.LocalRotation = Quaternion.Slerp(BeginRotation, FinishRotation, eased);
+                break;
+            case TweenKind.Fade:
+                Fadeable!.Alpha = Lerp(eased).X;
+                break;
+        }
+    }
+
+    private Vector4 Lerp(float t) => Begin + ((Finish - Begin) * t);
+
+    private static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    private Vector3 Masked(Vector3 current, Vector3 value)
+    {
+        if (Axes == AllAxes)
+        {
+            return value;
+        }
+
+        return new Vector3((Axes & 1) != 0 ? value.X : current.X, (Axes & 2) != 0 ? value.Y : current.Y, (Axes & 4) != 0 ? value.Z : current.Z);
+    }
+
+    /// <summary>Travel eased along the line, plus one parabola of <see cref="JumpPower"/> per jump over un-eased time.</summary>
+    private Vector3 JumpPosition(float eased, float raw)
+    {
+        var travel = AsVector3(Lerp(eased));
+        var phase = raw * Math.Max(1, JumpCount);
+        var u = raw >= 1f ? 0f : phase - MathF.Floor(phase);
+
+        return travel + new Vector3(0f, JumpPower * 4f * u * (1f - u), 0f);
+    }
+}
