@@ -36,6 +36,9 @@ public sealed partial class NavigationWorld : IUpdateSystem
     /// <summary>How far off the surface a destination may lie and still be reached (at the nearest walkable point).</summary>
     public float DestinationSnapDistance { get; set; } = 1f;
 
+    /// <summary>How far an agent switched on (or buried by a new obstacle) off the walkable cells is moved to reach them.</summary>
+    public float PlacementSnapDistance { get; set; } = 3f;
+
     /// <summary>Bake again when the level's static solids change; on by default for surfaces baked from physics.</summary>
     public bool AutoRebake { get; set; } = true;
 
@@ -145,7 +148,7 @@ public sealed partial class NavigationWorld : IUpdateSystem
         }
 
         var position = agent.Transform.Position;
-        if (!surface.TryGetNearestWalkable(position, DestinationSnapDistance, out var placed))
+        if (!surface.TryGetNearestWalkable(position, PlacementSnapDistance, out var placed))
         {
             return false;
         }

@@ -211,6 +211,21 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void AnAgentBuriedByANewStationIsPutBesideIt()
+    {
+        floor.Bake();
+        var agent = floor.Agent("Visitor", new Vector3(1f, 0f, 1f));
+        floor.Host.Step();
+
+        floor.Wall(new Vector3(1f, 0.5f, 1f), new Vector3(2f, 1f, 2f));
+        floor.Host.Step(2);
+
+        Assert.True(agent.IsOnSurface);
+        Assert.True(floor.ClearanceOf(agent) >= ClinicFloor.AgentRadius - 0.05f);
+        Assert.True(agent.SetDestination(new Vector3(-5f, 0f, -5f)));
+    }
+
+    [Fact]
     public void AWalkingAgentTurnsToFaceWhereItGoes()
     {
         floor.Bake();
