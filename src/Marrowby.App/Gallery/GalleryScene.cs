@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marrowby.Engine.Animation;
+using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 
@@ -16,7 +18,8 @@ public static class GalleryScene
     private static readonly Vector3 CameraTarget = new(0f, 0f, 0.6f);
     private static readonly Vector3 ShapesRow = new(1.2f, 0f, 1.6f);
     private static readonly Vector3 MaterialsRow = new(1.2f, 0f, -1.0f);
-    private static readonly Vector3 PetCircleCentre = new(1.2f, 0f, 4.2f);
+    private static readonly Vector3 PetCircleCentre = new(1.2f, 0f, 5.4f);
+    private static readonly Vector3 PuffSpot = new(3.8f, 0.3f, -2.6f);
     private const float Spacing = 1.35f;
     private const float TileSize = 1f;
 
@@ -36,6 +39,10 @@ public static class GalleryScene
         BuildShapes(scene, world.Transform);
         BuildMaterials(scene, world.Transform);
         var pet = BuildPet(scene, world.Transform);
+        var puffs = new SceneObject("Puffs");
+        puffs.Transform.LocalPosition = PuffSpot;
+        puffs.AddComponent<RepeatingPuff>();
+        puffs.Transform.SetParent(world.Transform, worldPositionStays: false);
         GalleryInterface.Build(scene, pet);
     }
 
@@ -101,14 +108,46 @@ public static class GalleryScene
         var body = Renderables.Shape(scene, "Body", PrimitiveShape.Capsule, fur, new Vector3(0f, 0.42f, 0f), new Vector3(0.55f, 0.42f, 0.55f), root.Transform);
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         body.CastsShadow = true;
-        var head = Renderables.Shape(scene, "Head", PrimitiveShape.Sphere, fur, new Vector3(0f, 0.62f, 0.45f), new Vector3(0.5f), root.Transform);
-        head.CastsShadow = true;
-        Renderables.Shape(scene, "Nose", PrimitiveShape.Sphere, dark, new Vector3(0f, 0.62f, 0.72f), new Vector3(0.1f), root.Transform);
-        Renderables.Shape(scene, "Ear L", PrimitiveShape.Cone, fur, new Vector3(-0.15f, 0.92f, 0.42f), new Vector3(0.16f, 0.22f, 0.16f), root.Transform);
-        Renderables.Shape(scene, "Ear R", PrimitiveShape.Cone, fur, new Vector3(0.15f, 0.92f, 0.42f), new Vector3(0.16f, 0.22f, 0.16f), root.Transform);
+
+        var head = Pivot("Head", new Vector3(0f, 0.62f, 0.45f), root.Transform);
+        Renderables.Shape(scene, "Skull", PrimitiveShape.Sphere, fur, Vector3.Zero, new Vector3(0.5f), head).CastsShadow = true;
+        Renderables.Shape(scene, "Nose", PrimitiveShape.Sphere, dark, new Vector3(0f, 0f, 0.27f), new Vector3(0.1f), head);
+        Renderables.Shape(scene, "Ear L", PrimitiveShape.Cone, fur, new Vector3(-0.15f, 0.3f, -0.03f), new Vector3(0.16f, 0.22f, 0.16f), head);
+        Renderables.Shape(scene, "Ear R", PrimitiveShape.Cone, fur, new Vector3(0.15f, 0.3f, -0.03f), new Vector3(0.16f, 0.22f, 0.16f), head);
+
+        // Legs hang from pivots at the hips, so the walk swings them from the top.
+        (string Name, float X, float Z)[] legs = [("ArmL", -0.16f, 0.22f), ("ArmR", 0.16f, 0.22f), ("LegL", -0.16f, -0.22f), ("LegR", 0.16f, -0.22f)];
+        foreach (var (name, x, z) in legs)
+        {
+            var hip = Pivot(name, new Vector3(x, 0.3f, z), root.Transform);
+            Renderables.Shape(scene, name + " Paw", PrimitiveShape.Cylinder, fur, new Vector3(0f, -0.15f, 0f), new Vector3(0.13f, 0.3f, 0.13f), hip);
+        }
+
+        var tail = Pivot("Tail", new Vector3(0f, 0.5f, -0.42f), root.Transform);
+        var tip = Renderables.Shape(scene, "Tail Tip", PrimitiveShape.Cone, fur, new Vector3(0f, 0.1f, -0.08f), new Vector3(0.1f, 0.3f, 0.1f), tail);
+        tip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.7f);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = PetAnimationSets.Create(PetAnimationSets.CreatePet(), "Dog");
+        animator.SetBool("IsMove", true);
+        animator.SetBool("IsGood", true);
+
+        var sparkles = new SceneObject("Sparkles");
+        sparkles.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        sparkles.Transform.SetParent(root.Transform, worldPositionStays: false);
+        sparkles.AddComponent<ParticleEmitter>().Effect = ParticleEffects.Sparkles();
+
         var orbit = root.AddComponent<Orbit>();
         orbit.Centre = PetCircleCentre;
-        orbit.Radius = 1.4f;
+        orbit.Radius = 1.5f;
         return root.Transform;
+    }
+
+    private static Transform Pivot(string name, Vector3 position, Transform parent)
+    {
+        var pivot = new SceneObject(name);
+        pivot.Transform.LocalPosition = position;
+        pivot.Transform.SetParent(parent, worldPositionStays: false);
+        return pivot.Transform;
     }
 }

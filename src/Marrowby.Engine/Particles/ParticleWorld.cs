@@ -31,6 +31,8 @@ public sealed class ParticleWorld : IUpdateSystem
 
     internal GameRandom Random { get; }
 
+    internal List<ParticleEmitter> Emitters => emitters;
+
     public static ParticleWorld For(Scene scene)
     {
         var world = scene.GetSystem<ParticleWorld>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
@@ -10,6 +11,9 @@ namespace Marrowby.Engine.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
+    // Smaller than this a disc would not cover a pixel.
+    private const float MinimumParticleRadius = 0.35f;
+
     private readonly UiDrawList interfaceList = new();
     private readonly List<RenderBatch> transparent = [];
     private readonly Comparison<RenderBatch> farthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
@@ -26,12 +30,14 @@ public sealed class SceneRenderer
         var world = RenderWorld.For(scene);
         var camera = world.MainCamera;
         Backend.BeginFrame(camera?.Background ?? Color.FromHex("#2b2f38"));
+        interfaceList.Clear();
         if (camera is not null)
         {
-            DrawWorld(world, camera.View);
+            var view = camera.View;
+            DrawWorld(world, view);
+            AddParticles(scene, view);
         }
 
-        interfaceList.Clear();
         scene.GetSystem<UiSystem>()?.BuildDrawList(interfaceList);
         if (camera is null)
         {
@@ -44,6 +50,47 @@ public sealed class SceneRenderer
         Backend.EndFrame();
         world.LastFrame = Backend.LastFrame;
         return captured;
+    }
+
+    /// <summary>
+    /// Particles are soft round puffs: drawn as discs at their projected points, over the world and under the
+    /// interface, sized by distance. Effects are short and small, so they skip the depth test.
+    /// </summary>
+    private void AddParticles(Scene scene, in CameraView view)
+    {
+        var particleWorld = scene.GetSystem<ParticleWorld>();
+        if (particleWorld is null)
+        {
+            return;
+        }
+
+        var pixelsAtUnitDepth = view.FocalLength * view.ScreenHeight * 0.5f;
+        var emitters = particleWorld.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
+            if (!emitter.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var particles = emitter.Particles;
+            for (var j = 0; j < particles.Length; j++)
+            {
+                ref readonly var particle = ref particles[j];
+                var screen = view.WorldToScreen(particle.Position);
+                if (screen.Z <= view.Near)
+                {
+                    continue;
+                }
+
+                var radius = particle.Size * 0.5f * pixelsAtUnitDepth / screen.Z;
+                if (radius >= MinimumParticleRadius)
+                {
+                    UiPainter.FillEllipse(interfaceList, Matrix3x2.Identity, new Vector2(screen.X, screen.Y), new Vector2(radius, radius), particle.Color);
+                }
+            }
+        }
     }
 
     /// <summary>Says so on screen when nothing shows the world, rather than leaving a blank window.</summary>
