@@ -9,6 +9,8 @@ namespace Marrowby.App;
 /// <summary>Starts the game in a window, or headless; everything else lives in the game and engine projects.</summary>
 public static class Program
 {
+    public const string HeadlessStarted = "Running headless; Ctrl+C or SIGTERM ends the run.";
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, SceneCatalog.Builders.Keys.ToArray(), out var options, out var error))
@@ -41,6 +43,7 @@ public static class Program
         });
         using var signals = QuitSignals.Register(host.Scene.Platform.RequestQuit);
         SceneCatalog.Builders[options.Scene](host.Scene);
+        Log.Info(HeadlessStarted);
         if (options.Frames is { } frames)
         {
             host.Step((int)Math.Min(frames, int.MaxValue));

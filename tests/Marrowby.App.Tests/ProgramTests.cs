@@ -54,4 +54,37 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(ExitCodes.Success, code);
         Assert.DoesNotContain("[error]", error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ASignalEndsAnOpenEndedRunThroughTheQuitPathWhichSaves(string signal)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { ProgramRunner.ProgramPath, "--headless", "--data-dir", dataDir })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null && !line.Contains(Program.HeadlessStarted, StringComparison.Ordinal))
+        {
+        }
+
+        Assert.NotNull(line);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end after the signal");
+        Assert.Equal(ExitCodes.Success, process.ExitCode);
+        Assert.True(File.Exists(Path.Combine(dataDir, "quirkconfig.slsy")), "the quit path did not save");
+    }
 }
