@@ -39,6 +39,9 @@ internal sealed partial class TweenCore
             case TweenKind.Fade:
                 Begin = new Vector4(Fadeable!.Alpha, 0f, 0f, 0f);
                 break;
+            case TweenKind.AnchoredPosition:
+                Begin = new Vector4(Element!.AnchoredPosition, 0f, 0f);
+                break;
         }
 
         Finish = Relative ? Begin + EndValue : EndValue;
@@ -82,6 +85,10 @@ internal sealed partial class TweenCore
                 break;
             case TweenKind.Fade:
                 Fadeable!.Alpha = Lerp(eased).X;
+                break;
+            case TweenKind.AnchoredPosition:
+                var anchored = Lerp(eased);
+                Element!.AnchoredPosition = new Vector2(anchored.X, anchored.Y);
                 break;
         }
     }

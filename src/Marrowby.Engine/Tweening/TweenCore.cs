@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
 
 namespace Marrowby.Engine.Tweening;
 
@@ -18,6 +19,7 @@ internal sealed partial class TweenCore
     public TweenKind Kind;
     public Transform? Transform;
     public IFadeable? Fadeable;
+    public RectTransform? Element;
     public object? Target;
     public SceneObject? Link;
     public Func<float>? GetFloat;
@@ -104,6 +106,7 @@ internal sealed partial class TweenCore
         Kind = TweenKind.Interval;
         Transform = null;
         Fadeable = null;
+        Element = null;
         Target = null;
         Link = null;
         GetFloat = null;

@@ -15,5 +15,6 @@ internal enum TweenKind : byte
     Rotation,
     LocalRotation,
     Fade,
+    AnchoredPosition,
     Sequence,
 }

@@ -3,6 +3,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
 using Marrowby.Engine.Timing;
 
 namespace Marrowby.Engine.Tweening;
@@ -100,6 +101,15 @@ public sealed class TweenRunner : IUpdateSystem
 
     public Tween Rotate(Transform target, Vector3 endEulerDegrees, float duration, bool local = false) =>
         Rotate(target, Rotations.Euler(endEulerDegrees), duration, local);
+
+    /// <summary>Slides an interface element's anchored position, the offset its layout places it by.</summary>
+    public Tween AnchorMove(RectTransform target, Vector2 endValue, float duration)
+    {
+        var tween = Transform(TweenKind.AnchoredPosition, target.Transform, Vector3.Zero, duration);
+        tween.Core!.Element = target;
+        tween.Core.EndValue = new Vector4(endValue, 0f, 0f);
+        return tween;
+    }
 
     /// <summary>Fades an image, label or transparency group to <paramref name="endAlpha"/>.</summary>
     public Tween Fade(IFadeable target, float endAlpha, float duration)

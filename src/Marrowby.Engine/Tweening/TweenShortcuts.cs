@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
 
 namespace Marrowby.Engine.Tweening;
 
@@ -48,6 +49,10 @@ public static class TweenShortcuts
 
     public static Tween DOLocalRotate(this Transform target, Vector3 endEulerDegrees, float duration) =>
         RunnerOf(target)?.Rotate(target, endEulerDegrees, duration, local: true) ?? default;
+
+    /// <summary>Slides an interface element to an anchored position; its transform's position plays no part in layout.</summary>
+    public static Tween DOAnchorPos(this RectTransform target, Vector2 endValue, float duration) =>
+        RunnerOf(target.Transform)?.AnchorMove(target, endValue, duration) ?? default;
 
     /// <summary>Fades a component that can fade (an image, a label, a transparency group).</summary>
     public static Tween DOFade<T>(this T target, float endAlpha, float duration)
