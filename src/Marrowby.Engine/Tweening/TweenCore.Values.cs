@@ -53,20 +53,20 @@ internal sealed partial class TweenCore
         switch (Kind)
         {
             case TweenKind.Float:
-                SetFloat!(Lerp(eased).X);
+                SetFloat!(Snapped(Lerp(eased)).X);
                 break;
             case TweenKind.Vector:
-                SetVector!(AsVector3(Lerp(eased)));
+                SetVector!(AsVector3(Snapped(Lerp(eased))));
                 break;
             case TweenKind.Color:
                 var c = Lerp(eased);
                 SetColor!(new Color(c.X, c.Y, c.Z, c.W));
                 break;
             case TweenKind.Position:
-                Transform!.Position = Masked(Transform.Position, AsVector3(Lerp(eased)));
+                Transform!.Position = Masked(Transform.Position, AsVector3(Snapped(Lerp(eased))));
                 break;
             case TweenKind.LocalPosition:
-                Transform!.LocalPosition = Masked(Transform.LocalPosition, AsVector3(Lerp(eased)));
+                Transform!.LocalPosition = Masked(Transform.LocalPosition, AsVector3(Snapped(Lerp(eased))));
                 break;
             case TweenKind.Jump:
                 Transform!.Position = JumpPosition(eased, raw);
@@ -75,7 +75,7 @@ internal sealed partial class TweenCore
                 Transform!.LocalPosition = JumpPosition(eased, raw);
                 break;
             case TweenKind.Scale:
-                Transform!.LocalScale = AsVector3(Lerp(eased));
+                Transform!.LocalScale = AsVector3(Snapped(Lerp(eased)));
                 break;
             case TweenKind.Rotation:
                 Transform!.Rotation = Quaternion.Slerp(BeginRotation, FinishRotation, eased);
@@ -87,7 +87,7 @@ internal sealed partial class TweenCore
                 Fadeable!.Alpha = Lerp(eased).X;
                 break;
             case TweenKind.AnchoredPosition:
-                var anchored = Lerp(eased);
+                var anchored = Snapped(Lerp(eased));
                 Element!.AnchoredPosition = new Vector2(anchored.X, anchored.Y);
                 break;
         }
@@ -114,6 +114,10 @@ internal sealed partial class TweenCore
         var phase = raw * Math.Max(1, JumpCount);
         var u = raw >= 1f ? 0f : phase - MathF.Floor(phase);
 
-        return travel + new Vector3(0f, JumpPower * 4f * u * (1f - u), 0f);
+        var position = travel + new Vector3(0f, JumpPower * 4f * u * (1f - u), 0f);
+        return Snapping ? new Vector3(MathF.Round(position.X), MathF.Round(position.Y), MathF.Round(position.Z)) : position;
     }
+
+    private Vector4 Snapped(Vector4 v) =>
+        Snapping ? new Vector4(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z), MathF.Round(v.W)) : v;
 }

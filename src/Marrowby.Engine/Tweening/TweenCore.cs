@@ -49,6 +49,7 @@ internal sealed partial class TweenCore
     public float Overshoot = Easing.DefaultOvershoot;
     public bool Relative;
     public bool Unscaled;
+    public bool Snapping;
     public bool Paused;
     public bool Started;
     public bool Completed;
@@ -136,6 +137,7 @@ internal sealed partial class TweenCore
         Overshoot = Easing.DefaultOvershoot;
         Relative = false;
         Unscaled = false;
+        Snapping = false;
         Paused = false;
         Started = false;
         Completed = false;

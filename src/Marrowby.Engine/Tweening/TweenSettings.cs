@@ -92,6 +92,18 @@ public static class TweenSettings
         return handle;
     }
 
+    /// <summary>Rounds every written position, scale or value to whole numbers; rotations, fades and colours are left smooth.</summary>
+    public static T SetSnapping<T>(this T handle, bool snapping = true)
+        where T : struct, ITweenHandle
+    {
+        if (handle.Tween.Core is { } c)
+        {
+            c.Snapping = snapping;
+        }
+
+        return handle;
+    }
+
     /// <summary>Runs on unscaled game time, so a slowed or frozen clock does not slow it.</summary>
     public static T SetUnscaledTime<T>(this T handle, bool unscaled = true)
         where T : struct, ITweenHandle

@@ -86,6 +86,21 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(5f, 2f, 3f), item.Position);
     }
 
+    [Theory]
+    [InlineData(false, 1.5f, 0.8f)]
+    [InlineData(true, 2f, 1f)]
+    public void SnappingRoundsAMoveAndAJumpToWholeUnits(bool snapping, float moveX, float jumpY)
+    {
+        var hopper = new SceneObject("Hopper").Transform;
+        runner.Move(item, new Vector3(3f, 0f, 0f), 1f).SetEase(Ease.Linear).SetSnapping(snapping);
+        runner.Jump(hopper, Vector3.Zero, 0.8f, 1, 1f).SetEase(Ease.Linear).SetSnapping(snapping);
+
+        runner.Step(0.5f);
+
+        Assert.Equal(moveX, item.Position.X, 4);
+        Assert.Equal(jumpY, hopper.Position.Y, 4);
+    }
+
     [Fact]
     public void RotationTurnsTheShortestWay()
     {
