@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Marrowby.Engine.Logging;
 
@@ -14,25 +15,61 @@ public static class Log
     /// <summary>Raised for every message, on the logging thread.</summary>
     public static event Action<LogMessage>? MessageReceived;
 
-    public static void Info(string text) => Write(LogLevel.Information, text);
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Info(string text) => Publish(LogLevel.Information, text);
 
-    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Warning(string text) => Publish(LogLevel.Warning, text);
 
-    public static void Error(string text) => Write(LogLevel.Error, text);
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Error(string text) => Publish(LogLevel.Error, text);
 
-    public static void Write(LogLevel level, string text)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Write(LogLevel level, string text) => Publish(level, text);
+
+    /// <summary>
+    /// Hands the message to every sink and listener. One that throws is reported on the error stream and
+    /// skipped: a broken log file must not break the code that logged, nor keep the others from hearing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Publish(LogLevel level, string text)
     {
-        // Skip this frame and Info/Warning/Error so the trace starts at the caller.
+        // Skip this frame and the public entry point so the trace starts at the caller.
         var trace = new StackTrace(2, false).ToString();
         var message = new LogMessage(level, text, trace, DateTime.UtcNow);
         var current = Volatile.Read(ref sinks);
         for (var i = 0; i < current.Length; i++)
         {
-            current[i].Receive(message);
+            try
+            {
+                current[i].Receive(message);
+            }
+            catch (Exception exception)
+            {
+                ReportBroken(current[i], exception);
+            }
         }
 
-        MessageReceived?.Invoke(message);
+        if (MessageReceived is not { } listeners)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LogMessage>)listener).Invoke(message);
+            }
+            catch (Exception exception)
+            {
+                ReportBroken(listener.Target ?? listener.Method, exception);
+            }
+        }
     }
+
+    private static void ReportBroken(object who, Exception exception) =>
+        Console.Error.WriteLine($"Log listener {who.GetType().Name} failed and missed a message: {exception.Message}");
 
     public static void AddSink(ILogSink sink)
     {

@@ -23,6 +23,41 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void WritingWithALevelStillTracesFromTheCaller()
+    {
+        using var recorder = LogRecorder.Start();
+
+        Log.Write(LogLevel.Warning, "direct");
+
+        var message = Assert.Single(recorder.Messages);
+        Assert.Contains(nameof(WritingWithALevelStillTracesFromTheCaller), message.StackTrace, StringComparison.Ordinal);
+        Assert.DoesNotContain("Marrowby.Engine.Logging.Log.", message.StackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AListenerThatThrowsNeitherBreaksTheLoggingCodeNorSilencesTheOthers()
+    {
+        using var recorder = LogRecorder.Start();
+        var heard = 0;
+        void Broken(LogMessage m) => throw new IOException("disk full");
+        void Counting(LogMessage m) => heard++;
+        Log.MessageReceived += Broken;
+        Log.MessageReceived += Counting;
+        try
+        {
+            Log.Error("treatment ended twice");
+        }
+        finally
+        {
+            Log.MessageReceived -= Broken;
+            Log.MessageReceived -= Counting;
+        }
+
+        Assert.Equal(1, heard);
+        Assert.Single(recorder.Messages);
+    }
+
+    [Fact]
     public void ListenersHearAMessageOnTheThreadThatLoggedIt()
     {
         var heardOn = -1;
