@@ -140,6 +140,18 @@ public abstract class Component : EngineObject
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => SceneObject.DestroyComponent(this);
 
+    /// <summary>Destroys this component at the end of the first frame at least <paramref name="delaySeconds"/> of game time from now.</summary>
+    public void Destroy(float delaySeconds)
+    {
+        if (delaySeconds <= 0f || SceneObject.Scene is not { } scene || IsDestroyed)
+        {
+            Destroy();
+            return;
+        }
+
+        scene.QueueDestroy(this, delaySeconds);
+    }
+
     protected virtual void OnCreated()
     {
     }

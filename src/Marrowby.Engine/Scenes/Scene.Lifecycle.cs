@@ -78,9 +78,14 @@ public sealed partial class Scene
 
     internal void QueueDestroy(Component component) => destroyQueue.Add(component);
 
+    /// <summary>Destroys <paramref name="target"/> at the end of the first frame at least <paramref name="delaySeconds"/> of game time from now.</summary>
+    internal void QueueDestroy(EngineObject target, float delaySeconds) =>
+        timedDestroys.Add((target, Time.TotalTime + delaySeconds));
+
     /// <summary>Destroys what was queued this frame, including what those destructions queue in turn.</summary>
     internal void CommitDestroys()
     {
+        QueueDueDestroys();
         for (var i = 0; i < destroyQueue.Count; i++)
         {
             switch (destroyQueue[i])
@@ -97,9 +102,35 @@ public sealed partial class Scene
         destroyQueue.Clear();
     }
 
+    private void QueueDueDestroys()
+    {
+        var now = Time.TotalTime;
+        for (var i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = timedDestroys[i];
+            if (due > now && !target.IsDestroyed)
+            {
+                continue;
+            }
+
+            timedDestroys[i] = timedDestroys[^1];
+            timedDestroys.RemoveAt(timedDestroys.Count - 1);
+            switch (target)
+            {
+                case SceneObject obj:
+                    obj.Destroy();
+                    break;
+                case Component component:
+                    component.Destroy();
+                    break;
+            }
+        }
+    }
+
     /// <summary>Destroys every object in the scene now; the host calls it when the application ends.</summary>
     internal void Unload()
     {
+        timedDestroys.Clear();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             if (i < roots.Count)

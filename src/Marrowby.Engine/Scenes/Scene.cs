@@ -19,6 +19,7 @@ public sealed partial class Scene
     private readonly List<Component> pendingStarts = [];
     private readonly List<Component> startingNow = [];
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<(EngineObject Target, double Due)> timedDestroys = [];
     private readonly Stack<List<SceneObject>> scratchObjects = new();
     private readonly Stack<List<Component>> scratchComponents = new();
     private readonly List<ISceneSystem> systems = [];

@@ -204,6 +204,21 @@ public sealed class SceneObject : EngineObject
         Scene.QueueDestroy(this);
     }
 
+    /// <summary>
+    /// Destroys the object at the end of the first frame at least <paramref name="delaySeconds"/> of game time
+    /// from now, whether or not it is active meanwhile; no delay, or a detached object, is as <see cref="Destroy()"/>.
+    /// </summary>
+    public void Destroy(float delaySeconds)
+    {
+        if (delaySeconds <= 0f || Scene is null || IsDestroyed)
+        {
+            Destroy();
+            return;
+        }
+
+        Scene.QueueDestroy(this, delaySeconds);
+    }
+
     public override string ToString() => Name;
 
     internal void DestroyComponent(Component component)
