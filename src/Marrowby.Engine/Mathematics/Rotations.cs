@@ -52,6 +52,28 @@ public static class Rotations
         return 2f * MathF.Acos(dot) * RadToDeg;
     }
 
+    /// <summary>Angle in degrees, 0 to 180, between two directions; 0 when either has no length.</summary>
+    public static float Angle(Vector3 from, Vector3 to)
+    {
+        var lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (lengths < 1e-12f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1f, 1f)) * RadToDeg;
+    }
+
+    /// <summary>
+    /// Angle in degrees from <paramref name="from"/> to <paramref name="to"/>, positive when the turn about
+    /// <paramref name="axis"/> goes the way <see cref="Yaw"/> turns (from +Z towards +X about +Y).
+    /// </summary>
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        var angle = Angle(from, to);
+        return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -angle : angle;
+    }
+
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
