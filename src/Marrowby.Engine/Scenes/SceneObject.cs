@@ -34,6 +34,23 @@ public sealed class SceneObject : EngineObject
 
     internal bool IsQueuedForDestroy { get; set; }
 
+    /// <summary>True when this object or an ancestor is destroyed at the end of this frame.</summary>
+    internal bool IsLeaving
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.IsQueuedForDestroy)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal List<Component> Components => components;
 
     public int ComponentCount => components.Count;

@@ -89,7 +89,9 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
         for (var i = 0; i < ordered.Count; i++)
         {
             var canvas = ordered[i];
-            if (!canvas.IsActiveAndEnabled || canvas.GetComponent<RectTransform>() is not { } root)
+            // What is destroyed at the end of this frame is not shown in it: a screen replaced this frame
+            // would otherwise be drawn once over its successor, and replaced rows beside their new copies.
+            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.IsLeaving || canvas.GetComponent<RectTransform>() is not { } root)
             {
                 continue;
             }
@@ -156,7 +158,7 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i).SceneObject;
-            if (!child.ActiveInHierarchy || child.GetComponent<RectTransform>() is not { } element)
+            if (!child.ActiveInHierarchy || child.IsQueuedForDestroy || child.GetComponent<RectTransform>() is not { } element)
             {
                 continue;
             }
@@ -261,7 +263,7 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).SceneObject;
-            if (child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } element)
+            if (child.ActiveInHierarchy && !child.IsQueuedForDestroy && child.GetComponent<RectTransform>() is { } element)
             {
                 children.Add(element);
             }
