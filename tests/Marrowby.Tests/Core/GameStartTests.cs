@@ -1,6 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Kit.Resource;
+using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
@@ -24,6 +25,29 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(GameState.WithUpgrades, start.GameStateController!.GetGameStateEnum());
         Assert.NotNull(run.Data.playerDb);
         Assert.Equal(0, log.CountAt(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EveryStartAnnouncesTheGameScreenOnceAndOnlyAfterTheDataIsPublished()
+    {
+        for (var start = 0; start < 2; start++)
+        {
+            using var run = ClinicRun.Build(folder.Path);
+            var bus = run.Host.Scene.FindObjectOfType<GameEventSystem>()!;
+            var heard = new List<(GameScreensState State, bool DataPublished)>();
+            bus.GameStateChangedCallback += s => heard.Add((s, PublishedPlayer() == run.Data.playerDb));
+
+            run.Host.Step(3);
+            run.Pause();
+
+            Assert.Equal([(GameScreensState.Game, true)], heard);
+        }
+    }
+
+    private PlayerDB? PublishedPlayer()
+    {
+        MC.Instance.GetSingleComponent<object, PlayerDB>(this, out var player, loging: false);
+        return player;
     }
 
     [Fact]
