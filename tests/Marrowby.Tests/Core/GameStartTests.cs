@@ -1,5 +1,7 @@
 using Marrowby.Core;
+using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
@@ -42,6 +44,42 @@ public sealed class GameStartTests : IDisposable
 
             Assert.Equal([(GameScreensState.Game, true)], heard);
         }
+    }
+
+    [Theory]
+    [InlineData(typeof(GameEventSystem))]
+    [InlineData(typeof(LocalDB))]
+    public void AMissingRegistrationIsReportedByTheRegistryAndTheRestOfStartUpRuns(Type missing)
+    {
+        MC.Reset();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder.Path });
+        var services = new SceneObject("Services");
+        GameEventSystem? bus = null;
+        if (missing != typeof(GameEventSystem))
+        {
+            bus = services.AddComponent<GameEventSystem>();
+        }
+
+        if (missing != typeof(LocalDB))
+        {
+            services.AddComponent<LocalDB>();
+        }
+
+        var start = services.AddComponent<GameStart>();
+        var heard = new List<GameScreensState>();
+        host.Scene.Add(services);
+        if (bus is not null)
+        {
+            bus.GameStateChangedCallback += heard.Add;
+        }
+
+        using var log = LogRecorder.Start();
+
+        host.Step();
+
+        Assert.True(log.Contains(LogLevel.Warning, $"Object of type {missing} was not found in the Mediator."));
+        Assert.Equal(GameState.WithUpgrades, start.GameStateController!.GetGameStateEnum());
+        Assert.Equal(bus is null ? [] : [GameScreensState.Game], heard);
     }
 
     private PlayerDB? PublishedPlayer()
