@@ -22,6 +22,9 @@ public sealed class GameStart : Component
         MC.Instance.GetSingleComponent<GameStart, GameEventSystem>(this, out eventSystem, loging: true);
         InitGameStateController();
         InitData();
+
+        // Last, so every listener has subscribed and the level is up when the game screen is announced.
+        eventSystem?.HandleGameStateChanged(GameScreensState.Game);
     }
 
     private void InitGameStateController() => gameStateController = new GameStateController();

@@ -15,15 +15,23 @@ public sealed class MC : Component
 
     public bool removeMediatorOnDestroy;
 
+    private readonly Func<long> frameClock;
+
+    public MC() => frameClock = CurrentFrame;
+
     public static IMediator Instance => instance ??= Init();
 
     /// <summary>Drops the registry so the next access starts empty; for tests.</summary>
     public static void Reset() => instance = null;
 
+    // Lookups started during a frame get their next attempt in a later frame, also those started before the first update.
+    protected override void OnCreated() => (Instance as MediatorSystem)?.UseFrameClock(frameClock);
+
     protected override void OnUpdate()
     {
         if (instance is MediatorSystem system)
         {
+            system.UseFrameClock(frameClock);
             system.Tick(Time.DeltaTime);
         }
     }
@@ -34,7 +42,13 @@ public sealed class MC : Component
         {
             instance = null;
         }
+        else
+        {
+            (instance as MediatorSystem)?.UseFrameClock(null);
+        }
     }
 
     private static MediatorSystem Init() => new();
+
+    private long CurrentFrame() => Time.FrameCount;
 }

@@ -15,6 +15,7 @@ public sealed class MediatorSystem : IMediator
     private readonly Dictionary<Type, IMediatorInterfaces> typeOfInterfaces = [];
     private readonly List<PendingLookup> pendingLookups = [];
     private float lastFrameDuration;
+    private Func<long>? currentFrame;
 
     public IReadOnlyDictionary<Type, IMediatorInterfaces> TypeOfInterfaces => new ReadOnlyDictionary<Type, IMediatorInterfaces>(typeOfInterfaces);
 
@@ -82,15 +83,24 @@ public sealed class MediatorSystem : IMediator
             return false;
         });
 
+    /// <summary>Names the frame the scene is in (null: none); set by the scene's <see cref="MC"/> component, which drives <see cref="Tick"/>.</summary>
+    public void UseFrameClock(Func<long>? frameClock) => currentFrame = frameClock;
+
     /// <summary>
     /// Gives the waiting asynchronous lookups their next attempt; called once per frame with the frame's duration
-    /// (by the scene's <see cref="MC"/> component).
+    /// (by the scene's <see cref="MC"/> component). A lookup started earlier in the same frame waits for the next.
     /// </summary>
     public void Tick(float frameDuration)
     {
         lastFrameDuration = frameDuration;
+        var frame = currentFrame?.Invoke();
         for (var i = pendingLookups.Count - 1; i >= 0; i--)
         {
+            if (frame is not null && pendingLookups[i].StartFrame == frame)
+            {
+                continue;
+            }
+
             if (pendingLookups[i].Attempt(frameDuration))
             {
                 pendingLookups.RemoveAt(i);
@@ -187,7 +197,7 @@ public sealed class MediatorSystem : IMediator
             return Task.FromResult(false);
         }
 
-        var lookup = new PendingLookup(searchTime, requested, tryFind);
+        var lookup = new PendingLookup(searchTime, requested, tryFind, currentFrame?.Invoke());
         if (!lookup.Attempt(lastFrameDuration))
         {
             pendingLookups.Add(lookup);
@@ -204,14 +214,18 @@ public sealed class MediatorSystem : IMediator
         private readonly TaskCompletionSource<bool> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private float elapsed;
 
-        public PendingLookup(float searchTime, Type requested, Func<bool> tryFind)
+        public PendingLookup(float searchTime, Type requested, Func<bool> tryFind, long? startFrame)
         {
             this.searchTime = searchTime;
             this.requested = requested;
             this.tryFind = tryFind;
+            StartFrame = startFrame;
         }
 
         public Task<bool> Result => completion.Task;
+
+        /// <summary>The frame of the first attempt, made inside the call; null without a frame clock.</summary>
+        public long? StartFrame { get; }
 
         /// <summary>One pass of the search loop; true once the lookup has completed either way.</summary>
         public bool Attempt(float frameDuration)

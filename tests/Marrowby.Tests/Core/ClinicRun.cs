@@ -25,10 +25,13 @@ public sealed class ClinicRun : IDisposable
     /// <summary>Builds the scene and runs <paramref name="frames"/> frames; start-up happens in the first.</summary>
     public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null)
     {
-        var run = new ClinicRun(folder, moneyItems);
+        var run = Build(folder, moneyItems);
         run.Host.Step(frames);
         return run;
     }
+
+    /// <summary>Builds the scene without running a frame: every component is created, start-up has not run.</summary>
+    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null) => new(folder, moneyItems);
 
     /// <summary>The save file's text, unscrambled; fails the test when it is not there or not scrambled.</summary>
     public static string ReadSaveJson(string folder)

@@ -1,6 +1,9 @@
 using Marrowby.Core;
+using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
+using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
@@ -24,6 +27,65 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(GameState.WithUpgrades, start.GameStateController!.GetGameStateEnum());
         Assert.NotNull(run.Data.playerDb);
         Assert.Equal(0, log.CountAt(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EveryStartAnnouncesTheGameScreenOnceAndOnlyAfterTheDataIsPublished()
+    {
+        for (var start = 0; start < 2; start++)
+        {
+            using var run = ClinicRun.Build(folder.Path);
+            var bus = run.Host.Scene.FindObjectOfType<GameEventSystem>()!;
+            var heard = new List<(GameScreensState State, bool DataPublished)>();
+            bus.GameStateChangedCallback += s => heard.Add((s, PublishedPlayer() == run.Data.playerDb));
+
+            run.Host.Step(3);
+            run.Pause();
+
+            Assert.Equal([(GameScreensState.Game, true)], heard);
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(GameEventSystem))]
+    [InlineData(typeof(LocalDB))]
+    public void AMissingRegistrationIsReportedByTheRegistryAndTheRestOfStartUpRuns(Type missing)
+    {
+        MC.Reset();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder.Path });
+        var services = new SceneObject("Services");
+        GameEventSystem? bus = null;
+        if (missing != typeof(GameEventSystem))
+        {
+            bus = services.AddComponent<GameEventSystem>();
+        }
+
+        if (missing != typeof(LocalDB))
+        {
+            services.AddComponent<LocalDB>();
+        }
+
+        var start = services.AddComponent<GameStart>();
+        var heard = new List<GameScreensState>();
+        host.Scene.Add(services);
+        if (bus is not null)
+        {
+            bus.GameStateChangedCallback += heard.Add;
+        }
+
+        using var log = LogRecorder.Start();
+
+        host.Step();
+
+        Assert.True(log.Contains(LogLevel.Warning, $"Object of type {missing} was not found in the Mediator."));
+        Assert.Equal(GameState.WithUpgrades, start.GameStateController!.GetGameStateEnum());
+        Assert.Equal(bus is null ? [] : [GameScreensState.Game], heard);
+    }
+
+    private PlayerDB? PublishedPlayer()
+    {
+        MC.Instance.GetSingleComponent<object, PlayerDB>(this, out var player, loging: false);
+        return player;
     }
 
     [Fact]

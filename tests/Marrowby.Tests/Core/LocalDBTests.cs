@@ -2,6 +2,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Serialization;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
@@ -30,6 +31,12 @@ public sealed class LocalDBTests : IDisposable
         Assert.False(log.Contains(LogLevel.Information, "loaded data"));
         Assert.Equal(0, log.CountAt(LogLevel.Warning));
         Assert.Empty(folder.FileNames());
+
+        run.Pause();
+
+        var content = File.ReadAllText(folder.File(ProjectData.FileName));
+        Assert.Matches("^([0-9A-F]{4})+$", content);
+        Assert.Equal(JsonObjectSerializer.ToJson(run.Data), ClinicRun.ReadSaveJson(folder.Path));
     }
 
     [Fact]

@@ -53,4 +53,32 @@ public sealed class MCTests : IDisposable
         Assert.True(pending.IsCompletedSuccessfully);
         Assert.True(await pending);
     }
+
+    [Fact]
+    public void ALookupStartedBeforeTheOwnersUpdateGetsItsNextAttemptInTheNextFrame()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("MC");
+        obj.AddComponent<MC>();
+        var asker = obj.AddComponent<AsksAtStart>();
+        host.Scene.Add(obj);
+
+        host.Step();
+        Assert.Null(asker.FoundInFrame);
+
+        host.Step();
+        Assert.Equal(1, asker.FoundInFrame);
+    }
+
+    /// <summary>Starts a lookup before the first frame, and the object it waits for registers right after.</summary>
+    private sealed class AsksAtStart : Component
+    {
+        public long? FoundInFrame { get; private set; }
+
+        protected override void OnStart()
+        {
+            MC.Instance.GetSingleComponentsAsync<object, PlainService>(this, _ => FoundInFrame = Scene!.Time.FrameCount, 5f);
+            MC.Instance.Add(new PlainService(), SetMode.None);
+        }
+    }
 }

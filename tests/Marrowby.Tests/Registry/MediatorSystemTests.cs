@@ -25,6 +25,7 @@ public sealed class MediatorSystemTests : IDisposable
         var first = new PlainService { Label = "first" };
         var second = new PlainService { Label = "second" };
         var index = mediator.Add(first, SetMode.None);
+        Assert.Equal(0, index);
 
         Assert.Equal(-1, mediator.Add(second, SetMode.None));
         Assert.True(log.Contains(LogLevel.Warning, $"The object is already registered! {typeof(PlainService)}"));
