@@ -52,6 +52,28 @@ public static class Easing
                 return OutElastic(t);
             case Ease.OutBounce:
                 return OutBounce(t);
+            case Ease.InQuint:
+                return t * t * t * t * t;
+            case Ease.OutQuint:
+                return 1f - MathF.Pow(1f - t, 5f);
+            case Ease.InOutQuint:
+                return t < 0.5f ? 16f * t * t * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 5f) * 0.5f);
+            case Ease.InCirc:
+                return 1f - MathF.Sqrt(1f - (t * t));
+            case Ease.OutCirc:
+                return MathF.Sqrt(1f - ((t - 1f) * (t - 1f)));
+            case Ease.InOutCirc:
+                return t < 0.5f
+                    ? (1f - MathF.Sqrt(1f - (4f * t * t))) * 0.5f
+                    : (MathF.Sqrt(1f - MathF.Pow((-2f * t) + 2f, 2f)) + 1f) * 0.5f;
+            case Ease.InElastic:
+                return 1f - OutElastic(1f - t);
+            case Ease.InOutElastic:
+                return t < 0.5f ? (1f - OutElastic(1f - (2f * t))) * 0.5f : (1f + OutElastic((2f * t) - 1f)) * 0.5f;
+            case Ease.InBounce:
+                return 1f - OutBounce(1f - t);
+            case Ease.InOutBounce:
+                return t < 0.5f ? (1f - OutBounce(1f - (2f * t))) * 0.5f : (1f + OutBounce((2f * t) - 1f)) * 0.5f;
             default:
                 return t * (2f - t);
         }

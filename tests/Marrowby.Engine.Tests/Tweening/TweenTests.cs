@@ -23,6 +23,16 @@ public sealed class TweenTests
     [InlineData(Ease.InOutCubic, 0.5f)]
     [InlineData(Ease.InOutSine, 0.5f)]
     [InlineData(Ease.Default, 0.75f)]
+    [InlineData(Ease.InQuint, 0.03125f)]
+    [InlineData(Ease.OutQuint, 0.96875f)]
+    [InlineData(Ease.InOutQuint, 0.5f)]
+    [InlineData(Ease.InCirc, 0.133975f)]
+    [InlineData(Ease.OutCirc, 0.866025f)]
+    [InlineData(Ease.InOutCirc, 0.5f)]
+    [InlineData(Ease.InElastic, -0.015625f)]
+    [InlineData(Ease.InOutElastic, 0.5f)]
+    [InlineData(Ease.InBounce, 0.234375f)]
+    [InlineData(Ease.InOutBounce, 0.5f)]
     public void EaseCurvesRunFromZeroToOneThroughTheirMidpoint(Ease ease, float atHalf)
     {
         var value = 0f;
