@@ -24,6 +24,7 @@ public sealed class ConsoleLogSink : ILogSink
         {
             LogLevel.Warning => "[warning] ",
             LogLevel.Error => "[error] ",
+            LogLevel.Exception => "[exception] ",
             _ => "[info] ",
         };
         lock (writer)

@@ -24,6 +24,10 @@ public static class Log
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Error(string text) => Publish(LogLevel.Error, text);
 
+    /// <summary>Called by the engine where it catches an exception from game code and carries on.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Exception(string text) => Publish(LogLevel.Exception, text);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Write(LogLevel level, string text) => Publish(level, text);
 

@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception exception) when (!scene.RethrowExceptions)
             {
-                Log.Error($"Contact event failed in {component.GetType().Name} on {target.Name}: {exception}");
+                Log.Exception($"Contact event failed in {component.GetType().Name} on {target.Name}: {exception}");
             }
         }
     }

@@ -146,7 +146,7 @@ public sealed class RoutineRunner
             }
             catch (Exception e) when (!scene.RethrowExceptions)
             {
-                Log.Error($"Routine on {host.SceneObject.Name} failed: {e}");
+                Log.Exception($"Routine on {host.SceneObject.Name} failed: {e}");
                 Finish(index);
                 return;
             }

@@ -223,7 +223,7 @@ public sealed partial class Scene
     internal void ReportException(EngineObject source, Exception exception)
     {
         var name = source is Component c ? $"{c.GetType().Name} on {c.SceneObject.Name}" : source.ToString();
-        Log.Error($"Unhandled exception in {name}: {exception}");
+        Log.Exception($"Unhandled exception in {name}: {exception}");
     }
 
     private List<SceneObject> RentObjects() => scratchObjects.Count > 0 ? scratchObjects.Pop() : [];

@@ -302,7 +302,7 @@ public sealed class TweenRunner : IUpdateSystem
             }
             catch (Exception e) when (Scene is { RethrowExceptions: false })
             {
-                Log.Error($"Tween callback failed: {e}");
+                Log.Exception($"Tween callback failed: {e}");
                 keep = false;
             }
 

@@ -9,6 +9,7 @@ public sealed class LogTests
     [InlineData(LogLevel.Information)]
     [InlineData(LogLevel.Warning)]
     [InlineData(LogLevel.Error)]
+    [InlineData(LogLevel.Exception)]
     public void AMessageCarriesItsLevelTextAndTheCallersStackTrace(LogLevel level)
     {
         using var recorder = LogRecorder.Start();
@@ -105,6 +106,9 @@ public sealed class LogTests
                 break;
             case LogLevel.Warning:
                 Log.Warning(text);
+                break;
+            case LogLevel.Exception:
+                Log.Exception(text);
                 break;
             default:
                 Log.Error(text);

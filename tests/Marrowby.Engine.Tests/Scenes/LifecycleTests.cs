@@ -246,7 +246,7 @@ public sealed class LifecycleTests : IDisposable
         quiet.Step();
 
         Assert.Contains("after:update", journal);
-        Assert.Equal(1, log.CountAt(LogLevel.Error));
+        Assert.Equal(1, log.CountAt(LogLevel.Exception));
     }
 
     private SceneObject Recorded(string label, out HookRecorder recorder)
