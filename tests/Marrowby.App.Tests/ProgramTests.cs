@@ -53,6 +53,7 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(ExitCodes.Success, code);
         Assert.DoesNotContain("[error]", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("[exception]", error, StringComparison.Ordinal);
     }
 
     [Theory]
