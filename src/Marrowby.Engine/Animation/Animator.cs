@@ -128,6 +128,14 @@ public sealed partial class Animator : Component
 
     /// <summary>The first behaviour of type <typeparamref name="T"/> on any state, or null.</summary>
     public T? GetBehaviour<T>()
+        where T : StateMachineBehaviour => FindBehaviours<T>(null);
+
+    /// <summary>Appends every behaviour of type <typeparamref name="T"/> on any state of any layer.</summary>
+    public void GetBehaviours<T>(List<T> results)
+        where T : StateMachineBehaviour => FindBehaviours(results);
+
+    /// <summary>Walks every state's behaviours; without a list it stops at the first match and returns it.</summary>
+    private T? FindBehaviours<T>(List<T>? results)
         where T : StateMachineBehaviour
     {
         for (var l = 0; l < layers.Length; l++)
@@ -137,35 +145,22 @@ public sealed partial class Animator : Component
             {
                 for (var b = 0; b < perState[s].Length; b++)
                 {
-                    if (perState[s][b] is T match)
+                    if (perState[s][b] is not T match)
+                    {
+                        continue;
+                    }
+
+                    if (results is null)
                     {
                         return match;
                     }
+
+                    results.Add(match);
                 }
             }
         }
 
         return null;
-    }
-
-    /// <summary>Appends every behaviour of type <typeparamref name="T"/> on any state of any layer.</summary>
-    public void GetBehaviours<T>(List<T> results)
-        where T : StateMachineBehaviour
-    {
-        for (var l = 0; l < layers.Length; l++)
-        {
-            var perState = layers[l].Behaviours;
-            for (var s = 0; s < perState.Length; s++)
-            {
-                for (var b = 0; b < perState[s].Length; b++)
-                {
-                    if (perState[s][b] is T match)
-                    {
-                        results.Add(match);
-                    }
-                }
-            }
-        }
     }
 
     /// <summary>The clip played where the controller names <paramref name="clip"/> (an override controller may swap it).</summary>
