@@ -19,9 +19,9 @@ internal static class PairList
 
     /// <summary>
     /// Refills the map from <paramref name="values"/> through the plain map operations. A repeated key is
-    /// stored under the default key while that is free; a pair that still has no place (a further repeat,
-    /// or a key a map cannot hold, as a missing item kind) is dropped with a warning, so a damaged list
-    /// never makes the whole record unreadable.
+    /// stored under the default key while that is free. A pair with no place (a further repeat, a pair
+    /// lost whole, a key no map can hold such as a missing item kind) is dropped with a warning, so a
+    /// damaged list never makes the whole record unreadable.
     /// </summary>
     public static void Restore<TKey, TValue>(Dictionary<TKey, TValue> map, List<SerializedDictionaryValue<TKey, TValue>> values)
         where TKey : notnull
@@ -30,13 +30,7 @@ internal static class PairList
         var dropped = 0;
         foreach (var pair in values)
         {
-            // A pair lost from a hand-edited list holds nothing to restore.
-            if (pair is null)
-            {
-                continue;
-            }
-
-            if (pair.key is null || !(map.TryAdd(pair.key, pair.value) || (default(TKey) is { } fallback && map.TryAdd(fallback, pair.value))))
+            if (pair is null || pair.key is null || !(map.TryAdd(pair.key, pair.value) || (default(TKey) is { } fallback && map.TryAdd(fallback, pair.value))))
             {
                 dropped++;
             }

@@ -73,13 +73,13 @@ public sealed class DictionaryLayoutTests
     [InlineData(typeof(SerializedDictionary<ResourceType, int>))]
     public void ARepeatedOrMissingItemKindHasNoDefaultKeyToGoToAndIsDropped(Type mapType)
     {
-        const string json = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":9},{\"value\":3},{\"key\":null,\"value\":4}]}";
+        const string json = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":9},{\"value\":3},{\"key\":null,\"value\":4},null]}";
         using var log = LogRecorder.Start();
 
         var read = (Dictionary<ResourceType, int>)JsonObjectSerializer.FromJson(json, mapType)!;
 
         Assert.Equal(new Dictionary<ResourceType, int> { [ResourceType.Dollar] = 5 }, read);
-        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by ResourceType dropped 3 of its pairs: their keys were missing or repeated."));
+        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by ResourceType dropped 4 of its pairs: their keys were missing or repeated."));
     }
 
     [Fact]
