@@ -118,7 +118,8 @@ public sealed class DataFolder
         foreach (var candidate in Directory.EnumerateFiles(folder))
         {
             var name = System.IO.Path.GetFileName(candidate);
-            if (name.StartsWith(prefix, StringComparison.Ordinal)
+            if (name.Length > prefix.Length + TemporarySuffix.Length
+                && name.StartsWith(prefix, StringComparison.Ordinal)
                 && name.EndsWith(TemporarySuffix, StringComparison.Ordinal)
                 && int.TryParse(name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var writer)
                 && !IsAnotherRunningProcess(writer)

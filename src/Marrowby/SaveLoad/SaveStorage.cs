@@ -31,12 +31,7 @@ internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Fu
     /// </summary>
     public string? ReadSave(string path)
     {
-        var removed = DataFolder.RemoveStaleTemporaryFiles(path);
-        if (removed > 0)
-        {
-            Log.Info($"Removed {removed} temporary files that interrupted saves left beside {path}.");
-        }
-
+        RemoveStaleTemporaryFiles(path);
         return FileEntries.KindOf(path) == FileEntryKind.Missing ? null : FileEntries.ReadText(path, MaxSaveBytes);
     }
 
@@ -76,6 +71,23 @@ internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Fu
             e.Debug();
             LastSaveFailure = new SaveFailure(path, e.Message.ReplaceLineEndings(" "));
             return false;
+        }
+    }
+
+    // Clearing up is a courtesy to the disk: a folder that cannot be listed must not cost the save.
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        try
+        {
+            var removed = DataFolder.RemoveStaleTemporaryFiles(path);
+            if (removed > 0)
+            {
+                Log.Info($"Removed {removed} temporary files that interrupted saves left beside {path}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The temporary files of interrupted saves beside {path} could not be cleared: {e.Message}");
         }
     }
 }

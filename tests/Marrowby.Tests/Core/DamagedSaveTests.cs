@@ -162,6 +162,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "an unknown pet kind", "{\"playerDb\":{\"followingPetType\":[2]}}", d => (int)d.playerDb.followingPetType[0], (int)PetType.Unknown },
         { "an unknown bed pet", "{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":99}]}}}", d => (int)d.buildingsDB.beddingZonePet[8], (int)PetType.Unknown },
         { "an unknown service", "{\"buildingsDB\":{\"availableServiceTypes\":[0,9,4]}}", d => d.buildingsDB.availableServiceTypes.Count, 2 },
+        { "repeated services", "{\"buildingsDB\":{\"availableServiceTypes\":[4,0,4,4,0]}}", d => (int)d.buildingsDB.availableServiceTypes[0] * 10 + d.buildingsDB.availableServiceTypes.Count, 42 },
         { "an unknown upgrade", "{\"upgrades\":{\"values\":[{\"key\":42,\"value\":1},{\"key\":0,\"value\":1}]}}", d => d.upgrades.Count, 1 },
         { "a huge backpack", "{\"playerDb\":{\"capacity\":1e30}}", d => (int)d.playerDb.capacity, (int)ProjectDataCheck.MaxCapacity },
     };
