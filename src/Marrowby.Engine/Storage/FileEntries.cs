@@ -23,9 +23,9 @@ public static class FileEntries
             return FileEntryKind.Missing;
         }
 
-        if (LinuxFileType.TryIsRegular(path, out var regular))
+        if (LinuxFileType.TryGetType(path, out var type))
         {
-            return regular ? FileEntryKind.RegularFile : FileEntryKind.Other;
+            return type == LinuxFileType.Regular ? FileEntryKind.RegularFile : FileEntryKind.Other;
         }
 
         return KindWithoutFileType(info);
@@ -42,7 +42,7 @@ public static class FileEntries
         var kind = KindOf(path);
         if (kind != FileEntryKind.RegularFile)
         {
-            throw new IOException(kind == FileEntryKind.Missing ? $"{path} does not exist." : $"{path} is {Describe(kind)}, not a regular file.");
+            throw new IOException(kind == FileEntryKind.Missing ? $"{path} does not exist." : $"{path} is {Describe(path, kind)}, not a regular file.");
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
@@ -92,8 +92,28 @@ public static class FileEntries
         }
     }
 
-    private static string Describe(FileEntryKind kind) => kind == FileEntryKind.Directory ? "a folder" : "a pipe, a device or a broken link";
+    private static string Describe(string path, FileEntryKind kind)
+    {
+        if (kind == FileEntryKind.Directory)
+        {
+            return "a folder";
+        }
+
+        if (!LinuxFileType.TryGetType(path, out var type))
+        {
+            return "a device or a link that leads nowhere";
+        }
+
+        return type switch
+        {
+            LinuxFileType.Fifo => "a named pipe",
+            LinuxFileType.CharacterDevice or LinuxFileType.BlockDevice => "a device",
+            LinuxFileType.Socket => "a socket",
+            0 => "a link that leads nowhere",
+            _ => "something other than a file",
+        };
+    }
 
     private static InvalidDataException TooLarge(string path, long maxBytes) =>
-        new($"{path} holds more than {maxBytes} bytes, more than it may.");
+        new($"{path} is larger than the {maxBytes} bytes allowed.");
 }

@@ -7,24 +7,30 @@ namespace Marrowby.Engine.Storage;
 /// The runtime offers no portable way to tell a named pipe or a device from a file without opening it,
 /// and opening a pipe blocks until someone writes to it.
 /// </summary>
-internal static partial class LinuxFileType
+internal static class LinuxFileType
 {
+    public const int Fifo = 0x1000;
+    public const int CharacterDevice = 0x2000;
+    public const int BlockDevice = 0x6000;
+    public const int Regular = 0x8000;
+    public const int Socket = 0xC000;
+
     private const int CurrentFolder = -100;
     private const uint TypeField = 0x1;
     private const int RecordSize = 256;
     private const int ModeOffset = 28;
     private const int TypeMask = 0xF000;
-    private const int RegularType = 0x8000;
     private const int NoSuchEntry = 2;
     private const int TooManyLinks = 40;
 
     /// <summary>
     /// False when the system cannot say (not Linux, no statx, or one refused by a sandbox); otherwise
-    /// <paramref name="regular"/> tells whether the path leads to a regular file, links followed.
+    /// <paramref name="type"/> is the type of what the path leads to, links followed (one of the constants
+    /// here), or 0 when it leads nowhere: a link to nothing, or links in a circle.
     /// </summary>
-    public static bool TryIsRegular(string path, out bool regular)
+    public static bool TryGetType(string path, out int type)
     {
-        regular = false;
+        type = 0;
         if (!OperatingSystem.IsLinux())
         {
             return false;
@@ -43,11 +49,11 @@ internal static partial class LinuxFileType
 
         if (result == 0)
         {
-            regular = (BitConverter.ToUInt16(record, ModeOffset) & TypeMask) == RegularType;
+            type = BitConverter.ToUInt16(record, ModeOffset) & TypeMask;
             return true;
         }
 
-        // A link that leads nowhere or in a circle is no file; any other error is left to the open to report.
+        // Any other error is left to the open to report.
         var error = Marshal.GetLastPInvokeError();
         return error is NoSuchEntry or TooManyLinks;
     }
