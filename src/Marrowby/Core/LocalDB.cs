@@ -69,22 +69,6 @@ public sealed class LocalDB : Component, ISingleComponent
         mediator.Add(projectData.tutorialDB, SetMode.Force);
     }
 
-    /// <summary>A save the checks cannot get through is unreadable like one that cannot be parsed.</summary>
-    private bool TryRepair()
-    {
-        try
-        {
-            ProjectDataCheck.Repair(projectData);
-            return true;
-        }
-        catch (Exception e)
-        {
-            e.Debug();
-            Log.Warning($"The loaded save could not be checked ({e.Message}); the game starts from the defaults.");
-            return false;
-        }
-    }
-
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
 
     protected override void OnApplicationPause(bool paused)
@@ -115,6 +99,22 @@ public sealed class LocalDB : Component, ISingleComponent
                 ? null
                 : SLComponent.LastSaveFailure ?? new SaveFailure(ProjectData.FileName, "the save system refused it; the log says why");
             savedAtFrame = Time.FrameCount;
+        }
+    }
+
+    /// <summary>A save the checks cannot get through is unreadable like one that cannot be parsed.</summary>
+    private bool TryRepair()
+    {
+        try
+        {
+            ProjectDataCheck.Repair(projectData);
+            return true;
+        }
+        catch (Exception e)
+        {
+            e.Debug();
+            Log.Warning($"The loaded save could not be checked ({e.Message}); the game starts from the defaults.");
+            return false;
         }
     }
 }

@@ -95,7 +95,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         var path = folder.File(ProjectData.FileName);
         makeDamage(path);
-        var damaged = Fingerprint(path);
+        var damaged = SaveFolder.Describe(path);
         using (var log = LogRecorder.Start())
         using (var run = ClinicRun.Build(folder.Path))
         {
@@ -111,7 +111,7 @@ public sealed class DamagedSaveTests : IDisposable
             if (outcome == Outcome.KeptAside)
             {
                 Assert.Equal(FileEntryKind.Missing, FileEntries.KindOf(path));
-                Assert.Equal(damaged, Fingerprint(UnreadableSaves.SlotPath(path, 1)));
+                Assert.Equal(damaged, SaveFolder.Describe(UnreadableSaves.SlotPath(path, 1)));
             }
             else
             {
@@ -200,7 +200,7 @@ public sealed class DamagedSaveTests : IDisposable
 
     private const long SaveBound = 16 * 1024 * 1024;
 
-    private const string TwoDollars = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":7}]}";
+    internal const string TwoDollars = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":7}]}";
 
     private static string Scramble(string text) => new BinaryEncryption().Encode(text);
 
@@ -216,8 +216,4 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal('5', save[e]);
         return save[..e] + '6' + save[(e + 1)..];
     }
-
-    /// <summary>What stands at a path, links followed: a file's text, or only the kind of anything else.</summary>
-    private static string Fingerprint(string path) =>
-        FileEntries.KindOf(path) == FileEntryKind.RegularFile ? File.ReadAllText(path) : FileEntries.KindOf(path).ToString();
 }

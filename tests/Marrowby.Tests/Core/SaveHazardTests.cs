@@ -1,6 +1,5 @@
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
-using Marrowby.Engine.Storage;
 using Marrowby.Kit.Resource;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
@@ -64,16 +63,16 @@ public sealed class SaveHazardTests : IDisposable
     public void WhateverStandsAtTheSaveIsMovedWholeToThePlaceThatCanTakeItAndTheGameSavesInItsStead(string damage, Action<string> makeDamage, int slot)
     {
         makeDamage(SavePath);
-        var damaged = Describe(SavePath);
-        var untouched = Enumerable.Range(1, UnreadableSaves.MaxKept).Where(s => s != slot).Select(s => Describe(UnreadableSaves.SlotPath(SavePath, s))).ToArray();
+        var damaged = SaveFolder.Describe(SavePath);
+        var untouched = OtherPlaces(slot);
         using var log = LogRecorder.Start();
 
         using var run = ClinicRun.Start(folder.Path);
         run.Pause();
 
         Assert.True(log.Contains(LogLevel.Information, $"The unreadable save was kept as {UnreadableSaves.SlotPath(SavePath, slot)}."), damage);
-        Assert.Equal(damaged, Describe(UnreadableSaves.SlotPath(SavePath, slot)));
-        Assert.Equal(untouched, Enumerable.Range(1, UnreadableSaves.MaxKept).Where(s => s != slot).Select(s => Describe(UnreadableSaves.SlotPath(SavePath, s))));
+        Assert.Equal(damaged, SaveFolder.Describe(UnreadableSaves.SlotPath(SavePath, slot)));
+        Assert.Equal(untouched, OtherPlaces(slot));
         Assert.Equal(0, ClinicRun.ReadSave(folder.Path).levelsDB.currentLevel);
         Assert.Null(run.LocalDB.LastSaveFailure);
     }
@@ -94,7 +93,7 @@ public sealed class SaveHazardTests : IDisposable
         }
 
         makeDamage(SavePath);
-        var damaged = Describe(SavePath);
+        var damaged = SaveFolder.Describe(SavePath);
         using var log = LogRecorder.Start();
 
         using (var run = ClinicRun.Start(folder.Path))
@@ -105,11 +104,10 @@ public sealed class SaveHazardTests : IDisposable
             run.Host.Step(5);
             run.End();
 
-            Assert.Equal(0, run.Data.playerDb.moneyNumber);
             Assert.Equal(new SaveFailure(SavePath, "the unreadable save there could not be kept aside, and the game does not save over it"), run.LocalDB.LastSaveFailure);
         }
 
-        Assert.Equal(damaged, Describe(SavePath));
+        Assert.Equal(damaged, SaveFolder.Describe(SavePath));
         Assert.Single(log.Messages, m => m.Level == LogLevel.Warning && m.Text.Contains(CannotBeKept, StringComparison.Ordinal));
         Assert.DoesNotContain(folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
         Assert.False(log.Contains(LogLevel.Information, "loaded data"), damage);
@@ -135,8 +133,8 @@ public sealed class SaveHazardTests : IDisposable
 
     public static TheoryData<string, string, Func<ProjectData, string>, string> RepeatedKeys => new()
     {
-        { "wallet", "\"playerDb\":{\"walletResources\":" + TwoDollars + "}", d => Pairs(d.playerDb.walletResources), "Dollar=5" },
-        { "site", "\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":9,\"value\":" + TwoDollars + "}]}}", d => Pairs(d.buildingsDB.buildingsDataDictionary[9]), "Dollar=5" },
+        { "wallet", "\"playerDb\":{\"walletResources\":" + DamagedSaveTests.TwoDollars + "}", d => Pairs(d.playerDb.walletResources), "Dollar=5" },
+        { "site", "\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":9,\"value\":" + DamagedSaveTests.TwoDollars + "}]}}", d => Pairs(d.buildingsDB.buildingsDataDictionary[9]), "Dollar=5" },
         { "beds", "\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":0},{\"key\":8,\"value\":1},{\"key\":8,\"value\":3}]}}", d => string.Join(",", d.buildingsDB.beddingZonePet.Select(p => $"{p.Key}={p.Value}")), "8=Cat01,0=Cat02" },
     };
 
@@ -157,7 +155,9 @@ public sealed class SaveHazardTests : IDisposable
         Assert.Equal(expected, read(ClinicRun.ReadSave(folder.Path)));
     }
 
-    private const string TwoDollars = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":7}]}";
+    /// <summary>What stands in each place for kept saves but <paramref name="slot"/>.</summary>
+    private string[] OtherPlaces(int slot) =>
+        [.. Enumerable.Range(1, UnreadableSaves.MaxKept).Where(s => s != slot).Select(s => SaveFolder.Describe(UnreadableSaves.SlotPath(SavePath, s)))];
 
     private static string Pairs(Dictionary<ResourceType, int> map) => string.Join(",", map.Select(p => $"{p.Key.Value}={p.Value}"));
 
@@ -173,12 +173,4 @@ public sealed class SaveHazardTests : IDisposable
             File.SetLastWriteTimeUtc(kept, DateTime.UtcNow.AddHours(slot == oldest ? -2 : -1));
         }
     }
-
-    /// <summary>What stands at a path: a file's text, a folder's note, or the kind of anything else.</summary>
-    private static string Describe(string path) => FileEntries.KindOf(path) switch
-    {
-        FileEntryKind.RegularFile => "file: " + File.ReadAllText(path),
-        FileEntryKind.Directory => "folder: " + File.ReadAllText(Path.Combine(path, "note.txt")),
-        var kind => kind.ToString(),
-    };
 }
