@@ -8,6 +8,9 @@ namespace Marrowby.SaveLoad;
 /// </summary>
 public static class SLComponent
 {
+    /// <summary>A full clinic saves about 53 KB; a file far past that is damage, and is refused unread.</summary>
+    public const long MaxSaveBytes = 16 * 1024 * 1024;
+
     private static ISaveLoadSystem? instance;
     private static SaveStorage? storage;
 

@@ -9,9 +9,6 @@ namespace Marrowby.SaveLoad;
 /// </summary>
 internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Func<string, Stream>? openTemporaryFile)
 {
-    /// <summary>A full clinic saves about 53 KB; a file far past that is damage, and is refused unread.</summary>
-    public const long MaxSaveBytes = 16 * 1024 * 1024;
-
     private const string HeldReason = "the unreadable save there could not be kept aside, and the game does not save over it";
 
     // Unreadable saves that could not be kept aside: overwriting one would lose the player's only copy.
@@ -27,12 +24,12 @@ internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Fu
     /// <summary>
     /// The text of the save at <paramref name="path"/>, or null when there is none. The temporary files of
     /// interrupted writes are cleared first. Anything else than a regular file within
-    /// <see cref="MaxSaveBytes"/> throws, unread.
+    /// <see cref="SLComponent.MaxSaveBytes"/> throws, unread.
     /// </summary>
     public string? ReadSave(string path)
     {
         RemoveStaleTemporaryFiles(path);
-        return FileEntries.KindOf(path) == FileEntryKind.Missing ? null : FileEntries.ReadText(path, MaxSaveBytes);
+        return FileEntries.KindOf(path) == FileEntryKind.Missing ? null : FileEntries.ReadText(path, SLComponent.MaxSaveBytes);
     }
 
     /// <summary>Keeps every save of this run off <paramref name="path"/>.</summary>

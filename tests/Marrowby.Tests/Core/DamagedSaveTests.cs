@@ -76,7 +76,7 @@ public sealed class DamagedSaveTests : IDisposable
                 { "a bed's key three times", Json("{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":0},{\"key\":8,\"value\":1},{\"key\":8,\"value\":3}]}}}"), Outcome.Repaired },
                 { "the services repeated 10,000 times", Json($"{{\"buildingsDB\":{{\"availableServiceTypes\":[{string.Join(',', Enumerable.Repeat("0,4", 10_000))}]}}}}"), Outcome.Repaired },
                 { "a value of the wrong type deep inside", Json("{\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":5,\"value\":7}]}}}"), Outcome.KeptAside },
-                { "a valid save past the size bound", Json("{" + new string(' ', (int)(SaveBound / 4)) + "}"), Outcome.KeptAside },
+                { "a valid save past the size bound", Json("{" + new string(' ', (int)(SLComponent.MaxSaveBytes / 4)) + "}"), Outcome.KeptAside },
                 { "a folder", path => File.WriteAllText(Directory.CreateDirectory(path).FullName + "/note.txt", "kept"), Outcome.KeptAside },
             };
             if (!OperatingSystem.IsWindows())
@@ -197,8 +197,6 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal((5, 12, 6f, 4), (run.Data.levelsDB.currentLevel, run.Data.playerDb.moneyNumber, run.Data.playerDb.playerSpeed, run.Data.tutorialDB.tutorialIndex));
         Assert.DoesNotContain(log.Messages, m => m.Text.StartsWith("The saved ", StringComparison.Ordinal));
     }
-
-    private const long SaveBound = 16 * 1024 * 1024;
 
     internal const string TwoDollars = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":7}]}";
 
