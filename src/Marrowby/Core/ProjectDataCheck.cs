@@ -9,7 +9,7 @@ namespace Marrowby.Core;
 /// <summary>
 /// Brings the values of a loaded save into ranges the game can live with, before anything uses them, so a
 /// damaged or hand-edited file can neither exhaust memory (counts become created items) nor crash the game
-/// (unknown kinds, more followers than places). Each correction is logged as a warning.
+/// (unknown kinds, more followers than places, a site whose table was lost). Each correction is logged as a warning.
 /// </summary>
 public static class ProjectDataCheck
 {
