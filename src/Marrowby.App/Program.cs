@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
@@ -43,6 +44,7 @@ public static class Program
         });
         using var signals = QuitSignals.Register(host.Scene.Platform.RequestQuit);
         SceneCatalog.Builders[options.Scene](host.Scene);
+        var data = host.Scene.FindObjectOfType<LocalDB>();
         Log.Info(HeadlessStarted);
         if (options.Frames is { } frames)
         {
@@ -61,7 +63,7 @@ public static class Program
         }
 
         host.End();
-        return ExitCodes.Success;
+        return WithLastSave(data, ExitCodes.Success);
     }
 
     private static int RunWindowed(LaunchOptions options)
@@ -85,7 +87,25 @@ public static class Program
             DataFolderPath = options.DataDir,
         });
         using var signals = QuitSignals.Register(host.RequestQuit);
-        return host.Run(SceneCatalog.Builders[options.Scene]);
+        LocalDB? data = null;
+        var exitCode = host.Run(scene =>
+        {
+            SceneCatalog.Builders[options.Scene](scene);
+            data = scene.FindObjectOfType<LocalDB>();
+        });
+        return WithLastSave(data, exitCode);
+    }
+
+    /// <summary>A run whose last save did not reach the disk fails, with one line saying where the save should have gone and why.</summary>
+    private static int WithLastSave(LocalDB? data, int exitCode)
+    {
+        if (data?.LastSaveFailure is not { } failure)
+        {
+            return exitCode;
+        }
+
+        Console.Error.WriteLine($"error: the game could not be saved to {failure.Path}: {failure.Reason}");
+        return exitCode == ExitCodes.Success ? ExitCodes.Failure : exitCode;
     }
 
     /// <summary>Turns Ctrl+C and SIGTERM into a normal quit so the game is paused and saved.</summary>

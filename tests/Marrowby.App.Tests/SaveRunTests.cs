@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Marrowby.Core;
 using Marrowby.Engine.Serialization;
+using Marrowby.Engine.Storage;
 using Marrowby.SaveLoad;
 using Xunit;
 
@@ -15,6 +17,62 @@ public sealed class SaveRunTests : IDisposable
         {
             Directory.Delete(dataDir, recursive: true);
         }
+        else if (File.Exists(dataDir))
+        {
+            File.Delete(dataDir);
+        }
+    }
+
+    public static TheoryData<string, Action<string>> UnsavableFolders => new()
+    {
+        { "the data folder is a file", dir => File.WriteAllText(dir, "not a folder") },
+        {
+            "a folder in place of the save that cannot be kept aside",
+            dir =>
+            {
+                var save = Path.Combine(dir, ProjectData.FileName);
+                foreach (var place in new[] { save, UnreadableSaves.SlotPath(save, 1), UnreadableSaves.SlotPath(save, 2), UnreadableSaves.SlotPath(save, 3) })
+                {
+                    File.WriteAllText(Path.Combine(Directory.CreateDirectory(place).FullName, "note.txt"), "kept");
+                }
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsavableFolders))]
+    public void ARunWhoseLastSaveFailedClosesNormallyAndExitsWithOneSayingWhereAndWhy(string damage, Action<string> makeDamage)
+    {
+        makeDamage(dataDir);
+
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--frames", "30", "--data-dir", dataDir]);
+
+        Assert.True(code == ExitCodes.Failure, $"{damage}: exit {code}");
+        Assert.Contains(Program.HeadlessStarted, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[exception]", error, StringComparison.Ordinal);
+        var line = Assert.Single(error.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.StartsWith($"error: the game could not be saved to {Path.Combine(dataDir, ProjectData.FileName)}: ", line, StringComparison.Ordinal);
+        Assert.True(line.Length > $"error: the game could not be saved to {Path.Combine(dataDir, ProjectData.FileName)}: ".Length + 5, line);
+    }
+
+    [SkippableFact]
+    public void ANamedPipeInPlaceOfTheSaveIsKeptAsideUnopenedAndTheRunSavesAnew()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes are made with mkfifo on Linux");
+        var save = Path.Combine(Directory.CreateDirectory(dataDir).FullName, ProjectData.FileName);
+        using (var mkfifo = Process.Start("mkfifo", [save]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // Opening the pipe would block the run for good; the runner's timeout ends such a run and fails the test.
+        var (code, _, error) = ProgramRunner.Run(["--headless", "--frames", "30", "--data-dir", dataDir], timeoutSeconds: 60);
+
+        Assert.True(code == ExitCodes.Success, $"exit {code}: {error}");
+        Assert.Equal(FileEntryKind.Other, FileEntries.KindOf(UnreadableSaves.SlotPath(save, 1)));
+        Assert.True(new BinaryEncryption().Decode(File.ReadAllText(save), out var json));
+        Assert.Equal(0, JsonObjectSerializer.FromJson<ProjectData>(json)!.playerDb.moneyNumber);
     }
 
     [Fact]

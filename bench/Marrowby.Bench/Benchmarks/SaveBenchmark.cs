@@ -18,7 +18,7 @@ public sealed class SaveBenchmark : IBenchmark
 
     public string Name => "save";
 
-    public string Description => "save and load of 200 sites, 50 beds, 10,000 money, every upgrade";
+    public string Description => "save and load of 200 sites, 50 beds, 10,000 money, every upgrade; loads at and past the size bound";
 
     public int Run(string[] args)
     {
@@ -46,13 +46,44 @@ public sealed class SaveBenchmark : IBenchmark
             Measure.Print("load_us_median", load.MedianMicroseconds, "us");
             Measure.Print("load_us_p99", load.P99Microseconds, "us");
             Measure.Print("save_bytes", new FileInfo(folder.GetPath(ProjectData.FileName)).Length, "bytes");
-            return 0;
+            return PrintBoundFigures(folder);
         }
         finally
         {
             SLComponent.Reset();
             Directory.Delete(path, recursive: true);
         }
+    }
+
+    /// <summary>What reading costs at the size bound, and for a file past it, which is refused unread.</summary>
+    private static int PrintBoundFigures(DataFolder folder)
+    {
+        // Just under the bound: a valid save bloated with repeated services, as a damaged file may be.
+        var bloated = new ProjectData();
+        bloated.buildingsDB.availableServiceTypes.AddRange(Enumerable.Repeat(ServiceType.Inspection, (int)((SLComponent.MaxSaveBytes / 8) - 1_000)));
+        SLComponent.Instance.TrySave(ref bloated);
+        var atBound = AllocatedByLoad(out var loadedAtBound);
+
+        File.WriteAllText(folder.GetPath(ProjectData.FileName), new string('0', 50 * 1024 * 1024));
+        var pastBound = AllocatedByLoad(out var loadedPastBound);
+        if (!loadedAtBound || loadedPastBound)
+        {
+            Console.Error.WriteLine("The size bound did not hold.");
+            return 1;
+        }
+
+        Measure.Print("bound_save_bytes", SLComponent.MaxSaveBytes, "bytes");
+        Measure.Print("load_at_bound_allocated_bytes", atBound, "bytes");
+        Measure.Print("load_of_50mb_allocated_bytes", pastBound, "bytes");
+        return 0;
+    }
+
+    private static long AllocatedByLoad(out bool loaded)
+    {
+        var data = new ProjectData();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        loaded = SLComponent.Instance.TryLoad(ref data);
+        return GC.GetTotalAllocatedBytes(precise: true) - before;
     }
 
     private static ProjectData LateGame()

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Marrowby.Engine.Storage;
@@ -9,6 +11,8 @@ namespace Marrowby.Engine.Storage;
 public sealed class DataFolder
 {
     public const string ApplicationFolderName = "MarrowbyPetClinic";
+
+    private const string TemporarySuffix = ".tmp";
 
     public DataFolder(string path) => Path = System.IO.Path.GetFullPath(path);
 
@@ -69,9 +73,8 @@ public sealed class DataFolder
     /// <summary>As <see cref="WriteAtomically(string, string)"/>, writing through the stream <paramref name="openTemporary"/> opens for the temporary path; lets tests fail a write half-way.</summary>
     public static void WriteAtomically(string path, string text, Func<string, Stream> openTemporary)
     {
-        var folder = System.IO.Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
-        var temporary = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        var temporary = TemporaryPathOf(path, Environment.ProcessId);
         try
         {
             using (var stream = openTemporary(temporary))
@@ -97,19 +100,75 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="path"/> left behind when their process was
+    /// killed part-way; the temporaries of another process still running are left alone. Called where this
+    /// process writes none of them, as at start-up. Returns how many were deleted.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var prefix = TemporaryPrefix(path);
+        var removed = 0;
+        foreach (var candidate in Directory.EnumerateFiles(folder))
+        {
+            var name = System.IO.Path.GetFileName(candidate);
+            if (name.Length > prefix.Length + TemporarySuffix.Length
+                && name.StartsWith(prefix, StringComparison.Ordinal)
+                && name.EndsWith(TemporarySuffix, StringComparison.Ordinal)
+                && int.TryParse(name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var writer)
+                && !IsAnotherRunningProcess(writer)
+                && FileEntries.KindOf(candidate) == FileEntryKind.RegularFile
+                && TryDelete(candidate))
+            {
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
+    // ".NAME.PID.tmp" beside the file: hidden, and each process's own.
+    private static string TemporaryPathOf(string path, int processId) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, $"{TemporaryPrefix(path)}{processId}{TemporarySuffix}");
+
+    private static string TemporaryPrefix(string path) => $".{System.IO.Path.GetFileName(path)}.";
+
+    private static bool IsAnotherRunningProcess(int processId)
+    {
+        if (processId == Environment.ProcessId)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private static FileStream OpenTemporary(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            return false;
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed class LocalDB : Component, ISingleComponent
 
     public ProjectData ProjectData => projectData;
 
+    /// <summary>Why the last save of this run did not reach the disk, or null when it did (or none was made).</summary>
+    public SaveFailure? LastSaveFailure { get; private set; }
+
     /// <summary>Called once by start-up: loads the save into the scene's data folder's record or builds defaults, then publishes the records.</summary>
     public void InitData()
     {
@@ -31,7 +34,11 @@ public sealed class LocalDB : Component, ISingleComponent
         if (SLComponent.Instance.TryLoad(ref projectData))
         {
             Log.Info("loaded data");
-            ProjectDataCheck.Repair(projectData);
+            if (!TryRepair())
+            {
+                UnreadableSaves.Keep(SLPath.GetPath(ProjectData.FileName));
+                InitDefaultData();
+            }
         }
         else
         {
@@ -88,8 +95,26 @@ public sealed class LocalDB : Component, ISingleComponent
     {
         if (isInitialised)
         {
-            SLComponent.Instance.TrySave(ref projectData);
+            LastSaveFailure = SLComponent.Instance.TrySave(ref projectData)
+                ? null
+                : SLComponent.LastSaveFailure ?? new SaveFailure(ProjectData.FileName, "the save system refused it; the log says why");
             savedAtFrame = Time.FrameCount;
+        }
+    }
+
+    /// <summary>A save the checks cannot get through is unreadable like one that cannot be parsed.</summary>
+    private bool TryRepair()
+    {
+        try
+        {
+            ProjectDataCheck.Repair(projectData);
+            return true;
+        }
+        catch (Exception e)
+        {
+            e.Debug();
+            Log.Warning($"The loaded save could not be checked ({e.Message}); the game starts from the defaults.");
+            return false;
         }
     }
 }

@@ -1,12 +1,15 @@
 using Marrowby.Engine.Logging;
+using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
 
 namespace Marrowby.Core;
 
 /// <summary>
 /// Brings the values of a loaded save into ranges the game can live with, before anything uses them, so a
 /// damaged or hand-edited file can neither exhaust memory (counts become created items) nor crash the game
-/// (unknown kinds, more followers than places). Each correction is logged as a warning.
+/// (unknown kinds, more followers than places, a site whose table was lost). Each correction is logged as a warning.
 /// </summary>
 public static class ProjectDataCheck
 {
@@ -35,10 +38,7 @@ public static class ProjectDataCheck
         var buildings = data.buildingsDB;
         buildings.moneyStorageZoneResourcesAmount =
             Count(buildings.moneyStorageZoneResourcesAmount, "buildingsDB.moneyStorageZoneResourcesAmount", ref fixes);
-        foreach (var (site, owed) in buildings.buildingsDataDictionary)
-        {
-            ClampCounts(owed, $"buildingsDB.buildingsDataDictionary[{site}]", ref fixes);
-        }
+        RepairSites(buildings.buildingsDataDictionary, ref fixes);
 
         foreach (var bed in KeysOf(buildings.beddingZonePet))
         {
@@ -49,10 +49,12 @@ public static class ProjectDataCheck
             }
         }
 
-        var unknownServices = buildings.availableServiceTypes.RemoveAll(static s => !Enum.IsDefined(s));
-        if (unknownServices > 0)
+        // Each station adds its service once; repeats would only be saved again, every time.
+        var services = new HashSet<ServiceType>();
+        var unusableServices = buildings.availableServiceTypes.RemoveAll(s => !Enum.IsDefined(s) || !services.Add(s));
+        if (unusableServices > 0)
         {
-            fixes += Removed("buildingsDB.availableServiceTypes", unknownServices);
+            fixes += Removed("buildingsDB.availableServiceTypes", unusableServices);
         }
 
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
@@ -106,6 +108,24 @@ public static class ProjectDataCheck
         if (removed > 0)
         {
             fixes += Removed(name, removed);
+        }
+    }
+
+    /// <summary>A site whose owed table is lost is as one never set up: it asks its price anew rather than counting as built.</summary>
+    private static void RepairSites(Dictionary<int, ObservableDictionary<ResourceType, int>> sites, ref int fixes)
+    {
+        foreach (var site in KeysOf(sites))
+        {
+            if (sites[site] is { } owed)
+            {
+                ClampCounts(owed, $"buildingsDB.buildingsDataDictionary[{site}]", ref fixes);
+            }
+            else
+            {
+                sites.Remove(site);
+                Log.Warning($"The saved buildingsDB.buildingsDataDictionary[{site}] has no table of what is owed; the site will ask its full price again.");
+                fixes++;
+            }
         }
     }
 

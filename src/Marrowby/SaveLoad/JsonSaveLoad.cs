@@ -10,9 +10,8 @@ public sealed class JsonSaveLoad : ISaveLoad
     {
         try
         {
-            var text = encryption.Encode(JsonObjectSerializer.ToJson(data!));
-            SLComponent.Storage.Write(SLPath.GetPath(fileName), text);
-            return true;
+            var record = data!;
+            return SLComponent.Storage.Save(SLPath.GetPath(fileName), () => encryption.Encode(JsonObjectSerializer.ToJson(record)));
         }
         catch (Exception e)
         {
@@ -22,9 +21,9 @@ public sealed class JsonSaveLoad : ISaveLoad
     }
 
     /// <summary>
-    /// False, with no message, when there is no file; false with the error logged when the file cannot be
-    /// read, unscrambled or parsed, and then the file is kept aside (<see cref="UnreadableSaves"/>). On
-    /// every failure <paramref name="data"/> is a freshly created record.
+    /// False, with no message, when there is no file; false with the error logged when what is there cannot
+    /// be read (not a regular file, or too large), unscrambled or parsed, and then it is kept aside
+    /// (<see cref="UnreadableSaves"/>). On every failure <paramref name="data"/> is a freshly created record.
     /// </summary>
     public bool TryLoad<T>(ref T data, string fileName, IEncryption encryption, PlayerPrefsMode playerPrefsMode)
         where T : new()
@@ -41,15 +40,13 @@ public sealed class JsonSaveLoad : ISaveLoad
             return false;
         }
 
-        if (!File.Exists(path))
-        {
-            data = new T();
-            return false;
-        }
-
         try
         {
-            var text = File.ReadAllText(path);
+            if (SLComponent.Storage.ReadSave(path) is not { } text)
+            {
+                data = new T();
+                return false;
+            }
 
             // An unscramble failure is logged by the scrambler and leaves an empty text, which fails below.
             encryption.Decode(text, out var json);

@@ -132,6 +132,18 @@ public sealed class SaveLoadSystem : ISaveLoadSystem
             return false;
         }
 
-        return handler.TryLoad(ref data, descriptor.FileName, scrambler, ModeFor(descriptor)) && TryNotify(ref data, beforeSave: false);
+        if (!handler.TryLoad(ref data, descriptor.FileName, scrambler, ModeFor(descriptor)))
+        {
+            return false;
+        }
+
+        if (!TryNotify(ref data, beforeSave: false))
+        {
+            // A record its own hook refused is not read: the caller gets the empty form, as for any failed load.
+            data = new T();
+            return false;
+        }
+
+        return true;
     }
 }

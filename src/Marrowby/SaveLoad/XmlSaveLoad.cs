@@ -14,11 +14,8 @@ public sealed class XmlSaveLoad : ISaveLoad
     {
         try
         {
-            using var writer = new StringWriter(CultureInfo.InvariantCulture);
-            new XmlSerializer(typeof(T)).Serialize(writer, data);
-            var lines = writer.ToString().ReplaceLineEndings("\n").Split('\n');
-            SLComponent.Storage.Write(SLPath.GetPath(fileName), string.Join('\n', encryption.Encode(lines)));
-            return true;
+            var record = data;
+            return SLComponent.Storage.Save(SLPath.GetPath(fileName), () => Scrambled(record, encryption));
         }
         catch (Exception e)
         {
@@ -35,12 +32,12 @@ public sealed class XmlSaveLoad : ISaveLoad
         try
         {
             path = SLPath.GetPath(fileName);
-            if (!File.Exists(path))
+            if (SLComponent.Storage.ReadSave(path) is not { } text)
             {
                 return false;
             }
 
-            if (!encryption.Decode(File.ReadAllLines(path), out var lines))
+            if (!encryption.Decode(Lines(text), out var lines))
             {
                 throw new InvalidDataException($"{fileName} could not be unscrambled.");
             }
@@ -59,5 +56,20 @@ public sealed class XmlSaveLoad : ISaveLoad
 
             return false;
         }
+    }
+
+    private static string Scrambled<T>(T record, IEncryption encryption)
+    {
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        new XmlSerializer(typeof(T)).Serialize(writer, record);
+        var lines = writer.ToString().ReplaceLineEndings("\n").Split('\n');
+        return string.Join('\n', encryption.Encode(lines));
+    }
+
+    // As the lines of a text file: a last line break ends the last line and starts none.
+    private static string[] Lines(string text)
+    {
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        return lines.Length > 1 && lines[^1].Length == 0 ? lines[..^1] : lines;
     }
 }

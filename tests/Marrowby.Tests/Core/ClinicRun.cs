@@ -1,6 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Serialization;
+using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
 namespace Marrowby.Tests.Core;
@@ -51,6 +52,14 @@ public sealed class ClinicRun : IDisposable
 
     public static void WriteSaveJson(string folder, string json) =>
         File.WriteAllText(Path.Combine(folder, ProjectData.FileName), new BinaryEncryption().Encode(json));
+
+    /// <summary>What the registry hands out for <typeparamref name="T"/>, as every other part of the game finds it.</summary>
+    public static T? Published<T>()
+        where T : class
+    {
+        MC.Instance.GetSingleComponent<string, T>(nameof(ClinicRun), out var found, loging: true);
+        return found;
+    }
 
     public void Pause() => Host.Pause();
 

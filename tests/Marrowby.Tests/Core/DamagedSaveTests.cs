@@ -1,8 +1,11 @@
 using Marrowby.Core;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Serialization;
+using Marrowby.Engine.Storage;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
-using Marrowby.Engine.Logging;
+using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -50,6 +53,83 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(0, ClinicRun.ReadSave(folder.Path).playerDb.moneyNumber);
     }
 
+    public enum Outcome
+    {
+        /// <summary>Loaded with the damage mended and reported; the next save replaces the file.</summary>
+        Repaired,
+
+        /// <summary>Unreadable: whatever stood at the save's path now stands beside it, and the game starts from defaults.</summary>
+        KeptAside,
+    }
+
+    public static TheoryData<string, Action<string>, Outcome> EveryDamage
+    {
+        get
+        {
+            var data = new TheoryData<string, Action<string>, Outcome>
+            {
+                { "a site's pair without its value", Json("{\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":5}]}}}"), Outcome.Repaired },
+                { "a real save with one digit changed, renaming a pair's value", path => File.WriteAllText(path, RealSaveWithOneDigitChanged()), Outcome.Repaired },
+                { "wallet pairs without a key, or lost whole", Json("{\"playerDb\":{\"walletResources\":{\"values\":[{\"value\":3},{\"key\":null,\"value\":1},null]}}}"), Outcome.Repaired },
+                { "an item kind twice in the wallet", Json($"{{\"playerDb\":{{\"walletResources\":{TwoDollars}}}}}"), Outcome.Repaired },
+                { "an item kind twice in a site's table", Json($"{{\"buildingsDB\":{{\"buildingsDataDictionary\":{{\"values\":[{{\"key\":5,\"value\":{TwoDollars}}}]}}}}}}"), Outcome.Repaired },
+                { "a bed's key three times", Json("{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":0},{\"key\":8,\"value\":1},{\"key\":8,\"value\":3}]}}}"), Outcome.Repaired },
+                { "the services repeated 10,000 times", Json($"{{\"buildingsDB\":{{\"availableServiceTypes\":[{string.Join(',', Enumerable.Repeat("0,4", 10_000))}]}}}}"), Outcome.Repaired },
+                { "a value of the wrong type deep inside", Json("{\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":5,\"value\":7}]}}}"), Outcome.KeptAside },
+                { "a valid save past the size bound", Json("{" + new string(' ', (int)(SLComponent.MaxSaveBytes / 4)) + "}"), Outcome.KeptAside },
+                { "a folder", path => File.WriteAllText(Directory.CreateDirectory(path).FullName + "/note.txt", "kept"), Outcome.KeptAside },
+            };
+            if (!OperatingSystem.IsWindows())
+            {
+                data.Add("a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero"), Outcome.KeptAside);
+                data.Add("a link that leads nowhere", path => File.CreateSymbolicLink(path, path + ".gone"), Outcome.KeptAside);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryDamage))]
+    public void NoDamageStopsTheStartAndTheNextSaveIsValid(string damage, Action<string> makeDamage, Outcome outcome)
+    {
+        var path = folder.File(ProjectData.FileName);
+        makeDamage(path);
+        var damaged = SaveFolder.Describe(path);
+        using (var log = LogRecorder.Start())
+        using (var run = ClinicRun.Build(folder.Path))
+        {
+            var heard = new List<GameScreensState>();
+            run.Host.Scene.FindObjectOfType<GameEventSystem>()!.GameStateChangedCallback += heard.Add;
+
+            // The host rethrows what a component throws, so an escaping exception fails the test here.
+            run.Host.Step();
+
+            Assert.Equal([GameScreensState.Game], heard);
+            Assert.Same(run.Data.playerDb, ClinicRun.Published<PlayerDB>());
+            Assert.Same(run.Data.buildingsDB, ClinicRun.Published<BuildingsDB>());
+            if (outcome == Outcome.KeptAside)
+            {
+                Assert.Equal(FileEntryKind.Missing, FileEntries.KindOf(path));
+                Assert.Equal(damaged, SaveFolder.Describe(UnreadableSaves.SlotPath(path, 1)));
+            }
+            else
+            {
+                Assert.True(log.Contains(LogLevel.Information, "loaded data"), damage);
+                Assert.Contains(log.Messages, m => m.Level == LogLevel.Warning);
+            }
+
+            run.Pause();
+
+            Assert.Equal(JsonObjectSerializer.ToJson(run.Data), ClinicRun.ReadSaveJson(folder.Path));
+        }
+
+        using var nextLog = LogRecorder.Start();
+        using var next = ClinicRun.Start(folder.Path);
+        Assert.True(nextLog.Contains(LogLevel.Information, "loaded data"), damage);
+        Assert.Equal(0, nextLog.CountAt(LogLevel.Warning));
+    }
+
     [Fact]
     public void AtMostThreeDamagedSavesAreKeptAndTheOldestMakesRoom()
     {
@@ -82,6 +162,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "an unknown pet kind", "{\"playerDb\":{\"followingPetType\":[2]}}", d => (int)d.playerDb.followingPetType[0], (int)PetType.Unknown },
         { "an unknown bed pet", "{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":99}]}}}", d => (int)d.buildingsDB.beddingZonePet[8], (int)PetType.Unknown },
         { "an unknown service", "{\"buildingsDB\":{\"availableServiceTypes\":[0,9,4]}}", d => d.buildingsDB.availableServiceTypes.Count, 2 },
+        { "repeated services", "{\"buildingsDB\":{\"availableServiceTypes\":[4,0,4,4,0]}}", d => (int)d.buildingsDB.availableServiceTypes[0] * 10 + d.buildingsDB.availableServiceTypes.Count, 42 },
         { "an unknown upgrade", "{\"upgrades\":{\"values\":[{\"key\":42,\"value\":1},{\"key\":0,\"value\":1}]}}", d => d.upgrades.Count, 1 },
         { "a huge backpack", "{\"playerDb\":{\"capacity\":1e30}}", d => (int)d.playerDb.capacity, (int)ProjectDataCheck.MaxCapacity },
     };
@@ -117,5 +198,20 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.DoesNotContain(log.Messages, m => m.Text.StartsWith("The saved ", StringComparison.Ordinal));
     }
 
+    internal const string TwoDollars = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":7}]}";
+
     private static string Scramble(string text) => new BinaryEncryption().Encode(text);
+
+    private static Action<string> Json(string json) => path => File.WriteAllText(path, Scramble(json));
+
+    /// <summary>A save as the game writes it, with the "e" of one pair's "value" made an "f" by one hex digit.</summary>
+    private static string RealSaveWithOneDigitChanged()
+    {
+        var data = new ProjectData();
+        data.buildingsDB.buildingsDataDictionary.Add(5, new ObservableDictionary<ResourceType, int> { { ResourceType.Dollar, 30 } });
+        var save = Scramble(JsonObjectSerializer.ToJson(data));
+        var e = save.IndexOf(Scramble("\"value\":{"), StringComparison.Ordinal) + ("\"valu".Length * 4) + 1;
+        Assert.Equal('5', save[e]);
+        return save[..e] + '6' + save[(e + 1)..];
+    }
 }

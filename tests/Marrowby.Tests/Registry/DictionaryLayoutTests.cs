@@ -1,3 +1,4 @@
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
@@ -53,12 +54,32 @@ public sealed class DictionaryLayoutTests
         Assert.Equal(new Dictionary<int, string> { [7] = "first", [0] = "second" }, read);
     }
 
-    [Fact]
-    public void AKeyRepeatedOnceTooOftenEndsTheReadWithAnError()
+    [Theory]
+    [InlineData(typeof(ObservableDictionary<int, int>))]
+    [InlineData(typeof(SerializedDictionary<int, int>))]
+    public void AKeyRepeatedOnceTooOftenIsDroppedWithAWarningAndTheReadGoesOn(Type mapType)
     {
-        const string json = "{\"values\":[{\"key\":7,\"value\":1},{\"key\":7,\"value\":2},{\"key\":7,\"value\":3}]}";
+        const string json = "{\"values\":[{\"key\":7,\"value\":1},{\"key\":7,\"value\":2},{\"key\":7,\"value\":3},{\"key\":8,\"value\":4}]}";
+        using var log = LogRecorder.Start();
 
-        Assert.Throws<ArgumentException>(() => JsonObjectSerializer.FromJson<ObservableDictionary<int, int>>(json));
+        var read = (Dictionary<int, int>)JsonObjectSerializer.FromJson(json, mapType)!;
+
+        Assert.Equal(new Dictionary<int, int> { [7] = 1, [0] = 2, [8] = 4 }, read);
+        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by Int32 dropped 1 of its pairs: their keys were missing or repeated."));
+    }
+
+    [Theory]
+    [InlineData(typeof(ObservableDictionary<ResourceType, int>))]
+    [InlineData(typeof(SerializedDictionary<ResourceType, int>))]
+    public void ARepeatedOrMissingItemKindHasNoDefaultKeyToGoToAndIsDropped(Type mapType)
+    {
+        const string json = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":9},{\"value\":3},{\"key\":null,\"value\":4},null]}";
+        using var log = LogRecorder.Start();
+
+        var read = (Dictionary<ResourceType, int>)JsonObjectSerializer.FromJson(json, mapType)!;
+
+        Assert.Equal(new Dictionary<ResourceType, int> { [ResourceType.Dollar] = 5 }, read);
+        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by ResourceType dropped 4 of its pairs: their keys were missing or repeated."));
     }
 
     [Fact]

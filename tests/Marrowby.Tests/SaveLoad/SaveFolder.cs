@@ -34,6 +34,14 @@ public sealed class SaveFolder : IDisposable
         return names;
     }
 
+    /// <summary>What stands at a path, links followed: a file's text, a folder's files and their texts, or only the kind of anything else.</summary>
+    public static string Describe(string path) => FileEntries.KindOf(path) switch
+    {
+        FileEntryKind.RegularFile => "file: " + System.IO.File.ReadAllText(path),
+        FileEntryKind.Directory => "folder: " + string.Join(", ", Directory.GetFiles(path).Order(StringComparer.Ordinal).Select(f => $"{System.IO.Path.GetFileName(f)}={System.IO.File.ReadAllText(f)}")),
+        var kind => kind.ToString(),
+    };
+
     /// <summary>Points the save system at this folder again, writing through streams that fail after <paramref name="bytes"/> bytes.</summary>
     public void FailWritesAfter(long bytes) =>
         SLComponent.Configure(Folder, Preferences, path => new FailingStream(new FileStream(path, FileMode.Create), bytes));
