@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
@@ -28,6 +29,7 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
+        DM.availableDebugMenu = options.DebugMenu;
         return options.Headless ? RunHeadless(options) : RunWindowed(options);
     }
 
