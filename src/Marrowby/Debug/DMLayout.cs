@@ -14,16 +14,16 @@ public static class DMLayout
 {
     public const string Name = "Debug Menu";
 
-    /// <summary>Above the game's interface and the advertisement card, below the performance monitor.</summary>
+    /// <summary>Above the game's interface, below the advertisement card and the performance monitor.</summary>
     public const int SortOrder = 9000;
 
     private const float Margin = 28f;
-    private const float PanelWidth = 880f;
+    private const float PanelWidth = 960f;
     private const float HeaderHeight = 112f;
     private const float RowWidth = PanelWidth - 48f;
     private const float RowHeight = 92f;
     private const float ControlHeight = 60f;
-    private const float ButtonWidth = 170f;
+    private const float ButtonWidth = 230f;
     private const float FieldWidth = 210f;
     private const float VectorFieldWidth = 108f;
 
@@ -136,7 +136,7 @@ public static class DMLayout
                 break;
         }
 
-        var run = UiBuild.Button("Button", obj, "Run", new Vector2(ButtonWidth, ControlHeight), ButtonColor, Color.White, 28f);
+        var run = UiBuild.Button("Button", obj, "Run", new Vector2(ButtonWidth, ControlHeight), ButtonColor, Color.White, 26f);
         item.button = run;
         item.buttonLabel = run.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         return obj;

@@ -14,10 +14,10 @@ public static class AdCardLayout
 {
     public const string Name = "Advertisement";
 
-    /// <summary>Over the game's interface, under the debug menu's panel only when both are open (the menu opens it).</summary>
+    /// <summary>Over the game's interface and over the debug menu, whose command may ask for one.</summary>
     public const int SortOrder = 9500;
 
-    private static readonly Vector2 CardSize = new(760f, 470f);
+    private static readonly Vector2 CardSize = new(760f, 500f);
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f, 0.55f);
     private static readonly Color CardColor = Color.FromHex("#fff4e0");
     private static readonly Color Ink = Color.FromHex("#2d2a32");
@@ -68,11 +68,11 @@ public static class AdCardLayout
         bar.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(620f, 30f), new Vector2(0f, 286f));
         kit.progressFill = bar;
         var countdown = UiBuild.Label("Countdown", body, string.Empty, 28f, Muted, new Vector2(400f, 40f));
-        countdown.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 324f));
+        countdown.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 326f));
         kit.countdownLabel = countdown;
 
         var cancel = UiBuild.Button("Cancel", body, "Cancel", new Vector2(240f, 72f), CancelColor, Color.White, 32f);
-        cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(240f, 72f), new Vector2(0f, -28f));
+        cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(240f, 72f), new Vector2(0f, -34f));
         kit.cancelButton = cancel;
         return root;
     }
