@@ -294,13 +294,17 @@ public sealed class DM : Component
         }
     }
 
-    /// <summary>The mouse wheel over the panel, and Page Up and Page Down, move the rows by one and by a page.</summary>
+    /// <summary>The mouse wheel over the panel moves the rows a row per notch; Page Up and Page Down move them a page.</summary>
     private void Scroll(InputSystem input)
     {
         var step = 0;
         if (input.ScrollDelta != 0f && debugMenu[0].GetComponent<RectTransform>() is { } panel && panel.ContainsScreenPoint(input.Pointer.Position))
         {
-            step = input.ScrollDelta > 0f ? -1 : 1;
+            step = -(int)MathF.Round(input.ScrollDelta);
+            if (step == 0)
+            {
+                step = input.ScrollDelta > 0f ? -1 : 1;
+            }
         }
 
         var fit = RowsThatFit();
