@@ -80,6 +80,7 @@ public sealed class DesktopServicesKit : Component, IServicesKit
         }
     }
 
+    // The publisher's level bookkeeping has nothing to keep on a desktop.
     public void GameStarted(int level)
     {
     }
