@@ -22,6 +22,7 @@ public static class CommandLine
           --fullscreen        start in full screen
           --no-msaa           turn off 4x multisampling
           --scene NAME        start another scene (default, gallery)
+          --debug-menu        make the developer debug menu available: F1 opens and closes it
           --help              show this text
 
         A run ends through the normal quit path (the game is paused and saved) when the window is closed,
@@ -57,6 +58,9 @@ public static class CommandLine
                     break;
                 case "--no-msaa":
                     options = options with { Msaa = false };
+                    break;
+                case "--debug-menu":
+                    options = options with { DebugMenu = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

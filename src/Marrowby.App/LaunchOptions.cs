@@ -25,5 +25,8 @@ public sealed record LaunchOptions
 
     public string Scene { get; init; } = Marrowby.Core.ClinicScene.Name;
 
+    /// <summary>Makes the developer debug menu available (F1 opens it); players never get it.</summary>
+    public bool DebugMenu { get; init; }
+
     public bool ShowHelp { get; init; }
 }

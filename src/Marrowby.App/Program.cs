@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Marrowby.Core;
+using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
@@ -29,6 +30,7 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
+        DM.availableDebugMenu = options.DebugMenu;
         return options.Headless ? RunHeadless(options) : RunWindowed(options);
     }
 

@@ -18,6 +18,7 @@ public sealed class RaylibInputSource : IInputSource
         state.PointerHeld = mouseHeld || touches > 0;
         state.TouchCount = Math.Max(touches, mouseHeld ? 1 : 0);
         state.ScrollDelta = GetMouseWheelMove();
+        ReadTyped(state.Typed);
         for (var i = 1; i < Keys.Length; i++)
         {
             var key = Convert.ToRay(Keys[i]);
@@ -38,6 +39,19 @@ public sealed class RaylibInputSource : IInputSource
         {
             state.LeftStick = default;
             Array.Clear(state.GamepadButtons);
+        }
+    }
+
+    private static void ReadTyped(List<char> typed)
+    {
+        typed.Clear();
+        for (var codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
+        {
+            // Text fields take the basic multilingual plane; emoji and the like are dropped.
+            if (codepoint is > 0 and < 0xD800 or > 0xDFFF and <= 0xFFFF)
+            {
+                typed.Add((char)codepoint);
+            }
         }
     }
 }

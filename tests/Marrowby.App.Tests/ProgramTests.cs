@@ -57,6 +57,22 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyTheDebugMenuFlagMakesTheMenuAvailableAndARunWritesTheLogFile(bool flag)
+    {
+        string[] args = ["--headless", "--frames", "30", "--data-dir", dataDir];
+
+        var (code, output, _) = ProgramRunner.Run(flag ? [.. args, "--debug-menu"] : args);
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal(flag, output.Contains(Marrowby.Debug.DM.AvailableText, StringComparison.Ordinal));
+        var logFile = File.ReadAllText(Path.Combine(dataDir, Marrowby.Debug.DebuggerComponent.FileName));
+        Assert.Contains(Program.HeadlessStarted, logFile, StringComparison.Ordinal);
+        Assert.Equal(flag, logFile.Contains(Marrowby.Debug.DM.AvailableText, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void ASignalEndsAnOpenEndedRunThroughTheQuitPathWhichSaves(string signal)

@@ -28,6 +28,9 @@ public sealed class InputSnapshot
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>Characters the keyboard produced since the last poll, in order (text, not keys: shift and layout applied).</summary>
+    public List<char> Typed { get; } = [];
+
     public void CopyFrom(InputSnapshot other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);
@@ -38,6 +41,8 @@ public sealed class InputSnapshot
         GamepadConnected = other.GamepadConnected;
         LeftStick = other.LeftStick;
         ScrollDelta = other.ScrollDelta;
+        Typed.Clear();
+        Typed.AddRange(other.Typed);
     }
 
     /// <summary>Nothing pressed, pointer kept where it was (used when the window loses focus).</summary>
@@ -49,5 +54,6 @@ public sealed class InputSnapshot
         TouchCount = 0;
         LeftStick = Vector2.Zero;
         ScrollDelta = 0f;
+        Typed.Clear();
     }
 }

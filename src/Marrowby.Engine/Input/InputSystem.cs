@@ -51,6 +51,15 @@ public sealed class InputSystem : IEarlyUpdateSystem
 
     public float ScrollDelta => current.ScrollDelta;
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(current.Typed);
+
+    /// <summary>
+    /// Set in every frame by a focused text field: the next frame reads the keys as text, so the keyboard
+    /// stick stays still while a player types. Cleared at each poll.
+    /// </summary>
+    public bool TextEntry { get; set; }
+
     /// <summary>Gets the scene's input system, adding one with a virtual source on first use.</summary>
     public static InputSystem For(Scene scene)
     {
@@ -100,7 +109,8 @@ public sealed class InputSystem : IEarlyUpdateSystem
             current.PointerHeld,
             current.PointerHeld && !previous.PointerHeld,
             !current.PointerHeld && previous.PointerHeld);
-        KeyboardStick = ReadKeys();
+        KeyboardStick = TextEntry ? Vector2.Zero : ReadKeys();
+        TextEntry = false;
         GamepadStick = current.GamepadConnected ? ApplyDeadZone(current.LeftStick, GamepadDeadZone) : Vector2.Zero;
         PointerOverInterface = false;
         MoveIntent = KeyboardStick != Vector2.Zero ? KeyboardStick : GamepadStick;

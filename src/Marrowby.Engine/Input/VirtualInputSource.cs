@@ -18,6 +18,7 @@ public sealed class VirtualInputSource : IInputSource
         state.TouchCount = (state.PointerHeld ? 1 : 0) + extraTouches;
         into.CopyFrom(state);
         state.ScrollDelta = 0f;
+        state.Typed.Clear();
     }
 
     /// <summary>Puts the primary pointer down at a screen point (pixels from the top-left).</summary>
@@ -52,6 +53,9 @@ public sealed class VirtualInputSource : IInputSource
     public void SetExtraTouches(int count) => extraTouches = Math.Max(0, count);
 
     public void Scroll(float delta) => state.ScrollDelta += delta;
+
+    /// <summary>Types <paramref name="text"/>; the next poll reports its characters once.</summary>
+    public void Type(string text) => state.Typed.AddRange(text);
 
     /// <summary>Lets go of everything.</summary>
     public void ReleaseAll()

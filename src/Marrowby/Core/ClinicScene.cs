@@ -1,7 +1,10 @@
 using System.Numerics;
+using Marrowby.Debug;
+using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
+using Marrowby.Services;
 
 namespace Marrowby.Core;
 
@@ -20,16 +23,44 @@ public static class ClinicScene
     private static readonly Vector3 DeskPosition = new(0f, 0.55f, 2f);
     private static readonly Vector3 DeskSize = new(3f, 1.1f, 1.2f);
 
+    /// <summary>One timed analytics level: a minute of play, so a level number reads as the minutes played.</summary>
+    public const float LevelTimeForEvent = 60f;
+
     public static void Build(Scene scene)
     {
+        // First, so the log file hears every message of the run.
+        var monitor = PerformanceMonitor.Build();
+        monitor.SetActive(false);
+        scene.Add(BuildDebugTools(monitor), monitor);
+        var advertisement = AdCardLayout.Build();
+        var kit = advertisement.GetComponent<DesktopServicesKit>()!;
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();
         services.AddComponent<GameEventSystem>();
         services.AddComponent<LocalDB>();
-        services.AddComponent<GameStart>();
+        var analytics = services.AddComponent<AnalyticsController>();
+        analytics.levelTimeForEvent = LevelTimeForEvent;
+        analytics.servicesKit = kit;
+        analytics.analyticsService = new LocalAnalyticsService();
+        var ads = services.AddComponent<AdController>();
+        ads.servicesKit = kit;
+        var start = services.AddComponent<GameStart>();
+        start.analyticsController = analytics;
+        start.adController = ads;
         scene.Add(services);
         BuildStage(scene);
+        scene.Add(advertisement, DMLayout.Build());
+    }
+
+    /// <summary>The log file, the performance monitor with its switch (hidden at the start) and the general debug commands.</summary>
+    private static SceneObject BuildDebugTools(SceneObject monitor)
+    {
+        var tools = new SceneObject("Debug Tools");
+        tools.AddComponent<DebuggerComponent>();
+        tools.AddComponent<DebugCommands>();
+        tools.AddComponent<DSMRuntime>().DSMObject = monitor;
+        return tools;
     }
 
     /// <summary>The camera, the light and the clinic's floor with its reception desk.</summary>

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
+using Marrowby.Services;
 
 namespace Marrowby.Core;
 
@@ -9,6 +10,10 @@ namespace Marrowby.Core;
 /// </summary>
 public sealed class GameStart : Component
 {
+    public AnalyticsController? analyticsController;
+
+    public AdController? adController;
+
     private GameEventSystem? eventSystem;
     private GameStateController? gameStateController;
 
@@ -22,12 +27,20 @@ public sealed class GameStart : Component
         MC.Instance.GetSingleComponent<GameStart, GameEventSystem>(this, out eventSystem, loging: true);
         InitGameStateController();
         InitData();
+        InitServices();
 
         // Last, so every listener has subscribed and the level is up when the game screen is announced.
         eventSystem?.HandleGameStateChanged(GameScreensState.Game);
     }
 
     private void InitGameStateController() => gameStateController = new GameStateController();
+
+    // Analytics reads the level counter, so it follows the data; advertising needs nothing before it.
+    private void InitServices()
+    {
+        analyticsController?.Init();
+        adController?.Init();
+    }
 
     private void InitData()
     {

@@ -30,6 +30,28 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void TypedTextIsReportedInOneFrameAndATextFieldKeepsTheKeysFromSteering()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Input();
+        var system = InputSystem.For(host.Scene);
+
+        input.Type("wA<1");
+        input.KeyDown(Key.W);
+        host.Step();
+        Assert.Equal("wA<1", system.TypedText.ToString());
+        Assert.Equal(Vector2.UnitY, system.KeyboardStick);
+
+        system.TextEntry = true;
+        host.Step();
+        Assert.Equal(string.Empty, system.TypedText.ToString());
+        Assert.Equal(Vector2.Zero, system.MoveIntent);
+
+        host.Step();
+        Assert.Equal(Vector2.UnitY, system.MoveIntent);
+    }
+
+    [Fact]
     public void PointerReportsDownHeldUpAndItsMovement()
     {
         using var host = new HeadlessHost();

@@ -1,16 +1,19 @@
+using Marrowby.Debug;
 using Marrowby.Engine.Storage;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
 namespace Marrowby.Tests.SaveLoad;
 
-/// <summary>A fresh data folder the save system is pointed at; the process-wide save system and registry are reset around it.</summary>
+/// <summary>A fresh data folder the save system is pointed at; the process-wide save system, registry, log file and debug menu are reset around it.</summary>
 public sealed class SaveFolder : IDisposable
 {
     public SaveFolder()
     {
         MC.Reset();
         SLComponent.Reset();
+        DebuggerComponent.Reset();
+        DM.Reset();
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "marrowby-save-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
         Folder = new DataFolder(Path);
@@ -26,10 +29,10 @@ public sealed class SaveFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>The names of the files in the folder, sorted.</summary>
+    /// <summary>The names of the files in the folder, sorted, leaving out the log file every run of the clinic writes.</summary>
     public string[] FileNames()
     {
-        var names = Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Select(n => n!).ToArray();
+        var names = Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Select(n => n!).Where(n => n != DebuggerComponent.FileName).ToArray();
         Array.Sort(names, StringComparer.Ordinal);
         return names;
     }
@@ -50,6 +53,8 @@ public sealed class SaveFolder : IDisposable
     {
         SLComponent.Reset();
         MC.Reset();
+        DebuggerComponent.Reset();
+        DM.Reset();
         if (Directory.Exists(Path))
         {
             Directory.Delete(Path, recursive: true);

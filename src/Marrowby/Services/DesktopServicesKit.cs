@@ -1,0 +1,166 @@
+using System.Globalization;
+using Marrowby.Debug;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Tweening;
+using Marrowby.Engine.UI;
+
+namespace Marrowby.Services;
+
+/// <summary>
+/// The publisher's kit on a desktop, with no network: it never shows an interstitial (each request is only
+/// logged), and shows a rewarded advertisement as a labelled placeholder card for
+/// <see cref="RewardedSeconds"/> seconds of game time. Watching to the end reports true; the cancel button,
+/// the close button or Escape report false. It lives on the card's canvas.
+/// </summary>
+public sealed class DesktopServicesKit : Component, IServicesKit
+{
+    public const string InterstitialText = "Interstitial advertisement requested; a desktop shows none.";
+    public const string FailCommand = "Rewarded advertisements fail to load";
+    public const float RewardedSeconds = 3f;
+
+    // Game time may land a hair short of the end on the frame that should finish the card.
+    private const double TimeEpsilon = 1e-6;
+    private const float PopSeconds = 0.18f;
+    private const float PopFromScale = 0.88f;
+
+    /// <summary>The backdrop and card, hidden while no rewarded advertisement shows.</summary>
+    public SceneObject? card;
+
+    /// <summary>The card itself, which pops in.</summary>
+    public SceneObject? panel;
+
+    public Button? cancelButton;
+
+    public Button? closeButton;
+
+    public Image? progressFill;
+
+    public Label? countdownLabel;
+
+    /// <summary>Makes every rewarded advertisement fail to load, as a kit without fill would; a debug menu switch.</summary>
+    public bool failRewarded;
+
+    private Action<bool>? pending;
+    private double shownAt;
+    private int secondsShown = -1;
+
+    public int InterstitialRequests { get; private set; }
+
+    public int RewardedRequests { get; private set; }
+
+    public bool IsShowingRewarded => pending is not null;
+
+    public void ShowInterstitial(Action onComplete, float delay, bool force)
+    {
+        InterstitialRequests++;
+        Log.Info(InterstitialText);
+    }
+
+    public void ShowRewarded(Action<bool> onResult)
+    {
+        RewardedRequests++;
+        if (failRewarded || pending is not null || card is null || !IsActiveAndEnabled)
+        {
+            Log.Info("Rewarded advertisement could not be loaded.");
+            onResult(false);
+            return;
+        }
+
+        pending = onResult;
+        shownAt = Time.TotalTime;
+        secondsShown = -1;
+        card.SetActive(true);
+        ShowProgress(0.0);
+        if (panel is not null)
+        {
+            panel.Transform.LocalScale = new System.Numerics.Vector3(PopFromScale);
+            panel.Transform.DOScale(1f, PopSeconds).SetEase(Ease.OutBack).SetUnscaledTime();
+        }
+    }
+
+    // The publisher's level bookkeeping has nothing to keep on a desktop.
+    public void GameStarted(int level)
+    {
+    }
+
+    public void GameFinished(bool completed, int score)
+    {
+    }
+
+    /// <summary>Closes the card without the reward.</summary>
+    public void Cancel()
+    {
+        if (pending is not null)
+        {
+            Finish(false);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        card?.SetActive(false);
+        if (cancelButton is not null)
+        {
+            cancelButton.Clicked += Cancel;
+        }
+
+        if (closeButton is not null)
+        {
+            closeButton.Clicked += Cancel;
+        }
+    }
+
+    protected override void OnStart() => DM.Instance?.RegisterDebugMenu(FailCommand, FailRewarded, "Apply");
+
+    protected override void OnUpdate()
+    {
+        if (pending is null)
+        {
+            return;
+        }
+
+        if (Scene is not null && InputSystem.For(Scene).GetKeyDown(Key.Escape))
+        {
+            Cancel();
+            return;
+        }
+
+        var elapsed = Time.TotalTime - shownAt;
+        if (elapsed + TimeEpsilon >= RewardedSeconds)
+        {
+            Finish(true);
+            return;
+        }
+
+        ShowProgress(elapsed);
+    }
+
+    protected override void OnDisabled() => Cancel();
+
+    private void ShowProgress(double elapsed)
+    {
+        progressFill?.FillAmount = (float)(elapsed / RewardedSeconds);
+        var left = (int)Math.Ceiling(RewardedSeconds - elapsed - TimeEpsilon);
+        if (left != secondsShown && countdownLabel is not null)
+        {
+            secondsShown = left;
+            countdownLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
+        }
+    }
+
+    private void Finish(bool watched)
+    {
+        var onResult = pending;
+        pending = null;
+        card?.SetActive(false);
+        onResult?.Invoke(watched);
+    }
+
+    private void FailRewarded(bool fail)
+    {
+        failRewarded = fail;
+        Log.Info(fail ? "Rewarded advertisements now fail to load." : "Rewarded advertisements load again.");
+    }
+}
