@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
@@ -36,7 +37,7 @@ public static class Program
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = options.Seed,
-            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(),
+            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName),
             RethrowExceptions = false,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -82,7 +83,9 @@ public static class Program
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             Seed = options.Seed,
+            Title = GameInfo.Title,
             DataFolderPath = options.DataDir,
+            DataFolderName = GameInfo.DataFolderName,
         });
         using var signals = QuitSignals.Register(host.RequestQuit);
         return host.Run(SceneCatalog.Builders[options.Scene]);

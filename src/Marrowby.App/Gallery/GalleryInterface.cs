@@ -139,7 +139,7 @@ public static class GalleryInterface
     private static void BuildPopups(Scene scene, Transform pet)
     {
         var canvas = UiBuild.Canvas("World Popups", CanvasMode.World);
-        var camera = RenderWorld.For(scene).MainCamera!;
+        var camera = scene.Rendering.MainCamera!;
         var facing = camera.Transform.Rotation;
 
         var bubble = Bubble(canvas.SceneObject, "Pet Popup", Icons.Magnifier, facing);

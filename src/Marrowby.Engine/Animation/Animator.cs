@@ -166,9 +166,9 @@ public sealed partial class Animator : Component
     /// <summary>The clip played where the controller names <paramref name="clip"/> (an override controller may swap it).</summary>
     public AnimationClip Resolve(AnimationClip clip) => controller?.Resolve(clip) ?? clip;
 
-    protected override void OnEnabled() => AnimationWorld.For(Scene!).Register(this);
+    protected override void OnEnabled() => Scene.Animation.Register(this);
 
-    protected override void OnDisabled() => Scene?.GetSystem<AnimationWorld>()?.Unregister(this);
+    protected override void OnDisabled() => Scene.Animation.Unregister(this);
 
     private AnimatorStateInfo Info(AnimatorState? state, float time)
     {

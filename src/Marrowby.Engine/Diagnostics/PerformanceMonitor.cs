@@ -119,7 +119,7 @@ public sealed class PerformanceMonitor : Component
             return;
         }
 
-        var stats = Scene?.GetSystem<RenderWorld>()?.LastFrame ?? default;
+        var stats = Scene.Rendering.LastFrame;
         var w = writer.Clear();
         w.Add("FPS ").Add(FramesPerSecond, "0.0").Add('\n');
         w.Add("Frame ").Add(MeanFrameMilliseconds, "0.00").Add(" ms   p99 ").Add(P99FrameMilliseconds, "0.00").Add(" ms\n");

@@ -98,7 +98,7 @@ public sealed class Rigidbody : Component
     protected override void OnEnabled()
     {
         SyncedVersion = -1;
-        PhysicsWorld.For(Scene!).Register(this);
+        Scene.Physics.Register(this);
     }
 
     protected override void OnDisabled() => World?.Unregister(this);

@@ -28,9 +28,9 @@ public sealed class DirectionalLight : Component
         return new LightSettings(toLight, Scale(Color, Intensity), SkyAmbient, GroundAmbient, ShadowStrength);
     }
 
-    protected override void OnEnabled() => RenderWorld.For(Scene!).AddLight(this);
+    protected override void OnEnabled() => Scene.Rendering.AddLight(this);
 
-    protected override void OnDisabled() => Scene?.GetSystem<RenderWorld>()?.RemoveLight(this);
+    protected override void OnDisabled() => Scene.Rendering.RemoveLight(this);
 
     private static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
 }

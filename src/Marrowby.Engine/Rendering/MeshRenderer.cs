@@ -66,7 +66,7 @@ public sealed class MeshRenderer : Component
 
     protected override void OnEnabled()
     {
-        world = RenderWorld.For(Scene!);
+        world = Scene.Rendering;
         world.Register(this);
     }
 

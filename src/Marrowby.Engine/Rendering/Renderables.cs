@@ -9,7 +9,7 @@ public static class Renderables
 {
     /// <summary>An object drawing one of the scene's shared primitive meshes, sized by <paramref name="size"/>.</summary>
     public static MeshRenderer Shape(Scene scene, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 size, Transform? parent = null) =>
-        Mesh(name, RenderWorld.For(scene).Primitive(shape), material, position, size, parent);
+        Mesh(name, scene.Rendering.Primitive(shape), material, position, size, parent);
 
     public static MeshRenderer Mesh(string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Transform? parent = null)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
@@ -7,7 +6,7 @@ namespace Marrowby.Engine.Rendering;
 
 /// <summary>
 /// Turns a scene into one frame of backend calls: the main camera's view of every batch, blob shadows,
-/// see-through batches back to front, then the interface. A host calls <see cref="Render"/> after each tick.
+/// see-through batches back to front, then the interface. The frame loop calls <see cref="Render"/> at the end of each frame.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -27,9 +26,9 @@ public sealed class SceneRenderer
     /// <summary>Draws the scene's current state; with <paramref name="capturePath"/> the finished frame is also saved as a PNG.</summary>
     public bool Render(Scene scene, string? capturePath = null)
     {
-        var world = RenderWorld.For(scene);
+        var world = scene.Rendering;
         var camera = world.MainCamera;
-        Backend.BeginFrame(camera?.Background ?? Color.FromHex("#2b2f38"));
+        Backend.BeginFrame(camera?.Background ?? world.Background);
         interfaceList.Clear();
         if (camera is not null)
         {
@@ -38,7 +37,7 @@ public sealed class SceneRenderer
             AddParticles(scene, view);
         }
 
-        scene.GetSystem<UiSystem>()?.BuildDrawList(interfaceList);
+        scene.Ui.BuildDrawList(interfaceList);
         if (camera is null)
         {
             AddNoCameraNotice(scene);
@@ -48,7 +47,7 @@ public sealed class SceneRenderer
 
         var captured = capturePath is not null && Backend.Capture(capturePath);
         Backend.EndFrame();
-        world.LastFrame = Backend.LastFrame;
+        world.Drawn(Backend.LastFrame);
         return captured;
     }
 
@@ -58,12 +57,7 @@ public sealed class SceneRenderer
     /// </summary>
     private void AddParticles(Scene scene, in CameraView view)
     {
-        var particleWorld = scene.GetSystem<ParticleWorld>();
-        if (particleWorld is null)
-        {
-            return;
-        }
-
+        var particleWorld = scene.Particles;
         var pixelsAtUnitDepth = view.FocalLength * view.ScreenHeight * 0.5f;
         var emitters = particleWorld.Emitters;
         for (var i = 0; i < emitters.Count; i++)

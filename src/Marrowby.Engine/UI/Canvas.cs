@@ -53,7 +53,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected override void OnEnabled() => UiSystem.For(Scene!).AddCanvas(this);
+    protected override void OnEnabled() => Scene.Ui.AddCanvas(this);
 
-    protected override void OnDisabled() => Scene?.GetSystem<UiSystem>()?.RemoveCanvas(this);
+    protected override void OnDisabled() => Scene.Ui.RemoveCanvas(this);
 }

@@ -12,7 +12,7 @@ public sealed class AnimationStage : IDisposable
     public AnimationStage(bool pose = true)
     {
         Host = new HeadlessHost();
-        AnimationWorld.For(Host.Scene).PoseWhenHeadless = pose;
+        Host.Scene.Animation.PoseWhenHeadless = pose;
     }
 
     public HeadlessHost Host { get; }

@@ -13,7 +13,7 @@ public sealed class InputSystemTests
     {
         using var host = new HeadlessHost();
         var input = host.Input();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         input.KeyDown(Key.Space);
         host.Step();
@@ -34,7 +34,7 @@ public sealed class InputSystemTests
     {
         using var host = new HeadlessHost();
         var input = host.Input();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         input.PointerDown(new Vector2(10f, 20f));
         host.Step();
@@ -68,7 +68,7 @@ public sealed class InputSystemTests
         input.SetExtraTouches(extraFingers);
         host.Step();
 
-        Assert.Equal(expected, InputSystem.For(host.Scene).TouchCount);
+        Assert.Equal(expected, host.Scene.Input.TouchCount);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class InputSystemTests
         using var host = new HeadlessHost();
         host.Input().KeyDown(Key.W);
         host.Step();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         system.ReleaseAll();
 

@@ -170,7 +170,7 @@ public sealed class ParticleTests : IDisposable
 
     private ParticleEmitter Emitter(ParticleEffect effect, bool simulate)
     {
-        ParticleWorld.For(host.Scene).SimulateWhenHeadless = simulate;
+        host.Scene.Particles.SimulateWhenHeadless = simulate;
         var obj = new SceneObject(effect.Name);
         var emitter = obj.AddComponent<ParticleEmitter>();
         emitter.Effect = effect;

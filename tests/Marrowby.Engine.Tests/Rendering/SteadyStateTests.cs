@@ -35,7 +35,6 @@ public sealed class SteadyStateTests
         var world = UiBuild.Canvas("Popups", CanvasMode.World);
         UiBuild.Label("Price", world.SceneObject, "$120", 28f, Color.White, new Vector2(100f, 40f)).Transform.Position = new Vector3(1f, 1f, 1f);
         scene.Add(canvas.SceneObject, world.SceneObject, PerformanceMonitor.Build());
-        var renderer2 = new SceneRenderer(new NullRenderBackend());
         var drag = new Vector2(900f, 500f);
         input.PointerDown(drag);
 
@@ -43,7 +42,6 @@ public sealed class SteadyStateTests
         {
             input.MovePointer(drag + new Vector2(i % 40, 0f));
             host.Step();
-            renderer2.Render(scene);
         }
 
         for (var i = 0; i < 300; i++)

@@ -40,10 +40,10 @@ public sealed class StorageTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);
-            Assert.Equal(Path.Combine(temp.Path, "MarrowbyPetClinic"), DataFolder.DefaultPath());
+            Assert.Equal(Path.Combine(temp.Path, "MarrowbyPetClinic"), DataFolder.DefaultPath("MarrowbyPetClinic"));
 
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            Assert.EndsWith(Path.Combine(".local", "share", "MarrowbyPetClinic"), DataFolder.DefaultPath(), StringComparison.Ordinal);
+            Assert.EndsWith(Path.Combine(".local", "share", "MarrowbyPetClinic"), DataFolder.DefaultPath("MarrowbyPetClinic"), StringComparison.Ordinal);
         }
         finally
         {

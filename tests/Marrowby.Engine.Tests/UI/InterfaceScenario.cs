@@ -27,9 +27,9 @@ internal sealed class InterfaceScenario : IDisposable
 
     public SceneObject Root => Canvas.SceneObject;
 
-    public InputSystem InputSystem => InputSystem.For(Scene);
+    public InputSystem InputSystem => Scene.Input;
 
-    public UiSystem Ui => UiSystem.For(Scene);
+    public UiSystem Ui => Scene.Ui;
 
     /// <summary>A button of the given size whose top-left corner sits at <paramref name="topLeft"/> (canvas units).</summary>
     public Button AddButton(string name, Vector2 topLeft, Vector2 size, SceneObject? parent = null)

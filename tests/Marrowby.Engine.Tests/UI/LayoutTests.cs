@@ -120,7 +120,7 @@ public sealed class LayoutTests
         popup.Transform.Position = new Vector3(0f, 12f, -14f);
         host.Step();
         Assert.False(rect.IsShown);
-        Assert.Null(UiSystem.For(host.Scene).HitTest(new Vector2(expected.X, expected.Y)));
+        Assert.Null(host.Scene.Ui.HitTest(new Vector2(expected.X, expected.Y)));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Hosting;
-using Marrowby.Engine.UI;
 using Xunit;
 
 namespace Marrowby.Engine.Tests.UI;
@@ -40,6 +39,6 @@ public sealed class PerformanceMonitorTests
 
         Assert.Equal(shown, label.Text);
         Assert.False(label.RectTransform!.IsShown);
-        Assert.DoesNotContain(label.RectTransform, UiSystem.For(host.Scene).DrawOrder);
+        Assert.DoesNotContain(label.RectTransform, host.Scene.Ui.DrawOrder);
     }
 }
