@@ -3,7 +3,7 @@ using Marrowby.Engine.Timing;
 
 namespace Marrowby.Engine.Animation;
 
-/// <summary>Runs the scene's animators once per frame, in the update-system phase, in the order they were switched on.</summary>
+/// <summary>Runs the scene's animators once per frame, after navigation, in the order they were switched on.</summary>
 public sealed class AnimationWorld : SceneSystem
 {
     private readonly Scene scene;

@@ -7,7 +7,7 @@ using Marrowby.Engine.Timing;
 namespace Marrowby.Engine.Navigation;
 
 /// <summary>
-/// The scene's navigation: its surface, and every frame (update-system phase) each switched-on agent
+/// The scene's navigation: its surface, and every frame (after the routines) each switched-on agent
 /// follows its path, steers round other agents, is kept apart from them and on walkable cells. A surface
 /// baked from physics is baked again when static solids come, go or move (a newly built station), and
 /// agents with a path then plan again.

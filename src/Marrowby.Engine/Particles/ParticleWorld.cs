@@ -5,7 +5,7 @@ using Marrowby.Engine.Timing;
 namespace Marrowby.Engine.Particles;
 
 /// <summary>
-/// Runs the scene's emitters once per frame (update-system phase). Particles draw from a random source of
+/// Runs the scene's emitters once per frame (after tweens). Particles draw from a random source of
 /// their own, so whether effects are shown never changes the game's own random sequence.
 /// </summary>
 public sealed class ParticleWorld : SceneSystem

@@ -101,5 +101,11 @@ public sealed class Rigidbody : Component
         Scene.Physics.Register(this);
     }
 
-    protected override void OnDisabled() => World?.Unregister(this);
+    /// <summary>Switched off, the body comes to rest, so a pooled object taken again starts still.</summary>
+    protected override void OnDisabled()
+    {
+        World?.Unregister(this);
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+    }
 }

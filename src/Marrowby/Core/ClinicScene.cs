@@ -22,6 +22,7 @@ public static class ClinicScene
 
     public static void Build(Scene scene)
     {
+        scene.WhenEnded(ProcessServices.Reset);
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Animation;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private static readonly int MoveBlend = Animator.StringToHash("MoveBlend");

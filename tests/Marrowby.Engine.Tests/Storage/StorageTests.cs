@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class StorageTests : IDisposable
 {
     private readonly TemporaryFolder temp = new();

@@ -379,7 +379,12 @@ public sealed class TweenTests
         }
 
         runner.Sequence().Append(runner.Value(0f, 1f, 0.5f, set)).AppendCallback(() => { }).SetLoops(-1);
-        runner.Step(0.01f);
+
+        // Warm up through several rounds of every loop, so nothing first touched in the measured frames counts.
+        for (var i = 0; i < 120; i++)
+        {
+            runner.Step(1f / 60f);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
