@@ -9,7 +9,7 @@ namespace Marrowby.Engine.Navigation;
 /// <summary>
 /// The scene's navigation: its surface, and every frame (after the routines) each switched-on agent
 /// follows its path, steers round other agents, is kept apart from them and on walkable cells. A surface
-/// baked from physics is baked again when static solids come, go or move (a newly built station), and
+/// baked from physics is baked again when static solids come, go or move (a newly built piece of furniture), and
 /// agents with a path then plan again.
 /// </summary>
 public sealed partial class NavigationWorld : SceneSystem

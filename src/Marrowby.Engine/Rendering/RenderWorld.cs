@@ -14,6 +14,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<Camera> cameras = [];
     private readonly List<DirectionalLight> lights = [];
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Dictionary<Color, Material> sharedMaterials = [];
     private readonly Scene scene;
     private Mesh? shadowMesh;
 
@@ -46,6 +47,21 @@ public sealed class RenderWorld : SceneSystem
 
     /// <summary>The scene's shared low-poly mesh for a shape; every renderer using it joins one batch per material.</summary>
     public Mesh Primitive(PrimitiveShape shape) => primitives[(int)shape] ??= Primitives.Create(shape);
+
+    /// <summary>
+    /// The scene's shared plain material of a colour (see-through when its alpha is below 1): every renderer
+    /// drawing a shape in that colour uses it and so draws in one batch. Nobody may change it.
+    /// </summary>
+    public Material SharedMaterial(Color color)
+    {
+        if (!sharedMaterials.TryGetValue(color, out var material))
+        {
+            material = new Material(FormattableString.Invariant($"Shared {color.R:0.###} {color.G:0.###} {color.B:0.###} {color.A:0.###}"), color);
+            sharedMaterials.Add(color, material);
+        }
+
+        return material;
+    }
 
     /// <summary>Triangles the visible renderers would submit this frame (shadows not counted).</summary>
     public long CountVisibleTriangles()

@@ -48,7 +48,7 @@ public sealed class Joystick : Graphic
 
     internal void BeginDrag(Vector2 screen)
     {
-        if (RectTransform is not { } rect || !rect.ScreenToLayout(screen, out var local))
+        if (!RectTransform.ScreenToLayout(screen, out var local))
         {
             return;
         }

@@ -86,7 +86,7 @@ public sealed class UiSystem : SceneSystem
             var canvas = ordered[i];
             // What is destroyed at the end of this frame is not shown in it: a screen replaced this frame
             // would otherwise be drawn once over its successor, and replaced rows beside their new copies.
-            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.IsLeaving || canvas.GetComponent<RectTransform>() is not { } root)
+            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.IsLeaving || canvas.RectTransform is not { IsDestroyed: false } root)
             {
                 continue;
             }

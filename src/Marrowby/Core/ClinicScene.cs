@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Content;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
@@ -38,10 +39,11 @@ public static class ClinicScene
     {
         var camera = Renderables.Camera("Main Camera", CameraPosition, CameraTarget, CameraFieldOfView);
         camera.Background = Color.FromHex("#f3dcc0");
-        var sun = Renderables.Sun("Sun", SunPitch, SunYaw);
+        ClinicLight.Apply(scene);
+        var sun = ClinicLight.Sun("Sun", SunPitch, SunYaw);
         var clinic = new SceneObject("Clinic");
-        Renderables.Shape(scene, "Floor", PrimitiveShape.Plane, new Material("Floor", Color.FromHex("#d9b98c")), Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize), clinic.Transform);
-        var desk = Renderables.Shape(scene, "Reception Desk", PrimitiveShape.RoundedBox, new Material("Desk", Palette.Coral), DeskPosition, DeskSize, clinic.Transform);
+        Renderables.Shape("Floor", PrimitiveShape.Plane, Palette.Floor, Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize), clinic.Transform);
+        var desk = Renderables.Shape("Reception Desk", PrimitiveShape.RoundedBox, Palette.Coral, DeskPosition, DeskSize, clinic.Transform);
         desk.CastsShadow = true;
         scene.Add(camera.SceneObject, sun.SceneObject, clinic);
     }

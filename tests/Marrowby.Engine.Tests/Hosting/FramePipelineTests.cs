@@ -172,7 +172,7 @@ public sealed class FramePipelineTests
             kit.AddComponent<Camera>();
             kit.AddComponent<DirectionalLight>();
             var canvas = UiBuild.Canvas("Kit Canvas");
-            UiBuild.Image("Kit Image", canvas.SceneObject, new Vector2(10f, 10f), Color.White);
+            UiBuild.Image("Kit Image", canvas.Transform, new Vector2(10f, 10f), Color.White);
             canvas.Transform.SetParent(kit.Transform, worldPositionStays: false);
             Scene.Add(kit);
             kit.Transform.DOMoveY(1f, 1f);

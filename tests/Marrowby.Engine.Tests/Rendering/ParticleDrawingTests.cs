@@ -23,7 +23,16 @@ public sealed class ParticleDrawingTests
         var emitter = new SceneObject("Puff");
         emitter.Transform.LocalPosition = new Vector3(0f, 0.5f, emitterZ);
         var particles = emitter.AddComponent<ParticleEmitter>();
-        particles.Effect = ParticleEffects.BuildPuff();
+        particles.Effect = new ParticleEffect
+        {
+            Name = "Puff",
+            Bursts = [new ParticleBurst(0f, 20)],
+            MaxParticles = 20,
+            MinSpeed = 1f,
+            MaxSpeed = 2f,
+            MinSize = 0.3f,
+            MaxSize = 0.4f,
+        };
         host.Scene.Add(camera.SceneObject, emitter);
         host.Step(5);
 

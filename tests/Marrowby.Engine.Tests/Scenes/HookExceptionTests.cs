@@ -99,9 +99,8 @@ public sealed class HookExceptionTests : IDisposable
                 obj.AddComponent<Animator>().Controller = controller;
                 break;
             case Source.PointerHandler:
-                obj.AddComponent<RectTransform>();
                 obj.AddComponent<Canvas>();
-                var image = UiBuild.Image("Button", obj, new Vector2(400f, 400f), Color.White);
+                var image = UiBuild.Image("Button", obj.Transform, new Vector2(400f, 400f), Color.White);
                 image.SceneObject.AddComponent(new Thrower { Source = source });
                 image.SceneObject.Name = "Faulty";
                 break;

@@ -38,7 +38,7 @@ public sealed class PerformanceMonitorTests
         host.RunFor(1.0);
 
         Assert.Equal(shown, label.Text);
-        Assert.False(label.RectTransform!.IsShown);
+        Assert.False(label.RectTransform.IsShown);
         Assert.DoesNotContain(label.RectTransform, host.Scene.Ui.DrawOrder);
     }
 }

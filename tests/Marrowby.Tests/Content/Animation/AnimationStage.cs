@@ -4,7 +4,7 @@ using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.Engine.Tests.Animation;
+namespace Marrowby.Tests.Content.Animation;
 
 /// <summary>A headless scene that poses models, with named steps for building a primitive model and playing it.</summary>
 public sealed class AnimationStage : IDisposable
