@@ -18,6 +18,8 @@ public sealed class SceneRenderer
     private readonly Comparison<RenderBatch> farthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
     private readonly char[] noCamera = "No camera renders this scene".ToCharArray();
     private Matrix4x4[] shadows = new Matrix4x4[64];
+    private float noticeSize = -1f;
+    private float noticeWidth;
 
     public SceneRenderer(IRenderBackend backend) => Backend = backend;
 
@@ -91,11 +93,18 @@ public sealed class SceneRenderer
     private void AddNoCameraNotice(Scene scene)
     {
         var size = MathF.Max(14f, scene.Screen.Height / 28f);
-        var width = 0f;
-        for (var i = 0; i < noCamera.Length; i++)
+        if (size != noticeSize)
         {
-            width += Backend.Fonts.Advance(noCamera[i], FontStyle.Regular, size);
+            // Measured once per size: a headless run without a camera draws the notice every frame.
+            noticeSize = size;
+            noticeWidth = 0f;
+            for (var i = 0; i < noCamera.Length; i++)
+            {
+                noticeWidth += Backend.Fonts.Advance(noCamera[i], FontStyle.Regular, size);
+            }
         }
+
+        var width = noticeWidth;
 
         var position = new Vector2((scene.Screen.Width - width) * 0.5f, (scene.Screen.Height - size) * 0.5f);
         interfaceList.AddText(noCamera, 0, noCamera.Length, position, size, 0f, FontStyle.Regular, new Color(1f, 1f, 1f, 0.6f));

@@ -20,6 +20,7 @@ public static class ClinicScene
     private const float SunYaw = 30f;
     private static readonly Vector3 DeskPosition = new(0f, 0.55f, 2f);
     private static readonly Vector3 DeskSize = new(3f, 1.1f, 1.2f);
+    private static readonly Color FloorColor = Color.FromHex("#d9b98c");
 
     public static void Build(Scene scene)
     {
@@ -42,7 +43,7 @@ public static class ClinicScene
         ClinicLight.Apply(scene);
         var sun = ClinicLight.Sun("Sun", SunPitch, SunYaw);
         var clinic = new SceneObject("Clinic");
-        Renderables.Shape("Floor", PrimitiveShape.Plane, Palette.Floor, Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize), clinic.Transform);
+        Renderables.Shape("Floor", PrimitiveShape.Plane, FloorColor, Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize), clinic.Transform);
         var desk = Renderables.Shape("Reception Desk", PrimitiveShape.RoundedBox, Palette.Coral, DeskPosition, DeskSize, clinic.Transform);
         desk.CastsShadow = true;
         scene.Add(camera.SceneObject, sun.SceneObject, clinic);
