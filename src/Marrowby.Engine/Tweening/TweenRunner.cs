@@ -23,6 +23,8 @@ public sealed class TweenRunner : SceneSystem
     private readonly Stack<TweenCore> free = new();
     private readonly List<TweenCore> released = [];
     private bool running;
+    private TweenCore? advancing;
+    private TweenLink? advancingEnds;
 
     /// <summary>A runner of its own, stepped by hand with <see cref="Step(float)"/> (tests); a scene's runner is <see cref="Scenes.Scene.Tweens"/>.</summary>
     public TweenRunner()
@@ -217,14 +219,15 @@ public sealed class TweenRunner : SceneSystem
                 continue;
             }
 
-            try
+            // A tween whose own callback switched its object off (a popup's last step hides it) finishes
+            // this frame's step first, so a sequence that ends there still completes.
+            if (core == advancing)
             {
-                Kill(core, complete: ending == TweenLink.CompleteOnDeactivate);
+                advancingEnds = ending;
+                continue;
             }
-            catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
-            {
-                Release(core);
-            }
+
+            End(core, ending);
         }
 
         running = wasRunning;
@@ -331,6 +334,7 @@ public sealed class TweenRunner : SceneSystem
             }
 
             bool keep;
+            advancing = core;
             try
             {
                 keep = core.Advance(core.Unscaled ? unscaledDeltaTime : deltaTime);
@@ -340,14 +344,33 @@ public sealed class TweenRunner : SceneSystem
                 keep = false;
             }
 
+            advancing = null;
             if (!keep)
             {
+                advancingEnds = null;
                 Release(core);
+            }
+            else if (advancingEnds is { } ending)
+            {
+                advancingEnds = null;
+                End(core, ending);
             }
         }
 
         running = false;
         Recycle();
+    }
+
+    private void End(TweenCore core, TweenLink ending)
+    {
+        try
+        {
+            Kill(core, complete: ending == TweenLink.CompleteOnDeactivate);
+        }
+        catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
+        {
+            Release(core);
+        }
     }
 
     private void Recycle()

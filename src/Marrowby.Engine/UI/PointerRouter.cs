@@ -46,9 +46,9 @@ internal sealed class PointerRouter
         var handler = hit is null ? null : FindHandler(hit);
         if (!ReferenceEquals(handler, hovered))
         {
-            if (IsAlive(hovered))
+            if (hovered is { } left && IsAlive(left))
             {
-                Notify(scene, hovered!, PointerEvent.Exit, default, false);
+                Notify(scene, left, PointerEvent.Exit, default, false);
             }
 
             if (handler is not null)
@@ -88,9 +88,9 @@ internal sealed class PointerRouter
         }
         else
         {
-            if (IsAlive(pressed))
+            if (pressed is { } released && IsAlive(released))
             {
-                Notify(scene, pressed!, PointerEvent.Up, pointer.Position, ReferenceEquals(handler, pressed));
+                Notify(scene, released, PointerEvent.Up, pointer.Position, ReferenceEquals(handler, released));
             }
 
             pressed = null;
@@ -135,7 +135,7 @@ internal sealed class PointerRouter
         }
     }
 
-    private static bool IsAlive(IPointerHandler? handler) => handler is Component c && !c.IsDestroyed && c.IsActiveAndEnabled;
+    private static bool IsAlive(IPointerHandler handler) => handler is Component c && !c.IsDestroyed && c.IsActiveAndEnabled;
 
     private static IPointerHandler? FindHandler(RectTransform hit)
     {

@@ -85,6 +85,37 @@ public sealed class LifetimeTests : IDisposable
     }
 
     [Fact]
+    public void ASequenceWhoseLastStepSwitchesItsOwnObjectOffStillCompletes()
+    {
+        var completed = false;
+        host.Scene.Tweens.Sequence()
+            .Append(item.Transform.DOScale(0f, 0.25f))
+            .AppendCallback(() => item.SetActive(false))
+            .OnComplete(() => completed = true);
+
+        host.RunFor(0.5);
+
+        Assert.True(completed);
+        Assert.False(item.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASequenceThatSwitchesItsObjectOffHalfWayEndsThereAtTheNextFrame()
+    {
+        var reachedEnd = false;
+        host.Scene.Tweens.Sequence()
+            .AppendCallback(() => item.SetActive(false))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => reachedEnd = true)
+            .SetLink(item);
+
+        host.RunFor(1.0);
+
+        Assert.False(reachedEnd);
+        Assert.Equal(0, host.Scene.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void AKeptTweenIsStillDroppedWithoutCompletingWhenItsOwnerIsDestroyed()
     {
         var completed = false;
