@@ -21,8 +21,6 @@ public sealed class FrameLoop
 
     public Scene Scene { get; }
 
-    public IRenderBackend Backend => renderer.Backend;
-
     public bool HasEnded => ended;
 
     /// <summary>
