@@ -73,7 +73,7 @@ internal sealed partial class TweenCore
     /// <summary>True once the tween's target or owner has been destroyed, or is to be at the end of this frame.</summary>
     public bool IsOrphaned =>
         (Owner is not null && IsGone(Owner)) ||
-        (Transform is not null && IsGone(Transform.SceneObject)) ||
+        (Transform is not null && Transform.SceneObject != Owner && IsGone(Transform.SceneObject)) ||
         (Fadeable is Component fadeable && (fadeable.IsDestroyed || (fadeable.SceneObject is not null && IsGone(fadeable.SceneObject))));
 
     private static bool IsGone(SceneObject obj) => obj.IsDestroyed || obj.IsQueuedForDestroy;
