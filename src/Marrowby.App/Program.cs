@@ -39,7 +39,7 @@ public static class Program
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = options.Seed,
-            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(),
+            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName),
             RethrowExceptions = false,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -47,14 +47,15 @@ public static class Program
         using var signals = QuitSignals.Register(host.Scene.Platform.RequestQuit);
         SceneCatalog.Builders[options.Scene](host.Scene);
         var data = host.Scene.FindObjectOfType<LocalDB>();
+        var total = options.Frames ?? (options.Seconds is { } seconds ? (long)Math.Ceiling((seconds / host.FrameDuration) - 1e-9) : long.MaxValue);
+
+        // Start-up runs in the first frame, so a signal that follows this line finds the game loaded and saves it.
+        var first = Math.Min(total, 1);
+        host.Step((int)first);
         Log.Info(HeadlessStarted);
-        if (options.Frames is { } frames)
+        if (total != long.MaxValue)
         {
-            host.Step((int)Math.Min(frames, int.MaxValue));
-        }
-        else if (options.Seconds is { } seconds)
-        {
-            host.RunFor(seconds);
+            host.Step((int)Math.Min(total - first, int.MaxValue));
         }
         else
         {
@@ -86,7 +87,9 @@ public static class Program
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             Seed = options.Seed,
+            Title = GameInfo.Title,
             DataFolderPath = options.DataDir,
+            DataFolderName = GameInfo.DataFolderName,
         });
         using var signals = QuitSignals.Register(host.RequestQuit);
         LocalDB? data = null;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Marrowby.Engine.Hosting;
-using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 
@@ -82,7 +81,7 @@ public sealed class WindowHost : IDisposable
             var away = window.IsMinimized || (everFocused && !focused);
             if (away && !scene.Platform.IsPaused)
             {
-                InputSystem.For(scene).ReleaseAll();
+                scene.Input.ReleaseAll();
                 loop.Pause();
             }
             else if (!away && scene.Platform.IsPaused)

@@ -23,8 +23,14 @@ public sealed class WindowHostOptions
 
     public int Seed { get; init; }
 
-    /// <summary>The game's data folder; the player's own (<c>DataFolder.DefaultPath()</c>) when not given.</summary>
+    /// <summary>The window's title bar.</summary>
+    public string Title { get; init; } = "Marrowby";
+
+    /// <summary>The game's data folder; the player's own (<c>DataFolder.DefaultPath(DataFolderName)</c>) when not given.</summary>
     public string? DataFolderPath { get; init; }
+
+    /// <summary>The name of the game's folder inside the platform's per-user data folder.</summary>
+    public string DataFolderName { get; init; } = "Marrowby";
 
     /// <summary>The assets folder; the one beside the program when not given.</summary>
     public string? AssetsRoot { get; init; }

@@ -1,23 +1,18 @@
-using Marrowby.Engine.Audio;
 using Marrowby.Engine.Hosting;
-using Marrowby.Engine.Input;
-using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
-using Marrowby.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Marrowby.Engine.Raylib;
 
 /// <summary>
-/// An open window with its drawing backend and a scene wired to it (input, fonts, audio). The window host
-/// runs one in real time; a benchmark drives <see cref="Frame"/> itself. Disposing ends the scene and closes
-/// the window.
+/// An open window with its drawing backend and a scene wired to it (input, fonts, audio); the frame loop
+/// draws each frame through the backend. The window host runs one in real time; a benchmark drives
+/// <see cref="Frame"/> itself. Disposing ends the scene and closes the window.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    private const string Title = "Marrowby Pet Clinic";
     private readonly RaylibAudioOutput audio;
     private bool disposed;
 
@@ -35,7 +30,7 @@ public sealed class WindowSession : IDisposable
         }
 
         audio = new RaylibAudioOutput(assets);
-        var storage = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
+        var storage = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath(options.DataFolderName));
         Scene = new Scene(new SceneEnvironment
         {
             Seed = options.Seed,
@@ -46,19 +41,15 @@ public sealed class WindowSession : IDisposable
         });
         Scene.Platform.IsHeadless = false;
         Scene.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-        InputSystem.For(Scene).Source = new RaylibInputSource();
-        UiSystem.For(Scene).Fonts = Backend.Fonts;
-        AudioSystem.For(Scene).Output = audio;
-        RenderWorld.For(Scene);
-        Loop = new FrameLoop(Scene);
-        Renderer = new SceneRenderer(Backend);
+        Scene.Input.Source = new RaylibInputSource();
+        Scene.Ui.Fonts = Backend.Fonts;
+        Scene.Audio.Output = audio;
+        Loop = new FrameLoop(Scene, Backend);
     }
 
     public Scene Scene { get; }
 
     public FrameLoop Loop { get; }
-
-    public SceneRenderer Renderer { get; }
 
     public RaylibRenderBackend Backend { get; }
 
@@ -80,7 +71,7 @@ public sealed class WindowSession : IDisposable
         }
 
         SetConfigFlags(flags);
-        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), Title);
+        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened.");
@@ -98,14 +89,10 @@ public sealed class WindowSession : IDisposable
     {
         Scene.Screen.Resize(Window.Width, Window.Height);
         Loop.Tick(deltaSeconds);
-        if (!Loop.HasEnded)
-        {
-            Renderer.Render(Scene);
-        }
     }
 
     /// <summary>Draws the current state again and writes it to a PNG; false (and logged) when it cannot be written.</summary>
-    public bool Capture(string path) => !Loop.HasEnded && Renderer.Render(Scene, path);
+    public bool Capture(string path) => Loop.Draw(path);
 
     public void Dispose()
     {

@@ -38,7 +38,7 @@ public sealed class MotionBenchmark : IBenchmark
         }
 
         var settings = new NavSurfaceSettings { Min = new Vector2(-HalfSize, -HalfSize), Max = new Vector2(HalfSize, HalfSize) };
-        var navigation = NavigationWorld.For(scene);
+        var navigation = scene.Navigation;
         host.Step();
         navigation.Bake(settings);
         for (var i = 0; i < AgentCount; i++)
@@ -79,10 +79,10 @@ public sealed class MotionBenchmark : IBenchmark
         }
 
         var figures = Measure.Frames(warmup: 600, frames: 1800, () => host.Step());
-        Measure.Print("tweens", TweenRunner.For(scene).ActiveCount, "count");
+        Measure.Print("tweens", scene.Tweens.ActiveCount, "count");
         Measure.Print("agents", navigation.AgentCount, "count");
-        Measure.Print("colliders", PhysicsWorld.For(scene).ColliderCount, "count");
-        Measure.Print("contacts", PhysicsWorld.For(scene).ContactCount, "count");
+        Measure.Print("colliders", scene.Physics.ColliderCount, "count");
+        Measure.Print("contacts", scene.Physics.ContactCount, "count");
         figures.Print();
         return 0;
     }
@@ -129,9 +129,9 @@ public sealed class MotionBenchmark : IBenchmark
     {
         public int Inside { get; private set; }
 
-        public void OnTriggerEnter(Collider other) => Inside++;
+        public void OnTriggerEnter(in TriggerContact contact) => Inside++;
 
-        public void OnTriggerExit(Collider other) => Inside--;
+        public void OnTriggerExit(in TriggerContact contact) => Inside--;
     }
 
     /// <summary>Walks to a random point, and on arrival (or when the point cannot be reached) picks another.</summary>
@@ -145,7 +145,7 @@ public sealed class MotionBenchmark : IBenchmark
         {
             if (!agent.HasPath || agent.HasArrived)
             {
-                agent.SetDestination(RandomPoint(Scene!.Random));
+                agent.SetDestination(RandomPoint(Scene.Random));
             }
         }
     }
@@ -163,7 +163,7 @@ public sealed class MotionBenchmark : IBenchmark
         {
             if (Time.TotalTime >= until)
             {
-                var random = Scene!.Random;
+                var random = Scene.Random;
                 var angle = random.Range(0f, MathF.Tau);
                 heading = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * random.Range(1.5f, 4f);
                 until = (float)Time.TotalTime + random.Range(0.5f, 2.5f);

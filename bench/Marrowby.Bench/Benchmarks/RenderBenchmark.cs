@@ -162,11 +162,11 @@ public sealed class RenderBenchmark : IBenchmark
         for (var i = 0; i < LabelCount; i++)
         {
             var text = "$" + rng.Next(5, 1000).ToString(CultureInfo.InvariantCulture);
-            var label = UiBuild.Label("Label " + i, canvas.SceneObject, text, 28f, Color.FromBytes(255, 236, 140), new Vector2(90f, 32f));
+            var label = UiBuild.Label("Label " + i, canvas.Transform, text, 28f, Color.FromBytes(255, 236, 140), new Vector2(90f, 32f));
             label.Style = FontStyle.Bold;
             label.Wrap = false;
             label.RichText = false;
-            label.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+            label.RectTransform.Pivot = new Vector2(0.5f, 1f);
             label.Transform.Position = tops[i * (PrimitiveCount / LabelCount)];
             label.Transform.Rotation = facing;
         }
@@ -184,14 +184,14 @@ public sealed class RenderBenchmark : IBenchmark
                 : new Vector4(1280 - 184, 70 + ((i - 20) * 58), 160, 48);
             var text = i < 20 ? "Tab " + (i + 1).ToString("00", CultureInfo.InvariantCulture) : "Gold " + rng.Next(100, 100000).ToString(CultureInfo.InvariantCulture);
             var size = new Vector2(rect.Z, rect.W) * PixelsToCanvas;
-            var panel = UiBuild.Image("Widget " + i, canvas.SceneObject, size, Color.FromBytes(20, 24, 32, 200), ImageShape.RoundedRectangle);
+            var panel = UiBuild.Image("Widget " + i, canvas.Transform, size, Color.FromBytes(20, 24, 32, 200), ImageShape.RoundedRectangle);
             panel.CornerRadius = 0.35f * MathF.Min(size.X, size.Y) * 0.5f;
-            panel.RectTransform!.Place(Vector2.Zero, size, new Vector2(rect.X, rect.Y) * PixelsToCanvas);
-            var label = UiBuild.Label("Text", panel.SceneObject, text, 24f * PixelsToCanvas, Color.FromBytes(235, 235, 235), size);
+            panel.RectTransform.Place(Vector2.Zero, size, new Vector2(rect.X, rect.Y) * PixelsToCanvas);
+            var label = UiBuild.Label("Text", panel.Transform, text, 24f * PixelsToCanvas, Color.FromBytes(235, 235, 235), size);
             label.Style = FontStyle.Bold;
             label.Wrap = false;
             label.RichText = false;
-            label.RectTransform!.Stretch();
+            label.RectTransform.Stretch();
         }
 
         scene.Add(canvas.SceneObject);

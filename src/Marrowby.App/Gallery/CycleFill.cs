@@ -3,21 +3,21 @@ using Marrowby.Engine.UI;
 
 namespace Marrowby.App.Gallery;
 
-/// <summary>Fills a progress image over and over, like a treatment that keeps restarting.</summary>
+/// <summary>Fills a progress bar over and over, like a treatment that keeps restarting.</summary>
 public sealed class CycleFill : Component
 {
     private float elapsed;
 
-    public Image? Fill { get; set; }
+    public FillBar? Bar { get; set; }
 
     public float Seconds { get; set; } = 3f;
 
     protected override void OnUpdate()
     {
         elapsed = (elapsed + Time.DeltaTime) % Seconds;
-        if (Fill is not null)
+        if (Bar is not null)
         {
-            Fill.FillAmount = elapsed / Seconds;
+            Bar.Amount = elapsed / Seconds;
         }
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Marrowby.Content;
+using Marrowby.Core;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI;
 
 namespace Marrowby.App.Gallery;
 
@@ -18,12 +21,12 @@ public static class GalleryInterface
     public static void Build(Scene scene, Transform pet)
     {
         var canvas = UiBuild.Canvas("Screen");
-        var root = canvas.SceneObject;
+        var root = canvas.Transform;
         var banner = UiBuild.Image("Banner", root, new Vector2(760f, 88f), Palette.Ink.WithAlpha(0.85f), ImageShape.RoundedRectangle);
         banner.CornerRadius = 44f;
-        banner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(760f, 88f), new Vector2(0f, Margin));
-        var title = UiBuild.Label("Title", banner.SceneObject, "<b>Marrowby Pet Clinic</b>  <color=#ffc857>look gallery</color>", 50f, Palette.Cream, new Vector2(760f, 88f));
-        title.RectTransform!.Stretch();
+        banner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 88f), new Vector2(0f, Margin));
+        var title = UiBuild.Label("Title", banner.Transform, "<b>" + GameInfo.Title + "</b>  <color=#ffc857>look gallery</color>", 50f, Palette.Cream, new Vector2(760f, 88f));
+        title.RectTransform.Stretch();
 
         var left = Panel(root, "Widgets", new Vector2(0f, 0.5f), LeftPanelSize, new Vector2(Margin, 40f));
         Header(left, "Buttons");
@@ -40,30 +43,30 @@ public static class GalleryInterface
 
         var joystick = UiBuild.Joystick(root);
         joystick.ShowAtRest = true;
-        scene.Add(root);
+        scene.Add(canvas.SceneObject);
 
         BuildPopups(scene, pet);
         scene.Add(PerformanceMonitor.Build());
     }
 
-    private static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    private static Transform Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         var panel = UiBuild.Image(name, parent, size, PanelColor, ImageShape.RoundedRectangle);
         panel.CornerRadius = 28f;
-        panel.RectTransform!.Place(anchor, size, offset);
+        panel.RectTransform.Place(anchor, size, offset);
         var group = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.Padding = new Padding(28f, 22f, 28f, 22f);
         group.Spacing = 14f;
-        return panel.SceneObject;
+        return panel.Transform;
     }
 
-    private static void Header(SceneObject parent, string text)
+    private static void Header(Transform parent, string text)
     {
         var label = UiBuild.Label(text, parent, "<b>" + text + "</b>", 34f, Heading, new Vector2(580f, 44f));
         label.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
-    private static void ButtonsRow(SceneObject parent)
+    private static void ButtonsRow(Transform parent)
     {
         var row = Row(parent, "Button Row", 84f, 16f);
         UiBuild.Button("Enabled", row, "Enabled", new Vector2(180f, 80f), Palette.Teal, Color.White, 32f);
@@ -71,29 +74,27 @@ public static class GalleryInterface
         UiBuild.Button("Pressed", row, "Pressed", new Vector2(180f, 80f), Palette.Teal, Color.White, 32f).HoldPressed = true;
     }
 
-    private static void InlineBars(SceneObject parent)
+    private static void InlineBars(Transform parent)
     {
         float[] values = [0f, 0.5f, 1f];
         var row = Row(parent, "Inline Bars", 40f, 16f);
         foreach (var value in values)
         {
-            var fill = UiBuild.ProgressBar("Inline " + value, row, new Vector2(180f, 36f), radial: false, Palette.Slate.WithAlpha(0.35f), Palette.Leaf);
-            fill.FillAmount = value;
+            UiBuild.ProgressBar("Inline " + value, row, new Vector2(180f, 36f), radial: false, Palette.Slate.WithAlpha(0.35f), Palette.Leaf).Amount = value;
         }
     }
 
-    private static void RadialBars(SceneObject parent)
+    private static void RadialBars(Transform parent)
     {
         float[] values = [0f, 0.5f, 1f];
         var row = Row(parent, "Radial Bars", 100f, 96f);
         foreach (var value in values)
         {
-            var fill = UiBuild.ProgressBar("Radial " + value, row, new Vector2(96f, 96f), radial: true, Palette.Slate.WithAlpha(0.3f), Palette.Sun);
-            fill.FillAmount = value;
+            UiBuild.ProgressBar("Radial " + value, row, new Vector2(96f, 96f), radial: true, Palette.Slate.WithAlpha(0.3f), Palette.Sun).Amount = value;
         }
     }
 
-    private static void RichLabels(SceneObject parent)
+    private static void RichLabels(Transform parent)
     {
         var rich = UiBuild.Label(
             "Rich",
@@ -109,7 +110,7 @@ public static class GalleryInterface
         centred.HorizontalAlignment = HorizontalAlignment.Center;
     }
 
-    private static void IconGrid(SceneObject parent)
+    private static void IconGrid(Transform parent)
     {
         var icons = Icons.All;
         const int perRow = 3;
@@ -118,56 +119,51 @@ public static class GalleryInterface
             var row = Row(parent, "Icon Row " + start, 130f, 20f);
             for (var i = start; i < Math.Min(start + perRow, icons.Count); i++)
             {
-                var cell = UiBuild.Element(icons[i].Name, row, new Vector2(106f, 130f)).SceneObject;
-                var icon = UiBuild.Icon("Picture", cell, icons[i], 92f);
-                icon.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(92f, 92f));
-                var name = UiBuild.Label("Name", cell, icons[i].Name, 22f, Palette.Slate, new Vector2(106f, 30f));
-                name.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(120f, 30f));
+                var cell = UiBuild.Element(icons[i].Name, row, new Vector2(106f, 130f)).Transform;
+                UiBuild.Icon("Picture", cell, icons[i], 92f).RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(92f, 92f));
+                UiBuild.Label("Name", cell, icons[i].Name, 22f, Palette.Slate, new Vector2(106f, 30f)).RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120f, 30f));
             }
         }
     }
 
-    private static SceneObject Row(SceneObject parent, string name, float height, float spacing)
+    private static Transform Row(Transform parent, string name, float height, float spacing)
     {
-        var row = UiBuild.Element(name, parent, new Vector2(580f, height)).SceneObject;
-        var group = row.AddComponent<HorizontalLayoutGroup>();
+        var row = UiBuild.Element(name, parent, new Vector2(580f, height));
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = spacing;
         group.ChildVerticalAlignment = VerticalAlignment.Middle;
-        return row;
+        return row.Transform;
     }
 
     private static void BuildPopups(Scene scene, Transform pet)
     {
         var canvas = UiBuild.Canvas("World Popups", CanvasMode.World);
-        var camera = RenderWorld.For(scene).MainCamera!;
+        var camera = scene.Rendering.MainCamera!;
         var facing = camera.Transform.Rotation;
 
-        var bubble = Bubble(canvas.SceneObject, "Pet Popup", Icons.Magnifier, facing);
-        var follow = bubble.AddComponent<FollowOffset>();
+        var bubble = Bubble(canvas.Transform, "Pet Popup", Icons.Magnifier, facing);
+        var follow = bubble.SceneObject.AddComponent<FollowOffset>();
         follow.Target = pet;
         follow.Offset = new Vector3(0f, 1.5f, 0f);
         var ring = UiBuild.ProgressBar("Treatment", bubble, new Vector2(70f, 70f), radial: true, new Color(0f, 0f, 0f, 0.25f), Palette.Leaf);
-        var ringBack = ring.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
-        ringBack.Place(new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(40f, -30f));
-        var cycle = bubble.AddComponent<CycleFill>();
-        cycle.Fill = ring;
+        ring.RectTransform.Place(new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(40f, -30f));
+        bubble.SceneObject.AddComponent<CycleFill>().Bar = ring;
 
-        var station = Bubble(canvas.SceneObject, "Station Popup", Icons.FlaskBlue, facing);
-        station.Transform.Position = new Vector3(-2.85f, 1.6f, 1.6f);
-        var price = Bubble(canvas.SceneObject, "Site Counter", Icons.Coin, facing);
-        price.Transform.Position = new Vector3(4.4f, 1.2f, 4.6f);
+        var station = Bubble(canvas.Transform, "Station Popup", Icons.FlaskBlue, facing);
+        station.Position = new Vector3(-2.85f, 1.6f, 1.6f);
+        var price = Bubble(canvas.Transform, "Site Counter", Icons.Coin, facing);
+        price.Position = new Vector3(4.4f, 1.2f, 4.6f);
         var amount = UiBuild.Label("Amount", price, "<b>$120</b>", 44f, Palette.Ink, new Vector2(160f, 60f));
-        amount.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(160f, 60f), new Vector2(0f, 56f));
+        amount.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(160f, 60f), new Vector2(0f, 56f));
         amount.DropShadow = false;
         scene.Add(canvas.SceneObject);
     }
 
-    private static SceneObject Bubble(SceneObject canvas, string name, Picture icon, Quaternion facing)
+    private static Transform Bubble(Transform canvas, string name, Picture icon, Quaternion facing)
     {
         var back = UiBuild.Image(name, canvas, new Vector2(120f, 120f), Palette.Cream, ImageShape.Ellipse);
-        back.SceneObject.Transform.Rotation = facing;
-        var inner = UiBuild.Icon("Icon", back.SceneObject, icon, 84f);
-        inner.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(84f, 84f));
-        return back.SceneObject;
+        back.Transform.Rotation = facing;
+        UiBuild.Icon("Icon", back.Transform, icon, 84f).RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(84f, 84f));
+        return back.Transform;
     }
 }

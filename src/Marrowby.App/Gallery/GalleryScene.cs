@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marrowby.Content;
+using Marrowby.Content.Animation;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
@@ -20,6 +22,7 @@ public static class GalleryScene
     private static readonly Vector3 MaterialsRow = new(1.2f, 0f, -1.0f);
     private static readonly Vector3 PetCircleCentre = new(1.2f, 0f, 5.4f);
     private static readonly Vector3 PuffSpot = new(3.8f, 0.3f, -2.6f);
+    private static readonly Color[] TileColors = [Color.FromHex("#e9cfa6"), Color.FromHex("#d9b98c")];
     private const float Spacing = 1.35f;
     private const float TileSize = 1f;
 
@@ -27,18 +30,18 @@ public static class GalleryScene
     {
         var camera = Renderables.Camera("Main Camera", CameraPosition, CameraTarget);
         camera.Background = Color.FromHex("#39344a");
-        var sun = Renderables.Sun("Sun", 50f, 35f);
+        ClinicLight.Apply(scene);
+        var sun = ClinicLight.Sun("Sun", 50f, 35f);
         scene.Add(camera.SceneObject, sun.SceneObject);
 
         var world = new SceneObject("World");
         scene.Add(world);
-        BuildFloor(scene, world);
-        var wall = new Material("Wall", Palette.Cream);
-        Renderables.Shape(scene, "Back Wall", PrimitiveShape.Box, wall, new Vector3(1f, 0.6f, 7.6f), new Vector3(24f, 1.2f, 0.3f), world.Transform);
+        BuildFloor(world.Transform);
+        Renderables.Shape("Back Wall", PrimitiveShape.Box, Palette.Cream, new Vector3(1f, 0.6f, 7.6f), new Vector3(24f, 1.2f, 0.3f), world.Transform);
 
-        BuildShapes(scene, world.Transform);
-        BuildMaterials(scene, world.Transform);
-        var pet = BuildPet(scene, world.Transform);
+        BuildShapes(world.Transform);
+        BuildMaterials(world.Transform);
+        var pet = BuildPet(world.Transform);
         var puffs = new SceneObject("Puffs");
         puffs.Transform.LocalPosition = PuffSpot;
         puffs.AddComponent<RepeatingPuff>();
@@ -47,24 +50,22 @@ public static class GalleryScene
     }
 
     /// <summary>Two-tone tiles, merged into one mesh: hundreds of tiles, one draw.</summary>
-    private static void BuildFloor(Scene scene, SceneObject world)
+    private static void BuildFloor(Transform world)
     {
         var floor = new SceneObject("Floor");
-        floor.Transform.SetParent(world.Transform, worldPositionStays: false);
-        Material[] tiles = [new("Tile Light", Color.FromHex("#e9cfa6")), new("Tile Dark", Color.FromHex("#d9b98c"))];
+        floor.Transform.SetParent(world, worldPositionStays: false);
         for (var x = -12; x < 14; x++)
         {
             for (var z = -8; z < 8; z++)
             {
-                var tile = tiles[(x + z) & 1];
-                Renderables.Shape(scene, "Tile", PrimitiveShape.Plane, tile, new Vector3(x + 0.5f, 0f, z + 0.5f) * TileSize, new Vector3(TileSize, 1f, TileSize), floor.Transform);
+                Renderables.Shape("Tile", PrimitiveShape.Plane, TileColors[(x + z) & 1], new Vector3(x + 0.5f, 0f, z + 0.5f) * TileSize, new Vector3(TileSize, 1f, TileSize), floor.Transform);
             }
         }
 
         StaticMerge.Merge(floor, "Floor Tiles");
     }
 
-    private static void BuildShapes(Scene scene, Transform parent)
+    private static void BuildShapes(Transform parent)
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         Color[] colors = [Palette.Coral, Palette.Sun, Palette.Sky, Palette.Mint, Palette.Lilac, Palette.Berry, Palette.Teal];
@@ -72,16 +73,16 @@ public static class GalleryScene
         for (var i = 0; i < shapes.Length; i++)
         {
             var shape = shapes[i];
-            var material = new Material(shape.ToString(), colors[i % colors.Length]);
             var height = shape == PrimitiveShape.Capsule ? 1.8f : shape == PrimitiveShape.Plane ? 0f : 0.9f;
             var size = shape == PrimitiveShape.Capsule ? new Vector3(0.8f, 0.9f, 0.8f) : shape == PrimitiveShape.Plane ? new Vector3(0.9f, 1f, 0.9f) : new Vector3(0.9f);
             var position = start + new Vector3(Spacing * i, (height * 0.5f) + (shape == PrimitiveShape.Plane ? 0.02f : 0f), 0f);
-            var renderer = Renderables.Shape(scene, shape.ToString(), shape, material, position, size, parent);
+            var renderer = Renderables.Shape(shape.ToString(), shape, colors[i % colors.Length], position, size, parent);
             renderer.CastsShadow = shape != PrimitiveShape.Plane;
         }
     }
 
-    private static void BuildMaterials(Scene scene, Transform parent)
+    /// <summary>One of each kind of material; these are the gallery's own, not shared, since each looks different.</summary>
+    private static void BuildMaterials(Transform parent)
     {
         var glow = new Material("Emissive", Palette.Sun) { Emission = new Color(0.45f, 0.32f, 0.05f) };
         var glass = new Material("Transparent", Palette.Sky.WithAlpha(0.45f));
@@ -93,42 +94,16 @@ public static class GalleryScene
         for (var i = 0; i < materials.Length; i++)
         {
             var shape = i % 2 == 0 ? PrimitiveShape.Sphere : PrimitiveShape.RoundedBox;
-            var renderer = Renderables.Shape(scene, materials[i].Name, shape, materials[i], start + new Vector3(Spacing * i, 0.45f, 0f), new Vector3(0.9f), parent);
+            var renderer = Renderables.Shape(materials[i].Name, shape, materials[i], start + new Vector3(Spacing * i, 0.45f, 0f), new Vector3(0.9f), parent);
             renderer.CastsShadow = true;
         }
     }
 
-    private static Transform BuildPet(Scene scene, Transform parent)
+    private static Transform BuildPet(Transform parent)
     {
-        var fur = new Material("Fur", Color.FromHex("#f2a65a"));
-        var dark = new Material("Nose", Palette.Ink);
-        var root = new SceneObject("Pet Walker");
+        var root = PetModel.Build("Pet Walker", PetModel.DogFur, PetAnimationSets.Dog, PetAnimationSets.CreatePet());
         root.Transform.LocalPosition = PetCircleCentre;
-        root.Transform.SetParent(parent, worldPositionStays: false);
-        var body = Renderables.Shape(scene, "Body", PrimitiveShape.Capsule, fur, new Vector3(0f, 0.42f, 0f), new Vector3(0.55f, 0.42f, 0.55f), root.Transform);
-        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        body.CastsShadow = true;
-
-        var head = Pivot("Head", new Vector3(0f, 0.62f, 0.45f), root.Transform);
-        Renderables.Shape(scene, "Skull", PrimitiveShape.Sphere, fur, Vector3.Zero, new Vector3(0.5f), head).CastsShadow = true;
-        Renderables.Shape(scene, "Nose", PrimitiveShape.Sphere, dark, new Vector3(0f, 0f, 0.27f), new Vector3(0.1f), head);
-        Renderables.Shape(scene, "Ear L", PrimitiveShape.Cone, fur, new Vector3(-0.15f, 0.3f, -0.03f), new Vector3(0.16f, 0.22f, 0.16f), head);
-        Renderables.Shape(scene, "Ear R", PrimitiveShape.Cone, fur, new Vector3(0.15f, 0.3f, -0.03f), new Vector3(0.16f, 0.22f, 0.16f), head);
-
-        // Legs hang from pivots at the hips, so the walk swings them from the top.
-        (string Name, float X, float Z)[] legs = [("ArmL", -0.16f, 0.22f), ("ArmR", 0.16f, 0.22f), ("LegL", -0.16f, -0.22f), ("LegR", 0.16f, -0.22f)];
-        foreach (var (name, x, z) in legs)
-        {
-            var hip = Pivot(name, new Vector3(x, 0.3f, z), root.Transform);
-            Renderables.Shape(scene, name + " Paw", PrimitiveShape.Cylinder, fur, new Vector3(0f, -0.15f, 0f), new Vector3(0.13f, 0.3f, 0.13f), hip);
-        }
-
-        var tail = Pivot("Tail", new Vector3(0f, 0.5f, -0.42f), root.Transform);
-        var tip = Renderables.Shape(scene, "Tail Tip", PrimitiveShape.Cone, fur, new Vector3(0f, 0.1f, -0.08f), new Vector3(0.1f, 0.3f, 0.1f), tail);
-        tip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.7f);
-
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = PetAnimationSets.Create(PetAnimationSets.CreatePet(), "Dog");
+        var animator = root.GetComponent<Animator>()!;
         animator.SetBool("IsMove", true);
         animator.SetBool("IsGood", true);
 
@@ -140,14 +115,7 @@ public static class GalleryScene
         var orbit = root.AddComponent<Orbit>();
         orbit.Centre = PetCircleCentre;
         orbit.Radius = 1.5f;
+        root.Transform.SetParent(parent, worldPositionStays: false);
         return root.Transform;
-    }
-
-    private static Transform Pivot(string name, Vector3 position, Transform parent)
-    {
-        var pivot = new SceneObject(name);
-        pivot.Transform.LocalPosition = position;
-        pivot.Transform.SetParent(parent, worldPositionStays: false);
-        return pivot.Transform;
     }
 }

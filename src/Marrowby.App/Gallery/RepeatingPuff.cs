@@ -1,4 +1,5 @@
 using System.Collections;
+using Marrowby.Content;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;

@@ -3,32 +3,23 @@ using Marrowby.Engine.Timing;
 
 namespace Marrowby.Engine.Animation;
 
-/// <summary>Runs the scene's animators once per frame, in the update-system phase, in the order they were switched on.</summary>
-public sealed class AnimationWorld : IUpdateSystem
+/// <summary>Runs the scene's animators once per frame, after navigation, in the order they were switched on.</summary>
+public sealed class AnimationWorld : SceneSystem
 {
     private readonly Scene scene;
     private readonly List<Animator> animators = [];
 
-    private AnimationWorld(Scene scene) => this.scene = scene;
-
-    public int Order => 200;
+    internal AnimationWorld(Scene scene) => this.scene = scene;
 
     /// <summary>Pose models even on a headless host (for tests that look at poses); off by default.</summary>
     public bool PoseWhenHeadless { get; set; }
 
-    public static AnimationWorld For(Scene scene)
+    /// <summary>The frame loop's animation step, after navigation.</summary>
+    internal void Update(in GameTime time)
     {
-        var world = scene.GetSystem<AnimationWorld>();
-        if (world is null)
-        {
-            world = new AnimationWorld(scene);
-            scene.AddSystem(world);
-        }
-
-        return world;
+        CountStep(time.DeltaTime);
+        Step(time.DeltaTime);
     }
-
-    void IUpdateSystem.Update(in GameTime time) => Step(time.DeltaTime);
 
     /// <summary>Advances every animator by <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)

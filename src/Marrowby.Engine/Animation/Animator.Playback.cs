@@ -258,7 +258,13 @@ public sealed partial class Animator
         var behaviours = layer.Behaviours[state.Index];
         for (var i = 0; i < behaviours.Length; i++)
         {
-            behaviours[i].OnStateEnter(this, Info(state, time), layer.Layer.Index);
+            try
+            {
+                behaviours[i].OnStateEnter(this, Info(state, time), layer.Layer.Index);
+            }
+            catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateEnter"))
+            {
+            }
         }
     }
 
@@ -267,7 +273,13 @@ public sealed partial class Animator
         var behaviours = layer.Behaviours[state.Index];
         for (var i = 0; i < behaviours.Length; i++)
         {
-            behaviours[i].OnStateUpdate(this, Info(state, time), layer.Layer.Index);
+            try
+            {
+                behaviours[i].OnStateUpdate(this, Info(state, time), layer.Layer.Index);
+            }
+            catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateUpdate"))
+            {
+            }
         }
     }
 
@@ -276,7 +288,17 @@ public sealed partial class Animator
         var behaviours = layer.Behaviours[state.Index];
         for (var i = 0; i < behaviours.Length; i++)
         {
-            behaviours[i].OnStateExit(this, Info(state, time), layer.Layer.Index);
+            try
+            {
+                behaviours[i].OnStateExit(this, Info(state, time), layer.Layer.Index);
+            }
+            catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateExit"))
+            {
+            }
         }
     }
+
+    /// <summary>A behaviour is game code: what it throws is reported like any hook's, naming the behaviour.</summary>
+    private bool Absorbs(Exception e, StateMachineBehaviour behaviour, string hook) =>
+        SceneObject.Scene is { } scene && scene.Absorbs(e, this, behaviour.GetType().Name + "." + hook);
 }

@@ -37,6 +37,25 @@ public sealed partial class Animator
         bound = true;
     }
 
+    /// <summary>Puts every bound part back on its rest pose.</summary>
+    private void RestoreRestPose()
+    {
+        if (!bound)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Pose.PartCount; i++)
+        {
+            if (parts[i] is { } part && !part.SceneObject.IsDestroyed)
+            {
+                part.LocalPosition = restPositions[i];
+                part.LocalRotation = restRotations[i];
+                part.LocalScale = restScales[i];
+            }
+        }
+    }
+
     private static Transform? FindDescendant(Transform root, string name)
     {
         for (var i = 0; i < root.ChildCount; i++)

@@ -5,7 +5,7 @@ namespace Marrowby.Engine.Animation;
 
 /// <summary>
 /// Plays a controller on its object: keeps the parameter values and layer weights, runs each layer's
-/// state machine once per frame (update-system phase) and poses the model's named parts. Parameters are
+/// state machine once per frame (after navigation) and poses the model's named parts. Parameters are
 /// addressed by hashes from <see cref="StringToHash"/>, worked out once by the caller. Headless runs
 /// keep the state machines (and their behaviours) going but skip the posing, which is only visual.
 /// </summary>
@@ -166,9 +166,14 @@ public sealed partial class Animator : Component
     /// <summary>The clip played where the controller names <paramref name="clip"/> (an override controller may swap it).</summary>
     public AnimationClip Resolve(AnimationClip clip) => controller?.Resolve(clip) ?? clip;
 
-    protected override void OnEnabled() => AnimationWorld.For(Scene!).Register(this);
+    protected override void OnEnabled() => Scene.Animation.Register(this);
 
-    protected override void OnDisabled() => Scene?.GetSystem<AnimationWorld>()?.Unregister(this);
+    /// <summary>Switched off, the animator starts over: default parameters, every layer back before its default state, the parts at rest.</summary>
+    protected override void OnDisabled()
+    {
+        Scene.Animation.Unregister(this);
+        Restart();
+    }
 
     private AnimatorStateInfo Info(AnimatorState? state, float time)
     {
@@ -203,6 +208,25 @@ public sealed partial class Animator : Component
         {
             layers[i] = new LayerRuntime(layerDefinitions[i]);
         }
+    }
+
+    private void Restart()
+    {
+        if (definition is not null)
+        {
+            var parameters = definition.Parameters;
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = parameters[i].DefaultValue;
+            }
+        }
+
+        for (var i = 0; i < layers.Length; i++)
+        {
+            layers[i].Restart();
+        }
+
+        RestoreRestPose();
     }
 
     private void SetValue(int hash, float value)

@@ -1,6 +1,6 @@
 namespace Marrowby.Engine.Animation;
 
-/// <summary>A controller played with some of its clips swapped for others: each pet kind's own set.</summary>
+/// <summary>A controller played with some of its clips swapped for others: say, one kind of creature's own moves over a shared state machine.</summary>
 public sealed class AnimatorOverrideController : RuntimeAnimatorController
 {
     private readonly Dictionary<AnimationClip, AnimationClip> overrides = [];

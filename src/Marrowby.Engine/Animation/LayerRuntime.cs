@@ -25,6 +25,21 @@ internal sealed class LayerRuntime
 
     public AnimatorLayer Layer { get; }
 
+    /// <summary>Back to before the first frame: the layer enters its default state again at its default weight; the behaviours stay.</summary>
+    public void Restart()
+    {
+        Current = null;
+        CurrentTime = 0f;
+        Next = null;
+        NextTime = 0f;
+        TransitionElapsed = 0f;
+        TransitionDuration = 0f;
+        FromSnapshot = false;
+        Entered = false;
+        Weight = Layer.Index == 0 ? 1f : Layer.DefaultWeight;
+        ShownWeight = Weight;
+    }
+
     /// <summary>Per state, this animator's own behaviours.</summary>
     public StateMachineBehaviour[][] Behaviours { get; }
 

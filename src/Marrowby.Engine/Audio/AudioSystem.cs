@@ -2,22 +2,12 @@ using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Audio;
 
-/// <summary>The scene's way to the speakers: silent until the host plugs in a backend.</summary>
-public sealed class AudioSystem : ISceneSystem
+/// <summary>The scene's way to the speakers: silent until the host plugs in a backend. Nothing to step.</summary>
+public sealed class AudioSystem : SceneSystem
 {
-    public int Order => 0;
+    internal AudioSystem()
+    {
+    }
 
     public IAudioOutput Output { get; set; } = new NullAudioOutput();
-
-    public static AudioSystem For(Scene scene)
-    {
-        var system = scene.GetSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem();
-            scene.AddSystem(system);
-        }
-
-        return system;
-    }
 }

@@ -40,14 +40,14 @@ public sealed class PerformanceMonitor : Component
     public static SceneObject Build(string name = "PerformanceMonitor")
     {
         var canvas = UiBuild.Canvas(name, CanvasMode.Screen, sortOrder: 10_000);
-        var panel = UiBuild.Image("Panel", canvas.SceneObject, new Vector2(560f, 190f), new Color(0.06f, 0.07f, 0.09f, 0.78f), ImageShape.RoundedRectangle);
+        var panel = UiBuild.Image("Panel", canvas.Transform, new Vector2(560f, 190f), new Color(0.06f, 0.07f, 0.09f, 0.78f), ImageShape.RoundedRectangle);
         panel.RaycastTarget = false;
-        panel.RectTransform!.Place(Vector2.Zero, new Vector2(560f, 190f), new Vector2(16f, 16f));
-        var label = UiBuild.Label("Figures", panel.SceneObject, string.Empty, 30f, Color.FromHex("#e8f6ec"), new Vector2(520f, 170f));
+        panel.RectTransform.Place(Vector2.Zero, new Vector2(560f, 190f), new Vector2(16f, 16f));
+        var label = UiBuild.Label("Figures", panel.Transform, string.Empty, 30f, Color.FromHex("#e8f6ec"), new Vector2(520f, 170f));
         label.HorizontalAlignment = HorizontalAlignment.Left;
         label.RichText = false;
         label.Wrap = false;
-        label.RectTransform!.Stretch(new Padding(20f, 10f, 20f, 10f));
+        label.RectTransform.Stretch(new Padding(20f, 10f, 20f, 10f));
         var monitor = canvas.SceneObject.AddComponent<PerformanceMonitor>();
         monitor.Output = label;
         return canvas.SceneObject;
@@ -119,7 +119,7 @@ public sealed class PerformanceMonitor : Component
             return;
         }
 
-        var stats = Scene?.GetSystem<RenderWorld>()?.LastFrame ?? default;
+        var stats = Scene.Rendering.LastFrame;
         var w = writer.Clear();
         w.Add("FPS ").Add(FramesPerSecond, "0.0").Add('\n');
         w.Add("Frame ").Add(MeanFrameMilliseconds, "0.00").Add(" ms   p99 ").Add(P99FrameMilliseconds, "0.00").Add(" ms\n");

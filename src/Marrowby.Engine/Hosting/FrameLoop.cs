@@ -1,3 +1,4 @@
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Hosting;
@@ -8,27 +9,37 @@ namespace Marrowby.Engine.Hosting;
 /// </summary>
 public sealed class FrameLoop
 {
+    private readonly SceneRenderer renderer;
     private bool ended;
 
-    public FrameLoop(Scene scene) => Scene = scene;
+    /// <summary>Drives <paramref name="scene"/>, drawing every frame through <paramref name="backend"/> (the null backend when headless).</summary>
+    public FrameLoop(Scene scene, IRenderBackend backend)
+    {
+        Scene = scene;
+        renderer = new SceneRenderer(backend);
+    }
 
     public Scene Scene { get; }
 
     public bool HasEnded => ended;
 
     /// <summary>
-    /// One frame, in this order:
+    /// One frame, in this order (each system is stepped here and nowhere else, so nothing made during the
+    /// frame can make one run twice or skip):
     /// 1. advance the clock (the frame's delta is capped, the due physics steps counted);
     /// 2. commit the update lists (components enabled or disabled since the last frame join or leave);
-    /// 3. run the before-the-first-frame hook of every newly enabled component;
-    /// 4. early systems (input and pointer routing);
-    /// 5. each due physics step: components' physics-step hooks, physics systems (bodies, contacts,
-    ///    trigger events), then routines waiting for the step;
-    /// 6. components' frame hooks;
-    /// 7. routines waiting for a frame, for seconds, or until a condition holds;
-    /// 8. update systems (navigation, animation, tweens, particles);
-    /// 9. components' after-frame hooks, then late systems (camera-bound interface, layout);
-    /// 10. destroy what was destroyed during the frame.
+    /// 3. starts: the before-the-first-frame hook of every newly enabled component;
+    /// 4. input, then the pointer handed to the interface or the joystick;
+    /// 5. physics shows bodies' true poses for the steps (or interpolated ones when none is due);
+    /// 6. each due physics step: components' physics-step hooks, the physics step (bodies, contacts, trigger
+    ///    and collision events), routines waiting for the step;
+    /// 7. components' frame hooks;
+    /// 8. routines waiting for a frame, for seconds, or until a condition holds;
+    /// 9. navigation, animation, tweens, particles;
+    /// 10. components' after-frame hooks;
+    /// 11. interface layout (world-space elements at their camera positions);
+    /// 12. destroy what was destroyed during the frame;
+    /// 13. draw through the host's backend.
     /// </summary>
     public void Tick(double realDeltaSeconds)
     {
@@ -42,9 +53,11 @@ public sealed class FrameLoop
         scene.Time = now;
         scene.CommitLists();
         scene.RunStarts();
-        scene.RunEarlySystems(now);
+        scene.Input.Poll(now);
+        scene.Ui.RoutePointer(now);
 
         var steps = scene.Clock.FixedStepsDue;
+        scene.Physics.PrepareFrame(steps);
         if (steps > 0)
         {
             var fixedTime = now.WithDelta(scene.Clock.FixedDeltaTime);
@@ -52,7 +65,7 @@ public sealed class FrameLoop
             {
                 scene.Time = fixedTime;
                 scene.RunFixedUpdates();
-                scene.RunFixedSystems(fixedTime);
+                scene.Physics.FixedStep(fixedTime, isLastStep: i == steps - 1);
                 scene.Routines.ResumeAfterFixedStep(fixedTime);
             }
 
@@ -61,11 +74,18 @@ public sealed class FrameLoop
 
         scene.RunUpdates();
         scene.Routines.ResumeAfterUpdate(now);
-        scene.RunUpdateSystems(now);
+        scene.Navigation.Update(now);
+        scene.Animation.Update(now);
+        scene.Tweens.Update(now);
+        scene.Particles.Update(now);
         scene.RunLateUpdates();
-        scene.RunLateSystems(now);
+        scene.Ui.Layout();
         scene.CommitDestroys();
+        Draw();
     }
+
+    /// <summary>Draws the scene's current state; with <paramref name="capturePath"/> the frame is also written as a PNG (false when it could not be).</summary>
+    public bool Draw(string? capturePath = null) => !ended && renderer.Render(Scene, capturePath);
 
     /// <summary>The application lost the player's attention (minimised, unfocused, ending).</summary>
     public void Pause()
@@ -91,7 +111,7 @@ public sealed class FrameLoop
         Scene.BroadcastPause(false);
     }
 
-    /// <summary>The normal end of a run: paused (if not already), quitting, then every object destroyed.</summary>
+    /// <summary>The normal end of a run: paused (if not already), quitting, every object destroyed, then the scene's end hooks (<see cref="Scene.WhenEnded"/>).</summary>
     public void End()
     {
         if (ended)

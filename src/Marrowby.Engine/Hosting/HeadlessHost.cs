@@ -1,3 +1,4 @@
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 
@@ -5,7 +6,8 @@ namespace Marrowby.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene with no window on a virtual clock: every frame lasts exactly <see cref="FrameDuration"/>,
-/// so a run is reproducible from its seed and minutes of game time pass in milliseconds.
+/// so a run is reproducible from its seed and minutes of game time pass in milliseconds. Every frame is drawn
+/// through the null backend (or the one the options give), the same drawing path as in a window.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -24,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
             RethrowExceptions = Options.RethrowExceptions,
         });
         Scene.Screen.Resize(Options.ScreenWidth, Options.ScreenHeight);
-        loop = new FrameLoop(Scene);
+        loop = new FrameLoop(Scene, Options.RenderBackend ?? new NullRenderBackend());
     }
 
     public HeadlessHostOptions Options { get; }

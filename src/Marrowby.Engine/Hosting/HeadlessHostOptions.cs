@@ -1,3 +1,4 @@
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Storage;
 
 namespace Marrowby.Engine.Hosting;
@@ -22,6 +23,9 @@ public sealed class HeadlessHostOptions
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>What each frame is drawn through; the null backend when not given (a test may record the frames instead).</summary>
+    public IRenderBackend? RenderBackend { get; init; }
 
     internal DataFolder CreateDataFolder() =>
         new(DataFolderPath ?? Path.Combine(Path.GetTempPath(), "marrowby-headless-" + Guid.NewGuid().ToString("N")));

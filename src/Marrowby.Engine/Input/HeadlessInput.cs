@@ -8,7 +8,7 @@ public static class HeadlessInput
     /// <summary>The host's virtual input source; installs one if the scene uses another kind.</summary>
     public static VirtualInputSource Input(this HeadlessHost host)
     {
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
         if (system.Virtual is { } existing)
         {
             return existing;

@@ -9,7 +9,7 @@ namespace Marrowby.Engine.Input;
 /// gamepad, and <see cref="MoveIntent"/>, the one movement direction (length 0 to 1) that the on-screen
 /// joystick, the keyboard (WASD and arrows), the gamepad's left stick and tests all feed.
 /// </summary>
-public sealed class InputSystem : IEarlyUpdateSystem
+public sealed class InputSystem : SceneSystem
 {
     public const float DefaultGamepadDeadZone = 0.15f;
 
@@ -17,9 +17,7 @@ public sealed class InputSystem : IEarlyUpdateSystem
     private InputSnapshot previous = new();
     private bool firstPoll = true;
 
-    public InputSystem(IInputSource source) => Source = source;
-
-    public int Order => -1000;
+    internal InputSystem() => Source = new VirtualInputSource();
 
     /// <summary>The devices polled each frame; a <see cref="VirtualInputSource"/> unless the host plugs in real ones.</summary>
     public IInputSource Source { get; set; }
@@ -60,19 +58,6 @@ public sealed class InputSystem : IEarlyUpdateSystem
     /// </summary>
     public bool TextEntry { get; set; }
 
-    /// <summary>Gets the scene's input system, adding one with a virtual source on first use.</summary>
-    public static InputSystem For(Scene scene)
-    {
-        var system = scene.GetSystem<InputSystem>();
-        if (system is null)
-        {
-            system = new InputSystem(new VirtualInputSource());
-            scene.AddSystem(system);
-        }
-
-        return system;
-    }
-
     public bool GetKey(Key key) => current.Keys[(int)key];
 
     public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
@@ -92,8 +77,10 @@ public sealed class InputSystem : IEarlyUpdateSystem
         MoveIntent = Vector2.Zero;
     }
 
-    public void EarlyUpdate(in GameTime time)
+    /// <summary>The frame loop's input step, first in each frame after the starts.</summary>
+    internal void Poll(in GameTime time)
     {
+        CountStep(time.DeltaTime);
         (previous, current) = (current, previous);
         Source.Poll(current);
         if (firstPoll)

@@ -150,7 +150,7 @@ public sealed class NavAgent : Component
         Corners.Clear();
     }
 
-    protected override void OnEnabled() => NavigationWorld.For(Scene!).Register(this);
+    protected override void OnEnabled() => Scene.Navigation.Register(this);
 
     protected override void OnDisabled()
     {

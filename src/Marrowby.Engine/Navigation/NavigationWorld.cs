@@ -7,12 +7,12 @@ using Marrowby.Engine.Timing;
 namespace Marrowby.Engine.Navigation;
 
 /// <summary>
-/// The scene's navigation: its surface, and every frame (update-system phase) each switched-on agent
+/// The scene's navigation: its surface, and every frame (after the routines) each switched-on agent
 /// follows its path, steers round other agents, is kept apart from them and on walkable cells. A surface
-/// baked from physics is baked again when static solids come, go or move (a newly built station), and
+/// baked from physics is baked again when static solids come, go or move (a newly built piece of furniture), and
 /// agents with a path then plan again.
 /// </summary>
-public sealed partial class NavigationWorld : IUpdateSystem
+public sealed partial class NavigationWorld : SceneSystem
 {
     /// <summary>Slack allowed when deciding that an agent has arrived.</summary>
     public const float ArrivalTolerance = 0.01f;
@@ -27,9 +27,7 @@ public sealed partial class NavigationWorld : IUpdateSystem
     private int bakedObstacleVersion = -1;
     private bool warnedNoSurface;
 
-    private NavigationWorld(Scene scene) => this.scene = scene;
-
-    public int Order => 100;
+    internal NavigationWorld(Scene scene) => this.scene = scene;
 
     public NavSurface? Surface { get; private set; }
 
@@ -46,18 +44,6 @@ public sealed partial class NavigationWorld : IUpdateSystem
     public float AvoidanceHorizon { get; set; } = 1f;
 
     public int AgentCount => agents.Count;
-
-    public static NavigationWorld For(Scene scene)
-    {
-        var world = scene.GetSystem<NavigationWorld>();
-        if (world is null)
-        {
-            world = new NavigationWorld(scene);
-            scene.AddSystem(world);
-        }
-
-        return world;
-    }
 
     /// <summary>Builds the surface from the settings' floor and the scene's static solid colliders.</summary>
     public NavSurface Bake(NavSurfaceSettings settings)
@@ -77,15 +63,13 @@ public sealed partial class NavigationWorld : IUpdateSystem
         AfterSurfaceChanged();
     }
 
-    void IUpdateSystem.Update(in GameTime time)
+    /// <summary>The frame loop's navigation step, after the frame's routines.</summary>
+    internal void Update(in GameTime time)
     {
-        if (bakedSettings is not null && AutoRebake && Surface is not null)
+        CountStep(time.DeltaTime);
+        if (bakedSettings is not null && AutoRebake && Surface is not null && scene.Physics.StaticObstacleVersion != bakedObstacleVersion)
         {
-            var physics = scene.GetSystem<PhysicsWorld>();
-            if (physics is not null && physics.StaticObstacleVersion != bakedObstacleVersion)
-            {
-                Rebake(Surface);
-            }
+            Rebake(Surface);
         }
 
         Step(time.DeltaTime);
@@ -200,11 +184,10 @@ public sealed partial class NavigationWorld : IUpdateSystem
     private void Rebake(NavSurface surface)
     {
         obstacles.Clear();
-        var physics = scene.GetSystem<PhysicsWorld>();
-        physics?.CollectStaticSolids(obstacles);
+        scene.Physics.CollectStaticSolids(obstacles);
         surface.Bake(obstacles);
         obstacles.Clear();
-        bakedObstacleVersion = physics?.StaticObstacleVersion ?? 0;
+        bakedObstacleVersion = scene.Physics.StaticObstacleVersion;
         Surface = surface;
         warnedNoSurface = false;
         AfterSurfaceChanged();

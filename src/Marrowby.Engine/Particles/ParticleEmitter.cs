@@ -136,7 +136,7 @@ public sealed class ParticleEmitter : Component
 
     protected override void OnEnabled()
     {
-        ParticleWorld.For(Scene!).Register(this);
+        Scene.Particles.Register(this);
         if (PlayOnEnable)
         {
             Play();

@@ -5,23 +5,21 @@ using Marrowby.Engine.Timing;
 namespace Marrowby.Engine.Particles;
 
 /// <summary>
-/// Runs the scene's emitters once per frame (update-system phase). Particles draw from a random source of
+/// Runs the scene's emitters once per frame (after tweens). Particles draw from a random source of
 /// their own, so whether effects are shown never changes the game's own random sequence.
 /// </summary>
-public sealed class ParticleWorld : IUpdateSystem
+public sealed class ParticleWorld : SceneSystem
 {
     private const int SeedSalt = 0x5EED;
 
     private readonly Scene scene;
     private readonly List<ParticleEmitter> emitters = [];
 
-    private ParticleWorld(Scene scene)
+    internal ParticleWorld(Scene scene)
     {
         this.scene = scene;
         Random = new GameRandom(scene.Random.Seed ^ SeedSalt);
     }
-
-    public int Order => 400;
 
     /// <summary>True when nothing is drawn, so no particles are made.</summary>
     public bool IsHeadless => scene.Platform.IsHeadless && !SimulateWhenHeadless;
@@ -33,19 +31,12 @@ public sealed class ParticleWorld : IUpdateSystem
 
     internal List<ParticleEmitter> Emitters => emitters;
 
-    public static ParticleWorld For(Scene scene)
+    /// <summary>The frame loop's particle step, after tweens.</summary>
+    internal void Update(in GameTime time)
     {
-        var world = scene.GetSystem<ParticleWorld>();
-        if (world is null)
-        {
-            world = new ParticleWorld(scene);
-            scene.AddSystem(world);
-        }
-
-        return world;
+        CountStep(time.DeltaTime);
+        Step(time.DeltaTime);
     }
-
-    void IUpdateSystem.Update(in GameTime time) => Step(time.DeltaTime);
 
     public void Step(float deltaTime)
     {

@@ -101,7 +101,7 @@ public abstract class Collider : Component
     /// <summary>Marks the cached world shape stale after a size change.</summary>
     protected void InvalidateShape() => shapeVersion = -1;
 
-    protected override void OnEnabled() => PhysicsWorld.For(Scene!).Register(this);
+    protected override void OnEnabled() => Scene.Physics.Register(this);
 
     protected override void OnDisabled() => World?.Unregister(this);
 }

@@ -4,8 +4,8 @@ namespace Marrowby.Engine.Physics;
 public interface ITriggerExitListener
 {
     /// <summary>
-    /// The shapes parted, or either collider was switched off, deactivated or destroyed;
-    /// <paramref name="other"/> may then be off or destroyed.
+    /// The shapes parted, or either collider was switched off, deactivated or destroyed; either side of
+    /// <paramref name="contact"/> may then be off or destroyed.
     /// </summary>
-    void OnTriggerExit(Collider other);
+    void OnTriggerExit(in TriggerContact contact);
 }

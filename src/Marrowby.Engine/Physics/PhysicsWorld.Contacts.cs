@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Physics;
@@ -27,6 +26,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> events = new(ExpectedContacts * 2);
     private readonly List<Collider> pairCandidates = new(64);
     private int stepIndex;
+    private int contactsMade;
 
     private enum EventKind : byte
     {
@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        contact = freeContacts.Count > 0 ? freeContacts.Pop() : new Contact();
+        contact = freeContacts.Count > 0 ? freeContacts.Pop() : NewContact();
         contact.A = a;
         contact.B = b;
         contact.Key = key;
@@ -119,6 +119,21 @@ public sealed partial class PhysicsWorld
         contact.LastStep = stepIndex;
         contactsByKey.Add(key, contact);
         contacts.Add(contact);
+    }
+
+    /// <summary>The first contact ever made fills the free list for a busy level, so new highs in play do not allocate.</summary>
+    private Contact NewContact()
+    {
+        if (contactsMade == 0)
+        {
+            for (var i = 1; i < ExpectedContacts; i++)
+            {
+                freeContacts.Push(new Contact());
+            }
+        }
+
+        contactsMade++;
+        return new Contact();
     }
 
     private void DispatchContacts()
@@ -203,9 +218,8 @@ public sealed partial class PhysicsWorld
             {
                 Raise(component, e.Kind, e.IsTrigger, self, other, normal);
             }
-            catch (Exception exception) when (!scene.RethrowExceptions)
+            catch (Exception exception) when (scene.Absorbs(exception, component, HookName(e.Kind, e.IsTrigger)))
             {
-                Log.Exception($"Contact event failed in {component.GetType().Name} on {target.Name}: {exception}");
             }
         }
     }
@@ -214,16 +228,17 @@ public sealed partial class PhysicsWorld
     {
         if (isTrigger)
         {
+            var contact = new TriggerContact(self, other);
             switch (kind)
             {
                 case EventKind.Enter when component is ITriggerEnterListener enter:
-                    enter.OnTriggerEnter(other);
+                    enter.OnTriggerEnter(contact);
                     break;
                 case EventKind.Stay when component is ITriggerStayListener stay:
-                    stay.OnTriggerStay(other);
+                    stay.OnTriggerStay(contact);
                     break;
                 case EventKind.Exit when component is ITriggerExitListener exit:
-                    exit.OnTriggerExit(other);
+                    exit.OnTriggerExit(contact);
                     break;
             }
 
@@ -244,6 +259,16 @@ public sealed partial class PhysicsWorld
                 break;
         }
     }
+
+    private static string HookName(EventKind kind, bool isTrigger) => (kind, isTrigger) switch
+    {
+        (EventKind.Enter, true) => "OnTriggerEnter",
+        (EventKind.Stay, true) => "OnTriggerStay",
+        (EventKind.Exit, true) => "OnTriggerExit",
+        (EventKind.Enter, false) => "OnCollisionEnter",
+        (EventKind.Stay, false) => "OnCollisionStay",
+        _ => "OnCollisionExit",
+    };
 
     private readonly record struct ContactEvent(EventKind Kind, Collider A, Collider B, bool IsTrigger, Vector3 Normal);
 

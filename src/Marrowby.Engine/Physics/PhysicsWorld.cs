@@ -10,9 +10,12 @@ namespace Marrowby.Engine.Physics;
 /// step's contacts are compared with the previous step's to raise enter, stay and leave events.
 /// Contacts and events are described on <see cref="ITriggerEnterListener"/> and its siblings.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
+public sealed partial class PhysicsWorld : SceneSystem
 {
     public const int LayerCount = 32;
+
+    /// <summary>Side of a broad-phase cell: about a character's reach, so most queries look at a few cells.</summary>
+    public const float CellSize = 2f;
 
     private const int ResolveIterations = 4;
     private const float MinimumFeature = 0.05f;
@@ -25,21 +28,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
     private readonly uint[] layerMasks = new uint[LayerCount];
     private int nextColliderId = 1;
     private bool attachmentsDirty;
-    private long stepFrame = -1;
-    private int stepInFrame;
 
-    private PhysicsWorld(Scene scene, float cellSize)
+    internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
-        grid = new BroadPhaseGrid(cellSize);
+        grid = new BroadPhaseGrid(CellSize);
         Array.Fill(layerMasks, uint.MaxValue);
-        for (var i = 0; i < ExpectedContacts; i++)
-        {
-            freeContacts.Push(new Contact());
-        }
     }
-
-    public int Order => 0;
 
     /// <summary>Acceleration of bodies that use gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -54,19 +49,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
     public int StaticObstacleVersion { get; private set; }
 
     public int ColliderCount => colliders.Count;
-
-    /// <summary>The scene's physics world, made on first use.</summary>
-    public static PhysicsWorld For(Scene scene, float cellSize = 2f)
-    {
-        var world = scene.GetSystem<PhysicsWorld>();
-        if (world is null)
-        {
-            world = new PhysicsWorld(scene, cellSize);
-            scene.AddSystem(world);
-        }
-
-        return world;
-    }
 
     /// <summary>Stops (or restores) contacts and pushes between two layers, both ways.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -118,9 +100,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
         }
     }
 
-    void IEarlyUpdateSystem.EarlyUpdate(in GameTime time)
+    /// <summary>The frame loop's step before the frame's physics steps, <paramref name="steps"/> of them.</summary>
+    internal void PrepareFrame(int steps)
     {
-        if (scene.Clock.FixedStepsDue == 0)
+        if (bodies.Count == 0)
+        {
+            return;
+        }
+
+        if (steps == 0)
         {
             ShowInterpolatedPoses();
         }
@@ -131,17 +119,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
         }
     }
 
-    void IFixedStepSystem.FixedStep(in GameTime time)
+    /// <summary>The frame loop's physics step; after the frame's last one, interpolated bodies are shown between their poses.</summary>
+    internal void FixedStep(in GameTime time, bool isLastStep)
     {
-        if (stepFrame != time.FrameCount)
-        {
-            stepFrame = time.FrameCount;
-            stepInFrame = 0;
-        }
-
-        stepInFrame++;
+        CountStep(time.DeltaTime);
         Step(time.DeltaTime);
-        if (stepInFrame >= scene.Clock.FixedStepsDue)
+        if (isLastStep)
         {
             ShowInterpolatedPoses();
         }
@@ -150,6 +133,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IEarlyUpdateSystem
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds; the frame loop calls it, tests may too.</summary>
     public void Step(float deltaTime)
     {
+        if (colliders.Count == 0 && bodies.Count == 0 && contacts.Count == 0)
+        {
+            return;
+        }
+
         if (attachmentsDirty)
         {
             ResolveAttachments();

@@ -98,8 +98,14 @@ public sealed class Rigidbody : Component
     protected override void OnEnabled()
     {
         SyncedVersion = -1;
-        PhysicsWorld.For(Scene!).Register(this);
+        Scene.Physics.Register(this);
     }
 
-    protected override void OnDisabled() => World?.Unregister(this);
+    /// <summary>Switched off, the body comes to rest, so a pooled object taken again starts still.</summary>
+    protected override void OnDisabled()
+    {
+        World?.Unregister(this);
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+    }
 }

@@ -23,7 +23,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = Scene?.Screen;
+            var screen = SceneObject.Scene?.Screen;
             return new CameraView(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip, screen?.Width ?? 1280, screen?.Height ?? 720);
         }
     }
@@ -48,7 +48,7 @@ public sealed class Camera : Component
 
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen) => View.ScreenPointToRay(screen);
 
-    protected override void OnEnabled() => RenderWorld.For(Scene!).AddCamera(this);
+    protected override void OnEnabled() => Scene.Rendering.AddCamera(this);
 
-    protected override void OnDisabled() => Scene?.GetSystem<RenderWorld>()?.RemoveCamera(this);
+    protected override void OnDisabled() => Scene.Rendering.RemoveCamera(this);
 }

@@ -5,20 +5,21 @@ namespace Marrowby.Engine.Rendering;
 
 /// <summary>
 /// The scene's sun: light travels along the object's forward axis. Ambient light comes from a sky colour
-/// above and a ground colour below, which keeps shaded sides warm and readable.
+/// above and a ground colour below, which keeps shaded sides readable. The defaults are plain white and grey;
+/// a game sets its own look.
 /// </summary>
 public sealed class DirectionalLight : Component
 {
-    public Color Color { get; set; } = Color.FromHex("#fff1dc");
+    public Color Color { get; set; } = Color.White;
 
     public float Intensity { get; set; } = 0.75f;
 
-    public Color SkyAmbient { get; set; } = Color.FromHex("#8a8fa3");
+    public Color SkyAmbient { get; set; } = new(0.45f, 0.45f, 0.45f);
 
-    public Color GroundAmbient { get; set; } = Color.FromHex("#6b5a4c");
+    public Color GroundAmbient { get; set; } = new(0.35f, 0.35f, 0.35f);
 
     /// <summary>Darkness of the blob shadows at their centre, 0 to 1.</summary>
-    public float ShadowStrength { get; set; } = 0.35f;
+    public float ShadowStrength { get; set; } = 0.3f;
 
     /// <summary>The light as the renderer uses it: towards-the-light direction, colours premultiplied by intensity.</summary>
     public LightSettings ToSettings()
@@ -28,9 +29,9 @@ public sealed class DirectionalLight : Component
         return new LightSettings(toLight, Scale(Color, Intensity), SkyAmbient, GroundAmbient, ShadowStrength);
     }
 
-    protected override void OnEnabled() => RenderWorld.For(Scene!).AddLight(this);
+    protected override void OnEnabled() => Scene.Rendering.AddLight(this);
 
-    protected override void OnDisabled() => Scene?.GetSystem<RenderWorld>()?.RemoveLight(this);
+    protected override void OnDisabled() => Scene.Rendering.RemoveLight(this);
 
     private static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
 }

@@ -5,11 +5,11 @@ namespace Marrowby.Engine.Rendering;
 /// <summary>One frame's lighting as the backend receives it.</summary>
 public readonly record struct LightSettings(Vector3 TowardsLight, Color LightColor, Color SkyAmbient, Color GroundAmbient, float ShadowStrength)
 {
-    /// <summary>The clinic's light when the scene has no <see cref="DirectionalLight"/>: warm, from above and behind the camera.</summary>
-    public static readonly LightSettings Default = new(
-        Vector3.Normalize(new Vector3(0.45f, 1f, -0.35f)),
-        new Color(0.75f, 0.72f, 0.66f),
-        Color.FromHex("#8a8fa3"),
-        Color.FromHex("#6b5a4c"),
-        0.35f);
+    /// <summary>Plain white light from straight above with grey ambient and soft shadows; a game gives its scenes a look of its own.</summary>
+    public static readonly LightSettings Neutral = new(
+        Vector3.UnitY,
+        new Color(0.7f, 0.7f, 0.7f),
+        new Color(0.45f, 0.45f, 0.45f),
+        new Color(0.35f, 0.35f, 0.35f),
+        0.3f);
 }

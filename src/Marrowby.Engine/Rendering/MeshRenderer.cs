@@ -2,42 +2,61 @@ using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Rendering;
 
-/// <summary>Draws a mesh with a material where its object's transform puts it, while active, enabled and visible.</summary>
+/// <summary>
+/// Draws a mesh with a material where its object's transform puts it, while active, enabled and visible.
+/// The mesh may be one of the scene's shared primitives (<see cref="Shape"/>) and the material the scene's
+/// shared plain material of a colour (<see cref="SharedColor"/>): both are looked up when the renderer is
+/// switched on, so a renderer built away from the scene joins the batch of every other one like it.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     private Mesh? mesh;
     private Material? material;
+    private PrimitiveShape? shape;
+    private Color? sharedColor;
     private RenderWorld? world;
 
+    /// <summary>The mesh drawn; for a <see cref="Shape"/>, null until the renderer is in a scene. Setting it clears the shape.</summary>
     public Mesh? Mesh
     {
         get => mesh;
         set
         {
-            if (mesh == value)
-            {
-                return;
-            }
-
-            world?.Unregister(this);
-            mesh = value;
-            world?.Register(this);
+            shape = null;
+            Change(value, material);
         }
     }
 
+    /// <summary>The material drawn with; for a <see cref="SharedColor"/>, null until the renderer is in a scene. Setting it clears the colour.</summary>
     public Material? Material
     {
         get => material;
         set
         {
-            if (material == value)
-            {
-                return;
-            }
+            sharedColor = null;
+            Change(mesh, value);
+        }
+    }
 
-            world?.Unregister(this);
-            material = value;
-            world?.Register(this);
+    /// <summary>Draws the scene's shared mesh of this shape.</summary>
+    public PrimitiveShape? Shape
+    {
+        get => shape;
+        set
+        {
+            shape = value;
+            Change(value is { } s && world is not null ? world.Primitive(s) : value is null ? mesh : null, material);
+        }
+    }
+
+    /// <summary>Draws with the scene's shared plain material of this colour; change the colour here, never on the shared material.</summary>
+    public Color? SharedColor
+    {
+        get => sharedColor;
+        set
+        {
+            sharedColor = value;
+            Change(mesh, value is { } c && world is not null ? world.SharedMaterial(c) : value is null ? material : null);
         }
     }
 
@@ -54,19 +73,28 @@ public sealed class MeshRenderer : Component
 
     internal int BatchIndex { get; set; } = -1;
 
-    /// <summary>Sets mesh and material in one go; the usual way to build a renderer in code.</summary>
+    /// <summary>Sets mesh and material in one go.</summary>
     public MeshRenderer Set(Mesh newMesh, Material newMaterial)
     {
-        world?.Unregister(this);
-        mesh = newMesh;
-        material = newMaterial;
-        world?.Register(this);
+        shape = null;
+        sharedColor = null;
+        Change(newMesh, newMaterial);
         return this;
     }
 
     protected override void OnEnabled()
     {
-        world = RenderWorld.For(Scene!);
+        world = Scene.Rendering;
+        if (shape is { } s)
+        {
+            mesh = world.Primitive(s);
+        }
+
+        if (sharedColor is { } c)
+        {
+            material = world.SharedMaterial(c);
+        }
+
         world.Register(this);
     }
 
@@ -74,5 +102,18 @@ public sealed class MeshRenderer : Component
     {
         world?.Unregister(this);
         world = null;
+    }
+
+    private void Change(Mesh? newMesh, Material? newMaterial)
+    {
+        if (newMesh == mesh && newMaterial == material)
+        {
+            return;
+        }
+
+        world?.Unregister(this);
+        mesh = newMesh;
+        material = newMaterial;
+        world?.Register(this);
     }
 }

@@ -7,50 +7,61 @@ namespace Marrowby.Engine.Rendering;
 /// The scene's drawable state: renderers grouped into batches by (mesh, material), cameras, lights, the
 /// shared primitive meshes and what the last frame cost. Drawing cost follows the number of batches.
 /// </summary>
-public sealed class RenderWorld : ISceneSystem
+public sealed class RenderWorld : SceneSystem
 {
     private readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = [];
     private readonly List<RenderBatch> batches = [];
     private readonly List<Camera> cameras = [];
     private readonly List<DirectionalLight> lights = [];
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Dictionary<Color, Material> sharedMaterials = [];
+    private readonly Scene scene;
+    private Mesh? shadowMesh;
 
-    public int Order => 0;
+    internal RenderWorld(Scene scene) => this.scene = scene;
 
     /// <summary>The first enabled camera, or null.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
-    /// <summary>The first enabled light's settings, or the clinic's default light.</summary>
-    public LightSettings Light => lights.Count > 0 ? lights[0].ToSettings() : LightSettings.Default;
+    /// <summary>The first enabled light's settings, or <see cref="DefaultLight"/>.</summary>
+    public LightSettings Light => lights.Count > 0 ? lights[0].ToSettings() : DefaultLight;
+
+    /// <summary>The light of a scene without a <see cref="DirectionalLight"/>; the game sets its own look.</summary>
+    public LightSettings DefaultLight { get; set; } = LightSettings.Neutral;
+
+    /// <summary>What the frame shows where nothing is drawn, when no camera says otherwise.</summary>
+    public Color Background { get; set; } = Color.FromHex("#2b2f38");
 
     /// <summary>Height of the ground that blob shadows lie on.</summary>
     public float ShadowGroundHeight { get; set; }
 
     /// <summary>The cost of the last frame the backend drew; zero on the headless host.</summary>
-    public RenderStats LastFrame { get; internal set; }
+    public RenderStats LastFrame { get; private set; }
 
     public int BatchCount => batches.Count;
 
     /// <summary>Mesh used for blob shadows.</summary>
-    public Mesh ShadowMesh { get; } = Primitives.SoftDisc();
+    public Mesh ShadowMesh => shadowMesh ??= Primitives.SoftDisc();
 
     internal List<RenderBatch> Batches => batches;
 
-    /// <summary>Gets the scene's render world, adding it on first use.</summary>
-    public static RenderWorld For(Scene scene)
-    {
-        var world = scene.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            scene.AddSystem(world);
-        }
-
-        return world;
-    }
-
     /// <summary>The scene's shared low-poly mesh for a shape; every renderer using it joins one batch per material.</summary>
     public Mesh Primitive(PrimitiveShape shape) => primitives[(int)shape] ??= Primitives.Create(shape);
+
+    /// <summary>
+    /// The scene's shared plain material of a colour (see-through when its alpha is below 1): every renderer
+    /// drawing a shape in that colour uses it and so draws in one batch. Nobody may change it.
+    /// </summary>
+    public Material SharedMaterial(Color color)
+    {
+        if (!sharedMaterials.TryGetValue(color, out var material))
+        {
+            material = new Material(FormattableString.Invariant($"Shared {color.R:0.###} {color.G:0.###} {color.B:0.###} {color.A:0.###}"), color);
+            sharedMaterials.Add(color, material);
+        }
+
+        return material;
+    }
 
     /// <summary>Triangles the visible renderers would submit this frame (shadows not counted).</summary>
     public long CountVisibleTriangles()
@@ -69,6 +80,13 @@ public sealed class RenderWorld : ISceneSystem
         }
 
         return total;
+    }
+
+    /// <summary>Called by the renderer once the frame is drawn: the frame's cost, and one step of the frame's delta.</summary>
+    internal void Drawn(RenderStats stats)
+    {
+        CountStep(scene.Time.DeltaTime);
+        LastFrame = stats;
     }
 
     internal void Register(MeshRenderer renderer)

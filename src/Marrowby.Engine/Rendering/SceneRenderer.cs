@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
@@ -7,7 +6,7 @@ namespace Marrowby.Engine.Rendering;
 
 /// <summary>
 /// Turns a scene into one frame of backend calls: the main camera's view of every batch, blob shadows,
-/// see-through batches back to front, then the interface. A host calls <see cref="Render"/> after each tick.
+/// see-through batches back to front, then the interface. The frame loop calls <see cref="Render"/> at the end of each frame.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -19,6 +18,8 @@ public sealed class SceneRenderer
     private readonly Comparison<RenderBatch> farthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
     private readonly char[] noCamera = "No camera renders this scene".ToCharArray();
     private Matrix4x4[] shadows = new Matrix4x4[64];
+    private float noticeSize = -1f;
+    private float noticeWidth;
 
     public SceneRenderer(IRenderBackend backend) => Backend = backend;
 
@@ -27,9 +28,9 @@ public sealed class SceneRenderer
     /// <summary>Draws the scene's current state; with <paramref name="capturePath"/> the finished frame is also saved as a PNG.</summary>
     public bool Render(Scene scene, string? capturePath = null)
     {
-        var world = RenderWorld.For(scene);
+        var world = scene.Rendering;
         var camera = world.MainCamera;
-        Backend.BeginFrame(camera?.Background ?? Color.FromHex("#2b2f38"));
+        Backend.BeginFrame(camera?.Background ?? world.Background);
         interfaceList.Clear();
         if (camera is not null)
         {
@@ -38,7 +39,7 @@ public sealed class SceneRenderer
             AddParticles(scene, view);
         }
 
-        scene.GetSystem<UiSystem>()?.BuildDrawList(interfaceList);
+        scene.Ui.BuildDrawList(interfaceList);
         if (camera is null)
         {
             AddNoCameraNotice(scene);
@@ -48,7 +49,7 @@ public sealed class SceneRenderer
 
         var captured = capturePath is not null && Backend.Capture(capturePath);
         Backend.EndFrame();
-        world.LastFrame = Backend.LastFrame;
+        world.Drawn(Backend.LastFrame);
         return captured;
     }
 
@@ -58,12 +59,7 @@ public sealed class SceneRenderer
     /// </summary>
     private void AddParticles(Scene scene, in CameraView view)
     {
-        var particleWorld = scene.GetSystem<ParticleWorld>();
-        if (particleWorld is null)
-        {
-            return;
-        }
-
+        var particleWorld = scene.Particles;
         var pixelsAtUnitDepth = view.FocalLength * view.ScreenHeight * 0.5f;
         var emitters = particleWorld.Emitters;
         for (var i = 0; i < emitters.Count; i++)
@@ -97,11 +93,18 @@ public sealed class SceneRenderer
     private void AddNoCameraNotice(Scene scene)
     {
         var size = MathF.Max(14f, scene.Screen.Height / 28f);
-        var width = 0f;
-        for (var i = 0; i < noCamera.Length; i++)
+        if (size != noticeSize)
         {
-            width += Backend.Fonts.Advance(noCamera[i], FontStyle.Regular, size);
+            // Measured once per size: a headless run without a camera draws the notice every frame.
+            noticeSize = size;
+            noticeWidth = 0f;
+            for (var i = 0; i < noCamera.Length; i++)
+            {
+                noticeWidth += Backend.Fonts.Advance(noCamera[i], FontStyle.Regular, size);
+            }
         }
+
+        var width = noticeWidth;
 
         var position = new Vector2((scene.Screen.Width - width) * 0.5f, (scene.Screen.Height - size) * 0.5f);
         interfaceList.AddText(noCamera, 0, noCamera.Length, position, size, 0f, FontStyle.Regular, new Color(1f, 1f, 1f, 0.6f));

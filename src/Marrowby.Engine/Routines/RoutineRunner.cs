@@ -1,5 +1,4 @@
 using System.Collections;
-using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Timing;
 
@@ -144,9 +143,8 @@ public sealed class RoutineRunner
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e) when (!scene.RethrowExceptions)
+            catch (Exception e) when (scene.Absorbs(e, host, "Routine"))
             {
-                Log.Exception($"Routine on {host.SceneObject.Name} failed: {e}");
                 Finish(index);
                 return;
             }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Timing;
+using Marrowby.Engine.Tweening;
 
 namespace Marrowby.Engine.Scenes;
 
@@ -14,16 +15,21 @@ namespace Marrowby.Engine.Scenes;
 /// <item><see cref="OnEnabled"/>: each time the component becomes active and enabled.</item>
 /// <item><see cref="OnStart"/>: once, at the start of the first frame after the component was first enabled,
 /// before any of that frame's updates. Every component of a loaded level is created before any starts.</item>
-/// <item>Every frame, see <see cref="Hosting.FrameLoop"/> for the one place the order is written:
-/// starts; early systems (input); for each due physics step: <see cref="OnFixedUpdate"/>, physics, routines
-/// waiting for the step; <see cref="OnUpdate"/>; routines waiting for a frame, seconds or a condition;
-/// update systems (navigation, animation, tweens); <see cref="OnLateUpdate"/>; late systems; destruction.</item>
+/// <item>Every frame, in the order <see cref="Hosting.FrameLoop.Tick"/> writes once: starts; input and the
+/// pointer; for each due physics step <see cref="OnFixedUpdate"/>, the physics step with its trigger and
+/// collision events, routines waiting for the step; <see cref="OnUpdate"/>; routines waiting for a frame,
+/// seconds or a condition; navigation, animation (state behaviours), tweens (their callbacks), particles;
+/// <see cref="OnLateUpdate"/>; interface layout; destruction (<see cref="OnDestroyed"/>); drawing.</item>
 /// <item><see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/>: when the host reports them.</item>
 /// <item><see cref="OnDisabled"/>: each time it stops being active and enabled, also just before destruction.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which it or its object was destroyed.</item>
 /// </list>
 /// Components added to or enabled on a live object join the update lists at the start of the next frame.
-/// Deactivating an object stops the routines its components host; disabling a component does not.
+/// Switching an object off (deactivating it, handing it back to a pool, destroying it) ends all its timed
+/// work alike: the routines its components host, its tweens and its delayed calls; switched on again, it
+/// starts with none. Disabling just a component ends none of them. An exception thrown from any hook is
+/// reported once, as "{hook} of {component} on {object} failed: ...", and the frame goes on (unless the
+/// scene rethrows, as tests' scenes do).
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -31,12 +37,16 @@ public abstract class Component : EngineObject
 
     private bool enabled = true;
 
+    /// <summary>The object the component is attached to; set by <see cref="SceneObject.AddComponent{T}()"/> before any hook runs.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public Transform Transform => SceneObject.Transform;
 
-    /// <summary>The scene the component lives in; null while its object is not in a scene.</summary>
-    public Scene? Scene => SceneObject.Scene;
+    /// <summary>
+    /// The scene the component lives in, known in every hook. Reading it while the object is not in a scene
+    /// (a builder setting fields) throws; code that may run then asks <see cref="SceneObject"/>.Scene.
+    /// </summary>
+    public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on {SceneObject.Name} is not in a scene.");
 
     public string Name => SceneObject.Name;
 
@@ -84,35 +94,51 @@ public abstract class Component : EngineObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
-    internal void CallCreated() => OnCreated();
+    /// <summary>Called once, when the component is attached to its object, before it is in any scene; a component that needs a sibling adds it here.</summary>
+    internal virtual void Attached()
+    {
+    }
 
-    internal void CallEnabled() => OnEnabled();
-
-    internal void CallStart() => OnStart();
-
-    internal void CallFrameHook(ComponentLists.HookKind hook)
+    /// <summary>Runs one life-cycle hook; only <see cref="Scene.Call"/> calls it, inside its guard.</summary>
+    internal void Run(ComponentHook hook)
     {
         switch (hook)
         {
-            case ComponentLists.HookKind.Update:
+            case ComponentHook.OnCreated:
+                OnCreated();
+                break;
+            case ComponentHook.OnEnabled:
+                OnEnabled();
+                break;
+            case ComponentHook.OnStart:
+                OnStart();
+                break;
+            case ComponentHook.OnFixedUpdate:
+                OnFixedUpdate();
+                break;
+            case ComponentHook.OnUpdate:
                 OnUpdate();
                 break;
-            case ComponentLists.HookKind.LateUpdate:
+            case ComponentHook.OnLateUpdate:
                 OnLateUpdate();
                 break;
-            case ComponentLists.HookKind.FixedUpdate:
-                OnFixedUpdate();
+            case ComponentHook.OnApplicationPause:
+                OnApplicationPause(true);
+                break;
+            case ComponentHook.OnApplicationResume:
+                OnApplicationPause(false);
+                break;
+            case ComponentHook.OnApplicationQuit:
+                OnApplicationQuit();
+                break;
+            case ComponentHook.OnDisabled:
+                OnDisabled();
+                break;
+            case ComponentHook.OnDestroyed:
+                OnDestroyed();
                 break;
         }
     }
-
-    internal void CallApplicationQuit() => OnApplicationQuit();
-
-    internal void CallDisabled() => OnDisabled();
-
-    internal void CallDestroyed() => OnDestroyed();
-
-    internal void CallApplicationPause(bool paused) => OnApplicationPause(paused);
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
@@ -134,6 +160,22 @@ public abstract class Component : EngineObject
     }
 
     public void StopRoutine(RoutineHandle handle) => handle.Stop();
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once, <paramref name="seconds"/> of game time from now. Like a routine it
+    /// belongs to this component's object: switching the object off first ends it without calling.
+    /// </summary>
+    public Tween DelayedCall(float seconds, Action callback)
+    {
+        var scene = SceneObject.Scene;
+        if (scene is null || IsDestroyed || !SceneObject.ActiveInHierarchy)
+        {
+            Logging.Log.Warning($"Delayed call could not start because {SceneObject.Name} is inactive.");
+            return default;
+        }
+
+        return scene.Tweens.DelayedCall(seconds, callback).SetLink(SceneObject);
+    }
 
     public void StopAllRoutines() => SceneObject.Scene?.Routines.StopAll(this);
 

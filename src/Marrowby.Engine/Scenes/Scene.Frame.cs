@@ -1,8 +1,6 @@
-using Marrowby.Engine.Timing;
-
 namespace Marrowby.Engine.Scenes;
 
-/// <summary>The phase steps the frame loop calls, each walking one list.</summary>
+/// <summary>The component phases the frame loop calls, each walking one list.</summary>
 public sealed partial class Scene
 {
     internal void CommitLists() => lists.Commit();
@@ -27,126 +25,38 @@ public sealed partial class Scene
             }
 
             component.IsStarted = true;
-            try
-            {
-                component.CallStart();
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
+            Call(component, ComponentHook.OnStart);
         }
 
         startingNow.Clear();
     }
 
-    internal void RunFixedUpdates() => RunHook(lists.FixedUpdates, ComponentLists.HookKind.FixedUpdate);
+    internal void RunFixedUpdates() => CallAll(lists.FixedUpdates, ComponentHook.OnFixedUpdate);
 
-    internal void RunUpdates() => RunHook(lists.Updates, ComponentLists.HookKind.Update);
+    internal void RunUpdates() => CallAll(lists.Updates, ComponentHook.OnUpdate);
 
-    internal void RunLateUpdates() => RunHook(lists.LateUpdates, ComponentLists.HookKind.LateUpdate);
-
-    internal void RunEarlySystems(in GameTime time)
-    {
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i] is IEarlyUpdateSystem system)
-            {
-                system.EarlyUpdate(time);
-            }
-        }
-    }
-
-    internal void RunFixedSystems(in GameTime time)
-    {
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i] is IFixedStepSystem system)
-            {
-                system.FixedStep(time);
-            }
-        }
-    }
-
-    internal void RunUpdateSystems(in GameTime time)
-    {
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i] is IUpdateSystem system)
-            {
-                system.Update(time);
-            }
-        }
-    }
-
-    internal void RunLateSystems(in GameTime time)
-    {
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i] is ILateUpdateSystem system)
-            {
-                system.LateUpdate(time);
-            }
-        }
-    }
+    internal void RunLateUpdates() => CallAll(lists.LateUpdates, ComponentHook.OnLateUpdate);
 
     /// <summary>Tells every active, enabled component that the application was paused or resumed.</summary>
-    internal void BroadcastPause(bool paused) => Broadcast(paused ? ApplicationEvent.Paused : ApplicationEvent.Resumed);
+    internal void BroadcastPause(bool paused) => Broadcast(paused ? ComponentHook.OnApplicationPause : ComponentHook.OnApplicationResume);
 
     /// <summary>Tells every active, enabled component that the application is quitting.</summary>
-    internal void BroadcastQuit() => Broadcast(ApplicationEvent.Quitting);
+    internal void BroadcastQuit() => Broadcast(ComponentHook.OnApplicationQuit);
 
-    private void Broadcast(ApplicationEvent applicationEvent)
+    private void Broadcast(ComponentHook hook)
     {
         var targets = CollectReceiving();
         for (var i = 0; i < targets.Count; i++)
         {
-            var component = targets[i];
-            if (!component.IsReceiving)
+            if (targets[i].IsReceiving)
             {
-                continue;
-            }
-
-            try
-            {
-                if (applicationEvent == ApplicationEvent.Quitting)
-                {
-                    component.CallApplicationQuit();
-                }
-                else
-                {
-                    component.CallApplicationPause(applicationEvent == ApplicationEvent.Paused);
-                }
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
+                Call(targets[i], hook);
             }
         }
 
         ReturnComponents(targets);
     }
 
-    private void RunHook(List<Component> items, ComponentLists.HookKind hook)
-    {
-        for (var i = 0; i < items.Count; i++)
-        {
-            var component = items[i];
-            if (!component.IsReceiving)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.CallFrameHook(hook);
-            }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                ReportException(component, e);
-            }
-        }
-    }
 
     private List<Component> CollectReceiving()
     {
@@ -179,12 +89,5 @@ public sealed partial class Scene
         {
             CollectReceiving(obj.Transform.GetChild(i).SceneObject, targets);
         }
-    }
-
-    private enum ApplicationEvent
-    {
-        Paused,
-        Resumed,
-        Quitting,
     }
 }

@@ -36,6 +36,7 @@ public sealed partial class Scene
         CollectActivation(obj, parentActive, activated);
         CreateAndEnable(activated);
         ReturnObjects(activated);
+        EndDeactivatedTweens();
     }
 
     internal void OnComponentAdded(Component component)
@@ -127,7 +128,10 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Destroys every object in the scene now; the host calls it when the application ends.</summary>
+    /// <summary>Adds work for the end of the run, done once every object is destroyed: the game resets its process-wide services here, so the next scene starts clean.</summary>
+    public void WhenEnded(Action hook) => endHooks.Add(hook);
+
+    /// <summary>Destroys every object in the scene now, then runs the end hooks; the host calls it when the application ends.</summary>
     internal void Unload()
     {
         timedDestroys.Clear();
@@ -140,6 +144,18 @@ public sealed partial class Scene
         }
 
         CommitDestroys();
+        for (var i = 0; i < endHooks.Count; i++)
+        {
+            try
+            {
+                endHooks[i]();
+            }
+            catch (Exception e) when (Absorbs(e, this, "End hook"))
+            {
+            }
+        }
+
+        endHooks.Clear();
     }
 
     private void JoinScene(SceneObject obj)
@@ -215,8 +231,14 @@ public sealed partial class Scene
         ReturnComponents(created);
     }
 
+    /// <summary>
+    /// The one place an object's timed work ends when it stops being active (deactivated, pooled, destroyed):
+    /// its components' routines stop here, and the tweens and delayed calls linked to it end once the whole
+    /// subtree is switched off (<see cref="EndDeactivatedTweens"/>). Reactivated, it starts with none.
+    /// </summary>
     private void Deactivate(SceneObject obj)
     {
+        tweensToEnd |= obj.LinkedTweens > 0;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -233,6 +255,16 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Ends the tweens of objects just switched off, after the switch, so their callbacks see the new state.</summary>
+    private void EndDeactivatedTweens()
+    {
+        if (tweensToEnd)
+        {
+            tweensToEnd = false;
+            Tweens.EndInactive();
+        }
+    }
+
     private void Create(Component component)
     {
         if (component.IsCreated || component.IsDestroyed)
@@ -241,14 +273,7 @@ public sealed partial class Scene
         }
 
         component.IsCreated = true;
-        try
-        {
-            component.CallCreated();
-        }
-        catch (Exception e) when (!RethrowExceptions)
-        {
-            ReportException(component, e);
-        }
+        Call(component, ComponentHook.OnCreated);
     }
 
     private void Enable(Component component)
@@ -261,28 +286,14 @@ public sealed partial class Scene
             pendingStarts.Add(component);
         }
 
-        try
-        {
-            component.CallEnabled();
-        }
-        catch (Exception e) when (!RethrowExceptions)
-        {
-            ReportException(component, e);
-        }
+        Call(component, ComponentHook.OnEnabled);
     }
 
     private void Disable(Component component)
     {
         component.IsReceiving = false;
         lists.Leave(component);
-        try
-        {
-            component.CallDisabled();
-        }
-        catch (Exception e) when (!RethrowExceptions)
-        {
-            ReportException(component, e);
-        }
+        Call(component, ComponentHook.OnDisabled);
     }
 
     private void DestroyNow(SceneObject obj)
@@ -344,13 +355,6 @@ public sealed partial class Scene
             return;
         }
 
-        try
-        {
-            component.CallDestroyed();
-        }
-        catch (Exception e) when (!RethrowExceptions)
-        {
-            ReportException(component, e);
-        }
+        Call(component, ComponentHook.OnDestroyed);
     }
 }

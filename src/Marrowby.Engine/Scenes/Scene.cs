@@ -1,16 +1,24 @@
 using System.Numerics;
+using Marrowby.Engine.Animation;
+using Marrowby.Engine.Audio;
 using Marrowby.Engine.Hosting;
-using Marrowby.Engine.Logging;
+using Marrowby.Engine.Input;
+using Marrowby.Engine.Navigation;
+using Marrowby.Engine.Particles;
+using Marrowby.Engine.Physics;
 using Marrowby.Engine.Randomness;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Storage;
 using Marrowby.Engine.Timing;
+using Marrowby.Engine.Tweening;
+using Marrowby.Engine.UI;
 
 namespace Marrowby.Engine.Scenes;
 
 /// <summary>
-/// The live world: its objects, their life cycle and the engine services a component can reach.
-/// The frame order itself is written once, in <see cref="FrameLoop"/>.
+/// The live world: its objects, their life cycle and the engine systems a component can reach. Every system
+/// exists from the scene's start; the frame order that steps them is written once, in <see cref="FrameLoop.Tick"/>.
 /// </summary>
 public sealed partial class Scene
 {
@@ -22,8 +30,9 @@ public sealed partial class Scene
     private readonly List<(EngineObject Target, double Due)> timedDestroys = [];
     private readonly Stack<List<SceneObject>> scratchObjects = new();
     private readonly Stack<List<Component>> scratchComponents = new();
-    private readonly List<ISceneSystem> systems = [];
     private GameTime time;
+    private readonly List<Action> endHooks = [];
+    private bool tweensToEnd;
 
     public Scene(SceneEnvironment? environment = null)
     {
@@ -34,6 +43,15 @@ public sealed partial class Scene
         Assets = env.Assets;
         RethrowExceptions = env.RethrowExceptions;
         Routines = new RoutineRunner(this);
+        Input = new InputSystem();
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        Animation = new AnimationWorld(this);
+        Tweens = new TweenRunner(this);
+        Particles = new ParticleWorld(this);
+        Ui = new UiSystem(this);
+        Rendering = new RenderWorld(this);
+        Audio = new AudioSystem();
     }
 
     public Clock Clock { get; } = new();
@@ -60,6 +78,24 @@ public sealed partial class Scene
     public AssetLoader Assets { get; }
 
     public RoutineRunner Routines { get; }
+
+    public InputSystem Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationWorld Navigation { get; }
+
+    public AnimationWorld Animation { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public ParticleWorld Particles { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderWorld Rendering { get; }
+
+    public AudioSystem Audio { get; }
 
     /// <summary>When false, an exception in a hook is logged as an error and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
@@ -94,72 +130,28 @@ public sealed partial class Scene
 
     public void Add(SceneObject root) => Add([root]);
 
-    /// <summary>Makes a copy of <paramref name="template"/> at a pose, under a parent or at the root.</summary>
+    /// <summary>
+    /// Makes a copy of <paramref name="template"/> at a world pose, under <paramref name="parent"/> or at the root.
+    /// A parent that is not in this scene throws before anything is built, so no half-made copy is left.
+    /// </summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null, bool keepName = false)
     {
-        var copy = template.Build();
-        copy.Name = keepName ? template.Name : template.Name + "(Clone)";
+        CheckParent(template, parent);
+        var copy = Copy(template, keepName);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
-        if (parent is null)
-        {
-            Add(copy);
-        }
-        else
-        {
-            copy.Transform.SetParent(parent, worldPositionStays: true);
-            if (copy.Scene is null)
-            {
-                throw new InvalidOperationException($"Parent {parent.SceneObject.Name} of {copy.Name} is not in a scene.");
-            }
-        }
-
+        Place(copy, parent, worldPositionStays: true);
         return copy;
     }
 
-    /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local pose.</summary>
+    /// <summary>Makes a copy of <paramref name="template"/> under <paramref name="parent"/> (or at the root), keeping the template's local pose; a bad parent throws as above.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null, bool keepName = false)
     {
-        var copy = template.Build();
-        copy.Name = keepName ? template.Name : template.Name + "(Clone)";
-        if (parent is null)
-        {
-            Add(copy);
-        }
-        else
-        {
-            copy.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
+        CheckParent(template, parent);
+        var copy = Copy(template, keepName);
+        Place(copy, parent, worldPositionStays: false);
         return copy;
     }
-
-    public void AddSystem(ISceneSystem system)
-    {
-        var index = systems.Count;
-        while (index > 0 && systems[index - 1].Order > system.Order)
-        {
-            index--;
-        }
-
-        systems.Insert(index, system);
-    }
-
-    public T? GetSystem<T>()
-        where T : class, ISceneSystem
-    {
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i] is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
-
-    internal List<ISceneSystem> Systems => systems;
 
     /// <summary>The first active component of type <typeparamref name="T"/> in the scene, depth-first from the roots.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false)
@@ -220,10 +212,31 @@ public sealed partial class Scene
         return null;
     }
 
-    internal void ReportException(EngineObject source, Exception exception)
+    private static SceneObject Copy(Template template, bool keepName)
     {
-        var name = source is Component c ? $"{c.GetType().Name} on {c.SceneObject.Name}" : source.ToString();
-        Log.Exception($"Unhandled exception in {name}: {exception}");
+        var copy = template.Build();
+        copy.Name = keepName ? template.Name : template.Name + "(Clone)";
+        return copy;
+    }
+
+    private void CheckParent(Template template, Transform? parent)
+    {
+        if (parent is not null && parent.SceneObject.Scene != this)
+        {
+            throw new InvalidOperationException($"Parent {parent.SceneObject.Name} of a copy of {template.Name} is not in this scene.");
+        }
+    }
+
+    private void Place(SceneObject copy, Transform? parent, bool worldPositionStays)
+    {
+        if (parent is null)
+        {
+            Add(copy);
+        }
+        else
+        {
+            copy.Transform.SetParent(parent, worldPositionStays);
+        }
     }
 
     private List<SceneObject> RentObjects() => scratchObjects.Count > 0 ? scratchObjects.Pop() : [];

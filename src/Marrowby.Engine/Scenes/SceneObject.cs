@@ -34,6 +34,9 @@ public sealed class SceneObject : EngineObject
 
     internal bool IsQueuedForDestroy { get; set; }
 
+    /// <summary>Live tweens and delayed calls that belong to this object and end when it is switched off.</summary>
+    internal int LinkedTweens { get; set; }
+
     /// <summary>True when this object or an ancestor is destroyed at the end of this frame.</summary>
     internal bool IsLeaving
     {
@@ -284,6 +287,7 @@ public sealed class SceneObject : EngineObject
         component.SceneObject = this;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
+        component.Attached();
         Scene?.OnComponentAdded(component);
     }
 

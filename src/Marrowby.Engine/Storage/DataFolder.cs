@@ -10,34 +10,32 @@ namespace Marrowby.Engine.Storage;
 /// </summary>
 public sealed class DataFolder
 {
-    public const string ApplicationFolderName = "MarrowbyPetClinic";
-
     private const string TemporarySuffix = ".tmp";
 
     public DataFolder(string path) => Path = System.IO.Path.GetFullPath(path);
 
     public string Path { get; }
 
-    /// <summary>The platform's per-user data folder for the game: on Linux $XDG_DATA_HOME or ~/.local/share.</summary>
-    public static string DefaultPath()
+    /// <summary>The platform's per-user data folder for the application named <paramref name="applicationFolderName"/>: on Linux under $XDG_DATA_HOME or ~/.local/share.</summary>
+    public static string DefaultPath(string applicationFolderName)
     {
         if (OperatingSystem.IsWindows())
         {
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ApplicationFolderName);
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), applicationFolderName);
         }
 
         if (OperatingSystem.IsMacOS())
         {
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", ApplicationFolderName);
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", applicationFolderName);
         }
 
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
         {
-            return System.IO.Path.Combine(xdg, ApplicationFolderName);
+            return System.IO.Path.Combine(xdg, applicationFolderName);
         }
 
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", ApplicationFolderName);
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", applicationFolderName);
     }
 
     /// <summary>The full path of a file in the folder; the name may not leave the folder.</summary>

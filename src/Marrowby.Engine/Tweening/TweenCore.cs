@@ -21,7 +21,8 @@ internal sealed partial class TweenCore
     public IFadeable? Fadeable;
     public RectTransform? Element;
     public object? Target;
-    public SceneObject? Link;
+    public SceneObject? Owner;
+    public TweenLink LinkBehaviour;
     public Func<float>? GetFloat;
     public Action<float>? SetFloat;
     public Func<Vector3>? GetVector;
@@ -69,13 +70,57 @@ internal sealed partial class TweenCore
     /// <summary>All loops, without the delay; infinite for endless loops.</summary>
     public float TotalDuration => IsInfinite ? float.PositiveInfinity : Duration * Loops;
 
-    /// <summary>True once the tween's target or linked object has been destroyed, or is to be at the end of this frame.</summary>
+    /// <summary>True once the tween's target or owner has been destroyed, or is to be at the end of this frame.</summary>
     public bool IsOrphaned =>
-        (Link is not null && IsGone(Link)) ||
-        (Transform is not null && IsGone(Transform.SceneObject)) ||
+        (Owner is not null && IsGone(Owner)) ||
+        (Transform is not null && Transform.SceneObject != Owner && IsGone(Transform.SceneObject)) ||
         (Fadeable is Component fadeable && (fadeable.IsDestroyed || (fadeable.SceneObject is not null && IsGone(fadeable.SceneObject))));
 
     private static bool IsGone(SceneObject obj) => obj.IsDestroyed || obj.IsQueuedForDestroy;
+
+    private static bool IsSwitchedOff(SceneObject obj) => obj.Scene is not null && !obj.ActiveInHierarchy;
+
+    /// <summary>Makes <paramref name="owner"/> the object the tween belongs to, keeping the objects' counts of their tweens right.</summary>
+    public void SetOwner(SceneObject? owner)
+    {
+        if (Owner == owner)
+        {
+            return;
+        }
+
+        if (Owner is not null)
+        {
+            Owner.LinkedTweens--;
+        }
+
+        Owner = owner;
+        if (owner is not null)
+        {
+            owner.LinkedTweens++;
+        }
+    }
+
+    /// <summary>
+    /// What a top-level tween should do now that some objects were switched off: null to play on, else how it
+    /// ends. A sequence without an owner of its own belongs to the objects its nested tweens move.
+    /// </summary>
+    public TweenLink? EndingOnDeactivation()
+    {
+        if (Owner is not null)
+        {
+            return IsSwitchedOff(Owner) && LinkBehaviour != TweenLink.KeepOnDeactivate ? LinkBehaviour : null;
+        }
+
+        for (var i = 0; i < Items.Count; i++)
+        {
+            if (Items[i].Tween?.EndingOnDeactivation() is { } ending)
+            {
+                return ending;
+            }
+        }
+
+        return null;
+    }
 
     public float ElapsedPercentage(bool includeLoops)
     {
@@ -109,7 +154,8 @@ internal sealed partial class TweenCore
         Fadeable = null;
         Element = null;
         Target = null;
-        Link = null;
+        SetOwner(null);
+        LinkBehaviour = TweenLink.KillOnDeactivate;
         GetFloat = null;
         SetFloat = null;
         GetVector = null;

@@ -9,22 +9,31 @@ using Marrowby.Engine.Timing;
 namespace Marrowby.Engine.Tweening;
 
 /// <summary>
-/// Runs the scene's tweens on game time, once per frame in the update-system phase. A tween's clock
-/// starts at the first run after it was made (a tween made during the run starts at the next frame).
-/// Cores are pooled: a finished or killed tween's memory serves the next one, and nothing is
-/// allocated per frame. Tweens whose target or linked object is destroyed are dropped without completing.
+/// Runs the scene's tweens on game time, once per frame after animation. A tween's clock starts at the first
+/// run after it was made (a tween made during the run starts at the next frame). Cores are pooled: a finished
+/// or killed tween's memory serves the next one, and nothing is allocated per frame.
+/// A tween belongs to the object it moves or fades, or to the one given by <see cref="TweenSettings.SetLink{T}"/>
+/// or <see cref="TweenSettings.SetTarget{T}"/>: when that object is switched off the tween ends as its
+/// <see cref="TweenLink"/> says (killed without completing by default), and when it is destroyed the tween is
+/// dropped without completing.
 /// </summary>
-public sealed class TweenRunner : IUpdateSystem
+public sealed class TweenRunner : SceneSystem
 {
     private readonly List<TweenCore> active = [];
     private readonly Stack<TweenCore> free = new();
     private readonly List<TweenCore> released = [];
     private bool running;
+    private TweenCore? advancing;
+    private TweenLink? advancingEnds;
 
-    public TweenRunner(Scene? scene = null) => Scene = scene;
+    /// <summary>A runner of its own, stepped by hand with <see cref="Step(float)"/> (tests); a scene's runner is <see cref="Scenes.Scene.Tweens"/>.</summary>
+    public TweenRunner()
+    {
+    }
 
-    public int Order => 300;
+    internal TweenRunner(Scene scene) => Scene = scene;
 
+    /// <summary>The scene whose frame loop steps the runner; null for a runner stepped by hand.</summary>
     public Scene? Scene { get; }
 
     /// <summary>The ease of tweens that do not choose one; sequences default to linear.</summary>
@@ -48,20 +57,12 @@ public sealed class TweenRunner : IUpdateSystem
         }
     }
 
-    /// <summary>The scene's runner, made on first use.</summary>
-    public static TweenRunner For(Scene scene)
+    /// <summary>The frame loop's tween step, after animation.</summary>
+    internal void Update(in GameTime time)
     {
-        var runner = scene.GetSystem<TweenRunner>();
-        if (runner is null)
-        {
-            runner = new TweenRunner(scene);
-            scene.AddSystem(runner);
-        }
-
-        return runner;
+        CountStep(time.DeltaTime);
+        Step(time.DeltaTime, time.UnscaledDeltaTime);
     }
-
-    void IUpdateSystem.Update(in GameTime time) => Step(time.DeltaTime, time.UnscaledDeltaTime);
 
     /// <summary>Advances every tween by <paramref name="deltaTime"/> seconds; tests may call it directly.</summary>
     public void Step(float deltaTime) => Step(deltaTime, deltaTime);
@@ -117,6 +118,7 @@ public sealed class TweenRunner : IUpdateSystem
         var core = Create(TweenKind.Fade, duration);
         core.Fadeable = target;
         core.Target = target;
+        core.SetOwner((target as Component)?.SceneObject);
         core.EndValue = new Vector4(endAlpha, 0f, 0f, 0f);
         return new Tween(core);
     }
@@ -159,7 +161,10 @@ public sealed class TweenRunner : IUpdateSystem
         return new Tween(core);
     }
 
-    /// <summary>Calls <paramref name="callback"/> once, <paramref name="delay"/> seconds from now.</summary>
+    /// <summary>
+    /// Calls <paramref name="callback"/> once, <paramref name="delay"/> seconds from now. It belongs to no object
+    /// unless linked; <see cref="Component.DelayedCall"/> makes one that ends with its component's object.
+    /// </summary>
     public Tween DelayedCall(float delay, Action callback)
     {
         var core = Create(TweenKind.Interval, delay);
@@ -199,6 +204,37 @@ public sealed class TweenRunner : IUpdateSystem
         }
 
         return count;
+    }
+
+    /// <summary>Ends, as their links say, the tweens whose objects were just switched off; the scene calls it after a deactivation.</summary>
+    internal void EndInactive()
+    {
+        var wasRunning = running;
+        running = true;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var core = active[i];
+            if (!core.Alive || core.Parent is not null || core.EndingOnDeactivation() is not { } ending)
+            {
+                continue;
+            }
+
+            // A tween whose own callback switched its object off (a popup's last step hides it) finishes
+            // this frame's step first, so a sequence that ends there still completes.
+            if (core == advancing)
+            {
+                advancingEnds = ending;
+                continue;
+            }
+
+            End(core, ending);
+        }
+
+        running = wasRunning;
+        if (!running)
+        {
+            Recycle();
+        }
     }
 
     internal void Kill(TweenCore core, bool complete)
@@ -243,6 +279,7 @@ public sealed class TweenRunner : IUpdateSystem
         }
 
         core.Alive = false;
+        core.SetOwner(null);
         if (core.Kind == TweenKind.Sequence)
         {
             core.ReleaseChildren();
@@ -263,6 +300,7 @@ public sealed class TweenRunner : IUpdateSystem
         var core = Create(kind, duration);
         core.Transform = target;
         core.Target = target;
+        core.SetOwner(target.SceneObject);
         core.EndValue = new Vector4(endValue, 0f);
         return new Tween(core);
     }
@@ -296,24 +334,43 @@ public sealed class TweenRunner : IUpdateSystem
             }
 
             bool keep;
+            advancing = core;
             try
             {
                 keep = core.Advance(core.Unscaled ? unscaledDeltaTime : deltaTime);
             }
-            catch (Exception e) when (Scene is { RethrowExceptions: false })
+            catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
             {
-                Log.Exception($"Tween callback failed: {e}");
                 keep = false;
             }
 
+            advancing = null;
             if (!keep)
             {
+                advancingEnds = null;
                 Release(core);
+            }
+            else if (advancingEnds is { } ending)
+            {
+                advancingEnds = null;
+                End(core, ending);
             }
         }
 
         running = false;
         Recycle();
+    }
+
+    private void End(TweenCore core, TweenLink ending)
+    {
+        try
+        {
+            Kill(core, complete: ending == TweenLink.CompleteOnDeactivate);
+        }
+        catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
+        {
+            Release(core);
+        }
     }
 
     private void Recycle()

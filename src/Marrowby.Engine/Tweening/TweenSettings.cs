@@ -61,32 +61,43 @@ public static class TweenSettings
         return handle;
     }
 
-    /// <summary>Drops the tween, without completing it, when <paramref name="owner"/> is destroyed.</summary>
-    public static T SetLink<T>(this T handle, SceneObject owner)
+    /// <summary>
+    /// Makes the tween belong to <paramref name="owner"/> instead of the object it moves: switching the owner off
+    /// ends it as <paramref name="link"/> says, destroying the owner drops it without completing.
+    /// </summary>
+    public static T SetLink<T>(this T handle, SceneObject owner, TweenLink link = TweenLink.KillOnDeactivate)
         where T : struct, ITweenHandle
     {
         if (handle.Tween.Core is { } c)
         {
-            c.Link = owner;
+            c.SetOwner(owner);
+            c.LinkBehaviour = link;
         }
 
         return handle;
     }
 
-    /// <summary>Tags the tween with a target for <see cref="TweenRunner.KillTweensOf"/>; an engine object target also links it.</summary>
+    /// <summary>
+    /// Tags the tween with a target for <see cref="TweenRunner.KillTweensOf"/>; an engine object target also
+    /// becomes its owner when it has none (a value tween, a delayed call).
+    /// </summary>
     public static T SetTarget<T>(this T handle, object target)
         where T : struct, ITweenHandle
     {
         if (handle.Tween.Core is { } c)
         {
             c.Target = target;
-            c.Link ??= target switch
+            var owner = target switch
             {
                 SceneObject obj => obj,
                 Transform transform => transform.SceneObject,
                 Component component => component.SceneObject,
                 _ => null,
             };
+            if (c.Owner is null)
+            {
+                c.SetOwner(owner);
+            }
         }
 
         return handle;

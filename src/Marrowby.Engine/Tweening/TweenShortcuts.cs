@@ -57,11 +57,11 @@ public static class TweenShortcuts
     /// <summary>Fades a component that can fade (an image, a label, a transparency group).</summary>
     public static Tween DOFade<T>(this T target, float endAlpha, float duration)
         where T : Component, IFadeable =>
-        RunnerOf(target.Transform)?.Fade(target, endAlpha, duration).SetLink(target.SceneObject) ?? default;
+        RunnerOf(target.Transform)?.Fade(target, endAlpha, duration) ?? default;
 
     /// <summary>Kills every tween of this transform; returns how many.</summary>
     public static int DOKill(this Transform target, bool complete = false) =>
-        target.SceneObject.Scene?.GetSystem<TweenRunner>()?.KillTweensOf(target, complete) ?? 0;
+        target.SceneObject.Scene?.Tweens.KillTweensOf(target, complete) ?? 0;
 
     private static TweenRunner? RunnerOf(Transform target)
     {
@@ -72,6 +72,6 @@ public static class TweenShortcuts
             return null;
         }
 
-        return TweenRunner.For(scene);
+        return scene.Tweens;
     }
 }

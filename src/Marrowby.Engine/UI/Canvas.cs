@@ -45,15 +45,12 @@ public sealed class Canvas : Component
 
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 
-    protected override void OnCreated()
-    {
-        if (GetComponent<RectTransform>() is null)
-        {
-            SceneObject.AddComponent<RectTransform>();
-        }
-    }
+    /// <summary>The canvas's root element; a canvas brings one to its object when it has none.</summary>
+    public RectTransform RectTransform { get; private set; } = null!;
 
-    protected override void OnEnabled() => UiSystem.For(Scene!).AddCanvas(this);
+    internal override void Attached() => RectTransform = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    protected override void OnDisabled() => Scene?.GetSystem<UiSystem>()?.RemoveCanvas(this);
+    protected override void OnEnabled() => Scene.Ui.AddCanvas(this);
+
+    protected override void OnDisabled() => Scene.Ui.RemoveCanvas(this);
 }

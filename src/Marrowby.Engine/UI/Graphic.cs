@@ -7,7 +7,7 @@ namespace Marrowby.Engine.UI;
 /// <summary>Something an interface element draws. Its object needs a <see cref="RectTransform"/>, which decides where.</summary>
 public abstract class Graphic : Component, IFadeable
 {
-    private RectTransform? rect;
+    private RectTransform rect = null!;
 
     public Color Color { get; set; } = Color.White;
 
@@ -21,7 +21,8 @@ public abstract class Graphic : Component, IFadeable
     /// <summary>When true the element takes pointer presses (and keeps them from the joystick and from elements below).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform? RectTransform => rect ??= GetComponent<RectTransform>();
+    /// <summary>Where the graphic is drawn; a graphic brings a <see cref="UI.RectTransform"/> to its object when it has none.</summary>
+    public RectTransform RectTransform => rect;
 
     /// <summary>Multiplied into the colour by the button that drives this graphic.</summary>
     internal Color Tint { get; set; } = Color.White;
@@ -29,6 +30,8 @@ public abstract class Graphic : Component, IFadeable
     /// <summary>The colour as drawn: own colour, button tint, and the alpha of the groups above.</summary>
     protected Color EffectiveColor(float groupAlpha) =>
         new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A * groupAlpha);
+
+    internal override void Attached() => rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Called by the layout pass before drawing, so text can measure itself.</summary>
     internal virtual void PrepareLayout(IFontMetrics fonts)

@@ -48,7 +48,7 @@ public sealed class Joystick : Graphic
 
     internal void BeginDrag(Vector2 screen)
     {
-        if (RectTransform is not { } rect || !rect.ScreenToLayout(screen, out var local))
+        if (!RectTransform.ScreenToLayout(screen, out var local))
         {
             return;
         }
@@ -94,15 +94,15 @@ public sealed class Joystick : Graphic
         visibility += ((shown ? 1f : 0f) - visibility) * t;
     }
 
-    protected override void OnEnabled() => UiSystem.For(Scene!).Joystick = this;
+    protected override void OnEnabled() => Scene.Ui.Joystick = this;
 
     protected override void OnDisabled()
     {
         IsDragging = false;
         Direction = Vector2.Zero;
-        if (Scene?.GetSystem<UiSystem>() is { } ui && ui.Joystick == this)
+        if (Scene.Ui.Joystick == this)
         {
-            ui.Joystick = null;
+            Scene.Ui.Joystick = null;
         }
     }
 

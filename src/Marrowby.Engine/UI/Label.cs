@@ -118,7 +118,7 @@ public sealed class Label : Graphic
         return layout.Size;
     }
 
-    internal override void PrepareLayout(IFontMetrics fonts) => EnsureLayout(fonts, RectTransform?.Rect.Width ?? 0f);
+    internal override void PrepareLayout(IFontMetrics fonts) => EnsureLayout(fonts, RectTransform.Rect.Width);
 
     internal override void Paint(UiDrawList list, Rect rect, in Matrix3x2 toScreen, float groupAlpha, IFontMetrics fonts)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.UI;
@@ -39,19 +38,24 @@ internal sealed class PointerRouter
         return null;
     }
 
-    public void Route(InputSystem input, List<RectTransform> drawOrder, Joystick? registered, float deltaTime)
+    public void Route(Scene scene, List<RectTransform> drawOrder, Joystick? registered, float deltaTime)
     {
+        var input = scene.Input;
         var pointer = input.Pointer;
         var hit = HitTest(drawOrder, pointer.Position);
         var handler = hit is null ? null : FindHandler(hit);
         if (!ReferenceEquals(handler, hovered))
         {
-            if (IsAlive(hovered))
+            if (hovered is { } left && IsAlive(left))
             {
-                hovered!.OnPointerExit();
+                Notify(scene, left, PointerEvent.Exit, default, false);
             }
 
-            handler?.OnPointerEnter();
+            if (handler is not null)
+            {
+                Notify(scene, handler, PointerEvent.Enter, default, false);
+            }
+
             hovered = handler;
         }
 
@@ -62,7 +66,10 @@ internal sealed class PointerRouter
             {
                 pressStartedOnInterface = true;
                 pressed = handler is not null && hit.EffectiveInteractable ? handler : null;
-                pressed?.OnPointerDown(pointer.Position);
+                if (pressed is not null)
+                {
+                    Notify(scene, pressed, PointerEvent.Down, pointer.Position, false);
+                }
             }
             else
             {
@@ -81,9 +88,9 @@ internal sealed class PointerRouter
         }
         else
         {
-            if (IsAlive(pressed))
+            if (pressed is { } released && IsAlive(released))
             {
-                pressed!.OnPointerUp(pointer.Position, ReferenceEquals(handler, pressed));
+                Notify(scene, released, PointerEvent.Up, pointer.Position, ReferenceEquals(handler, released));
             }
 
             pressed = null;
@@ -94,7 +101,41 @@ internal sealed class PointerRouter
         joystick?.Refresh(input, deltaTime);
     }
 
-    private static bool IsAlive(IPointerHandler? handler) => handler is Component c && !c.IsDestroyed && c.IsActiveAndEnabled;
+    private enum PointerEvent
+    {
+        Enter,
+        Exit,
+        Down,
+        Up,
+    }
+
+    /// <summary>Hands one pointer event to game code; a handler that throws is reported and the routing goes on.</summary>
+    private static void Notify(Scene scene, IPointerHandler handler, PointerEvent kind, Vector2 position, bool over)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case PointerEvent.Enter:
+                    handler.OnPointerEnter();
+                    break;
+                case PointerEvent.Exit:
+                    handler.OnPointerExit();
+                    break;
+                case PointerEvent.Down:
+                    handler.OnPointerDown(position);
+                    break;
+                case PointerEvent.Up:
+                    handler.OnPointerUp(position, over);
+                    break;
+            }
+        }
+        catch (Exception e) when (scene.Absorbs(e, handler, "Pointer " + kind))
+        {
+        }
+    }
+
+    private static bool IsAlive(IPointerHandler handler) => handler is Component c && !c.IsDestroyed && c.IsActiveAndEnabled;
 
     private static IPointerHandler? FindHandler(RectTransform hit)
     {

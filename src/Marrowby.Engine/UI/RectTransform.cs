@@ -58,7 +58,7 @@ public sealed class RectTransform : Component
     public Matrix3x2 LayoutToScreen { get; internal set; } = Matrix3x2.Identity;
 
     /// <summary>True when the element was laid out and drawn in the last layout (active, not faded out, not behind the camera).</summary>
-    public bool IsShown => Scene?.GetSystem<UiSystem>() is { } ui && shownStamp == ui.LayoutStamp;
+    public bool IsShown => SceneObject.Scene is { } scene && shownStamp == scene.Ui.LayoutStamp;
 
     /// <summary>The element's rectangle on screen (its bounding box when turned), in pixels.</summary>
     public Rect ScreenRect

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Engine.Input;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Timing;
@@ -11,7 +10,7 @@ namespace Marrowby.Engine.UI;
 /// camera positions), routes the pointer at the start of the next frame to the topmost element under it,
 /// or to the joystick when no element takes it, and lists the drawing steps for the backend.
 /// </summary>
-public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
+public sealed class UiSystem : SceneSystem
 {
     private readonly Scene scene;
     private readonly List<Canvas> canvases = [];
@@ -23,13 +22,19 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
     private readonly Comparison<RectTransform> farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly PointerRouter router = new();
     private Rect? safeArea;
+    private IFontMetrics? fonts;
 
-    private UiSystem(Scene scene) => this.scene = scene;
+    internal UiSystem(Scene scene) => this.scene = scene;
 
-    public int Order => -900;
-
-    /// <summary>Glyph measurements for labels: the bundled fonts' own when the assets hold them, so headless layout matches the window's.</summary>
-    public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
+    /// <summary>
+    /// Glyph measurements for labels: the window's fonts, or else the bundled fonts' own when the assets hold
+    /// them (read on first use), so headless layout matches the window's.
+    /// </summary>
+    public IFontMetrics Fonts
+    {
+        get => fonts ??= (IFontMetrics?)BundledFonts.TryLoadMetrics(scene.Assets) ?? new ApproximateFontMetrics();
+        set => fonts = value;
+    }
 
     /// <summary>Changes with every layout pass.</summary>
     public int LayoutStamp { get; private set; }
@@ -47,27 +52,17 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
     /// <summary>Elements in drawing order as of the last layout (topmost last).</summary>
     public IReadOnlyList<RectTransform> DrawOrder => drawOrder;
 
-    public static UiSystem For(Scene scene)
-    {
-        var system = scene.GetSystem<UiSystem>();
-        if (system is null)
-        {
-            InputSystem.For(scene);
-            system = new UiSystem(scene) { Fonts = (IFontMetrics?)BundledFonts.TryLoadMetrics(scene.Assets) ?? new ApproximateFontMetrics() };
-            scene.AddSystem(system);
-        }
-
-        return system;
-    }
-
     /// <summary>The topmost element under a screen pixel that takes the pointer, or null.</summary>
     public RectTransform? HitTest(Vector2 screen) => PointerRouter.HitTest(drawOrder, screen);
 
-    public void EarlyUpdate(in GameTime time) => router.Route(InputSystem.For(scene), drawOrder, Joystick, time.UnscaledDeltaTime);
+    /// <summary>The frame loop's pointer step, right after input: hands the pointer to the element under it or the joystick.</summary>
+    internal void RoutePointer(in GameTime time)
+    {
+        CountStep(time.DeltaTime);
+        router.Route(scene, drawOrder, Joystick, time.UnscaledDeltaTime);
+    }
 
-    public void LateUpdate(in GameTime time) => Layout();
-
-    /// <summary>Lays out every canvas now; runs by itself after each frame's late updates.</summary>
+    /// <summary>Lays out every canvas now; the frame loop does it after each frame's late updates.</summary>
     public void Layout()
     {
         LayoutStamp++;
@@ -85,13 +80,13 @@ public sealed class UiSystem : IEarlyUpdateSystem, ILateUpdateSystem
             ordered.Insert(index, canvas);
         }
 
-        var camera = scene.GetSystem<RenderWorld>()?.MainCamera;
+        var camera = scene.Rendering.MainCamera;
         for (var i = 0; i < ordered.Count; i++)
         {
             var canvas = ordered[i];
             // What is destroyed at the end of this frame is not shown in it: a screen replaced this frame
             // would otherwise be drawn once over its successor, and replaced rows beside their new copies.
-            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.IsLeaving || canvas.GetComponent<RectTransform>() is not { } root)
+            if (!canvas.IsActiveAndEnabled || canvas.SceneObject.IsLeaving || canvas.RectTransform is not { IsDestroyed: false } root)
             {
                 continue;
             }

@@ -13,10 +13,10 @@ public sealed class ApplicationSettings : Component
     /// <summary>Seconds of inactivity before the screen may sleep; used only with <see cref="SleepTimeoutPreference.Custom"/>.</summary>
     public int customSleepTimeoutPreference = 300;
 
-    public void SetFrameRate(FrameRate rate) => Scene!.Platform.TargetFrameRate = (int)rate;
+    public void SetFrameRate(FrameRate rate) => Scene.Platform.TargetFrameRate = (int)rate;
 
     public void SetSleepTimeout(SleepTimeoutPreference sleepTimeout) =>
-        Scene!.Platform.SleepTimeout = sleepTimeout switch
+        Scene.Platform.SleepTimeout = sleepTimeout switch
         {
             SleepTimeoutPreference.Custom => customSleepTimeoutPreference,
             SleepTimeoutPreference.NeverSleep => PlatformSettings.NeverSleep,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Content;
 using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Rendering;
@@ -22,12 +23,15 @@ public static class ClinicScene
     private const float SunYaw = 30f;
     private static readonly Vector3 DeskPosition = new(0f, 0.55f, 2f);
     private static readonly Vector3 DeskSize = new(3f, 1.1f, 1.2f);
+    private static readonly Color FloorColor = Color.FromHex("#d9b98c");
 
     /// <summary>One timed analytics level: a minute of play, so a level number reads as the minutes played.</summary>
     public const float LevelTimeForEvent = 60f;
 
     public static void Build(Scene scene)
     {
+        scene.WhenEnded(ProcessServices.Reset);
+
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
         monitor.SetActive(false);
@@ -68,10 +72,11 @@ public static class ClinicScene
     {
         var camera = Renderables.Camera("Main Camera", CameraPosition, CameraTarget, CameraFieldOfView);
         camera.Background = Color.FromHex("#f3dcc0");
-        var sun = Renderables.Sun("Sun", SunPitch, SunYaw);
+        ClinicLight.Apply(scene);
+        var sun = ClinicLight.Sun("Sun", SunPitch, SunYaw);
         var clinic = new SceneObject("Clinic");
-        Renderables.Shape(scene, "Floor", PrimitiveShape.Plane, new Material("Floor", Color.FromHex("#d9b98c")), Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize), clinic.Transform);
-        var desk = Renderables.Shape(scene, "Reception Desk", PrimitiveShape.RoundedBox, new Material("Desk", Palette.Coral), DeskPosition, DeskSize, clinic.Transform);
+        Renderables.Shape("Floor", PrimitiveShape.Plane, FloorColor, Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize), clinic.Transform);
+        var desk = Renderables.Shape("Reception Desk", PrimitiveShape.RoundedBox, Palette.Coral, DeskPosition, DeskSize, clinic.Transform);
         desk.CastsShadow = true;
         scene.Add(camera.SceneObject, sun.SceneObject, clinic);
     }

@@ -201,7 +201,7 @@ public sealed class DM : Component
             return;
         }
 
-        var input = InputSystem.For(Scene);
+        var input = Scene.Input;
         if (input.GetKeyDown(Key.F1))
         {
             if (IsOpen)

@@ -46,12 +46,12 @@ public static class DMLayout
         menu.inputFieldVector = new Template("Input Field Vector Item", () => Row(RowKind.Vector));
         menu.toggle = new Template("Toggle Item", () => Row(RowKind.Toggle));
 
-        var enter = UiBuild.Button("Enter Menu", root, "Debug  F1", new Vector2(220f, 64f), PanelColor, TextColor, 28f);
+        var enter = UiBuild.Button("Enter Menu", root.Transform, "Debug  F1", new Vector2(220f, 64f), PanelColor, TextColor, 28f);
         enter.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(220f, 64f), new Vector2(-Margin, Margin));
         menu.enterMenu = enter.SceneObject;
         menu.enter = enter;
 
-        var panel = UiBuild.Image("Debug Panel", root, new Vector2(PanelWidth, 100f), PanelColor, ImageShape.RoundedRectangle);
+        var panel = UiBuild.Image("Debug Panel", root.Transform, new Vector2(PanelWidth, 100f), PanelColor, ImageShape.RoundedRectangle);
         panel.CornerRadius = 26f;
         var panelRect = panel.RectTransform!;
         panelRect.AnchorMin = Vector2.Zero;
@@ -62,14 +62,14 @@ public static class DMLayout
         menu.debugMenu = [panel.SceneObject];
         Header(menu, panel.SceneObject);
 
-        var content = UiBuild.Element("Content", panel.SceneObject, new Vector2(RowWidth, 100f));
+        var content = UiBuild.Element("Content", panel.SceneObject.Transform, new Vector2(RowWidth, 100f));
         content.Stretch(new Padding(24f, HeaderHeight, 24f, 24f));
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 12f;
         column.StretchAcrossAxis = true;
         menu.content = content.Transform;
 
-        var empty = UiBuild.Label("Empty", panel.SceneObject, "No commands are registered yet.", 30f, MutedColor, new Vector2(RowWidth, 60f));
+        var empty = UiBuild.Label("Empty", panel.SceneObject.Transform, "No commands are registered yet.", 30f, MutedColor, new Vector2(RowWidth, 60f));
         empty.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(RowWidth, 60f), new Vector2(0f, HeaderHeight + 10f));
         menu.emptyNote = empty.SceneObject;
         return root;
@@ -77,17 +77,17 @@ public static class DMLayout
 
     private static void Header(DM menu, SceneObject panel)
     {
-        var title = UiBuild.Label("Title", panel, "<b>Debug menu</b>", 44f, TextColor, new Vector2(520f, 56f));
+        var title = UiBuild.Label("Title", panel.Transform, "<b>Debug menu</b>", 44f, TextColor, new Vector2(520f, 56f));
         title.HorizontalAlignment = HorizontalAlignment.Left;
         title.RectTransform!.Place(Vector2.Zero, new Vector2(520f, 56f), new Vector2(30f, 18f));
-        var hint = UiBuild.Label("Hint", panel, "F1 closes  ·  wheel or Page Up/Down scrolls", 24f, MutedColor, new Vector2(560f, 32f));
+        var hint = UiBuild.Label("Hint", panel.Transform, "F1 closes  ·  wheel or Page Up/Down scrolls", 24f, MutedColor, new Vector2(560f, 32f));
         hint.HorizontalAlignment = HorizontalAlignment.Left;
         hint.RectTransform!.Place(Vector2.Zero, new Vector2(560f, 32f), new Vector2(30f, 72f));
-        var page = UiBuild.Label("Page", panel, string.Empty, 26f, MutedColor, new Vector2(200f, 32f));
+        var page = UiBuild.Label("Page", panel.Transform, string.Empty, 26f, MutedColor, new Vector2(200f, 32f));
         page.HorizontalAlignment = HorizontalAlignment.Right;
         page.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(200f, 32f), new Vector2(-104f, 72f));
         menu.pageLabel = page;
-        var close = UiBuild.Button("Exit", panel, "\u00d7", new Vector2(64f, 64f), CloseColor, Color.White, 44f);
+        var close = UiBuild.Button("Exit", panel.Transform, "\u00d7", new Vector2(64f, 64f), CloseColor, Color.White, 44f);
         close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(64f, 64f), new Vector2(-24f, 22f));
         menu.exit = close;
     }
@@ -112,7 +112,7 @@ public static class DMLayout
         var item = obj.AddComponent<DMItem>();
         item.panelColor = background;
 
-        var label = UiBuild.Label("Label", obj, string.Empty, 28f, TextColor, new Vector2(10f, RowHeight - 16f));
+        var label = UiBuild.Label("Label", obj.Transform, string.Empty, 28f, TextColor, new Vector2(10f, RowHeight - 16f));
         label.HorizontalAlignment = HorizontalAlignment.Left;
         label.LineSpacing = 1f;
         label.SceneObject.AddComponent<LayoutElement>().Flexible = 1f;
@@ -136,7 +136,7 @@ public static class DMLayout
                 break;
         }
 
-        var run = UiBuild.Button("Button", obj, "Run", new Vector2(ButtonWidth, ControlHeight), ButtonColor, Color.White, 26f);
+        var run = UiBuild.Button("Button", obj.Transform, "Run", new Vector2(ButtonWidth, ControlHeight), ButtonColor, Color.White, 26f);
         item.button = run;
         item.buttonLabel = run.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         return obj;
@@ -144,13 +144,13 @@ public static class DMLayout
 
     private static TextField Field(SceneObject row, string name, float width, string placeholder)
     {
-        var frame = UiBuild.Image(name, row, new Vector2(width, ControlHeight), Color.White, ImageShape.RoundedRectangle);
+        var frame = UiBuild.Image(name, row.Transform, new Vector2(width, ControlHeight), Color.White, ImageShape.RoundedRectangle);
         frame.CornerRadius = 14f;
-        var inner = UiBuild.Image("Box", frame.SceneObject, new Vector2(width, ControlHeight), FieldColor, ImageShape.RoundedRectangle);
+        var inner = UiBuild.Image("Box", frame.SceneObject.Transform, new Vector2(width, ControlHeight), FieldColor, ImageShape.RoundedRectangle);
         inner.CornerRadius = 11f;
         inner.RaycastTarget = false;
         inner.RectTransform!.Stretch(Padding.All(3f));
-        var text = UiBuild.Label("Text", inner.SceneObject, placeholder, 28f, Color.Black, new Vector2(width, ControlHeight));
+        var text = UiBuild.Label("Text", inner.SceneObject.Transform, placeholder, 28f, Color.Black, new Vector2(width, ControlHeight));
         text.HorizontalAlignment = HorizontalAlignment.Left;
         text.RichText = false;
         text.Wrap = false;
@@ -165,9 +165,9 @@ public static class DMLayout
     private static Toggle Switch(SceneObject row)
     {
         var size = new Vector2(104f, 56f);
-        var track = UiBuild.Image("Toggle", row, size, Color.White, ImageShape.RoundedRectangle);
+        var track = UiBuild.Image("Toggle", row.Transform, size, Color.White, ImageShape.RoundedRectangle);
         track.CornerRadius = size.Y * 0.5f;
-        var knob = UiBuild.Image("Knob", track.SceneObject, new Vector2(size.Y - 12f), Color.White, ImageShape.Ellipse);
+        var knob = UiBuild.Image("Knob", track.SceneObject.Transform, new Vector2(size.Y - 12f), Color.White, ImageShape.Ellipse);
         knob.RaycastTarget = false;
         var toggle = track.SceneObject.AddComponent<Toggle>();
         toggle.Track = track;

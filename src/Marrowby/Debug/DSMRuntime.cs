@@ -39,7 +39,7 @@ public sealed class DSMRuntime : Component
             return;
         }
 
-        var input = InputSystem.For(Scene);
+        var input = Scene.Input;
         if (input.TouchCount == 4 && ++currentToushes >= limitTouches)
         {
             ChangeState();

@@ -124,7 +124,7 @@ public sealed class TextField : Component, IPointerHandler
             return;
         }
 
-        var input = InputSystem.For(Scene);
+        var input = Scene.Input;
         if ((input.Pointer.WentDown && !pressedHere) || input.GetKeyDown(Key.Escape))
         {
             Blur();

@@ -35,7 +35,7 @@ public sealed class DesktopServicesKit : Component, IServicesKit
 
     public Button? closeButton;
 
-    public Image? progressFill;
+    public FillBar? progressFill;
 
     public Label? countdownLabel;
 
@@ -121,7 +121,7 @@ public sealed class DesktopServicesKit : Component, IServicesKit
             return;
         }
 
-        if (Scene is not null && InputSystem.For(Scene).GetKeyDown(Key.Escape))
+        if (Scene is not null && Scene.Input.GetKeyDown(Key.Escape))
         {
             Cancel();
             return;
@@ -141,7 +141,7 @@ public sealed class DesktopServicesKit : Component, IServicesKit
 
     private void ShowProgress(double elapsed)
     {
-        progressFill?.FillAmount = (float)(elapsed / RewardedSeconds);
+        progressFill?.Amount = (float)(elapsed / RewardedSeconds);
         var left = (int)Math.Ceiling(RewardedSeconds - elapsed - TimeEpsilon);
         if (left != secondsShown && countdownLabel is not null)
         {

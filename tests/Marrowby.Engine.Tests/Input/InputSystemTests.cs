@@ -13,7 +13,7 @@ public sealed class InputSystemTests
     {
         using var host = new HeadlessHost();
         var input = host.Input();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         input.KeyDown(Key.Space);
         host.Step();
@@ -34,7 +34,7 @@ public sealed class InputSystemTests
     {
         using var host = new HeadlessHost();
         var input = host.Input();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         input.Type("wA<1");
         input.KeyDown(Key.W);
@@ -56,7 +56,7 @@ public sealed class InputSystemTests
     {
         using var host = new HeadlessHost();
         var input = host.Input();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         input.PointerDown(new Vector2(10f, 20f));
         host.Step();
@@ -90,7 +90,7 @@ public sealed class InputSystemTests
         input.SetExtraTouches(extraFingers);
         host.Step();
 
-        Assert.Equal(expected, InputSystem.For(host.Scene).TouchCount);
+        Assert.Equal(expected, host.Scene.Input.TouchCount);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class InputSystemTests
         using var host = new HeadlessHost();
         host.Input().KeyDown(Key.W);
         host.Step();
-        var system = InputSystem.For(host.Scene);
+        var system = host.Scene.Input;
 
         system.ReleaseAll();
 

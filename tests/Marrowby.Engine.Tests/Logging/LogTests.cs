@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Logging;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LogTests
 {
     [Theory]

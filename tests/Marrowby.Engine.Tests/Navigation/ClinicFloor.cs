@@ -14,8 +14,8 @@ public sealed class ClinicFloor : IDisposable
     public ClinicFloor()
     {
         Host = new HeadlessHost();
-        Physics = PhysicsWorld.For(Scene);
-        Navigation = NavigationWorld.For(Scene);
+        Physics = Scene.Physics;
+        Navigation = Scene.Navigation;
         Settings = new NavSurfaceSettings { Min = new Vector2(-10f, -10f), Max = new Vector2(10f, 10f), AgentRadius = AgentRadius };
     }
 

@@ -11,13 +11,20 @@ public sealed class ContactRecorder : Component, ITriggerEnterListener, ITrigger
 
     public List<Collision> Collisions { get; } = [];
 
+    /// <summary>Every trigger contact entered, as this side saw it.</summary>
+    public List<TriggerContact> Entered { get; } = [];
+
     public int Count(string entry) => Journal.FindAll(e => e == entry).Count;
 
-    public void OnTriggerEnter(Collider other) => Journal.Add("enter:" + other.Name);
+    public void OnTriggerEnter(in TriggerContact contact)
+    {
+        Journal.Add("enter:" + contact.Other.Name);
+        Entered.Add(contact);
+    }
 
-    public void OnTriggerStay(Collider other) => Journal.Add("stay:" + other.Name);
+    public void OnTriggerStay(in TriggerContact contact) => Journal.Add("stay:" + contact.Other.Name);
 
-    public void OnTriggerExit(Collider other) => Journal.Add("exit:" + other.Name);
+    public void OnTriggerExit(in TriggerContact contact) => Journal.Add("exit:" + contact.Other.Name);
 
     public void OnCollisionEnter(in Collision collision)
     {

@@ -141,6 +141,21 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(["enter:InteractionArea"], stationLog.Journal);
     }
 
+    [Theory]
+    [InlineData(1.6f, new[] { "InteractionArea>Station" })]
+    [InlineData(0.3f, new[] { "InteractionArea>Station", "Player>Station" })]
+    public void ABodyWithSeveralCollidersHearsWhichOfThemMetTheZone(float stationX, string[] expected)
+    {
+        stage.Zone("Station", new Vector3(stationX, 1f, 0f), new Vector3(0.2f, 2f, 1f));
+        var (walker, walkerLog) = stage.Walker("Player", Vector3.Zero);
+        stage.Area(walker.SceneObject, "InteractionArea", radius: 1.5f);
+
+        stage.StepPhysics();
+
+        var met = walkerLog.Entered.Select(c => c.Collider.Name + ">" + c.Other.Name).Order();
+        Assert.Equal(expected, met);
+    }
+
     [Fact]
     public void TwoStaticCollidersNeverMakeAContact()
     {

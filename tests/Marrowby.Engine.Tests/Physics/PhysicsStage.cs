@@ -14,7 +14,7 @@ public sealed class PhysicsStage : IDisposable
     public PhysicsStage(double frameDuration = 0.02)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameDuration = frameDuration });
-        World = PhysicsWorld.For(Scene);
+        World = Scene.Physics;
     }
 
     public HeadlessHost Host { get; }

@@ -7,7 +7,10 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Rendering;
 
-/// <summary>Renderers sharing a mesh and material draw as one batch; hidden and inactive ones are left out.</summary>
+/// <summary>
+/// Renderers sharing a mesh and material draw as one batch; hidden and inactive ones are left out. Frames are
+/// drawn by the headless frame loop itself, into a backend that records them.
+/// </summary>
 public sealed class BatchingTests
 {
     [Fact]
@@ -67,7 +70,7 @@ public sealed class BatchingTests
         var near = new Material("Near glass", Color.White.WithAlpha(0.5f));
         var far = new Material("Far glass", Color.White.WithAlpha(0.5f));
         var solid = new Material("Solid", Color.White);
-        var mesh = RenderWorld.For(host.Scene).Primitive(PrimitiveShape.Box);
+        var mesh = host.Scene.Rendering.Primitive(PrimitiveShape.Box);
         host.Scene.Add(
             Renderables.Mesh("Near", mesh, near, new Vector3(0f, 0f, -5f), Vector3.One).SceneObject,
             Renderables.Mesh("Solid", mesh, solid, Vector3.Zero, Vector3.One).SceneObject,
@@ -95,17 +98,17 @@ public sealed class BatchingTests
     [Fact]
     public void FrameStatsReachTheRenderWorld()
     {
-        using var host = SceneWithCamera(out _);
+        using var host = new HeadlessHost();
+        host.Scene.Add(Renderables.Camera("Camera", new Vector3(0f, 10f, -20f), Vector3.Zero).SceneObject);
         var material = new Material("Wood", Color.White);
         AddBoxes(host.Scene, 10, _ => material);
-        var renderer = new SceneRenderer(new NullRenderBackend());
 
-        renderer.Render(host.Scene);
+        host.Step();
 
-        var stats = RenderWorld.For(host.Scene).LastFrame;
+        var stats = host.Scene.Rendering.LastFrame;
         Assert.Equal(120, stats.Triangles);
         Assert.Equal(1, stats.Batches);
-        Assert.Equal(120, RenderWorld.For(host.Scene).CountVisibleTriangles());
+        Assert.Equal(120, host.Scene.Rendering.CountVisibleTriangles());
     }
 
     [Fact]
@@ -115,7 +118,7 @@ public sealed class BatchingTests
         var scenery = new SceneObject("Scenery");
         host.Scene.Add(scenery);
         Material[] paints = [new("Wall", Color.White), new("Tile", Color.Black)];
-        var mesh = RenderWorld.For(host.Scene).Primitive(PrimitiveShape.Box);
+        var mesh = host.Scene.Rendering.Primitive(PrimitiveShape.Box);
         for (var i = 0; i < 20; i++)
         {
             Renderables.Mesh("Part " + i, mesh, paints[i % 2], new Vector3(i, 0f, 0f), Vector3.One, scenery.Transform);
@@ -138,14 +141,14 @@ public sealed class BatchingTests
     private static HeadlessHost SceneWithCamera(out RecordingBackend backend)
     {
         backend = new RecordingBackend();
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new HeadlessHostOptions { RenderBackend = backend });
         host.Scene.Add(Renderables.Camera("Camera", new Vector3(0f, 10f, -20f), Vector3.Zero).SceneObject);
         return host;
     }
 
     private static List<MeshRenderer> AddBoxes(Scene scene, int count, Func<int, Material> material)
     {
-        var mesh = RenderWorld.For(scene).Primitive(PrimitiveShape.Box);
+        var mesh = scene.Rendering.Primitive(PrimitiveShape.Box);
         var list = new List<MeshRenderer>();
         for (var i = 0; i < count; i++)
         {
@@ -157,10 +160,10 @@ public sealed class BatchingTests
         return list;
     }
 
+    /// <summary>Runs one frame and returns its mesh draws.</summary>
     private static List<(Material Material, int Instances)> Draw(HeadlessHost host, RecordingBackend backend)
     {
-        backend.Draws.Clear();
-        new SceneRenderer(backend).Render(host.Scene);
+        host.Step();
         return backend.Draws;
     }
 
@@ -175,7 +178,11 @@ public sealed class BatchingTests
 
         public RenderStats LastFrame => default;
 
-        public void BeginFrame(Color background) => ShadowInstances = 0;
+        public void BeginFrame(Color background)
+        {
+            ShadowInstances = 0;
+            Draws.Clear();
+        }
 
         public void BeginWorld(in CameraView view, in LightSettings light)
         {

@@ -16,20 +16,27 @@ public sealed class ParticleDrawingTests
     [InlineData(-30f, false)]
     public void LiveParticlesAreDrawnAsDiscsOnlyInFrontOfTheCamera(float emitterZ, bool expectDiscs)
     {
-        using var host = new HeadlessHost();
-        ParticleWorld.For(host.Scene).SimulateWhenHeadless = true;
+        var backend = new DiscCountingBackend();
+        using var host = new HeadlessHost(new HeadlessHostOptions { RenderBackend = backend });
+        host.Scene.Particles.SimulateWhenHeadless = true;
         var camera = Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero);
         var emitter = new SceneObject("Puff");
         emitter.Transform.LocalPosition = new Vector3(0f, 0.5f, emitterZ);
         var particles = emitter.AddComponent<ParticleEmitter>();
-        particles.Effect = ParticleEffects.BuildPuff();
+        particles.Effect = new ParticleEffect
+        {
+            Name = "Puff",
+            Bursts = [new ParticleBurst(0f, 20)],
+            MaxParticles = 20,
+            MinSpeed = 1f,
+            MaxSpeed = 2f,
+            MinSize = 0.3f,
+            MaxSize = 0.4f,
+        };
         host.Scene.Add(camera.SceneObject, emitter);
         host.Step(5);
+
         Assert.True(particles.ParticleCount > 0);
-
-        var backend = new DiscCountingBackend();
-        new SceneRenderer(backend).Render(host.Scene);
-
         Assert.Equal(expectDiscs, backend.Discs > 0);
         Assert.True(backend.Discs <= particles.ParticleCount);
     }
@@ -42,9 +49,7 @@ public sealed class ParticleDrawingTests
 
         public RenderStats LastFrame => default;
 
-        public void BeginFrame(Color background)
-        {
-        }
+        public void BeginFrame(Color background) => Discs = 0;
 
         public void BeginWorld(in CameraView view, in LightSettings light)
         {

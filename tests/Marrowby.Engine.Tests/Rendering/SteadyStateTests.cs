@@ -11,6 +11,13 @@ namespace Marrowby.Engine.Tests.Rendering;
 /// <summary>A frame of a running scene (drawing, interface, joystick, monitor) allocates nothing once warmed up.</summary>
 public sealed class SteadyStateTests
 {
+    private static readonly VectorPicture Coin = new(
+        "Coin",
+        VectorShape.Circle(new Vector2(0.5f, 0.5f), 0.44f, Color.Black),
+        VectorShape.Ring(new Vector2(0.5f, 0.5f), 0.3f, 0.04f, Color.White),
+        VectorShape.Stroke(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f), 0.05f, Color.White),
+        VectorShape.RoundedRect(new Vector2(0.3f, 0.4f), new Vector2(0.7f, 0.6f), 0.05f, Color.White));
+
     [Fact]
     public void FramesOfAPresentationSceneAllocateNothing()
     {
@@ -22,20 +29,19 @@ public sealed class SteadyStateTests
         scene.Add(camera.SceneObject);
         for (var i = 0; i < 50; i++)
         {
-            var renderer = Renderables.Shape(scene, "Box " + i, PrimitiveShape.RoundedBox, material, new Vector3(i % 10, 0.5f, i / 10), Vector3.One);
+            var renderer = Renderables.Shape("Box " + i, PrimitiveShape.RoundedBox, material, new Vector3(i % 10, 0.5f, i / 10), Vector3.One);
             renderer.CastsShadow = true;
             scene.Add(renderer.SceneObject);
         }
 
         var canvas = UiBuild.Canvas("Screen");
-        UiBuild.Button("Buy", canvas.SceneObject, "<b>Buy</b> now", new Vector2(300f, 100f), Palette.Teal, Color.White);
-        UiBuild.ProgressBar("Bar", canvas.SceneObject, new Vector2(200f, 40f), radial: true, Color.Black, Palette.Leaf).FillAmount = 0.4f;
-        UiBuild.Icon("Coin", canvas.SceneObject, Icons.Coin, 100f);
-        UiBuild.Joystick(canvas.SceneObject);
+        UiBuild.Button("Buy", canvas.Transform, "<b>Buy</b> now", new Vector2(300f, 100f), Color.FromHex("#2a9d8f"), Color.White);
+        UiBuild.ProgressBar("Bar", canvas.Transform, new Vector2(200f, 40f), radial: true, Color.Black, Color.FromHex("#7ac74f")).Amount = 0.4f;
+        UiBuild.Icon("Coin", canvas.Transform, Coin, 100f);
+        UiBuild.Joystick(canvas.Transform);
         var world = UiBuild.Canvas("Popups", CanvasMode.World);
-        UiBuild.Label("Price", world.SceneObject, "$120", 28f, Color.White, new Vector2(100f, 40f)).Transform.Position = new Vector3(1f, 1f, 1f);
+        UiBuild.Label("Price", world.Transform, "$120", 28f, Color.White, new Vector2(100f, 40f)).Transform.Position = new Vector3(1f, 1f, 1f);
         scene.Add(canvas.SceneObject, world.SceneObject, PerformanceMonitor.Build());
-        var renderer2 = new SceneRenderer(new NullRenderBackend());
         var drag = new Vector2(900f, 500f);
         input.PointerDown(drag);
 
@@ -43,7 +49,6 @@ public sealed class SteadyStateTests
         {
             input.MovePointer(drag + new Vector2(i % 40, 0f));
             host.Step();
-            renderer2.Render(scene);
         }
 
         for (var i = 0; i < 300; i++)

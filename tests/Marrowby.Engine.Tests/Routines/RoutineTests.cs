@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Routines;
 
+[Collection(ProcessWideState.Name)]
 public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Scenes;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -231,6 +232,61 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new System.Numerics.Vector3(1, 0, 2), second.Transform.Position);
         Assert.Equal(System.Numerics.Vector3.Zero, second.Transform.LocalPosition);
         Assert.True(second.GetComponent<MarkerA>()!.IsCreatedForTest);
+    }
+
+    [Theory]
+    [InlineData("detached", false)]
+    [InlineData("detached", true)]
+    [InlineData("destroyed", false)]
+    [InlineData("destroyed", true)]
+    [InlineData("in another scene", false)]
+    [InlineData("in another scene", true)]
+    public void InstantiatingUnderABadParentThrowsBeforeAnythingIsMade(string parentKind, bool atAPose)
+    {
+        using var other = new HeadlessHost();
+        var parent = new SceneObject("Shelf");
+        switch (parentKind)
+        {
+            case "destroyed":
+                host.Scene.Add(parent);
+                parent.Destroy();
+                host.Step();
+                break;
+            case "in another scene":
+                other.Scene.Add(parent);
+                break;
+        }
+
+        var built = 0;
+        var template = new Template("Crate", () =>
+        {
+            built++;
+            return Recorded("crate", out _);
+        });
+        var roots = host.Scene.RootCount;
+
+        Assert.Throws<InvalidOperationException>(() => atAPose
+            ? host.Scene.Instantiate(template, System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity, parent.Transform)
+            : host.Scene.Instantiate(template, parent.Transform));
+
+        Assert.Equal(0, built);
+        Assert.Equal(roots, host.Scene.RootCount);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void TheEndOfARunRunsTheSceneEndHooksOnceEveryObjectIsDestroyed()
+    {
+        host.Scene.Add(Recorded("a", out _));
+        host.Scene.WhenEnded(() => journal.Add("end hook"));
+        host.Step();
+
+        host.End();
+        host.End();
+
+        Assert.Equal(["a:destroyed", "end hook"], journal.TakeLast(2));
+        Assert.Single(journal, "end hook");
     }
 
     [Fact]

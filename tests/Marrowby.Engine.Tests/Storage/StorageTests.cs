@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class StorageTests : IDisposable
 {
     private readonly TemporaryFolder temp = new();
@@ -40,10 +41,10 @@ public sealed class StorageTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);
-            Assert.Equal(Path.Combine(temp.Path, "MarrowbyPetClinic"), DataFolder.DefaultPath());
+            Assert.Equal(Path.Combine(temp.Path, "MarrowbyPetClinic"), DataFolder.DefaultPath("MarrowbyPetClinic"));
 
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            Assert.EndsWith(Path.Combine(".local", "share", "MarrowbyPetClinic"), DataFolder.DefaultPath(), StringComparison.Ordinal);
+            Assert.EndsWith(Path.Combine(".local", "share", "MarrowbyPetClinic"), DataFolder.DefaultPath("MarrowbyPetClinic"), StringComparison.Ordinal);
         }
         finally
         {

@@ -8,6 +8,7 @@ using Xunit;
 namespace Marrowby.Engine.Tests.Tweening;
 
 /// <summary>Tweens in the frame loop of a headless scene: game time, links, and the game's moving-target jump.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class TweenSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -60,7 +61,7 @@ public sealed class TweenSceneTests : IDisposable
         host.Step(2);
 
         Assert.False(tween.IsActive);
-        Assert.Equal(0, TweenRunner.For(host.Scene).ActiveCount);
+        Assert.Equal(0, host.Scene.Tweens.ActiveCount);
     }
 
     [Fact]
@@ -143,7 +144,7 @@ public sealed class TweenSceneTests : IDisposable
         var startY = started.Y;
         var offsetYSet = false;
         var offsetY = -1f;
-        var runner = TweenRunner.For(target.SceneObject.Scene!);
+        var runner = target.SceneObject.Scene!.Tweens;
         var sequence = runner.Sequence();
         var jumps = Math.Max(1, numJumps);
         var yTween = target.DOMoveY(jumpPower, duration / (2 * jumps)).SetRelative().SetEase(Ease.OutQuad).SetLoops(2 * jumps, LoopType.Yoyo);

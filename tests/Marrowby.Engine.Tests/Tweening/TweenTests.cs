@@ -379,7 +379,13 @@ public sealed class TweenTests
         }
 
         runner.Sequence().Append(runner.Value(0f, 1f, 0.5f, set)).AppendCallback(() => { }).SetLoops(-1);
-        runner.Step(0.01f);
+
+        // Warm up through many rounds of every loop, long enough for the runtime to have compiled the loop's
+        // code for good even on a busy machine, so nothing first touched in the measured frames counts.
+        for (var i = 0; i < 1200; i++)
+        {
+            runner.Step(1f / 60f);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)

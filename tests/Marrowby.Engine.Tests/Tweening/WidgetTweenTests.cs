@@ -37,7 +37,7 @@ public sealed class WidgetTweenTests : IDisposable
         var hand = Spawn("Hand");
         var image = hand.AddComponent<FakeFadeable>();
         var shown = "default";
-        var runner = TweenRunner.For(host.Scene);
+        var runner = host.Scene.Tweens;
         var hint = runner.Sequence()
             .AppendInterval(0.2f)
             .Append(image.DOFade(1f, 0.1f))
@@ -64,7 +64,7 @@ public sealed class WidgetTweenTests : IDisposable
         hand.Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f));
         ui.Start();
         var home = hand.ScreenRect;
-        var hint = TweenRunner.For(ui.Scene).Sequence()
+        var hint = ui.Scene.Tweens.Sequence()
             .Append(hand.DOAnchorPos(new Vector2(-120f, 0f), 0.5f).SetEase(Ease.Linear))
             .Append(hand.DOAnchorPos(new Vector2(0f, 120f), 0.5f).SetEase(Ease.Linear))
             .SetLoops(-1);
@@ -78,12 +78,12 @@ public sealed class WidgetTweenTests : IDisposable
         ui.Frame();
 
         Assert.Equal(home, hand.ScreenRect);
-        Assert.Equal(0, TweenRunner.For(ui.Scene).ActiveCount);
+        Assert.Equal(0, ui.Scene.Tweens.ActiveCount);
     }
 
     private static void PopIn(SceneObject label, FakeFadeable image)
     {
-        var runner = TweenRunner.For(label.Scene!);
+        var runner = label.Scene!.Tweens;
         runner.Sequence()
             .AppendCallback(() =>
             {
@@ -98,7 +98,7 @@ public sealed class WidgetTweenTests : IDisposable
 
     private static void PopOut(SceneObject label, FakeFadeable image)
     {
-        var runner = TweenRunner.For(label.Scene!);
+        var runner = label.Scene!.Tweens;
         runner.Sequence()
             .Append(image.DOFade(0f, 0.25f))
             .AppendCallback(() => label.SetActive(false));

@@ -35,7 +35,7 @@ public sealed class BundledFontsTests
     {
         using var host = new HeadlessHost();
 
-        Assert.IsType<BundledFontMetrics>(UiSystem.For(host.Scene).Fonts);
+        Assert.IsType<BundledFontMetrics>(host.Scene.Ui.Fonts);
     }
 
     [Theory]

@@ -25,14 +25,14 @@ internal sealed class InterfaceScenario : IDisposable
 
     public Canvas Canvas { get; }
 
-    public SceneObject Root => Canvas.SceneObject;
+    public Transform Root => Canvas.Transform;
 
-    public InputSystem InputSystem => InputSystem.For(Scene);
+    public InputSystem InputSystem => Scene.Input;
 
-    public UiSystem Ui => UiSystem.For(Scene);
+    public UiSystem Ui => Scene.Ui;
 
     /// <summary>A button of the given size whose top-left corner sits at <paramref name="topLeft"/> (canvas units).</summary>
-    public Button AddButton(string name, Vector2 topLeft, Vector2 size, SceneObject? parent = null)
+    public Button AddButton(string name, Vector2 topLeft, Vector2 size, Transform? parent = null)
     {
         var button = UiBuild.Button(name, parent ?? Root, name, size, Color.White, Color.Black);
         button.GetComponent<RectTransform>()!.Place(Vector2.Zero, size, topLeft);
@@ -44,7 +44,7 @@ internal sealed class InterfaceScenario : IDisposable
     /// <summary>Brings the canvas into the scene and lays it out once, so the first press meets a laid-out interface.</summary>
     public InterfaceScenario Start()
     {
-        Scene.Add(Root);
+        Scene.Add(Canvas.SceneObject);
         Frame();
         return this;
     }

@@ -68,10 +68,10 @@ public sealed class LayoutTests
         group.Padding = Padding.All(10f);
         group.Spacing = 20f;
         group.ChildVerticalAlignment = VerticalAlignment.Middle;
-        var a = UiBuild.Element("A", row.SceneObject, new Vector2(100f, 40f));
-        var hidden = UiBuild.Element("Hidden", row.SceneObject, new Vector2(100f, 40f));
+        var a = UiBuild.Element("A", row.Transform, new Vector2(100f, 40f));
+        var hidden = UiBuild.Element("Hidden", row.Transform, new Vector2(100f, 40f));
         hidden.SceneObject.SetActive(false);
-        var b = UiBuild.Element("B", row.SceneObject, new Vector2(150f, 80f));
+        var b = UiBuild.Element("B", row.Transform, new Vector2(150f, 80f));
         ui.Start();
 
         Assert.Equal(new Rect(10f, 30f, 100f, 40f), a.Rect);
@@ -88,8 +88,8 @@ public sealed class LayoutTests
         group.Spacing = 0f;
         group.ExpandAlongAxis = true;
         group.StretchAcrossAxis = true;
-        var a = UiBuild.Element("A", column.SceneObject, new Vector2(50f, 100f));
-        var b = UiBuild.Element("B", column.SceneObject, new Vector2(50f, 100f));
+        var a = UiBuild.Element("A", column.Transform, new Vector2(50f, 100f));
+        var b = UiBuild.Element("B", column.Transform, new Vector2(50f, 100f));
         ui.Start();
 
         Assert.Equal(new Rect(0f, 0f, 200f, 200f), a.Rect);
@@ -102,14 +102,14 @@ public sealed class LayoutTests
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         var camera = Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero);
         var canvas = UiBuild.Canvas("Popups", CanvasMode.World);
-        var popup = UiBuild.Image("Popup", canvas.SceneObject, new Vector2(100f, 100f), Color.White);
+        var popup = UiBuild.Image("Popup", canvas.Transform, new Vector2(100f, 100f), Color.White);
         popup.Transform.Position = new Vector3(2f, 1f, 3f);
         popup.Transform.Rotation = camera.Transform.Rotation;
         host.Scene.Add(camera.SceneObject, canvas.SceneObject);
         host.Step();
 
         var expected = camera.WorldToScreenPoint(popup.Transform.Position);
-        var rect = popup.RectTransform!;
+        var rect = popup.RectTransform;
         Assert.True(rect.IsShown);
         Assert.Equal(expected.X, rect.ScreenRect.Center.X, 2);
         Assert.Equal(expected.Y, rect.ScreenRect.Center.Y, 2);
@@ -120,7 +120,7 @@ public sealed class LayoutTests
         popup.Transform.Position = new Vector3(0f, 12f, -14f);
         host.Step();
         Assert.False(rect.IsShown);
-        Assert.Null(UiSystem.For(host.Scene).HitTest(new Vector2(expected.X, expected.Y)));
+        Assert.Null(host.Scene.Ui.HitTest(new Vector2(expected.X, expected.Y)));
     }
 
     [Fact]
@@ -129,14 +129,14 @@ public sealed class LayoutTests
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         var camera = Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero);
         var canvas = UiBuild.Canvas("Popups", CanvasMode.World);
-        var bar = UiBuild.Image("Bar", canvas.SceneObject, new Vector2(200f, 50f), Color.White);
+        var bar = UiBuild.Image("Bar", canvas.Transform, new Vector2(200f, 50f), Color.White);
         bar.Transform.Position = Vector3.Zero;
         bar.Transform.Rotation = camera.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         host.Scene.Add(camera.SceneObject, canvas.SceneObject);
         host.Step();
 
         // A quarter turn about the view axis stands the wide bar on end.
-        var screen = bar.RectTransform!.ScreenRect;
+        var screen = bar.RectTransform.ScreenRect;
         Assert.Equal(4f, screen.Height / screen.Width, 2);
     }
 

@@ -1,6 +1,5 @@
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Hosting;
-using Marrowby.Engine.UI;
 using Xunit;
 
 namespace Marrowby.Engine.Tests.UI;
@@ -39,7 +38,7 @@ public sealed class PerformanceMonitorTests
         host.RunFor(1.0);
 
         Assert.Equal(shown, label.Text);
-        Assert.False(label.RectTransform!.IsShown);
-        Assert.DoesNotContain(label.RectTransform, UiSystem.For(host.Scene).DrawOrder);
+        Assert.False(label.RectTransform.IsShown);
+        Assert.DoesNotContain(label.RectTransform, host.Scene.Ui.DrawOrder);
     }
 }

@@ -35,14 +35,14 @@ public sealed class ReplacedElementTests
     {
         using var ui = new InterfaceScenario();
         var game = UiBuild.Canvas("GameScreen");
-        var wallet = UiBuild.Element("Wallet", game.SceneObject, new Vector2(300f, 100f));
+        var wallet = UiBuild.Element("Wallet", game.Transform, new Vector2(300f, 100f));
         ui.Scene.Add(game.SceneObject);
         ui.Start();
         Assert.Contains(wallet, ui.Ui.DrawOrder);
 
         game.SceneObject.Destroy();
         var upgrade = UiBuild.Canvas("UpgradeScreen");
-        var tabs = UiBuild.Element("Tabs", upgrade.SceneObject, new Vector2(600f, 100f));
+        var tabs = UiBuild.Element("Tabs", upgrade.Transform, new Vector2(600f, 100f));
         ui.Scene.Add(upgrade.SceneObject);
         ui.Frame();
 
@@ -51,5 +51,5 @@ public sealed class ReplacedElementTests
     }
 
     private static RectTransform Row(RectTransform list, string name) =>
-        UiBuild.Element(name, list.SceneObject, new Vector2(400f, 120f));
+        UiBuild.Element(name, list.Transform, new Vector2(400f, 120f));
 }

@@ -4,11 +4,13 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
+using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
 namespace Marrowby.Tests.Core;
 
+[Collection(ProcessWideState.Name)]
 public sealed class GameStartTests : IDisposable
 {
     private readonly SaveFolder folder = new();
@@ -27,6 +29,19 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(GameState.WithUpgrades, start.GameStateController!.GetGameStateEnum());
         Assert.NotNull(run.Data.playerDb);
         Assert.Equal(0, log.CountAt(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EndingARunLeavesTheRegistryAndTheSaveSystemEmptyForTheNextScene()
+    {
+        var run = ClinicRun.Start(folder.Path);
+        Assert.True(SLComponent.IsConfigured);
+
+        run.End();
+
+        Assert.False(SLComponent.IsConfigured);
+        Assert.False(MC.Instance.GetSingleComponent<GameStartTests, LocalDB>(this, out _, loging: false));
+        Assert.False(MC.Instance.GetSingleComponent<GameStartTests, PlayerDB>(this, out _, loging: false));
     }
 
     [Fact]

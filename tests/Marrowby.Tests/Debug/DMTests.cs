@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Marrowby.Tests.Debug;
 
+[Collection(ProcessWideState.Name)]
 public sealed class DMTests
 {
     /// <summary>Registers a command of one of the six forms that records what it was called with.</summary>
@@ -204,7 +205,7 @@ public sealed class DMTests
         using var stage = new DebugMenuStage();
         var id = Register(stage.Menu, "string", []);
         stage.Open();
-        var input = InputSystem.For(stage.Host.Scene);
+        var input = stage.Host.Scene.Input;
 
         stage.TypeInto(stage.Menu.items[id].inputField!, "w");
         stage.Input.KeyDown(Key.W);

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Marrowby.Tests.Debug;
 
+[Collection(ProcessWideState.Name)]
 public sealed class DSMRuntimeTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Marrowby.Tests.Registry;
 
+[Collection(ProcessWideState.Name)]
 public sealed class MCTests : IDisposable
 {
     public MCTests() => MC.Reset();

@@ -11,6 +11,7 @@ using Xunit;
 
 namespace Marrowby.Tests.Services;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AdControllerTests
 {
     [Fact]

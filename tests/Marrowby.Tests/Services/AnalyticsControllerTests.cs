@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Marrowby.Tests.Services;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AnalyticsControllerTests
 {
     [Fact]

@@ -4,7 +4,7 @@ using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.Engine.Tests.Animation;
+namespace Marrowby.Tests.Content.Animation;
 
 /// <summary>A headless scene that poses models, with named steps for building a primitive model and playing it.</summary>
 public sealed class AnimationStage : IDisposable
@@ -12,7 +12,7 @@ public sealed class AnimationStage : IDisposable
     public AnimationStage(bool pose = true)
     {
         Host = new HeadlessHost();
-        AnimationWorld.For(Host.Scene).PoseWhenHeadless = pose;
+        Host.Scene.Animation.PoseWhenHeadless = pose;
     }
 
     public HeadlessHost Host { get; }

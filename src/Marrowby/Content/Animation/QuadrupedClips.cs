@@ -1,6 +1,7 @@
 using System.Numerics;
+using Marrowby.Engine.Animation;
 
-namespace Marrowby.Engine.Animation;
+namespace Marrowby.Content.Animation;
 
 /// <summary>
 /// Clips for four-legged pets (the arms are the front legs): idles, a trot, sitting, lying and the happy

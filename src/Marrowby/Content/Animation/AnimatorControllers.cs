@@ -1,6 +1,7 @@
+using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 
-namespace Marrowby.Engine.Animation;
+namespace Marrowby.Content.Animation;
 
 /// <summary>
 /// The clinic's animator controllers, made by name. Each call builds a new controller, so a caller that

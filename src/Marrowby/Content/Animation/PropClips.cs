@@ -1,4 +1,6 @@
-namespace Marrowby.Engine.Animation;
+using Marrowby.Engine.Animation;
+
+namespace Marrowby.Content.Animation;
 
 /// <summary>Clips for furniture: a hinged door held shut or open. The fade between them is the swing.</summary>
 public static class PropClips

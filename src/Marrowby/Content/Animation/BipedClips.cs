@@ -1,6 +1,7 @@
 using System.Numerics;
+using Marrowby.Engine.Animation;
 
-namespace Marrowby.Engine.Animation;
+namespace Marrowby.Content.Animation;
 
 /// <summary>Clips for people (the vet, visitors, the examining vet): idles, walking and running, a wave, carrying, examining.</summary>
 public static class BipedClips

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.App.Gallery;
+namespace Marrowby.UI;
 
-/// <summary>Keeps a world-space popup above a moving object.</summary>
+/// <summary>Keeps its object (a world-space popup, a counter, a marker) at a fixed offset from a moving target, after everyone moved.</summary>
 public sealed class FollowOffset : Component
 {
     public Transform? Target { get; set; }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Marrowby.Content;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Xunit;
 
-namespace Marrowby.Engine.Tests.Particles;
+namespace Marrowby.Tests.Content;
 
 public sealed class ParticleTests : IDisposable
 {
@@ -159,7 +160,7 @@ public sealed class ParticleTests : IDisposable
     [Fact]
     public void EffectsDoNotDrawOnTheGamesRandomSource()
     {
-        var expected = new Randomness.GameRandom(3);
+        var expected = new Marrowby.Engine.Randomness.GameRandom(3);
         Emitter(ParticleEffects.BuildPuff(), simulate: true);
         Emitter(ParticleEffects.Teleport(), simulate: true);
 
@@ -170,7 +171,7 @@ public sealed class ParticleTests : IDisposable
 
     private ParticleEmitter Emitter(ParticleEffect effect, bool simulate)
     {
-        ParticleWorld.For(host.Scene).SimulateWhenHeadless = simulate;
+        host.Scene.Particles.SimulateWhenHeadless = simulate;
         var obj = new SceneObject(effect.Name);
         var emitter = obj.AddComponent<ParticleEmitter>();
         emitter.Effect = effect;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Marrowby.Engine.Animation;
 
-namespace Marrowby.Engine.Animation;
+namespace Marrowby.Content.Animation;
 
 /// <summary>Clips for the pets that do not trot: the parrot (arms are wings) and the lizard (a sweeping tail).</summary>
 public static class CritterClips

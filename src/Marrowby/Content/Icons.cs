@@ -1,7 +1,8 @@
 using System.Numerics;
 using Marrowby.Engine.Rendering;
+using Marrowby.Engine.UI;
 
-namespace Marrowby.Engine.UI;
+namespace Marrowby.Content;
 
 /// <summary>
 /// The game's icons, drawn from shapes in code (nothing copied from elsewhere). Each fills a unit box; an

@@ -1,6 +1,7 @@
+using Marrowby.Content.Animation;
 using Marrowby.Engine.Animation;
 
-namespace Marrowby.Engine.Tests.Animation;
+namespace Marrowby.Tests.Content.Animation;
 
 /// <summary>Written the way the game's behaviours are: draws a fresh idle variant at every entry into its state.</summary>
 public sealed class RandomIdleBehaviour : StateMachineBehaviour

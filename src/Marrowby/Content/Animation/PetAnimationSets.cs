@@ -1,6 +1,7 @@
+using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 
-namespace Marrowby.Engine.Animation;
+namespace Marrowby.Content.Animation;
 
 /// <summary>
 /// The pets' controller and each kind's own clips. The controller is shared by every pet: idle variants

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Marrowby.Content.Animation;
 using Marrowby.Engine.Animation;
 using Xunit;
 
-namespace Marrowby.Engine.Tests.Animation;
+namespace Marrowby.Tests.Content.Animation;
 
 /// <summary>The named controllers carry what the game drives them with, and their clips look alive.</summary>
 public sealed class ControllerLibraryTests

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Marrowby.Content.Animation;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Xunit;
 
-namespace Marrowby.Engine.Tests.Animation;
+namespace Marrowby.Tests.Content.Animation;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private static readonly int MoveBlend = Animator.StringToHash("MoveBlend");

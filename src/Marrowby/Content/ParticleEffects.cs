@@ -1,7 +1,8 @@
 using System.Numerics;
+using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 
-namespace Marrowby.Engine.Particles;
+namespace Marrowby.Content;
 
 /// <summary>The clinic's effects: the puff of a finished building, the teleport of a pet, and sparkles that draw the eye.</summary>
 public static class ParticleEffects

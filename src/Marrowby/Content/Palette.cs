@@ -1,4 +1,6 @@
-namespace Marrowby.Engine.Rendering;
+using Marrowby.Engine.Rendering;
+
+namespace Marrowby.Content;
 
 /// <summary>The clinic's named colours: warm, soft and readable from above.</summary>
 public static class Palette

@@ -1,0 +1,75 @@
+using Marrowby.Engine.Logging;
+
+namespace Marrowby.Engine.Scenes;
+
+/// <summary>
+/// Where the engine calls game code. Every life-cycle hook goes through <see cref="Call"/> (or, for the frame
+/// lists, <see cref="CallAll"/>, the same guard over a whole list); every other call
+/// into game code (routines, tween callbacks, contact events, state behaviours, pointer handlers) catches with
+/// <see cref="Absorbs"/>, so a caught exception is reported one way wherever it came from.
+/// </summary>
+public sealed partial class Scene
+{
+    private static readonly string[] hookNames = Enum.GetNames<ComponentHook>();
+
+    /// <summary>
+    /// The exception filter for game code the engine called: when the scene does not rethrow, the exception is
+    /// logged as "{hook} of {source} failed: {exception}" and swallowed; when it rethrows, nothing is logged.
+    /// </summary>
+    internal bool Absorbs(Exception exception, object source, string hook)
+    {
+        if (RethrowExceptions)
+        {
+            return false;
+        }
+
+        Log.Exception($"{hook} of {Describe(source)} failed: {exception}");
+        return true;
+    }
+
+    /// <summary>The one guarded call of a component's life-cycle hook.</summary>
+    internal void Call(Component component, ComponentHook hook)
+    {
+        try
+        {
+            component.Run(hook);
+        }
+        catch (Exception e) when (Absorbs(e, component, hookNames[(int)hook]))
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Call"/> for each receiving component of a frame list. One guarded region covers the whole walk
+    /// (entered again only after a throw), which keeps the per-component cost of the hot lists at one call.
+    /// </summary>
+    internal void CallAll(List<Component> components, ComponentHook hook)
+    {
+        var i = 0;
+        while (i < components.Count)
+        {
+            try
+            {
+                for (; i < components.Count; i++)
+                {
+                    var component = components[i];
+                    if (component.IsReceiving)
+                    {
+                        component.Run(hook);
+                    }
+                }
+            }
+            catch (Exception e) when (Absorbs(e, components[i], hookNames[(int)hook]))
+            {
+                i++;
+            }
+        }
+    }
+
+    private static string Describe(object source) => source switch
+    {
+        Component component => $"{component.GetType().Name} on {component.SceneObject.Name}",
+        SceneObject obj => obj.Name,
+        _ => source.GetType().Name,
+    };
+}

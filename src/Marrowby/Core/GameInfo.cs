@@ -1,0 +1,11 @@
+namespace Marrowby.Core;
+
+/// <summary>How the game names itself to the platform; the program hands these to the host.</summary>
+public static class GameInfo
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Marrowby Pet Clinic";
+
+    /// <summary>The game's folder inside the per-user data folder, where the save and preferences live.</summary>
+    public const string DataFolderName = "MarrowbyPetClinic";
+}
