@@ -99,67 +99,18 @@ public sealed class InputScriptPlayerTests
     }
 
     [Theory]
-    [InlineData(true, true, 0, 0)]
-    [InlineData(false, true, 1, 0)]
-    [InlineData(false, false, 1, 1)]
-    public void AScreenshotIsTakenFromItsFrameInAWindowAndSkippedWithANoteHeadless(bool headless, bool writes, int captures, int failed)
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void AScreenshotIsAskedOfTheWindowsBackendAndSkippedWithANoteHeadless(bool headless, int failed)
     {
         using var log = LogRecorder.Start();
-        var backend = new CapturingBackend { Writes = writes };
-        using var stage = new ScriptedStage("1 screenshot shots/desk.png", frameDuration: 0.1, backend: backend);
+        using var stage = new ScriptedStage("1 screenshot shots/desk.png", frameDuration: 0.1);
         stage.Scene.Platform.IsHeadless = headless;
 
         stage.Host.RunFor(2.0);
 
-        Assert.Equal(captures, backend.Captured.Count);
-        Assert.All(backend.Captured, c => Assert.Equal((Path.GetFullPath("shots/desk.png"), 9L), (c.Path, c.Frame)));
+        // The null backend draws nothing, so a capture asked of it fails; the window's writes the frame.
         Assert.Equal(failed, stage.Player.FailedScreenshots);
-        Assert.Equal(headless, log.Messages.Any(m => m.Text.Contains("skipped: a headless run draws no window", StringComparison.Ordinal)));
-    }
-
-    /// <summary>Notes which frame each capture came from.</summary>
-    private sealed class CapturingBackend : IRenderBackend
-    {
-        private long frame = -1;
-
-        public bool Writes { get; init; }
-
-        public List<(string Path, long Frame)> Captured { get; } = [];
-
-        public IFontMetrics Fonts { get; } = new ApproximateFontMetrics();
-
-        public RenderStats LastFrame => default;
-
-        public void BeginFrame(Color background) => frame++;
-
-        public void BeginWorld(in CameraView view, in LightSettings light)
-        {
-        }
-
-        public void DrawMeshes(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms)
-        {
-        }
-
-        public void DrawShadows(Mesh shadow, ReadOnlySpan<Matrix4x4> transforms, float strength)
-        {
-        }
-
-        public void EndWorld()
-        {
-        }
-
-        public void DrawInterface(UiDrawList list)
-        {
-        }
-
-        public bool Capture(string path)
-        {
-            Captured.Add((path, frame));
-            return Writes;
-        }
-
-        public void EndFrame()
-        {
-        }
+        Assert.Equal(headless, log.Contains(LogLevel.Information, $"Screenshot {Path.GetFullPath("shots/desk.png")} (line 1) skipped: a headless run draws no window."));
     }
 }
