@@ -23,6 +23,18 @@ public static class CommandLine
           --no-msaa           turn off 4x multisampling
           --scene NAME        start another scene (default, gallery)
           --debug-menu        make the developer debug menu available: F1 opens and closes it
+          --input FILE        play an input script on the game clock (headless or in a window):
+                              one command a line, TIME COMMAND ..., times in game seconds,
+                              '#' starts a comment:
+                                T move X Y        hold the movement intent (screen axes, length
+                                                  0 to 1) until the next move; move 0 0 lets go
+                                T key NAME        press and release a key (Escape, F1, W, Space ...)
+                                T click X Y       press and release the pointer at (X, Y) of the
+                                                  1920x1080 reference screen, at any window size
+                                T screenshot PATH write a PNG of that frame (window only)
+                                T quit            end the run through the normal quit path
+          --trace FILE        write the game's state as one JSON object a line: after start-up
+                              (t 0), after every game second and at the end of the run
           --help              show this text
 
         A run ends through the normal quit path (the game is paused and saved) when the window is closed,
@@ -86,6 +98,12 @@ public static class CommandLine
                 case "--screenshot" when value!.Length > 0:
                     options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
+                case "--input" when value!.Length > 0:
+                    options = options with { InputPath = Path.GetFullPath(value) };
+                    break;
+                case "--trace" when value!.Length > 0:
+                    options = options with { TracePath = Path.GetFullPath(value) };
+                    break;
                 case "--scene" when sceneNames.Contains(value!):
                     options = options with { Scene = value! };
                     break;
@@ -114,7 +132,7 @@ public static class CommandLine
     }
 
     private static bool NeedsValue(string arg) =>
-        arg is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--width" or "--height" or "--scene";
+        arg is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--width" or "--height" or "--scene" or "--input" or "--trace";
 
     private static bool TryPositiveLong(string text, out long value) =>
         long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0;

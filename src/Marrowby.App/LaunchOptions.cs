@@ -28,5 +28,11 @@ public sealed record LaunchOptions
     /// <summary>Makes the developer debug menu available (F1 opens it); players never get it.</summary>
     public bool DebugMenu { get; init; }
 
+    /// <summary>An input script to play on the game clock.</summary>
+    public string? InputPath { get; init; }
+
+    /// <summary>Where the state trace is written, one JSON object a line.</summary>
+    public string? TracePath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -29,12 +29,22 @@ public static class Program
             return ExitCodes.Success;
         }
 
-        Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
-        DM.availableDebugMenu = options.DebugMenu;
-        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        // A bad script or an unwritable trace stops the program before the first frame.
+        if (!RunTools.TryOpen(options, out var tools, out var exitCode, out error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return exitCode;
+        }
+
+        using (tools)
+        {
+            Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
+            DM.availableDebugMenu = options.DebugMenu;
+            return tools.Finish(options.Headless ? RunHeadless(options, tools) : RunWindowed(options, tools));
+        }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, RunTools tools)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -46,6 +56,7 @@ public static class Program
         });
         using var signals = QuitSignals.Register(host.Scene.Platform.RequestQuit);
         SceneCatalog.Builders[options.Scene](host.Scene);
+        tools.Attach(host.Scene);
         var data = host.Scene.FindObjectOfType<LocalDB>();
         var total = options.Frames ?? (options.Seconds is { } seconds ? (long)Math.Ceiling((seconds / host.FrameDuration) - 1e-9) : long.MaxValue);
 
@@ -69,7 +80,7 @@ public static class Program
         return WithLastSave(data, ExitCodes.Success);
     }
 
-    private static int RunWindowed(LaunchOptions options)
+    private static int RunWindowed(LaunchOptions options, RunTools tools)
     {
         if (!DisplayProbe.IsDisplayAvailable(out var reason))
         {
@@ -96,6 +107,7 @@ public static class Program
         var exitCode = host.Run(scene =>
         {
             SceneCatalog.Builders[options.Scene](scene);
+            tools.Attach(scene);
             data = scene.FindObjectOfType<LocalDB>();
         });
         return WithLastSave(data, exitCode);

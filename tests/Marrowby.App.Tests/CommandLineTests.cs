@@ -10,14 +10,14 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var ok = CommandLine.TryParse(
-            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-7", "--width", "800", "--height", "600", "--fullscreen", "--no-msaa", "--scene", "gallery", "--debug-menu"],
+            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-7", "--width", "800", "--height", "600", "--fullscreen", "--no-msaa", "--scene", "gallery", "--debug-menu", "--input", "/tmp/walk.txt", "--trace", "/tmp/walk.jsonl"],
             Scenes,
             out var options,
             out var error);
 
         Assert.True(ok, error);
         Assert.Equal(
-            new LaunchOptions { Headless = true, Frames = 120, DataDir = "/tmp/x", Seed = -7, Width = 800, Height = 600, Fullscreen = true, Msaa = false, Scene = "gallery", DebugMenu = true },
+            new LaunchOptions { Headless = true, Frames = 120, DataDir = "/tmp/x", Seed = -7, Width = 800, Height = 600, Fullscreen = true, Msaa = false, Scene = "gallery", DebugMenu = true, InputPath = "/tmp/walk.txt", TracePath = "/tmp/walk.jsonl" },
             options);
     }
 
@@ -34,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--scene", "nowhere")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--input")]
+    [InlineData("--trace", "--headless")]
     public void AnUnknownOrMalformedArgumentIsRefusedWithAReason(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, Scenes, out _, out var error));

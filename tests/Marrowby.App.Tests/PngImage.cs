@@ -59,6 +59,13 @@ public sealed class PngImage
         return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels), channels);
     }
 
+    /// <summary>The mean of a pixel's red, green and blue, 0 to 255; (0, 0) is the top-left.</summary>
+    public int Brightness(int x, int y)
+    {
+        var i = ((y * Width) + x) * Channels;
+        return (Pixels[i] + Pixels[i + 1] + Pixels[i + 2]) / 3;
+    }
+
     public int CountColours()
     {
         var colours = new HashSet<int>();

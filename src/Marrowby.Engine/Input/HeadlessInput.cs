@@ -5,7 +5,7 @@ namespace Marrowby.Engine.Input;
 /// <summary>Access to the scripted input of a headless run.</summary>
 public static class HeadlessInput
 {
-    /// <summary>The host's virtual input source; installs one if the scene uses another kind.</summary>
+    /// <summary>The host's virtual input source; adds one beside the scene's devices if it has none.</summary>
     public static VirtualInputSource Input(this HeadlessHost host)
     {
         var system = host.Scene.Input;
@@ -15,7 +15,7 @@ public static class HeadlessInput
         }
 
         var source = new VirtualInputSource();
-        system.Source = source;
+        system.AddSource(source);
         return source;
     }
 }

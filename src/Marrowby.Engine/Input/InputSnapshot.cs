@@ -28,6 +28,9 @@ public sealed class InputSnapshot
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>A movement direction a script or a bot holds (length 0 to 1, +y up), taken as it is: no dead zone.</summary>
+    public Vector2 ScriptedMove { get; set; }
+
     /// <summary>Characters the keyboard produced since the last poll, in order (text, not keys: shift and layout applied).</summary>
     public List<char> Typed { get; } = [];
 
@@ -41,6 +44,7 @@ public sealed class InputSnapshot
         GamepadConnected = other.GamepadConnected;
         LeftStick = other.LeftStick;
         ScrollDelta = other.ScrollDelta;
+        ScriptedMove = other.ScriptedMove;
         Typed.Clear();
         Typed.AddRange(other.Typed);
     }
@@ -54,6 +58,7 @@ public sealed class InputSnapshot
         TouchCount = 0;
         LeftStick = Vector2.Zero;
         ScrollDelta = 0f;
+        ScriptedMove = Vector2.Zero;
         Typed.Clear();
     }
 }

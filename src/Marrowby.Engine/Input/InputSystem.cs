@@ -7,7 +7,7 @@ namespace Marrowby.Engine.Input;
 /// <summary>
 /// The scene's input, polled once at the start of each frame: keys, the primary pointer, touches, the
 /// gamepad, and <see cref="MoveIntent"/>, the one movement direction (length 0 to 1) that the on-screen
-/// joystick, the keyboard (WASD and arrows), the gamepad's left stick and tests all feed.
+/// joystick, the keyboard (WASD and arrows), the gamepad's left stick, input scripts, bots and tests all feed.
 /// </summary>
 public sealed class InputSystem : SceneSystem
 {
@@ -22,8 +22,20 @@ public sealed class InputSystem : SceneSystem
     /// <summary>The devices polled each frame; a <see cref="VirtualInputSource"/> unless the host plugs in real ones.</summary>
     public IInputSource Source { get; set; }
 
-    /// <summary>The source as a script, when it is one (headless runs and tests).</summary>
-    public VirtualInputSource? Virtual => Source as VirtualInputSource;
+    /// <summary>The source as a script, when it is one (headless runs and tests), also under sources added beside it.</summary>
+    public VirtualInputSource? Virtual
+    {
+        get
+        {
+            var source = Source;
+            while (source is CombinedInputSource combined)
+            {
+                source = combined.Devices;
+            }
+
+            return source as VirtualInputSource;
+        }
+    }
 
     /// <summary>Radial dead zone of the gamepad stick; deflection inside it reads as zero, outside it is rescaled to 0..1.</summary>
     public float GamepadDeadZone { get; set; } = DefaultGamepadDeadZone;
@@ -40,6 +52,9 @@ public sealed class InputSystem : SceneSystem
 
     /// <summary>WASD and arrow keys as a direction of length 0 or 1 (a diagonal is 1 long, not 1.41).</summary>
     public Vector2 KeyboardStick { get; private set; }
+
+    /// <summary>The direction a script or bot holds through <see cref="VirtualInputSource.SetMove"/>, length 0 to 1, +y up.</summary>
+    public Vector2 ScriptedMove => current.ScriptedMove;
 
     /// <summary>The direction the player asks to move in, length 0 to 1, +y up (world +Z in the game).</summary>
     public Vector2 MoveIntent { get; set; }
@@ -67,6 +82,12 @@ public sealed class InputSystem : SceneSystem
     public bool GetButton(GamepadButton button) => current.GamepadButtons[(int)button];
 
     public bool GetButtonDown(GamepadButton button) => current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
+
+    /// <summary>
+    /// Plays <paramref name="source"/> (an input script, a bot) beside the devices already polled, so both
+    /// reach the game as a person's input does; see <see cref="CombinedInputSource"/> for how they combine.
+    /// </summary>
+    public void AddSource(IInputSource source) => Source = new CombinedInputSource(Source, source);
 
     /// <summary>Forgets held keys and the pointer; the host calls it when the window loses focus.</summary>
     public void ReleaseAll()
@@ -100,7 +121,10 @@ public sealed class InputSystem : SceneSystem
         TextEntry = false;
         GamepadStick = current.GamepadConnected ? ApplyDeadZone(current.LeftStick, GamepadDeadZone) : Vector2.Zero;
         PointerOverInterface = false;
-        MoveIntent = KeyboardStick != Vector2.Zero ? KeyboardStick : GamepadStick;
+        // A person's keys or stick take over from a script or bot that steers at the same time.
+        MoveIntent = KeyboardStick != Vector2.Zero ? KeyboardStick
+            : GamepadStick != Vector2.Zero ? GamepadStick
+            : current.ScriptedMove;
     }
 
     /// <summary>Zero inside the dead zone; outside it the deflection is rescaled so the edge of the zone reads 0 and full deflection 1.</summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Marrowby.Engine.Input;
 
 /// <summary>
-/// Input written by code: tests and the headless host press keys, drag the pointer and push a simulated
-/// stick; the next frame's poll reports exactly that state.
+/// Input written by code: tests, input scripts and bots press keys, drag the pointer, push a simulated
+/// stick or hold a movement intent; the next frame's poll reports exactly that state.
 /// </summary>
 public sealed class VirtualInputSource : IInputSource
 {
@@ -41,6 +41,16 @@ public sealed class VirtualInputSource : IInputSource
     {
         state.GamepadConnected = true;
         state.LeftStick = stick;
+    }
+
+    /// <summary>
+    /// Holds the movement intent at <paramref name="direction"/> (+y up; a longer one is cut to length 1)
+    /// until the next call; zero lets go. Unlike the stick it passes no dead zone.
+    /// </summary>
+    public void SetMove(Vector2 direction)
+    {
+        var length = direction.Length();
+        state.ScriptedMove = length > 1f ? direction / length : direction;
     }
 
     public void SetGamepadButton(GamepadButton button, bool down)

@@ -15,6 +15,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<DirectionalLight> lights = [];
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Dictionary<Color, Material> sharedMaterials = [];
+    private readonly List<(string Path, Action<bool>? Written)> captures = [];
     private readonly Scene scene;
     private Mesh? shadowMesh;
 
@@ -80,6 +81,30 @@ public sealed class RenderWorld : SceneSystem
         }
 
         return total;
+    }
+
+    /// <summary>
+    /// Asks for the current frame, once drawn, to be written as a PNG at <paramref name="path"/>;
+    /// <paramref name="written"/> hears whether it was (never on a backend that draws nothing, like the headless one).
+    /// </summary>
+    public void CaptureFrame(string path, Action<bool>? written = null) => captures.Add((path, written));
+
+    /// <summary>Called by the renderer after the frame's last drawing step: writes each capture asked for in the frame.</summary>
+    internal void WriteCaptures(IRenderBackend backend)
+    {
+        try
+        {
+            for (var i = 0; i < captures.Count; i++)
+            {
+                var (path, written) = captures[i];
+                var ok = backend.Capture(path);
+                written?.Invoke(ok);
+            }
+        }
+        finally
+        {
+            captures.Clear();
+        }
     }
 
     /// <summary>Called by the renderer once the frame is drawn: the frame's cost, and one step of the frame's delta.</summary>

@@ -48,6 +48,7 @@ public sealed class SceneRenderer
         Backend.DrawInterface(interfaceList);
 
         var captured = capturePath is not null && Backend.Capture(capturePath);
+        world.WriteCaptures(Backend);
         Backend.EndFrame();
         world.Drawn(Backend.LastFrame);
         return captured;

@@ -1,6 +1,8 @@
+using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
@@ -10,8 +12,10 @@ namespace Marrowby.Core;
 /// Owns the project data: loads it (or makes the defaults) once at start-up, publishes the records in the
 /// registry and saves the whole of it each time the application is paused, which includes the end of a run.
 /// </summary>
-public sealed class LocalDB : Component, ISingleComponent
+public sealed class LocalDB : Component, ISingleComponent, ITraced
 {
+    private static readonly ResourceType dollar = new(ResourceType.DollarName);
+
     public ProjectData projectData = new();
 
     /// <summary>Makes the items of the player's saved money; set by the scene once item creation exists.</summary>
@@ -67,6 +71,13 @@ public sealed class LocalDB : Component, ISingleComponent
         mediator.Add(projectData.playerDb, SetMode.Force);
         mediator.Add(projectData.buildingsDB, SetMode.Force);
         mediator.Add(projectData.tutorialDB, SetMode.Force);
+    }
+
+    /// <summary>The wallet's count of "Dollar" and <see cref="PlayerDB.moneyNumber"/>, which must always agree.</summary>
+    public void AddTraceFields(TraceFields fields)
+    {
+        fields.Add("wallet", json => json.WriteNumberValue(projectData.playerDb.walletResources.TryGetValue(dollar, out var count) ? count : 0));
+        fields.Add("moneyNumber", json => json.WriteNumberValue(projectData.playerDb.moneyNumber));
     }
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Marrowby.Debug;
+using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
@@ -14,7 +15,7 @@ namespace Marrowby.Services;
 /// <see cref="RewardedSeconds"/> seconds of game time. Watching to the end reports true; the cancel button,
 /// the close button or Escape report false. It lives on the card's canvas.
 /// </summary>
-public sealed class DesktopServicesKit : Component, IServicesKit
+public sealed class DesktopServicesKit : Component, IServicesKit, ITraced
 {
     public const string InterstitialText = "Interstitial advertisement requested; a desktop shows none.";
     public const string FailCommand = "Rewarded advertisements fail to load";
@@ -51,6 +52,9 @@ public sealed class DesktopServicesKit : Component, IServicesKit
     public int RewardedRequests { get; private set; }
 
     public bool IsShowingRewarded => pending is not null;
+
+    /// <summary>"ads": the interstitial and rewarded advertisements asked for so far.</summary>
+    public void AddTraceFields(TraceFields fields) => fields.Add("ads", WriteRequests);
 
     public void ShowInterstitial(Action onComplete, float delay, bool force)
     {
@@ -156,6 +160,14 @@ public sealed class DesktopServicesKit : Component, IServicesKit
         pending = null;
         card?.SetActive(false);
         onResult?.Invoke(watched);
+    }
+
+    private void WriteRequests(System.Text.Json.Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("interstitial", InterstitialRequests);
+        json.WriteNumber("rewarded", RewardedRequests);
+        json.WriteEndObject();
     }
 
     private void FailRewarded(bool fail)

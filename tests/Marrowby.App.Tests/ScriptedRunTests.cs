@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Marrowby.App.Tests;
+
+/// <summary>The real program playing an input script and writing a state trace, headless and in a window.</summary>
+public sealed class ScriptedRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "marrowby-scripted-" + Guid.NewGuid().ToString("N"))).FullName;
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    private string SavePath => Path.Combine(DataDir, "quirkconfig.slsy");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void AMalformedScriptStopsTheProgramBeforeTheFirstFrameNamingTheLine()
+    {
+        var script = Write("walk.txt", "# walk to the desk\n1 move 0 1\n2 jump\n");
+
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--input", script, "--data-dir", DataDir]);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal($"error: {script}, line 3: unknown command 'jump' (expected move, key, click, screenshot or quit)", error.Trim());
+        Assert.DoesNotContain(Program.HeadlessStarted, output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(DataDir), "the game started");
+    }
+
+    public static TheoryData<string, Func<string, string>> UnwritableTraces => new()
+    {
+        { "a folder", dir => Directory.CreateDirectory(Path.Combine(dir, "trace.jsonl")).FullName },
+        { "under a file", dir => Path.Combine(Write(dir, "note.txt", "not a folder"), "trace.jsonl") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableTraces))]
+    public void ATraceFileThatCannotBeWrittenStopsTheProgramWithOneLineAndExitOne(string where, Func<string, string> makePath)
+    {
+        var trace = makePath(folder);
+
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--frames", "30", "--trace", trace, "--data-dir", DataDir]);
+
+        Assert.True(code == ExitCodes.Failure, $"{where}: exit {code}");
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"error: the state trace {trace} cannot be written: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(Program.HeadlessStarted, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHeadlessScriptedRunTracesEachSecondAndQuitsThroughTheQuitPathWhichSaves()
+    {
+        var script = Write("walk.txt", "0.5 move 0 1\n1.2 key F3\n1.5 click 960 540\n2 screenshot shots/desk.png\n2.5 quit\n3 move 1 0\n");
+        var trace = Path.Combine(folder, "traces", "walk.jsonl");
+
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--input", script, "--trace", trace, "--data-dir", DataDir]);
+
+        Assert.True(code == ExitCodes.Success, $"exit {code}: {error}");
+        Assert.Contains("The input script quits at 2.5 s (line 5).", output, StringComparison.Ordinal);
+        Assert.Contains("shots/desk.png (line 4) skipped: a headless run draws no window.", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(SavePath), "the quit path did not save");
+        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal([0.0, 1.0, 2.0, 2.5], lines.Select(l => l.GetProperty("t").GetDouble()));
+        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "ads"], l.EnumerateObject().Select(p => p.Name)));
+        Assert.All(lines, l => Assert.Equal(l.GetProperty("wallet").GetInt32(), l.GetProperty("moneyNumber").GetInt32()));
+        Assert.Equal(1, lines[^1].GetProperty("ads").GetProperty("interstitial").GetInt32());
+    }
+
+    [SkippableFact]
+    public void InAWindowTheScriptsKeysReachTheGameAndItsScreenshotsShowTheirFrames()
+    {
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        Skip.If(xvfb is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display can be had here: neither xvfb-run nor DISPLAY");
+        var before = Path.Combine(folder, "shots", "before.png");
+        var after = Path.Combine(folder, "shots", "after.png");
+        var script = Write("monitor.txt", $"0.5 screenshot {before}\n1 key F3\n1.5 screenshot {after}\n2 quit\n");
+        var trace = Path.Combine(folder, "window.jsonl");
+
+        var (code, _, error) = ProgramRunner.Run(["--no-msaa", "--input", script, "--trace", trace, "--frames", "600", "--data-dir", DataDir], wrapper: xvfb);
+
+        Assert.True(code == ExitCodes.Success, $"exit {code}: {error}");
+        var shown = PngImage.Read(before);
+        var monitor = PngImage.Read(after);
+        Assert.Equal((1280, 720), (monitor.Width, monitor.Height));
+
+        // F3 shows the performance monitor's dark card in the top-left corner.
+        Assert.True(shown.Brightness(60, 40) > 150, $"the monitor shows before F3 ({shown.Brightness(60, 40)})");
+        Assert.True(monitor.Brightness(60, 40) < 110, $"the monitor does not show after F3 ({monitor.Brightness(60, 40)})");
+        Assert.True(File.Exists(SavePath), "the quit path did not save");
+        var times = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("t").GetDouble()).ToList();
+        Assert.Equal(0.0, times[0]);
+        Assert.InRange(times[^1], 2.0, 2.2);
+    }
+
+    private static string Write(string dir, string name, string text)
+    {
+        var path = Path.Combine(dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string Write(string name, string text) => Write(folder, name, text);
+}
