@@ -31,7 +31,16 @@ public static class Program
 
         Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
         DM.availableDebugMenu = options.DebugMenu;
-        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        catch (AssetLoadException e)
+        {
+            // A data file the game cannot use: one line naming the file and the field, and nothing saved.
+            Console.Error.WriteLine($"error: {e.Message}");
+            return ExitCodes.Failure;
+        }
     }
 
     private static int RunHeadless(LaunchOptions options)
