@@ -55,9 +55,10 @@ public static class LoopComposer
             }
 
             var at = (int)((((long)Math.Round(each.Start * sampleRate) % loop.Length) + loop.Length) % loop.Length);
+            var gain = each.Gain;
             for (var j = 0; j < span.Length; j++)
             {
-                loop[at] += span[j] * each.Gain;
+                loop[at] += note[j] * gain;
                 at = at + 1 == loop.Length ? 0 : at + 1;
             }
         }

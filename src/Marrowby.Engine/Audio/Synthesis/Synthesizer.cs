@@ -53,6 +53,8 @@ public static class Synthesizer
         var oscillator = new Oscillator(patch, sampleRate);
         var filters = new Filters(patch, sampleRate);
         var maxFrequency = MaxFrequencyShare * sampleRate;
+        var punch = patch.Punch;
+        var volume = patch.Volume;
         var peak = 0f;
         for (var i = 0; i < total; i++)
         {
@@ -65,8 +67,8 @@ public static class Synthesizer
                 filters.Tune(time);
             }
 
-            var level = Envelope(patch.Punch, i, attackEnd, sustainEnd, total);
-            var value = filters.Process(oscillator.Next(level) * level) * patch.Volume;
+            var level = Envelope(punch, i, attackEnd, sustainEnd, total);
+            var value = filters.Process(oscillator.Next(level) * level) * volume;
             peak = MathF.Max(peak, MathF.Abs(value));
             output[i] = value;
         }
@@ -108,6 +110,9 @@ public static class Synthesizer
     /// <summary>The waveform and its overtone, advanced one sample at a time.</summary>
     private struct Oscillator(SynthPatch patch, int sampleRate)
     {
+        // Read once: the patch's properties are calls, and this runs for every sample.
+        private readonly Waveform waveform = patch.Waveform;
+        private readonly float overtoneLevel = patch.OvertoneLevel;
         private readonly GameRandom? random = patch.Waveform == Waveform.Noise ? new GameRandom(patch.Seed) : null;
         private float phase;
         private float overtonePhase;
@@ -127,7 +132,7 @@ public static class Synthesizer
         /// <summary>The next sample; the overtone is scaled once more by the envelope's <paramref name="level"/>, so it fades first.</summary>
         public float Next(float level)
         {
-            var value = patch.Waveform switch
+            var value = waveform switch
             {
                 Waveform.Square => Square(),
                 Waveform.Sawtooth => (2f * phase) - 1f - Blep(phase, step),
@@ -136,9 +141,9 @@ public static class Synthesizer
                 _ => Noise(),
             };
             phase = Wrap(phase + step);
-            if (patch.OvertoneLevel > 0f)
+            if (overtoneLevel > 0f)
             {
-                value += patch.OvertoneLevel * level * MathF.Sin(MathF.Tau * overtonePhase);
+                value += overtoneLevel * level * MathF.Sin(MathF.Tau * overtonePhase);
                 overtonePhase = Wrap(overtonePhase + overtoneStep);
             }
 
@@ -189,6 +194,8 @@ public static class Synthesizer
     /// <summary>A resonant low-pass (a trapezoidal state-variable filter, stable at any cutoff) and a one-pole high-pass.</summary>
     private struct Filters(SynthPatch patch, int sampleRate)
     {
+        private readonly bool lowPass = patch.LowPassCutoff > 0f;
+        private readonly bool highPass = patch.HighPassCutoff > 0f;
         private readonly float damping = 2f - (ResonanceDamping * Math.Clamp(patch.LowPassResonance, 0f, 1f));
         private float a1;
         private float a2;
@@ -202,7 +209,7 @@ public static class Synthesizer
         public void Tune(float time)
         {
             var maxFrequency = MaxFrequencyShare * sampleRate;
-            if (patch.LowPassCutoff > 0f)
+            if (lowPass)
             {
                 var cutoff = Math.Clamp(patch.LowPassCutoff * MathF.Pow(2f, patch.LowPassSweep * time), MinFrequency, maxFrequency);
                 var g = MathF.Tan(MathF.PI * cutoff / sampleRate);
@@ -211,7 +218,7 @@ public static class Synthesizer
                 a3 = g * a2;
             }
 
-            if (patch.HighPassCutoff > 0f)
+            if (highPass)
             {
                 var cutoff = Math.Clamp(patch.HighPassCutoff * MathF.Pow(2f, patch.HighPassSweep * time), MinFrequency, maxFrequency);
                 var rc = 1f / (MathF.Tau * cutoff);
@@ -221,7 +228,7 @@ public static class Synthesizer
 
         public float Process(float value)
         {
-            if (patch.LowPassCutoff > 0f)
+            if (lowPass)
             {
                 var v3 = value - state2;
                 var v1 = (a1 * state1) + (a2 * v3);
@@ -231,7 +238,7 @@ public static class Synthesizer
                 value = v2;
             }
 
-            if (patch.HighPassCutoff > 0f)
+            if (highPass)
             {
                 lastHigh = highPassKeep * (lastHigh + value - lastInput);
                 lastInput = value;

@@ -13,7 +13,7 @@ namespace Marrowby.Content.Sounds;
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class MusicConfig
 {
-    public int sampleRate = 22050;
+    public int sampleRate = 16000;
     public float tempo = 90f;
     public int beatsPerBar = 4;
     public int bars = 8;
@@ -53,9 +53,9 @@ public sealed class MusicConfig
             }
         }
 
-        if (tracks is null)
+        if (tracks is null || tracks.Length == 0)
         {
-            ConfigCheck.Missing(problems, $"{path}.tracks");
+            problems.Add(new AssetProblem($"{path}.tracks", "holds no track; the music would be silent"));
             return;
         }
 

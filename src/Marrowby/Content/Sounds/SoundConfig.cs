@@ -21,7 +21,7 @@ public sealed class SoundConfig : SynthConfig
         ConfigCheck.InRange(problems, $"{path}.pitchJitter", pitchJitter, 0f, MaxPitchJitter);
         if (attack + sustain + decay <= 0f)
         {
-            problems.Add(new AssetProblem($"{path}.decay", "the sound lasts no time: attack, sustain and decay add up to 0"));
+            problems.Add(new AssetProblem($"{path}.decay", "the sound lasts no time: attack + sustain + decay is not above 0"));
         }
     }
 }
