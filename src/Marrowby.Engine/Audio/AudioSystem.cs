@@ -31,13 +31,18 @@ public sealed class AudioSystem : SceneSystem
     {
     }
 
-    /// <summary>The host's output; one set later learns every sound registered so far and the music playing.</summary>
+    /// <summary>The host's output; one set later learns every sound registered so far and takes over the music from the one before.</summary>
     public IAudioOutput Output
     {
         get => output;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            if (music is not null)
+            {
+                output.StopMusic();
+            }
+
             output = value;
             for (var i = 0; i < sounds.Count; i++)
             {

@@ -139,10 +139,12 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
-    public void AnOutputPluggedInLaterLearnsTheSoundsAndTheMusicPlaying()
+    public void AnOutputPluggedInLaterLearnsTheSoundsAndTakesOverTheMusic()
     {
         using var other = new HeadlessHost();
         var audio = other.Scene.Audio;
+        var earlier = new RecordingAudioOutput();
+        audio.Output = earlier;
         var clip = Ramp(0.5);
         var loop = Ramp(2.0);
         var sound = audio.Register(clip, voices: 2);
@@ -159,6 +161,8 @@ public sealed class AudioSystemTests : IDisposable
         Assert.Equal(0.4f, later.Music[0].Volume / 0.8f, 5);
         Assert.Equal(0.8f, later.MasterVolume);
         Assert.Single(later.Voices);
+        Assert.Null(earlier.MusicLoop);
+        Assert.Empty(earlier.Voices);
     }
 
     [Fact]

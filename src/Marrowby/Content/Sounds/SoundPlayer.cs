@@ -13,9 +13,11 @@ namespace Marrowby.Content.Sounds;
 public sealed class SoundPlayer : Component, ISingleComponent
 {
     private const int JitterSeed = 0x50d;
-    private const int RecentPlays = 64;
+    // A sound starts at most once a frame, so this counts right up to 256 frames a second.
+    private const int RecentPlays = 256;
 
     private readonly SoundHandle[] handles = new SoundHandle[SoundBank.Names.Length];
+    private readonly float[] jitters = new float[SoundBank.Names.Length];
 
     // One ring of play times per sound, for counting the plays of the last second.
     private readonly double[] playTimes = new double[SoundBank.Names.Length * RecentPlays];
@@ -73,7 +75,7 @@ public sealed class SoundPlayer : Component, ISingleComponent
     /// <summary>Plays a sound, its pitch strayed by its jitter; false when it already started this frame or before the player is in a scene.</summary>
     public bool Play(SoundId sound, float volume = 1f)
     {
-        var spread = bank is null ? 0f : bank.Config.Sound(sound).pitchJitter;
+        var spread = jitters[(int)sound];
         var pitch = spread > 0f ? 1f + jitter.Range(-spread, spread) : 1f;
         return Start(sound, volume, pitch);
     }
@@ -125,7 +127,9 @@ public sealed class SoundPlayer : Component, ISingleComponent
         ladder = new PitchLadder(bank.Config.coinLadder);
         for (var i = 0; i < handles.Length; i++)
         {
-            handles[i] = Scene.Audio.Register(bank.Clip((SoundId)i), bank.Config.Sound((SoundId)i).voices);
+            var numbers = bank.Config.Sound((SoundId)i);
+            handles[i] = Scene.Audio.Register(bank.Clip((SoundId)i), numbers.voices);
+            jitters[i] = numbers.pitchJitter;
         }
     }
 

@@ -76,6 +76,26 @@ public sealed class SoundPlayerTests(SoundBankFixture fixture) : IClassFixture<S
     }
 
     [Fact]
+    public void PlayingAllocatesNothing()
+    {
+        using var stage = new SoundStage(Bank);
+        stage.Host.Scene.Audio.Output = new Engine.Audio.NullAudioOutput();
+        long allocated = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            stage.Host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Player.PlayCoin(stage.Now);
+            stage.Player.Play(SoundId.BillLand);
+            stage.Player.Play(SoundId.BillLand);
+            stage.Player.PlaysInLastSecond(SoundId.BillLand);
+            allocated += i >= 50 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TheClinicHasASoundPlayerInTheRegistryWithItsMusicOn()
     {
         MC.Reset();
