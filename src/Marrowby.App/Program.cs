@@ -40,7 +40,16 @@ public static class Program
         {
             Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
             DM.availableDebugMenu = options.DebugMenu;
-            return tools.Finish(options.Headless ? RunHeadless(options, tools) : RunWindowed(options, tools));
+            try
+            {
+                return tools.Finish(options.Headless ? RunHeadless(options, tools) : RunWindowed(options, tools));
+            }
+            catch (AssetLoadException e)
+            {
+                // A data file the game cannot use: one line naming the file and the field, and nothing saved.
+                Console.Error.WriteLine($"error: {e.Message}");
+                return ExitCodes.Failure;
+            }
         }
     }
 

@@ -1,68 +1,179 @@
+using System.Runtime.InteropServices;
 using Marrowby.Engine.Audio;
 using Marrowby.Engine.Logging;
-using Marrowby.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Marrowby.Engine.Raylib;
 
-/// <summary>Sounds through Raylib's audio device, opened on the first sound; silent (and logged once) where there is no device.</summary>
-public sealed class RaylibAudioOutput(AssetLoader assets) : IAudioOutput, IDisposable
+/// <summary>
+/// Sound through Raylib's audio device, opened with the first sound: each sound a Raylib sound with an alias
+/// per further voice (aliases share the samples, each with its own volume and pitch), the music a looping
+/// stream of a WAV image kept in native memory. Where no device can be opened it logs once and stays silent.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
-    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private readonly List<Sound[]> sounds = [];
+    private Music music;
+    private byte* musicImage;
+    private bool musicLoaded;
+    private bool paused;
     private bool opened;
     private bool unavailable;
-    private float volume = 1f;
+    private float masterVolume = 1f;
 
-    public float Volume
+    public void Load(int sound, AudioClip clip, int voices)
     {
-        get => volume;
-        set
+        while (sounds.Count <= sound)
         {
-            volume = Math.Clamp(value, 0f, 1f);
-            if (opened)
-            {
-                SetMasterVolume(volume);
-            }
+            sounds.Add([]);
         }
-    }
 
-    public void Play(string assetPath, float level = 1f)
-    {
-        if (!EnsureDevice())
+        UnloadVoices(sounds[sound]);
+        sounds[sound] = [];
+        if (clip.Length == 0 || !EnsureDevice())
         {
             return;
         }
 
-        if (!sounds.TryGetValue(assetPath, out var sound))
+        Sound first;
+        fixed (float* samples = clip.Samples)
         {
-            if (missing.Contains(assetPath))
+            // 32-bit float samples, which Raylib converts to the device's format once, here.
+            first = LoadSoundFromWave(new Wave
             {
-                return;
-            }
-
-            var path = assets.GetPath(assetPath);
-            sound = File.Exists(path) ? LoadSound(path) : default;
-            if (!IsSoundValid(sound))
-            {
-                missing.Add(assetPath);
-                Log.Warning($"Sound {assetPath} could not be loaded from {path}.");
-                return;
-            }
-
-            sounds.Add(assetPath, sound);
+                SampleCount = (uint)clip.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = 1,
+                Data = samples,
+            });
         }
 
-        SetSoundVolume(sound, Math.Clamp(level, 0f, 1f));
-        PlaySound(sound);
+        if (!IsSoundValid(first))
+        {
+            Log.Warning($"Sound {sound} ({clip.Duration:0.###} s) could not be loaded; it stays silent.");
+            return;
+        }
+
+        var set = new Sound[voices];
+        set[0] = first;
+        for (var i = 1; i < voices; i++)
+        {
+            set[i] = LoadSoundAlias(first);
+        }
+
+        sounds[sound] = set;
+    }
+
+    public void StartVoice(int sound, int voice, float volume, float pitch)
+    {
+        if ((uint)sound >= (uint)sounds.Count || (uint)voice >= (uint)sounds[sound].Length)
+        {
+            return;
+        }
+
+        var alias = sounds[sound][voice];
+        SetSoundVolume(alias, volume);
+        SetSoundPitch(alias, pitch);
+        PlaySound(alias);
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        masterVolume = volume;
+        if (opened)
+        {
+            Raylib_cs.Raylib.SetMasterVolume(volume);
+        }
+    }
+
+    public void StartMusic(AudioClip loop, float volume)
+    {
+        StopMusic();
+        if (loop.Length == 0 || !EnsureDevice())
+        {
+            return;
+        }
+
+        // The stream reads the WAV image as it plays, so the image lives as long as the music.
+        var image = WaveFile.Encode(loop);
+        musicImage = (byte*)NativeMemory.Alloc((nuint)image.Length);
+        image.CopyTo(new Span<byte>(musicImage, image.Length));
+        fixed (byte* fileType = ".wav\0"u8)
+        {
+            music = LoadMusicStreamFromMemory((sbyte*)fileType, musicImage, image.Length);
+        }
+
+        if (!IsMusicValid(music))
+        {
+            Log.Warning($"The music ({loop.Duration:0.###} s) could not be streamed; it stays silent.");
+            FreeMusicImage();
+            return;
+        }
+
+        musicLoaded = true;
+        music.Looping = true;
+        Raylib_cs.Raylib.SetMusicVolume(music, volume);
+        PlayMusicStream(music);
+        if (paused)
+        {
+            PauseMusicStream(music);
+        }
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (musicLoaded)
+        {
+            Raylib_cs.Raylib.SetMusicVolume(music, volume);
+        }
+    }
+
+    public void StopMusic()
+    {
+        if (musicLoaded)
+        {
+            StopMusicStream(music);
+            UnloadMusicStream(music);
+            musicLoaded = false;
+        }
+
+        FreeMusicImage();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        this.paused = paused;
+        if (!musicLoaded)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            PauseMusicStream(music);
+        }
+        else
+        {
+            ResumeMusicStream(music);
+        }
+    }
+
+    public void Update(double realTime)
+    {
+        if (musicLoaded && !paused)
+        {
+            UpdateMusicStream(music);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var sound in sounds.Values)
+        StopMusic();
+        foreach (var set in sounds)
         {
-            UnloadSound(sound);
+            UnloadVoices(set);
         }
 
         sounds.Clear();
@@ -73,11 +184,40 @@ public sealed class RaylibAudioOutput(AssetLoader assets) : IAudioOutput, IDispo
         }
     }
 
+    private static void UnloadVoices(Sound[] set)
+    {
+        for (var i = set.Length - 1; i >= 1; i--)
+        {
+            UnloadSoundAlias(set[i]);
+        }
+
+        if (set.Length > 0)
+        {
+            UnloadSound(set[0]);
+        }
+    }
+
+    private void FreeMusicImage()
+    {
+        if (musicImage != null)
+        {
+            NativeMemory.Free(musicImage);
+            musicImage = null;
+        }
+    }
+
     private bool EnsureDevice()
     {
         if (opened || unavailable)
         {
             return opened;
+        }
+
+        if (!AudioProbe.IsDeviceLikely(out var reason))
+        {
+            unavailable = true;
+            Log.Warning($"No audio device could be opened ({reason}); the game runs silent.");
+            return false;
         }
 
         InitAudioDevice();
@@ -89,7 +229,7 @@ public sealed class RaylibAudioOutput(AssetLoader assets) : IAudioOutput, IDispo
         }
         else
         {
-            SetMasterVolume(volume);
+            Raylib_cs.Raylib.SetMasterVolume(masterVolume);
         }
 
         return opened;

@@ -29,7 +29,7 @@ public sealed class WindowSession : IDisposable
             throw;
         }
 
-        audio = new RaylibAudioOutput(assets);
+        audio = new RaylibAudioOutput();
         var storage = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath(options.DataFolderName));
         Scene = new Scene(new SceneEnvironment
         {

@@ -7,7 +7,7 @@ public static class ProgramRunner
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Marrowby.App.dll");
 
-    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, int timeoutSeconds = 120)
+    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, int timeoutSeconds = 120, string? program = null)
     {
         var start = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -26,7 +26,7 @@ public static class ProgramRunner
             start.ArgumentList.Add("dotnet");
         }
 
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -26,7 +26,8 @@ public sealed class FrameLoop
     /// <summary>
     /// One frame, in this order (each system is stepped here and nowhere else, so nothing made during the
     /// frame can make one run twice or skip):
-    /// 1. advance the clock (the frame's delta is capped, the due physics steps counted);
+    /// 1. advance the clock (the frame's delta is capped, the due physics steps counted), and tell the audio
+    ///    the new frame (so any hook may start sounds, each once a frame) and feed its music;
     /// 2. commit the update lists (components enabled or disabled since the last frame join or leave);
     /// 3. starts: the before-the-first-frame hook of every newly enabled component;
     /// 4. input, then the pointer handed to the interface or the joystick;
@@ -51,6 +52,7 @@ public sealed class FrameLoop
         var scene = Scene;
         var now = scene.Clock.Advance(realDeltaSeconds);
         scene.Time = now;
+        scene.Audio.Update(now);
         scene.CommitLists();
         scene.RunStarts();
         scene.Input.Poll(now);
@@ -96,6 +98,7 @@ public sealed class FrameLoop
         }
 
         Scene.Platform.IsPaused = true;
+        Scene.Audio.SetPaused(true);
         Scene.BroadcastPause(true);
         Scene.Preferences.Save();
     }
@@ -108,6 +111,7 @@ public sealed class FrameLoop
         }
 
         Scene.Platform.IsPaused = false;
+        Scene.Audio.SetPaused(false);
         Scene.BroadcastPause(false);
     }
 

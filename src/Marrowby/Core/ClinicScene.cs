@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
+using Marrowby.Content.Sounds;
 using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Rendering;
@@ -32,6 +33,9 @@ public static class ClinicScene
     {
         scene.WhenEnded(ProcessServices.Reset);
 
+        // Before anything that saves, so a bad sounds file stops the game with nothing written.
+        var sounds = SoundBank.Load(scene.Assets);
+
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
         monitor.SetActive(false);
@@ -52,7 +56,7 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
-        scene.Add(services);
+        scene.Add(services, SoundPlayer.Build(sounds));
         BuildStage(scene);
         scene.Add(advertisement, DMLayout.Build());
     }

@@ -63,7 +63,7 @@ public sealed class FramePipelineTests
             host.Step();
             physicsSteps += scene.Clock.FixedStepsDue;
 
-            SceneSystem[] perFrame = [scene.Input, scene.Ui, scene.Navigation, scene.Animation, scene.Tweens, scene.Particles, scene.Rendering];
+            SceneSystem[] perFrame = [scene.Audio, scene.Input, scene.Ui, scene.Navigation, scene.Animation, scene.Tweens, scene.Particles, scene.Rendering];
             foreach (var system in perFrame)
             {
                 Assert.Equal(frame, system.StepCount);
