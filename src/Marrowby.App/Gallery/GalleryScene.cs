@@ -5,6 +5,7 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Npc;
 
 namespace Marrowby.App.Gallery;
 
@@ -101,7 +102,8 @@ public static class GalleryScene
 
     private static Transform BuildPet(Transform parent)
     {
-        var root = PetModel.Build("Pet Walker", PetModel.DogFur, PetAnimationSets.Dog, PetAnimationSets.CreatePet());
+        var root = PetModel.Build(PetType.Dog01, PetAnimationSets.CreatePet());
+        root.Name = "Pet Walker";
         root.Transform.LocalPosition = PetCircleCentre;
         var animator = root.GetComponent<Animator>()!;
         animator.SetBool("IsMove", true);
