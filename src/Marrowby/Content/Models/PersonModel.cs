@@ -84,7 +84,7 @@ public static class PersonModel
         var shoulder = ModelParts.Pivot(name, new Vector3(side * ((0.22f * look.Width) + 0.05f), ShoulderHeight * h, 0f), body);
         var length = ArmLength * h;
         ModelParts.Part(name + " Sleeve", PrimitiveShape.LowCapsule, sleeve, new Vector3(0f, -length * 0.5f, 0f), new Vector3(0.12f, length * 0.5f, 0.12f), shoulder);
-        ModelParts.Part(name + " Hand", PrimitiveShape.LowSphere, look.Skin, new Vector3(0f, -length - 0.05f, 0f), new Vector3(0.12f), shoulder);
+        ModelParts.Part(name + " Hand", PrimitiveShape.LowCylinder, look.Skin, new Vector3(0f, -length - 0.04f, 0f), new Vector3(0.115f, 0.1f, 0.115f), shoulder);
     }
 
     private static void BuildHead(PersonLook look, Transform head)

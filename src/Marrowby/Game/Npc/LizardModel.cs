@@ -12,7 +12,7 @@ namespace Marrowby.Game.Npc;
 /// </summary>
 internal static class LizardModel
 {
-    private const float Hip = 0.11f;
+    private const float Hip = 0.125f;
     private const float LegLength = 0.12f;
 
     public static SceneObject Build(string name, PetLook look)

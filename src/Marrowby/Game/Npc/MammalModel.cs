@@ -44,7 +44,7 @@ internal static class MammalModel
         const float hip = 0.25f;
         var root = new SceneObject(name);
         var body = Trunk(root, hip, look.Coat, new Vector3(0.24f, 0.24f, 0.5f));
-        ModelParts.Part("Chest", PrimitiveShape.LowSphere, look.Under, new Vector3(0f, 0.03f, 0.16f), new Vector3(0.2f, 0.2f, 0.16f), body);
+        ModelParts.Part("Chest", PrimitiveShape.Box, look.Under, new Vector3(0f, 0.02f, 0.22f), new Vector3(0.15f, 0.17f, 0.1f), body);
         if (look.Marking == PetMarking.Stripes)
         {
             for (var i = 0; i < 3; i++)
