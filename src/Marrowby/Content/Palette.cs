@@ -32,8 +32,11 @@ public static class Palette
     public static readonly Color Wall = Color.FromHex("#f7e4c8");
     public static readonly Color WallTrim = Color.FromHex("#d98f62");
     public static readonly Color WallCap = Color.FromHex("#e7c49b");
+    public static readonly Color Wainscot = Color.FromHex("#a7dcc8");
+    public static readonly Color Water = Color.FromHex("#6cc6ea");
     public static readonly Color TileLight = Color.FromHex("#f6e7cd");
     public static readonly Color TileDark = Color.FromHex("#ecd3ad");
+    public static readonly Color FloorShade = Color.FromHex("#dcc29e");
     public static readonly Color WardFloor = Color.FromHex("#b8e2cb");
     public static readonly Color ExamFloor = Color.FromHex("#bcdcee");
     public static readonly Color RugPeach = Color.FromHex("#ffc4a3");

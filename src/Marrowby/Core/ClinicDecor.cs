@@ -40,6 +40,14 @@ public static class ClinicDecor
 
         MagazineTable(decor);
         WaterCooler(decor);
+        FishTank(decor);
+        Scale(decor);
+        for (var i = 0; i < BedsideTables.Count; i++)
+        {
+            BedsideTable(new Vector3(RoomHalfWidth - 0.45f, 0f, BedsideTables[i]), i, decor);
+        }
+
+        Emblem(OnWall("Emblem", WallSide.Back, EmblemPosition.X, decor, EmblemPosition.Y));
         Shelf(decor);
         Posters(decor);
         Clock(OnWall("Clock", WallSide.Left, ClockPosition.Z, decor, ClockPosition.Y));
@@ -109,6 +117,63 @@ public static class ClinicDecor
         ModelParts.Part("Bottle", PrimitiveShape.LowCylinder, Palette.Sky, new Vector3(0f, 1.15f, 0f), new Vector3(0.34f, 0.5f, 0.34f), cooler);
         ModelParts.Part("Bottle Neck", PrimitiveShape.LowCylinder, Palette.MedicineBlue, new Vector3(0f, 0.93f, 0f), new Vector3(0.12f, 0.06f, 0.12f), cooler);
         ModelParts.Solid(cooler.SceneObject, new Vector3(0f, 0.7f, 0f), new Vector3(0.45f, 1.4f, 0.45f));
+    }
+
+    /// <summary>A lit aquarium on a stand, its fish seen from above through the water.</summary>
+    private static void FishTank(Transform parent)
+    {
+        var tank = ModelParts.Pivot("Fish Tank", FishTankPosition, parent);
+        ModelParts.Part("Stand", PrimitiveShape.Box, Palette.DarkWood, new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.7f, 0.5f), tank);
+        var water = new Material("Aquarium", Palette.Water) { Emission = new Color(0.1f, 0.22f, 0.3f) };
+        Renderables.Shape("Water", PrimitiveShape.Box, water, new Vector3(0f, 0.98f, 0f), new Vector3(0.92f, 0.52f, 0.42f), tank);
+        foreach (var z in new[] { -0.23f, 0.23f })
+        {
+            ModelParts.Part("Rim", PrimitiveShape.Box, Palette.Slate, new Vector3(0f, 1.25f, z), new Vector3(1f, 0.05f, 0.04f), tank);
+        }
+
+        foreach (var x in new[] { -0.48f, 0.48f })
+        {
+            ModelParts.Part("Rim", PrimitiveShape.Box, Palette.Slate, new Vector3(x, 1f, 0f), new Vector3(0.04f, 0.55f, 0.5f), tank);
+        }
+        ModelParts.Part("Gravel", PrimitiveShape.Box, Palette.Sun, new Vector3(0f, 0.74f, 0f), new Vector3(0.94f, 0.06f, 0.44f), tank);
+        (float X, float Z, Color Colour)[] fish = [(-0.22f, 0.05f, Palette.Coral), (0.18f, -0.08f, Palette.Sun), (0.3f, 0.1f, Palette.Coral)];
+        foreach (var (x, z, colour) in fish)
+        {
+            ModelParts.Part("Fish", PrimitiveShape.Box, colour, new Vector3(x, 1.245f, z), new Vector3(0.14f, 0.012f, 0.07f), new Vector3(0f, 20f, 0f), tank);
+        }
+
+        ModelParts.Part("Weed", PrimitiveShape.LowCone, Palette.DeepLeaf, new Vector3(-0.36f, 1.05f, 0f), new Vector3(0.1f, 0.42f, 0.06f), tank);
+        ModelParts.Solid(tank.SceneObject, new Vector3(0f, 0.65f, 0f), new Vector3(1f, 1.3f, 0.5f));
+    }
+
+    private static void Scale(Transform parent)
+    {
+        var scale = ModelParts.Pivot("Scale", ScalePosition, parent);
+        ModelParts.Part("Platform", PrimitiveShape.RoundedBox, Palette.Steel, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.1f, 0.6f), scale);
+        ModelParts.Part("Post", PrimitiveShape.LowCylinder, Palette.DeepSteel, new Vector3(0f, 0.55f, 0.22f), new Vector3(0.06f, 1f, 0.06f), scale);
+        ModelParts.Part("Display", PrimitiveShape.Box, Palette.Slate, new Vector3(0f, 1.08f, 0.2f), new Vector3(0.32f, 0.2f, 0.06f), new Vector3(-20f, 0f, 0f), scale);
+        ModelParts.Part("Reading", PrimitiveShape.Box, Palette.Mint, new Vector3(0f, 1.09f, 0.17f), new Vector3(0.24f, 0.12f, 0.01f), new Vector3(-20f, 0f, 0f), scale);
+        ModelParts.Solid(scale.SceneObject, new Vector3(0f, 0.55f, 0.05f), new Vector3(0.8f, 1.1f, 0.6f));
+    }
+
+    private static void BedsideTable(Vector3 foot, int index, Transform parent)
+    {
+        var table = ModelParts.Pivot("Bedside Table", foot, parent);
+        ModelParts.Part("Cupboard", PrimitiveShape.Box, Palette.LightWood, new Vector3(0f, 0.28f, 0f), new Vector3(0.46f, 0.56f, 0.46f), table);
+        ModelParts.Part("Knob", PrimitiveShape.Box, Palette.DarkWood, new Vector3(-0.235f, 0.36f, 0f), new Vector3(0.03f, 0.05f, 0.05f), table);
+        ModelParts.Part("Bowl", PrimitiveShape.LowCylinder, ChairCushions[index % ChairCushions.Length], new Vector3(0f, 0.6f, 0f), new Vector3(0.26f, 0.07f, 0.26f), table);
+        ModelParts.Solid(table.SceneObject, new Vector3(0f, 0.3f, 0f), new Vector3(0.46f, 0.6f, 0.46f));
+    }
+
+    /// <summary>The clinic's sign on the back wall: a white paw on a teal disc.</summary>
+    private static void Emblem(Transform emblem)
+    {
+        ModelParts.Part("Disc", PrimitiveShape.LowCylinder, Palette.Teal, new Vector3(0f, 0f, -0.03f), new Vector3(0.9f, 0.06f, 0.9f), new Vector3(90f, 0f, 0f), emblem);
+        ModelParts.Part("Pad", PrimitiveShape.LowCylinder, Palette.Cream, new Vector3(0f, -0.08f, -0.065f), new Vector3(0.34f, 0.02f, 0.28f), new Vector3(90f, 0f, 0f), emblem);
+        for (var i = -1; i <= 1; i++)
+        {
+            ModelParts.Part("Toe", PrimitiveShape.LowCylinder, Palette.Cream, new Vector3(i * 0.15f, 0.14f - (MathF.Abs(i) * 0.05f), -0.065f), new Vector3(0.12f, 0.02f, 0.14f), new Vector3(90f, 0f, 0f), emblem);
+        }
     }
 
     private static void Shelf(Transform parent)

@@ -58,8 +58,8 @@ public static class ClinicFloorPlan
     public static readonly Vector3 PlayerStart = new(-2f, 0f, -2f);
 
     // The provisional overview camera: the whole clinic and the street in front of it.
-    public static readonly Vector3 CameraPosition = new(0f, 23f, -22.5f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -1.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 22f, -19.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.6f);
     public const float CameraFieldOfView = 40f;
 
     // Construction sites. The identifiers key each site's saved state, so they never change.
@@ -104,8 +104,13 @@ public static class ClinicFloorPlan
     public static readonly IReadOnlyList<Vector3> WaitingChairs = Line(new Vector3(-1.2f, 0f, -7.85f), new Vector3(0.8f, 0f, 0f), 4);
     public static readonly Vector3 WaitingRugPosition = new(0f, 0f, -6.55f);
     public static readonly Vector3 WaitingRugSize = new(4.4f, 1f, 2f);
+    public static readonly Vector3 HubRugPosition = new(1.2f, 0f, -1.4f);
+    public const float HubRugDiameter = 4.6f;
     public static readonly Vector3 MagazineTablePosition = new(0f, 0f, -6.4f);
-    public static readonly Vector3 WaterCoolerPosition = new(2.3f, 0f, -7.95f);
+    public static readonly Vector3 WaterCoolerPosition = new(6.3f, 0f, -7.95f);
+    public static readonly Vector3 FishTankPosition = new(2.45f, 0f, -7.95f);
+    public static readonly Vector3 ScalePosition = new(-4.6f, 0f, 7.7f);
+    public static readonly IReadOnlyList<float> BedsideTables = [-5.2f, -2.8f, -0.4f];
     public static readonly Vector3 ShelfPosition = new(9.9f, 0f, 8.1f);
     public static readonly IReadOnlyList<Vector3> BushyPlants = [new(-11.4f, 0f, 7.9f), new(11.4f, 0f, 7.9f), new(11.4f, 0f, -7.9f), new(-2.3f, 0f, -7.9f)];
     public static readonly IReadOnlyList<Vector3> TallPlants = [new(-5.8f, 0f, 7.9f), new(-11.45f, 0f, -6.9f), new(-11.45f, 0f, 0.6f)];
@@ -120,6 +125,8 @@ public static class ClinicFloorPlan
     public static readonly IReadOnlyList<float> LeftPosters = [-3.9f];
     public static readonly IReadOnlyList<float> RightPosters = [2.1f];
     public const float PosterHeight = 1.65f;
+    public const float WainscotHeight = 1f;
+    public static readonly Vector3 EmblemPosition = new(2.2f, 1.75f, RoomHalfDepth);
     public static readonly Vector3 ClockPosition = new(-RoomHalfWidth, 2.05f, 4.6f);
 
     // Outside: the pavement in front of the clinic with its bushes, lamps and a bench, on a lawn.

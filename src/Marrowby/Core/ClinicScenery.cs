@@ -67,12 +67,22 @@ public static class ClinicScenery
             }
         }
 
+        // A darker edge along the walls reads as the shade at their feet.
+        var edge = 0.35f;
+        Zone("Wall Shade", Palette.FloorShade, new Vector3(-RoomHalfWidth, 0f, RoomHalfDepth - edge), new Vector3(RoomHalfWidth, 0f, RoomHalfDepth), floor);
+        Zone("Wall Shade", Palette.FloorShade, new Vector3(-RoomHalfWidth, 0f, -RoomHalfDepth), new Vector3(-RoomHalfWidth + edge, 0f, RoomHalfDepth - edge), floor);
+        Zone("Wall Shade", Palette.FloorShade, new Vector3(RoomHalfWidth - edge, 0f, -RoomHalfDepth), new Vector3(RoomHalfWidth, 0f, RoomHalfDepth - edge), floor);
+
         // The ward, the examination corner and the X-ray bay each get a floor of their own colour.
         Zone("Ward Floor", Palette.WardFloor, new Vector3(8.1f, 0f, -RoomHalfDepth), new Vector3(RoomHalfWidth, 0f, 2.2f), floor);
         Zone("Examination Floor", Palette.ExamFloor, new Vector3(-3.4f, 0f, 3.1f), new Vector3(8.6f, 0f, RoomHalfDepth), floor);
         Zone("X-Ray Floor", Palette.RugLilac, new Vector3(-RoomHalfWidth, 0f, 4.4f), new Vector3(PartitionPosition.X, 0f, RoomHalfDepth), floor);
         ModelParts.Part("Waiting Rug", PrimitiveShape.RoundedBox, Palette.RugPeach, WaitingRugPosition with { Y = 0.01f }, WaitingRugSize with { Y = 0.02f }, floor);
-        ModelParts.Part("Money Mat", PrimitiveShape.Box, Palette.DeepMoney, MoneyPilePosition with { Y = 0.01f }, new Vector3(1.2f, 0.02f, 1.5f), floor);
+        ModelParts.Part("Money Mat", PrimitiveShape.RoundedBox, Palette.DeepMoney, MoneyPilePosition with { Y = 0.01f }, new Vector3(1.3f, 0.02f, 1.6f), floor);
+        ModelParts.Part("Money Mat Inlay", PrimitiveShape.Box, Palette.Money, MoneyPilePosition with { Y = 0.016f }, new Vector3(1.05f, 0.02f, 1.35f), floor);
+        ModelParts.Part("Hub Rug", PrimitiveShape.Cylinder, Palette.RugPeach, HubRugPosition with { Y = 0.01f }, new Vector3(HubRugDiameter, 0.02f, HubRugDiameter * 0.8f), floor);
+        ModelParts.Part("Hub Rug Middle", PrimitiveShape.Cylinder, Palette.Cream, HubRugPosition with { Y = 0.016f }, new Vector3(HubRugDiameter * 0.82f, 0.02f, HubRugDiameter * 0.66f), floor);
+        PawPrint(HubRugPosition + new Vector3(0f, 0.028f, -0.25f), 0f, 2.6f, Palette.RugPeach, floor);
         ModelParts.Part("Welcome Mat", PrimitiveShape.Box, Palette.Coral, new Vector3(DoorPosition.X, 0.01f, -RoomHalfDepth + 0.6f), new Vector3(1.7f, 0.02f, 0.9f), floor);
         Spot("Release Spot", Palette.RugLilac, PetReleasePoint, 1.4f, floor);
         PawPrint(PetReleasePoint + new Vector3(0f, 0.012f, -0.05f), 0f, 1.2f, Palette.Lilac, floor);
@@ -119,6 +129,9 @@ public static class ClinicScenery
         var pane = Renderables.Shape("Partition Glass", PrimitiveShape.Box, Palette.Glass.WithAlpha(0.4f), PartitionPosition + new Vector3(0f, PartitionSize.Y * 0.55f, 0f), PartitionSize with { Y = PartitionSize.Y * 0.9f }, walls);
         ModelParts.Solid(pane.SceneObject, Vector3.Zero, Vector3.One);
 
+        Wainscot(WallSide.Back, RoomHalfWidth * 2f, walls);
+        Wainscot(WallSide.Left, RoomHalfDepth * 2f, walls);
+        Wainscot(WallSide.Right, RoomHalfDepth * 2f, walls);
         var glass = new Material("Window Glass", Palette.Glass) { Emission = GlassGlow };
         for (var i = 0; i < BackWindows.Count; i++)
         {
@@ -145,6 +158,14 @@ public static class ClinicScenery
         ModelParts.Part(name + " Cap", PrimitiveShape.Box, Palette.WallCap, foot + new Vector3(0f, size.Y + (CapHeight * 0.5f), 0f), (size + new Vector3(0.08f, 0f, 0.08f)) with { Y = CapHeight }, parent);
     }
 
+    /// <summary>The painted lower band of a wall's inner face, with a white rail along its top.</summary>
+    private static void Wainscot(WallSide side, float length, Transform parent)
+    {
+        var band = ClinicDecor.OnWall("Wainscot", side, 0f, parent);
+        ModelParts.Part("Panel", PrimitiveShape.Box, Palette.Wainscot, new Vector3(0f, WainscotHeight * 0.5f, -0.015f), new Vector3(length, WainscotHeight, 0.03f), band);
+        ModelParts.Part("Rail", PrimitiveShape.Box, Palette.WindowFrame, new Vector3(0f, WainscotHeight, -0.03f), new Vector3(length, 0.06f, 0.06f), band);
+    }
+
     /// <summary>A window on a wall fixture's pivot (local -Z into the room).</summary>
     private static void Window(Transform window, Material glass)
     {
@@ -167,8 +188,8 @@ public static class ClinicScenery
     /// <summary>A round floor marking: a coloured ring round a lighter disc.</summary>
     private static void Spot(string name, Color color, Vector3 centre, float diameter, Transform parent)
     {
-        ModelParts.Part(name, PrimitiveShape.LowCylinder, color, centre with { Y = 0.006f }, new Vector3(diameter, 0.012f, diameter), parent);
-        ModelParts.Part(name + " Middle", PrimitiveShape.LowCylinder, Palette.Cream, centre with { Y = 0.008f }, new Vector3(diameter * 0.7f, 0.012f, diameter * 0.7f), parent);
+        ModelParts.Part(name, PrimitiveShape.Cylinder, color, centre with { Y = 0.006f }, new Vector3(diameter, 0.012f, diameter), parent);
+        ModelParts.Part(name + " Middle", PrimitiveShape.Cylinder, Palette.Cream, centre with { Y = 0.008f }, new Vector3(diameter * 0.7f, 0.012f, diameter * 0.7f), parent);
     }
 
     /// <summary>A paw print on the floor: a pad and three toes, pointing along <paramref name="heading"/> degrees.</summary>
