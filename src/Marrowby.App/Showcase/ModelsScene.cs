@@ -3,7 +3,6 @@ using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
-using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -23,12 +22,12 @@ public static class ModelsScene
 {
     public const string Name = "models";
 
-    private static readonly Vector3 CameraPosition = new(0.6f, 8.4f, -9.6f);
-    private static readonly Vector3 CameraTarget = new(0.6f, 0.2f, 1.5f);
+    private static readonly Vector3 CameraPosition = new(0.6f, 7.4f, -9.4f);
+    private static readonly Vector3 CameraTarget = new(0.6f, 0.5f, 1.9f);
     private const float StationRowZ = 5f;
     private const float FurnitureRowZ = 2.2f;
     private const float PeopleRowZ = -0.3f;
-    private const float PetRowZ = -2.3f;
+    private const float PetRowZ = -2f;
     private const float Facing = 180f;
 
     /// <summary>What the visitors take turns at: waving, walking on the spot and going through their idles.</summary>
@@ -54,7 +53,7 @@ public static class ModelsScene
         BuildPeople(world.Transform);
         for (var i = 0; i < PetModel.Types.Count; i++)
         {
-            var pet = Place(PetModel.Build(PetModel.Types[i], pets), new Vector3(-5.9f + (i * 1.45f), 0f, PetRowZ), Facing + (i % 2 == 0 ? -55f : 55f), world.Transform);
+            var pet = ModelParts.Place(PetModel.Build(PetModel.Types[i], pets), new Vector3(-5.25f + (i * 1.3f), 0f, PetRowZ), Facing + (i % 2 == 0 ? -55f : 55f), world.Transform);
             Cycle(pet, 4f, i * 0.4f, PetPose);
         }
     }
@@ -75,44 +74,44 @@ public static class ModelsScene
 
     private static void BuildStations(Transform parent, AnimatorController pets)
     {
-        var door = Place(EntranceDoorModel.Build(new Vector3(2f, 2.2f, 2.4f)), new Vector3(-8.2f, 0f, StationRowZ + 0.8f), 0f, parent);
+        var door = ModelParts.Place(EntranceDoorModel.Build(new Vector3(2f, 2.2f, 2.4f)), new Vector3(-8.2f, 0f, StationRowZ + 0.8f), 0f, parent);
         Cycle(door, 2.5f, 0f, static (animator, count) => animator.SetBool("IsOpen", count % 2 == 0));
-        Place(ReceptionDeskModel.Build(), new Vector3(-4.7f, 0f, StationRowZ), Facing, parent);
-        var xray = Place(XRayModel.Build(), new Vector3(-0.8f, 0f, StationRowZ), Facing, parent);
+        ModelParts.Place(ReceptionDeskModel.Build(), new Vector3(-4.7f, 0f, StationRowZ), Facing, parent);
+        var xray = ModelParts.Place(XRayModel.Build(), new Vector3(-0.8f, 0f, StationRowZ), Facing, parent);
         xray.Find(XRayModel.ScanName)!.GetComponent<MeshRenderer>()!.Enabled = true;
         Seat(PetModel.Build(PetType.Lizard02, pets), xray, XRayModel.SitName, "IsLying");
-        var table = Place(ExaminationTableModel.Build(), new Vector3(2.9f, 0f, StationRowZ), Facing, parent);
+        var table = ModelParts.Place(ExaminationTableModel.Build(), new Vector3(2.9f, 0f, StationRowZ), Facing, parent);
         Cycle(table.Find(ExaminationTableModel.DoctorName)!, 5f, 0f, static (animator, count) => animator.SetBool("IsExam", count % 2 == 0));
         Seat(PetModel.Build(PetType.Cat02, pets), table, ExaminationTableModel.SitName, "IsSitting");
         ServiceType[] medicines = [ServiceType.MedicinePink, ServiceType.MedicineGreen, ServiceType.MedicineBlue];
         for (var i = 0; i < medicines.Length; i++)
         {
-            var cabinet = Place(MedicineCabinetModel.Build(medicines[i]), new Vector3(5.9f + (i * 1.35f), 0f, StationRowZ + 0.4f), Facing, parent);
+            var cabinet = ModelParts.Place(MedicineCabinetModel.Build(medicines[i]), new Vector3(5.9f + (i * 1.35f), 0f, StationRowZ + 0.4f), Facing, parent);
             Cycle(cabinet, 2f, i * 0.5f, static (animator, count) => animator.SetTrigger(count % 2 == 0 ? "OpenTrigger" : "CloseTrigger"));
         }
 
         for (var i = 0; i < 2; i++)
         {
-            var bed = Place(BedModel.Build(i), new Vector3(-7.2f + (i * 1.65f), 0f, FurnitureRowZ), Facing, parent);
+            var bed = ModelParts.Place(BedModel.Build(i), new Vector3(-7.2f + (i * 1.65f), 0f, FurnitureRowZ), Facing, parent);
             Seat(PetModel.Build(i == 0 ? PetType.Dog01 : PetType.GuineaHamster02, pets), bed, BedModel.SitName, "IsLying");
         }
 
         Color[] cushions = [Palette.Teal, Palette.Coral];
         for (var i = 0; i < cushions.Length; i++)
         {
-            Place(WaitingChairModel.Build(cushions[i]), new Vector3(-3.7f + (i * 0.8f), 0f, FurnitureRowZ), Facing, parent);
+            ModelParts.Place(WaitingChairModel.Build(cushions[i]), new Vector3(-3.7f + (i * 0.8f), 0f, FurnitureRowZ), Facing, parent);
         }
 
-        Place(UpgradeTableModel.Build(), new Vector3(-0.9f, 0f, FurnitureRowZ), Facing, parent);
-        Place(ConstructionSiteModel.Build(BedModel.Footprint, new Vector3(0f, 0f, 1.75f)), new Vector3(2.6f, 0f, FurnitureRowZ + 0.4f), -90f, parent);
-        Place(ConstructionSiteModel.Build(MedicineCabinetModel.Footprint, new Vector3(0f, 0f, 1.05f)), new Vector3(6.6f, 0f, FurnitureRowZ + 0.6f), Facing, parent);
+        ModelParts.Place(UpgradeTableModel.Build(), new Vector3(-0.9f, 0f, FurnitureRowZ), Facing, parent);
+        ModelParts.Place(ConstructionSiteModel.Build(BedModel.Footprint, new Vector3(0f, 0f, 1.75f)), new Vector3(2.6f, 0f, FurnitureRowZ + 0.4f), -90f, parent);
+        ModelParts.Place(ConstructionSiteModel.Build(MedicineCabinetModel.Footprint, new Vector3(0f, 0f, 1.05f)), new Vector3(6.6f, 0f, FurnitureRowZ + 0.6f), Facing, parent);
     }
 
     private static void BuildPeople(Transform parent)
     {
-        var walker = Place(VetModel.Build(AnimatorControllers.CreatePlayer(), "Vet Walking"), new Vector3(-5.2f, 0f, PeopleRowZ), Facing, parent);
+        var walker = ModelParts.Place(VetModel.Build(AnimatorControllers.CreatePlayer(), "Vet Walking"), new Vector3(-5.2f, 0f, PeopleRowZ), Facing, parent);
         walker.GetComponent<Animator>()!.SetFloat("MoveBlend", 0.5f);
-        var carrier = Place(VetModel.Build(AnimatorControllers.CreatePlayer(), "Vet Carrying"), new Vector3(-3.7f, 0f, PeopleRowZ), Facing - 95f, parent);
+        var carrier = ModelParts.Place(VetModel.Build(AnimatorControllers.CreatePlayer(), "Vet Carrying"), new Vector3(-3.7f, 0f, PeopleRowZ), Facing - 95f, parent);
         carrier.Find(VetModel.BackpackPath)!.SetActive(true);
         Cycle(carrier, 3f, 0f, static (animator, count) =>
         {
@@ -124,7 +123,7 @@ public static class ModelsScene
         var visitor = AnimatorControllers.CreateVisitor();
         for (var i = 0; i < VisitorModel.Looks.Count; i++)
         {
-            var person = Place(VisitorModel.Build(i, visitor), new Vector3(-2.1f + (i * 1.55f), 0f, PeopleRowZ), Facing + ((i % 2) * 20f) - 10f, parent);
+            var person = ModelParts.Place(VisitorModel.Build(i, visitor), new Vector3(-2.1f + (i * 1.55f), 0f, PeopleRowZ), Facing + ((i % 2) * 20f) - 10f, parent);
             Cycle(person, 3.2f, i * 0.5f, VisitorSteps[i % VisitorSteps.Length]);
         }
     }
@@ -163,13 +162,5 @@ public static class ModelsScene
         cycle.Period = period;
         cycle.Offset = offset;
         cycle.Step = step;
-    }
-
-    private static SceneObject Place(SceneObject model, Vector3 position, float yaw, Transform parent)
-    {
-        model.Transform.LocalPosition = position;
-        model.Transform.LocalRotation = Rotations.Yaw(yaw);
-        model.Transform.SetParent(parent, worldPositionStays: false);
-        return model;
     }
 }

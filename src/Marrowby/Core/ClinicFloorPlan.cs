@@ -48,7 +48,7 @@ public static class ClinicFloorPlan
     public static readonly IReadOnlyList<Vector3> PaymentWaitingSpots = Line(PaymentPoint + new Vector3(0f, 0f, 1.2f), new Vector3(0f, 0f, 1.2f), 2);
     public static readonly Vector3 MoneyPilePosition = new(-11.25f, 0f, -4.2f);
 
-    // The spot by the door where the vet can let a pet go home without paying.
+    // The pet release point (the pet drop-off point of the popups): where the vet lets a pet go home without paying.
     public static readonly Vector3 PetReleasePoint = new(-3.6f, 0f, -7.1f);
 
     public static readonly Vector3 UpgradeTablePosition = new(4.4f, 0f, -7.6f);

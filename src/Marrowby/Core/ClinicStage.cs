@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Engine.Mathematics;
+using Marrowby.Content.Models;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
@@ -53,7 +53,8 @@ public sealed class ClinicStage
     /// <summary>The station standing on each site (a child of the site object), by site identifier.</summary>
     public IReadOnlyDictionary<int, SceneObject> Stations => stations;
 
-    public NavSurfaceSettings Navigation { get; } = NavigationSettings();
+    /// <summary>What the navigation surface covers: the floor areas of the plan; baked with every solid collider cut out.</summary>
+    public NavSurfaceSettings WalkableFloor { get; } = WalkableFloorSettings();
 
     /// <summary>Builds the clinic into <paramref name="scene"/> with every station standing, and bakes the navigation surface.</summary>
     public static ClinicStage Build(Scene scene)
@@ -67,35 +68,27 @@ public sealed class ClinicStage
 
         var stage = new ClinicStage(root, camera);
         stage.Scenery = ClinicScenery.Build(root.Transform);
-        stage.Door = Place(EntranceDoorModel.Build(DoorwayAreaSize), DoorPosition, 0f, root.Transform);
-        stage.Desk = Place(ReceptionDeskModel.Build(), DeskPosition, DeskYaw, root.Transform);
-        stage.UpgradeTable = Place(UpgradeTableModel.Build(), UpgradeTablePosition, UpgradeTableYaw, root.Transform);
+        stage.Door = ModelParts.Place(EntranceDoorModel.Build(DoorwayAreaSize), DoorPosition, 0f, root.Transform);
+        stage.Desk = ModelParts.Place(ReceptionDeskModel.Build(), DeskPosition, DeskYaw, root.Transform);
+        stage.UpgradeTable = ModelParts.Place(UpgradeTableModel.Build(), UpgradeTablePosition, UpgradeTableYaw, root.Transform);
 
         var siteRoot = new SceneObject("Construction Sites");
         siteRoot.Transform.SetParent(root.Transform, worldPositionStays: false);
         var beds = 0;
         foreach (var plan in ClinicFloorPlan.Sites)
         {
-            var site = Place(new SceneObject("Site " + plan.Id), plan.Position, plan.Yaw, siteRoot.Transform);
+            var site = ModelParts.Place(new SceneObject("Site " + plan.Id), plan.Position, plan.Yaw, siteRoot.Transform);
             var station = StationModels.Build(plan, plan.Kind == StationKind.Bed ? beds++ : 0);
             station.Transform.SetParent(site.Transform, worldPositionStays: false);
             stage.sites.Add(plan.Id, site);
             stage.stations.Add(plan.Id, station);
         }
 
-        scene.Navigation.Bake(stage.Navigation);
+        scene.Navigation.Bake(stage.WalkableFloor);
         return stage;
     }
 
-    private static SceneObject Place(SceneObject model, Vector3 position, float yaw, Transform parent)
-    {
-        model.Transform.LocalPosition = position;
-        model.Transform.LocalRotation = Rotations.Yaw(yaw);
-        model.Transform.SetParent(parent, worldPositionStays: false);
-        return model;
-    }
-
-    private static NavSurfaceSettings NavigationSettings()
+    private static NavSurfaceSettings WalkableFloorSettings()
     {
         var settings = new NavSurfaceSettings
         {

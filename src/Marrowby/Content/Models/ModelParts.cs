@@ -32,6 +32,15 @@ public static class ModelParts
         return part;
     }
 
+    /// <summary>Puts a built model at <paramref name="position"/>, turned <paramref name="yaw"/> degrees, under <paramref name="parent"/>.</summary>
+    public static SceneObject Place(SceneObject model, Vector3 position, float yaw, Transform parent)
+    {
+        model.Transform.LocalPosition = position;
+        model.Transform.LocalRotation = Rotations.Yaw(yaw);
+        model.Transform.SetParent(parent, worldPositionStays: false);
+        return model;
+    }
+
     /// <summary>A solid box on <paramref name="owner"/>, in its local space: walls and furniture block bodies and navigation.</summary>
     public static BoxCollider Solid(SceneObject owner, Vector3 center, Vector3 size)
     {

@@ -36,7 +36,7 @@ public static class ExaminationTableModel
         var t = root.Transform;
         ModelParts.Part("Foot", PrimitiveShape.Box, Palette.DeepSteel, new Vector3(0f, 0.03f, TableZ), new Vector3(1f, 0.06f, 0.5f), t);
         ModelParts.Part("Column", PrimitiveShape.LowCylinder, Palette.Steel, new Vector3(0f, 0.42f, TableZ), new Vector3(0.26f, 0.74f, 0.26f), t);
-        ModelParts.Part("Top", PrimitiveShape.RoundedBox, Palette.Coat, new Vector3(0f, TopHeight - 0.03f, TableZ), new Vector3(1.7f, 0.12f, 0.86f), t);
+        ModelParts.Part("Top", PrimitiveShape.RoundedBox, Palette.Coat, new Vector3(0f, TopHeight - 0.03f, TableZ), new Vector3(1.7f, 0.12f, 0.86f), t).CastsShadow = true;
         ModelParts.Part("Pad", PrimitiveShape.RoundedBox, Palette.Mint, new Vector3(0f, TopHeight + 0.04f, TableZ), new Vector3(1.5f, 0.07f, 0.7f), t);
 
         var lamp = ModelParts.Pivot(LampName, new Vector3(0.95f, 0f, -0.3f), t);

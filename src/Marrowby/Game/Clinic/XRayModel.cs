@@ -30,13 +30,13 @@ public static class XRayModel
     {
         var root = new SceneObject(name);
         var t = root.Transform;
-        ModelParts.Part("Base", PrimitiveShape.Box, Palette.Fog, new Vector3(0f, 0.26f, TableZ), new Vector3(1.5f, 0.52f, 0.66f), t);
+        ModelParts.Part("Base", PrimitiveShape.Box, Palette.Steel, new Vector3(0f, 0.26f, TableZ), new Vector3(1.5f, 0.52f, 0.66f), t);
         ModelParts.Part("Table", PrimitiveShape.RoundedBox, Palette.Linen, new Vector3(0f, 0.58f, TableZ), new Vector3(2f, 0.12f, 0.86f), t);
-        ModelParts.Part("Column", PrimitiveShape.RoundedBox, Palette.Steel, new Vector3(0f, 1.05f, -0.66f), new Vector3(0.5f, 2.1f, 0.44f), t);
+        ModelParts.Part("Column", PrimitiveShape.RoundedBox, Palette.Sky, new Vector3(0f, 1.05f, -0.66f), new Vector3(0.5f, 2.1f, 0.44f), t);
         ModelParts.Part("Warning", PrimitiveShape.Box, Palette.Sun, new Vector3(0f, 1.15f, -0.43f), new Vector3(0.3f, 0.3f, 0.02f), t);
         ModelParts.Part("Warning Mark", PrimitiveShape.LowCylinder, Palette.Ink, new Vector3(0f, 1.15f, -0.415f), new Vector3(0.14f, 0.02f, 0.14f), new Vector3(90f, 0f, 0f), t);
-        ModelParts.Part("Arm", PrimitiveShape.Box, Palette.Steel, new Vector3(0f, 1.95f, -0.18f), new Vector3(0.34f, 0.26f, 0.96f), t);
-        ModelParts.Part("Head", PrimitiveShape.RoundedBox, Palette.Sky, new Vector3(0f, 1.74f, TableZ), new Vector3(0.62f, 0.3f, 0.56f), t);
+        ModelParts.Part("Arm", PrimitiveShape.Box, Palette.Sky, new Vector3(0f, 1.95f, -0.18f), new Vector3(0.34f, 0.26f, 0.96f), t);
+        ModelParts.Part("Head", PrimitiveShape.RoundedBox, Palette.Teal, new Vector3(0f, 1.74f, TableZ), new Vector3(0.62f, 0.3f, 0.56f), t);
 
         var lens = new Material("X-Ray Lens", Palette.Glass) { Emission = BeamGlow };
         Renderables.Shape("Lens", PrimitiveShape.LowCylinder, lens, new Vector3(0f, 1.58f, TableZ), new Vector3(0.36f, 0.03f, 0.36f), t);
