@@ -1,4 +1,5 @@
 using Marrowby.App.Gallery;
+using Marrowby.App.Showcase;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 
@@ -11,5 +12,6 @@ public static class SceneCatalog
     {
         [ClinicScene.Name] = ClinicScene.Build,
         [GalleryScene.Name] = GalleryScene.Build,
+        [ModelsScene.Name] = ModelsScene.Build,
     };
 }

@@ -17,6 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableTheory]
     [InlineData("default")]
     [InlineData("gallery")]
+    [InlineData("models")]
     public void TheRealProgramDrawsAWindowAndWritesAScreenshot(string scene)
     {
         Skip.IfNot(SceneCatalog.Builders.ContainsKey(scene), $"the scene '{scene}' does not exist yet");

@@ -5,6 +5,7 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Npc;
 
 namespace Marrowby.App.Gallery;
 
@@ -19,6 +20,7 @@ public static class GalleryScene
     private static readonly Vector3 CameraPosition = new(0f, 10.5f, -11.5f);
     private static readonly Vector3 CameraTarget = new(0f, 0f, 0.6f);
     private static readonly Vector3 ShapesRow = new(1.2f, 0f, 1.6f);
+    private static readonly Vector3 LowDetailRowOffset = new(0f, 0f, 1.6f);
     private static readonly Vector3 MaterialsRow = new(1.2f, 0f, -1.0f);
     private static readonly Vector3 PetCircleCentre = new(1.2f, 0f, 5.4f);
     private static readonly Vector3 PuffSpot = new(3.8f, 0.3f, -2.6f);
@@ -65,17 +67,23 @@ public static class GalleryScene
         StaticMerge.Merge(floor, "Floor Tiles");
     }
 
+    /// <summary>The shapes in two rows: the standard ones in front, the low-detail ones behind them.</summary>
     private static void BuildShapes(Transform parent)
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         Color[] colors = [Palette.Coral, Palette.Sun, Palette.Sky, Palette.Mint, Palette.Lilac, Palette.Berry, Palette.Teal];
-        var start = ShapesRow - new Vector3(Spacing * (shapes.Length - 1) * 0.5f, 0f, 0f);
+        var standard = Array.IndexOf(shapes, PrimitiveShape.LowSphere);
         for (var i = 0; i < shapes.Length; i++)
         {
             var shape = shapes[i];
-            var height = shape == PrimitiveShape.Capsule ? 1.8f : shape == PrimitiveShape.Plane ? 0f : 0.9f;
-            var size = shape == PrimitiveShape.Capsule ? new Vector3(0.8f, 0.9f, 0.8f) : shape == PrimitiveShape.Plane ? new Vector3(0.9f, 1f, 0.9f) : new Vector3(0.9f);
-            var position = start + new Vector3(Spacing * i, (height * 0.5f) + (shape == PrimitiveShape.Plane ? 0.02f : 0f), 0f);
+            var row = i < standard ? ShapesRow : ShapesRow + LowDetailRowOffset;
+            var count = i < standard ? standard : shapes.Length - standard;
+            var column = i < standard ? i : i - standard;
+            var start = row - new Vector3(Spacing * (count - 1) * 0.5f, 0f, 0f);
+            var capsule = shape is PrimitiveShape.Capsule or PrimitiveShape.LowCapsule;
+            var height = capsule ? 1.8f : shape == PrimitiveShape.Plane ? 0f : 0.9f;
+            var size = capsule ? new Vector3(0.8f, 0.9f, 0.8f) : shape == PrimitiveShape.Plane ? new Vector3(0.9f, 1f, 0.9f) : new Vector3(0.9f);
+            var position = start + new Vector3(Spacing * column, (height * 0.5f) + (shape == PrimitiveShape.Plane ? 0.02f : 0f), 0f);
             var renderer = Renderables.Shape(shape.ToString(), shape, colors[i % colors.Length], position, size, parent);
             renderer.CastsShadow = shape != PrimitiveShape.Plane;
         }
@@ -101,7 +109,8 @@ public static class GalleryScene
 
     private static Transform BuildPet(Transform parent)
     {
-        var root = PetModel.Build("Pet Walker", PetModel.DogFur, PetAnimationSets.Dog, PetAnimationSets.CreatePet());
+        var root = PetModel.Build(PetType.Dog01, PetAnimationSets.CreatePet());
+        root.Name = "Pet Walker";
         root.Transform.LocalPosition = PetCircleCentre;
         var animator = root.GetComponent<Animator>()!;
         animator.SetBool("IsMove", true);

@@ -11,6 +11,9 @@ public static class Primitives
 {
     public const int DefaultSlices = 12;
 
+    /// <summary>Slices of the low-detail shapes: a multiple of four keeps them one unit across both ways.</summary>
+    public const int LowSlices = 8;
+
     public static Mesh Create(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),
@@ -19,6 +22,10 @@ public static class Primitives
         PrimitiveShape.Cylinder => Cylinder(),
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.LowSphere => Sphere(6, LowSlices),
+        PrimitiveShape.LowCapsule => Capsule(2, LowSlices),
+        PrimitiveShape.LowCylinder => Cylinder(LowSlices),
+        PrimitiveShape.LowCone => Cone(LowSlices),
         _ => Plane(),
     };
 

@@ -8,9 +8,9 @@ namespace Marrowby.Content;
 public static class ClinicLight
 {
     public static readonly Color SunColor = Color.FromHex("#fff1dc");
-    public const float SunIntensity = 0.75f;
-    public static readonly Color SkyAmbient = Color.FromHex("#8a8fa3");
-    public static readonly Color GroundAmbient = Color.FromHex("#6b5a4c");
+    public const float SunIntensity = 0.66f;
+    public static readonly Color SkyAmbient = Color.FromHex("#a0a4b8");
+    public static readonly Color GroundAmbient = Color.FromHex("#8c7867");
     public const float ShadowStrength = 0.35f;
 
     /// <summary>What a clinic scene shows before its sun is up (or without one).</summary>

@@ -17,6 +17,10 @@ public sealed class PrimitivesTests
         { "cone 12x8", 204 },
         { "capsule", 168 },
         { "plane", 2 },
+        { "low sphere", 96 },
+        { "low capsule", 80 },
+        { "low cylinder", 32 },
+        { "low cone", 24 },
     };
 
     public static TheoryData<PrimitiveShape> Shapes => new(Enum.GetValues<PrimitiveShape>());
@@ -83,6 +87,10 @@ public sealed class PrimitivesTests
         "cylinder 12x8" => Primitives.Cylinder(12, 8),
         "cone 12x8" => Primitives.Cone(12, 8),
         "capsule" => Primitives.Capsule(),
+        "low sphere" => Primitives.Create(PrimitiveShape.LowSphere),
+        "low capsule" => Primitives.Create(PrimitiveShape.LowCapsule),
+        "low cylinder" => Primitives.Create(PrimitiveShape.LowCylinder),
+        "low cone" => Primitives.Create(PrimitiveShape.LowCone),
         _ => Primitives.Plane(),
     };
 }

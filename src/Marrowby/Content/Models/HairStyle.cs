@@ -1,0 +1,12 @@
+namespace Marrowby.Content.Models;
+
+/// <summary>How a person's hair (or hat) is built on the head.</summary>
+public enum HairStyle
+{
+    Short,
+    Bob,
+    Bun,
+    Ponytail,
+    Curly,
+    Cap,
+}
