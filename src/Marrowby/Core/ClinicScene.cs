@@ -4,6 +4,7 @@ using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
 
@@ -52,6 +53,7 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
+        start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
         scene.Add(services);
         BuildStage(scene);
         scene.Add(advertisement, DMLayout.Build());

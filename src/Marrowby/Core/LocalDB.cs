@@ -14,7 +14,7 @@ public sealed class LocalDB : Component, ISingleComponent
 {
     public ProjectData projectData = new();
 
-    /// <summary>Makes the items of the player's saved money; set by the scene once item creation exists.</summary>
+    /// <summary>Makes the items of the player's saved money; when null, the registry's item creator does.</summary>
     public IMoneyItemSource? moneyItemSource;
 
     // Until the save has been read, a pause must not overwrite it with defaults.
@@ -45,7 +45,15 @@ public sealed class LocalDB : Component, ISingleComponent
             InitDefaultData();
         }
 
-        projectData.playerDb.Init(moneyItemSource);
+        if (moneyItemSource is not null)
+        {
+            projectData.playerDb.Init(moneyItemSource);
+        }
+        else
+        {
+            projectData.playerDb.Init();
+        }
+
         SendObjectsToMediator();
         isInitialised = true;
     }
