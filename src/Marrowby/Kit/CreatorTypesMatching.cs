@@ -1,19 +1,16 @@
 using System.Text.Json.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Kit.Resource;
-using Marrowby.Registry;
+using Marrowby.Kit.Handlers;
 
 namespace Marrowby.Kit;
 
 /// <summary>The item-kind table: which pooled template serves which item kind.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class CreatorTypesMatching : IAssetValidation
+public sealed class CreatorTypesMatching : ResourcesCreatorMatcherConfig<ResourceType>, IAssetValidation
 {
     /// <summary>Where the table lives under the assets folder.</summary>
     public const string AssetFile = "Kit/CreatorTypesMatching.json";
-
-    [JsonRequired]
-    public SerializedDictionary<ResourceType, PooledObjectType> typesMatching = [];
 
     public static CreatorTypesMatching Load(AssetLoader assets) => assets.Load<CreatorTypesMatching>(AssetFile);
 
