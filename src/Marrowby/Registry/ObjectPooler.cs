@@ -130,13 +130,13 @@ public sealed class ObjectPooler : Component
         var marker = obj.GetComponent<IPooledObject>();
         if (marker is null)
         {
-            Log.Warning($"{ObjectHasNoInterfaceFailedReturn} ({obj.Name})");
+            Log.Warning(ObjectHasNoInterfaceFailedReturn);
             return false;
         }
 
         if (marker.IsQueued)
         {
-            Log.Warning($"{PoolContainsObject} ({obj.Name})");
+            Log.Warning(PoolContainsObject);
             return false;
         }
 

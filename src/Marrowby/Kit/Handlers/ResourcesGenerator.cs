@@ -10,6 +10,7 @@ namespace Marrowby.Kit.Handlers;
 public class ResourcesGenerator : Component
 {
     public const string DontGeneratedMessage = "Resource do not generated.";
+    public const string NotInitializedMessage = nameof(ResourcesGenerator) + " is not initialized.";
 
     public ResourceType generatingType = new(string.Empty);
 
@@ -97,7 +98,7 @@ public class ResourcesGenerator : Component
     {
         if (!isInitialized)
         {
-            Log.Warning($"{nameof(ResourcesGenerator)} is not initialized. ({Name})");
+            Log.Warning(NotInitializedMessage);
         }
 
         return isInitialized;

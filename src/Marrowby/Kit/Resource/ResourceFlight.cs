@@ -19,6 +19,7 @@ internal sealed class ResourceFlight
     private Tween flight;
     private Tween turn;
     private bool pending;
+    private Vector3? exactEnd;
 
     public ResourceFlight(IBaseResource item)
     {
@@ -40,6 +41,7 @@ internal sealed class ResourceFlight
         }
 
         Turn(transform, duration, endRotation);
+        exactEnd = endValue;
         return Watch(flight);
     }
 
@@ -57,6 +59,7 @@ internal sealed class ResourceFlight
         }
 
         Turn(transform, duration, endRotation);
+        exactEnd = null;
         Watch(flight);
         return sequence;
     }
@@ -110,6 +113,13 @@ internal sealed class ResourceFlight
 
         pending = false;
         turn.Kill();
+
+        // The tween's last step can miss a fixed end point by a rounding error; the slot is met exactly.
+        if (exactEnd is { } end)
+        {
+            item.CacheTransform.Position = end;
+        }
+
         var holder = landing;
         landing = null;
         holder?.Landed(item);

@@ -38,7 +38,7 @@ public class ByColumnInteractingZone : ResourcesZone, IResourceSender
     {
         if (!isPreInitialized)
         {
-            Log.Warning($"{PreInitMessage} ({SceneObject.Name})");
+            Log.Warning(PreInitMessage);
             return;
         }
 
