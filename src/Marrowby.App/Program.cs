@@ -31,7 +31,16 @@ public static class Program
 
         Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
         DM.availableDebugMenu = options.DebugMenu;
-        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        catch (AssetLoadException e)
+        {
+            // A data file the scene is built from is missing or wrong: one line saying which and where, no start.
+            Console.Error.WriteLine($"error: {e.Message}");
+            return ExitCodes.Failure;
+        }
     }
 
     private static int RunHeadless(LaunchOptions options)

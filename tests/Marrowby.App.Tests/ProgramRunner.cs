@@ -7,7 +7,8 @@ public static class ProgramRunner
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Marrowby.App.dll");
 
-    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, int timeoutSeconds = 120)
+    /// <summary>Runs the program (or the copy at <paramref name="program"/>) with <paramref name="args"/>.</summary>
+    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, int timeoutSeconds = 120, string? program = null)
     {
         var start = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -26,7 +27,7 @@ public static class ProgramRunner
             start.ArgumentList.Add("dotnet");
         }
 
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -4,14 +4,18 @@ using Marrowby.Engine.Scenes;
 namespace Marrowby.Registry;
 
 /// <summary>One line of the pool's configuration: which template serves a kind and how many copies are made at start.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class ObjectInfo
 {
+    [JsonRequired]
     public PooledObjectType type;
 
     /// <summary>The name of the item model to copy, as the data file writes it; <see cref="Template"/> is what it names.</summary>
     [JsonPropertyName("template")]
+    [JsonRequired]
     public string templateName = string.Empty;
 
+    [JsonRequired]
     public int startNumber;
 
     public ObjectInfo()

@@ -1,14 +1,17 @@
+using System.Text.Json.Serialization;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 
 namespace Marrowby.Registry;
 
 /// <summary>The pool's configuration asset: one line per kind, in the order the pools are built.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class PooledObjectsInfo : IAssetValidation
 {
     /// <summary>Where the asset lives under the assets folder.</summary>
     public const string AssetFile = ObjectPooler.PooledObjectsInfoPath + ".json";
 
+    [JsonRequired]
     public List<ObjectInfo> list = [];
 
     /// <summary>
