@@ -11,5 +11,6 @@ public static class SceneCatalog
     {
         [ClinicScene.Name] = ClinicScene.Build,
         [GalleryScene.Name] = GalleryScene.Build,
+        [KitScene.Name] = KitScene.Build,
     };
 }
