@@ -1,5 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit.Transfer;
 using Marrowby.Kit.Zones;
 
 namespace Marrowby.App.Gallery;
@@ -11,14 +12,14 @@ public sealed class FlaskLoop : Component
     public BaseDeliveryZone tray = null!;
     public PaymentConfig pace = null!;
 
-    private ZoneToZoneTransfer? toTray;
-    private ZoneToZoneTransfer? toShelf;
+    private ZoneTransferHelper? toTray;
+    private ZoneTransferHelper? toShelf;
     private bool towardsTray = true;
 
     protected override void OnStart()
     {
-        toTray = new ZoneToZoneTransfer(this, pace, shelf);
-        toShelf = new ZoneToZoneTransfer(this, pace, tray);
+        toTray = new ZoneTransferHelper(this, pace, shelf);
+        toShelf = new ZoneTransferHelper(this, pace, tray);
         toTray.StartTransfer(tray, doRestart: true);
     }
 

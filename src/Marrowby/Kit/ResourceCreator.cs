@@ -15,7 +15,6 @@ public sealed class ResourceCreator : Component, ISingleComponent, IMoneyItemSou
     public CreatorTypesMatching? typesConfig;
 
     private ResourcesCreator<IBaseResource, string>? module;
-    private ResourceType? dollar;
 
     public bool IsInitialized => module is not null;
 
@@ -51,7 +50,7 @@ public sealed class ResourceCreator : Component, ISingleComponent, IMoneyItemSou
     /// A money item for the player's saved wallet, which keeps it hidden: it comes out of the pool switched
     /// off, so rebuilding a large wallet runs none of its components.
     /// </summary>
-    public IBaseResource? CreateMoneyItem() => Module().GetHiddenResource((dollar ??= ResourceType.Dollar).Value);
+    public IBaseResource? CreateMoneyItem() => Module().GetHiddenResource(ResourceType.DollarName);
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
 

@@ -31,8 +31,8 @@ public class ResourceType : IResourceType, IEquatable<ResourceType>, ISerializat
         toString = null;
     }
 
-    /// <summary>The money kind.</summary>
-    public static ResourceType Dollar => new(DollarName);
+    /// <summary>The money kind; one shared instance, as a kind never changes.</summary>
+    public static readonly ResourceType Dollar = new(DollarName);
 
     public virtual string Value => value;
 
