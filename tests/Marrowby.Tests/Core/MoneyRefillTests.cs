@@ -23,6 +23,7 @@ public sealed class MoneyRefillTests : IDisposable
         using var run = ClinicRun.Start(folder.Path);
 
         var player = run.Data.playerDb;
+        Assert.True(ClinicRun.Published<ResourceCreator>()!.IsInitialized);
         Assert.Equal(57, player.moneyList.Count);
         Assert.Equal(57, player.moneyList.Distinct().Count());
         Assert.All(player.moneyList, bill => Assert.Equal(ResourceType.Dollar, bill.Type));

@@ -153,6 +153,27 @@ public sealed class CreationTests : IDisposable
         Assert.Equal(new Vector3(0f, 0.5f, 0f), item.CacheTransform.Position);
     }
 
+    [Fact]
+    public void TheGamesSinkAnnouncesEachThrowAsItStartsAndPoolsTheItemWhenItLands()
+    {
+        var sink = new SceneObject("Bin").AddComponent<Marrowby.Kit.ResourcesDestroyer>();
+        sink.acceptedResources.Add(KitStage.Green);
+        sink.jumpDuration = 0.25f;
+        stage.Scene.Add(sink.SceneObject);
+        var item = stage.Item(KitStage.Green, new Vector3(0f, 0f, 2f));
+        var events = new List<string>();
+        sink.ReceivedCallback += () => events.Add("received " + item.CacheSceneObject.ActiveSelf);
+        sink.ReceiveStartedEditorCallback += () => events.Add("started " + item.CacheSceneObject.ActiveSelf);
+
+        Assert.True(sink.TryReceive(item));
+        Assert.Equal(["received True", "started True"], events);
+        stage.RunFor(0.3);
+
+        Assert.False(item.CacheSceneObject.ActiveSelf);
+        Assert.IsAssignableFrom<IRequirePlayerStop>(sink);
+        Assert.Equal([KitStage.Green], sink.GetAcceptedMatchers());
+    }
+
     private ResourcesGenerator Generator(float duration, out List<IBaseResource> made)
     {
         var creator = new KitResourcesCreator(new SerializedDictionary<ResourceType, PooledObjectType> { [KitStage.Blue] = PooledObjectType.FlaskBlue });
