@@ -27,7 +27,6 @@ public static class KitScene
     private static readonly Vector3 FlaskCell = new(0.3f, 0.33f, 0.3f);
     private static readonly Vector3 FlaskGap = new(0.06f, 0f, 0.06f);
     private static readonly Vector3 BillGap = new(0.03f, 0f, 0.03f);
-    private static readonly Color[] TileColors = [Color.FromHex("#e9cfa6"), Color.FromHex("#d9b98c")];
     private const int FlasksPerColour = 4;
 
     public static void Build(Scene scene)
@@ -41,7 +40,7 @@ public static class KitScene
         scene.Add(camera.SceneObject, sun.SceneObject);
 
         var room = new SceneObject("Room");
-        BuildFloor(room.Transform);
+        CheckerFloor.Build(room.Transform, (-6, -4), (6, 5));
         Renderables.Shape("Shelf", PrimitiveShape.RoundedBox, Palette.Wood, ShelfAt - new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 0.9f), room.Transform).CastsShadow = true;
         Renderables.Shape("Tray Table", PrimitiveShape.RoundedBox, Palette.Fog, TrayAt - new Vector3(0f, 0.28f, 0f), new Vector3(1.6f, 0.55f, 1.2f), room.Transform).CastsShadow = true;
         Renderables.Shape("Pile Mat", PrimitiveShape.Box, Palette.Slate, PileAt - new Vector3(0f, 0.01f, 0f), new Vector3(1.1f, 0.02f, 0.95f), room.Transform);
@@ -116,21 +115,6 @@ public static class KitScene
         anchor.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.3f);
         anchor.Transform.SetParent(vet.Transform, worldPositionStays: false);
         return anchor.Transform;
-    }
-
-    private static void BuildFloor(Transform parent)
-    {
-        var floor = new SceneObject("Floor");
-        floor.Transform.SetParent(parent, worldPositionStays: false);
-        for (var x = -6; x < 6; x++)
-        {
-            for (var z = -4; z < 5; z++)
-            {
-                Renderables.Shape("Tile", PrimitiveShape.Plane, TileColors[(x + z) & 1], new Vector3(x + 0.5f, 0f, z + 0.5f), new Vector3(1f, 1f, 1f), floor.Transform);
-            }
-        }
-
-        StaticMerge.Merge(floor, "Floor Tiles");
     }
 
     private static void BuildBanner(Scene scene)

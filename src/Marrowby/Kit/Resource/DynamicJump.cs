@@ -16,6 +16,8 @@ public sealed class DynamicJump
     private Transform? target;
     private Transform? endTransform;
     private Vector3 endOffset;
+    private bool turnWithEnd;
+    private Quaternion startedRotation;
     private Vector3 startedPosition;
     private float startPosY;
     private float offsetY = -1f;
@@ -31,14 +33,17 @@ public sealed class DynamicJump
 
     /// <summary>
     /// Starts the jump of <paramref name="jumpTarget"/> to <paramref name="endValueTransform"/>'s point
-    /// <paramref name="localEndOffset"/> (its own origin by default); returns the sequence, for completion actions.
+    /// <paramref name="localEndOffset"/> (its own origin by default); with <paramref name="turnWithEnd"/> it also
+    /// turns, by the same progress, to the end transform's rotation as it is then. Returns the sequence, for completion actions.
     /// </summary>
-    public Sequence Start(Transform jumpTarget, Transform endValueTransform, float jumpPower, int numJumps, float duration, bool snapping, Vector3 localEndOffset = default)
+    public Sequence Start(Transform jumpTarget, Transform endValueTransform, float jumpPower, int numJumps, float duration, bool snapping, Vector3 localEndOffset = default, bool turnWithEnd = false)
     {
         sequence.Tween.Kill();
         target = jumpTarget;
         endTransform = endValueTransform;
         endOffset = localEndOffset;
+        this.turnWithEnd = turnWithEnd;
+        startedRotation = jumpTarget.Rotation;
         startedPosition = jumpTarget.Position;
         startPosY = startedPosition.Y;
         offsetYSet = false;
@@ -73,5 +78,10 @@ public sealed class DynamicJump
         }
 
         JumpTweenExtensions.ProgressPositionDOJumpDynamic(target!, yTween, startedPosition, end, offsetY);
+        if (turnWithEnd)
+        {
+            var p = Easing.Evaluate(Ease.OutQuad, yTween.ElapsedPercentage(includeLoops: true));
+            target!.Rotation = Quaternion.Slerp(startedRotation, endTransform!.Rotation, p);
+        }
     }
 }

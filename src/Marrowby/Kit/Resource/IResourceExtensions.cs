@@ -26,11 +26,14 @@ public static class IResourceExtensions
 
     /// <summary>Jumps the item to wherever <paramref name="endValueTransform"/> is when the jump ends.</summary>
     public static Sequence DynamicJumpTo(this IBaseResource resource, Transform endValueTransform, float duration) =>
-        FlightOf(resource).DynamicJumpTo(endValueTransform, duration, holder: null, Vector3.Zero, endRotation: null);
+        FlightOf(resource).DynamicJumpTo(endValueTransform, duration, holder: null, Vector3.Zero, turnWithEnd: false);
 
-    /// <summary>As above, to the point <paramref name="localEndOffset"/> of the moving transform; <paramref name="holder"/> hears how it ends.</summary>
-    public static Sequence DynamicJumpTo(this IBaseResource resource, Transform endValueTransform, float duration, IResourceLanding holder, Vector3 localEndOffset = default, Quaternion? endRotation = null) =>
-        FlightOf(resource).DynamicJumpTo(endValueTransform, duration, holder, localEndOffset, endRotation);
+    /// <summary>
+    /// As above, to the point <paramref name="localEndOffset"/> of the moving transform; <paramref name="holder"/>
+    /// hears how it ends, and with <paramref name="turnWithEnd"/> the item arrives turned as that transform is.
+    /// </summary>
+    public static Sequence DynamicJumpTo(this IBaseResource resource, Transform endValueTransform, float duration, IResourceLanding holder, Vector3 localEndOffset = default, bool turnWithEnd = false) =>
+        FlightOf(resource).DynamicJumpTo(endValueTransform, duration, holder, localEndOffset, turnWithEnd);
 
     // An item of another make than Resource gets a flight of its own each time.
     private static ResourceFlight FlightOf(IBaseResource resource) => resource is Resource item ? item.Flight : new ResourceFlight(resource);

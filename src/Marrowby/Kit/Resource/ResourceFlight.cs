@@ -20,6 +20,7 @@ internal sealed class ResourceFlight
     private Tween turn;
     private bool pending;
     private Vector3? exactEnd;
+    private Quaternion? exactRotation;
 
     public ResourceFlight(IBaseResource item)
     {
@@ -42,24 +43,29 @@ internal sealed class ResourceFlight
 
         Turn(transform, duration, endRotation);
         exactEnd = endValue;
+        exactRotation = endRotation;
         return Watch(flight);
     }
 
-    /// <summary>A jump to <paramref name="endValueTransform"/>'s local point <paramref name="localEndOffset"/>, following it while it moves.</summary>
-    public Sequence DynamicJumpTo(Transform endValueTransform, float duration, IResourceLanding? holder, Vector3 localEndOffset, Quaternion? endRotation)
+    /// <summary>
+    /// A jump to <paramref name="endValueTransform"/>'s local point <paramref name="localEndOffset"/>, following it
+    /// while it moves; with <paramref name="turnWithEnd"/> the item arrives turned as the end transform is.
+    /// </summary>
+    public Sequence DynamicJumpTo(Transform endValueTransform, float duration, IResourceLanding? holder, Vector3 localEndOffset, bool turnWithEnd)
     {
         Replace(holder);
         var transform = item.CacheTransform;
-        var sequence = dynamicJump.Start(transform, endValueTransform, IResourceExtensions.JumpPower, IResourceExtensions.NumJumps, duration, snapping: false, localEndOffset);
+        var sequence = dynamicJump.Start(transform, endValueTransform, IResourceExtensions.JumpPower, IResourceExtensions.NumJumps, duration, snapping: false, localEndOffset, turnWithEnd);
         flight = sequence;
         if (!flight.IsActive)
         {
-            LandAt(endValueTransform.TransformPoint(localEndOffset), endRotation);
+            LandAt(endValueTransform.TransformPoint(localEndOffset), turnWithEnd ? endValueTransform.Rotation : null);
             return sequence;
         }
 
-        Turn(transform, duration, endRotation);
+        turn = default;
         exactEnd = null;
+        exactRotation = null;
         Watch(flight);
         return sequence;
     }
@@ -114,10 +120,16 @@ internal sealed class ResourceFlight
         pending = false;
         turn.Kill();
 
-        // The tween's last step can miss a fixed end point by a rounding error; the slot is met exactly.
+        // The tween's last step can miss a fixed end point by a rounding error, and the turn, which steps
+        // after the jump, has not made its last step yet: the slot and its resting orientation are met exactly.
         if (exactEnd is { } end)
         {
             item.CacheTransform.Position = end;
+        }
+
+        if (exactRotation is { } rotation)
+        {
+            item.CacheTransform.Rotation = rotation;
         }
 
         var holder = landing;

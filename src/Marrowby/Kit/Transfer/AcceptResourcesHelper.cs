@@ -42,6 +42,9 @@ public sealed class AcceptResourcesHelper : BaseTransferHelper<ISender<IBaseReso
     /// </summary>
     public Func<int, Vector3>? LandingOffset { get; set; }
 
+    /// <summary>Whether an item turns on its way to arrive as the flying target is turned: for a carrier that keeps its items turned with it. Off by default.</summary>
+    public bool TurnWithTarget { get; set; }
+
     /// <summary>One hand-over: takes an item from <paramref name="sender"/> if the check allows it.</summary>
     public bool TryInvokeAccept(ISender<IBaseResource> sender)
     {
@@ -61,7 +64,7 @@ public sealed class AcceptResourcesHelper : BaseTransferHelper<ISender<IBaseReso
         var slot = resourcesList.Count + fliedResourcesList.Count;
         fliedResourcesList.Add(item);
         var offset = LandingOffset?.Invoke(slot) ?? Vector3.Zero;
-        item.DynamicJumpTo(resourceFlyingTarget, paymentConfig?.ResourceJumpDuration ?? 0f, this, offset);
+        item.DynamicJumpTo(resourceFlyingTarget, paymentConfig?.ResourceJumpDuration ?? 0f, this, offset, TurnWithTarget);
         ResourceFlyingStartedCallback?.Invoke(item);
     }
 

@@ -244,6 +244,30 @@ public sealed class TransferTests : IDisposable
         Assert.Equal(1, stage.Scene.Routines.Count);
     }
 
+    [Fact]
+    public void AnItemFlyingToAStackingCarrierLandsOnItsOwnSlotTurnedAsTheCarrierIsWhileItMoves()
+    {
+        var carrier = new Carrier(stage, Pace, Vector3.Zero);
+        carrier.Accepting.LandingOffset = slot => new Vector3(0f, 0.3f * slot, 0f);
+        carrier.Accepting.TurnWithTarget = true;
+        carrier.Items.Add(stage.Item(KitStage.Green));
+        var shelf = Shelf(1);
+
+        carrier.Transfers.StartResourceAccepting(shelf, doRestart: false);
+        stage.Step();
+        var body = carrier.Anchor.Parent!;
+        body.Position = new Vector3(1f, 0f, -1f);
+        body.Rotation = Marrowby.Engine.Mathematics.Rotations.Yaw(70f);
+        stage.RunFor(0.3);
+
+        var landed = carrier.Items[1].CacheTransform;
+        var slot = carrier.Anchor.TransformPoint(new Vector3(0f, 0.3f, 0f));
+        Assert.Equal(slot.X, landed.Position.X, 4);
+        Assert.Equal(slot.Z, landed.Position.Z, 4);
+        Assert.Equal(1.3f, landed.Position.Y, 4);
+        Assert.True(Marrowby.Engine.Mathematics.Rotations.Angle(carrier.Anchor.Rotation, landed.Rotation) < 0.01f);
+    }
+
     private BaseStorageZone Shelf(int count) => stage.Zone<BaseStorageZone>(ShelfAt, 20, xRowSize: 4, items: stage.Items(KitStage.Pink, count, ShelfAt));
 
     private List<double> Record(Carrier carrier)
