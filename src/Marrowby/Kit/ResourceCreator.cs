@@ -21,17 +21,8 @@ public sealed class ResourceCreator : Component, ISingleComponent, IMoneyItemSou
     /// <summary>Builds the creation module from the item-kind table and registers itself again, replacing any earlier registration; calling it again rebuilds the same.</summary>
     public void Init()
     {
-        var matching = new SerializedDictionary<string, PooledObjectType>();
-        if (typesConfig is not null)
-        {
-            foreach (var (kind, type) in typesConfig.typesMatching)
-            {
-                matching[kind.Value] = type;
-            }
-        }
-
         ObjectPooler.Configure(Scene);
-        module = new ResourcesCreator<IBaseResource, string>(matching);
+        module = new ResourcesCreator<IBaseResource, string>(Handlers.ResourcesCreator.ByName(typesConfig?.typesMatching));
         MC.Instance.Add(this, SetMode.Force);
     }
 

@@ -31,10 +31,6 @@ public sealed class AcceptResourcesHelper : BaseTransferHelper<ISender<IBaseReso
     /// <summary>Raised when the item has landed and joined the carrier's list.</summary>
     public event Action<IBaseResource>? ResourceAcceptedCallback;
 
-    public IList<IBaseResource> FliedResourcesList => fliedResourcesList;
-
-    public Transform ResourceFlyingTarget => resourceFlyingTarget;
-
     /// <summary>
     /// Where, in the flying target's own space, the item that will be the carrier's item number n lands; null
     /// lands every item on the target itself. A carrier that stacks its items sets it, so an item lands on its

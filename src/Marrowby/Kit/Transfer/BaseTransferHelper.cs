@@ -33,11 +33,6 @@ public abstract class BaseTransferHelper<T>
     /// <summary>The running routine of each counterpart.</summary>
     public virtual IReadOnlyDictionary<T, RoutineHandle> Routines => routines;
 
-    /// <summary>The carrier's own list, shared by reference.</summary>
-    public IList<IBaseResource> ResourcesList => resourcesList;
-
-    public PaymentConfig? PaymentConfig => paymentConfig;
-
     /// <summary>Gives the helper its routine host, its pace and the carrier's list.</summary>
     public void RequiredInit(Component routineHost, PaymentConfig config, IList<IBaseResource> list)
     {

@@ -22,8 +22,6 @@ public class ByColumnInteractingZone : ResourcesZone, IResourceSender
     private bool isPreInitialized;
     private ByColumnInteractingStorageZoneLogic<IBaseResource>? internalLogic;
 
-    public List<StorageZoneColumnCell<IBaseResource>>? Cells => internalLogic?.ContainedCells ?? cellsListLink;
-
     /// <summary>Keeps the cell list (a missing one is made and handed back) and the transform of whoever takes items.</summary>
     public void PreInit(ref List<StorageZoneColumnCell<IBaseResource>>? cells, Transform? accepterTransform)
     {

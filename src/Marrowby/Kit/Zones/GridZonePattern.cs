@@ -13,11 +13,6 @@ public sealed class GridZonePattern
 
     public GridZonePattern(Preferences prefs) => this.prefs = prefs;
 
-    public Preferences Prefs => prefs;
-
-    /// <summary>Cells per layer.</summary>
-    public int LayerSize => Math.Max(1, prefs.xRowSize) * Math.Max(1, prefs.zRowSize);
-
     /// <summary>The world position of slot <paramref name="index"/>, as the centre stands now.</summary>
     public Vector3 GetPosition(int index)
     {

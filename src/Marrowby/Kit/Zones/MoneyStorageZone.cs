@@ -29,8 +29,8 @@ public class MoneyStorageZone : BaseStorageZone, IMoneySender
         }
 
         var position = CanReceive ? GetItemPosition() : GetItemPosition(Capacity - 1);
-        target.JumpTo(position, resourceJumpDurationLocal, this, RestingRotation);
         fliedInResourcesNumber++;
+        target.JumpTo(position, resourceJumpDurationLocal, this, RestingRotation);
         return true;
     }
 
