@@ -40,8 +40,8 @@ public class ByColumnInteractingZone : ResourcesZone, IResourceSender
             return;
         }
 
-        defaultPattern = new GridZonePattern(defaultPatternPreferences);
-        internalLogic = new ByColumnInteractingStorageZoneLogic<IBaseResource>(capacity, popRadius, defaultPatternPreferences, ref cellsListLink, resourcesAccepterTransform, ColumnHeight);
+        defaultPattern = NewPattern();
+        internalLogic = new ByColumnInteractingStorageZoneLogic<IBaseResource>(capacity, popRadius, defaultPattern.Prefs, ref cellsListLink, resourcesAccepterTransform, ColumnHeight);
         logic = internalLogic;
         IsInitialized = true;
         ValidateResourcesPositions();

@@ -13,6 +13,8 @@ public sealed class GridZonePattern
 
     public GridZonePattern(Preferences prefs) => this.prefs = prefs;
 
+    public Preferences Prefs => prefs;
+
     /// <summary>The world position of slot <paramref name="index"/>, as the centre stands now.</summary>
     public Vector3 GetPosition(int index)
     {

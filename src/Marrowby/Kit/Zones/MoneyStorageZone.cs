@@ -15,7 +15,7 @@ public class MoneyStorageZone : BaseStorageZone, IMoneySender
     /// <summary>A stack without a capacity limit on adding; it does not place the bills, its owner does.</summary>
     public override void Init(ref List<IBaseResource>? listLink, int capacity)
     {
-        defaultPattern = new GridZonePattern(defaultPatternPreferences);
+        defaultPattern = NewPattern();
         logic = new MoneyStorageZoneLogic<IBaseResource>(ref listLink, capacity, defaultPattern);
         IsInitialized = true;
     }

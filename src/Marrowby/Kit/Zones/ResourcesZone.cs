@@ -70,7 +70,7 @@ public class ResourcesZone : Component, IResourceStorageZone, IResourceLanding
 
     public virtual void Init(ref List<IBaseResource>? listLink, int capacity)
     {
-        defaultPattern = new GridZonePattern(defaultPatternPreferences);
+        defaultPattern = NewPattern();
         logic = new CommonStorageZoneLogic<IBaseResource>(ref listLink, capacity, defaultPattern);
         IsInitialized = true;
         ValidateResourcesPositions();
@@ -131,6 +131,13 @@ public class ResourcesZone : Component, IResourceStorageZone, IResourceLanding
 
     /// <summary>An accepted item was taken out of play in the air: its slot is free again.</summary>
     public virtual void FlightAborted(IBaseResource item) => fliedInResourcesNumber--;
+
+    /// <summary>The grid of <see cref="defaultPatternPreferences"/>; without a centre of its own it is centred on the zone.</summary>
+    protected GridZonePattern NewPattern()
+    {
+        defaultPatternPreferences.center ??= Transform;
+        return new GridZonePattern(defaultPatternPreferences);
+    }
 
     protected void ReceiveInternal(IBaseResource item)
     {
