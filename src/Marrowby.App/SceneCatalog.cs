@@ -13,5 +13,6 @@ public static class SceneCatalog
         [ClinicScene.Name] = ClinicScene.Build,
         [GalleryScene.Name] = GalleryScene.Build,
         [ModelsScene.Name] = ModelsScene.Build,
+        [KitScene.Name] = KitScene.Build,
     };
 }

@@ -7,6 +7,7 @@ public static class ProgramRunner
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Marrowby.App.dll");
 
+    /// <summary>Runs the program (or the copy at <paramref name="program"/>) with <paramref name="args"/>.</summary>
     public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, int timeoutSeconds = 120, string? program = null)
     {
         var start = new ProcessStartInfo(wrapper ?? "dotnet")

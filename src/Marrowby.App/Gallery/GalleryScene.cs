@@ -24,9 +24,7 @@ public static class GalleryScene
     private static readonly Vector3 MaterialsRow = new(1.2f, 0f, -1.0f);
     private static readonly Vector3 PetCircleCentre = new(1.2f, 0f, 5.4f);
     private static readonly Vector3 PuffSpot = new(3.8f, 0.3f, -2.6f);
-    private static readonly Color[] TileColors = [Color.FromHex("#e9cfa6"), Color.FromHex("#d9b98c")];
     private const float Spacing = 1.35f;
-    private const float TileSize = 1f;
 
     public static void Build(Scene scene)
     {
@@ -38,7 +36,7 @@ public static class GalleryScene
 
         var world = new SceneObject("World");
         scene.Add(world);
-        BuildFloor(world.Transform);
+        CheckerFloor.Build(world.Transform, (-12, -8), (14, 8));
         Renderables.Shape("Back Wall", PrimitiveShape.Box, Palette.Cream, new Vector3(1f, 0.6f, 7.6f), new Vector3(24f, 1.2f, 0.3f), world.Transform);
 
         BuildShapes(world.Transform);
@@ -49,22 +47,6 @@ public static class GalleryScene
         puffs.AddComponent<RepeatingPuff>();
         puffs.Transform.SetParent(world.Transform, worldPositionStays: false);
         GalleryInterface.Build(scene, pet);
-    }
-
-    /// <summary>Two-tone tiles, merged into one mesh: hundreds of tiles, one draw.</summary>
-    private static void BuildFloor(Transform world)
-    {
-        var floor = new SceneObject("Floor");
-        floor.Transform.SetParent(world, worldPositionStays: false);
-        for (var x = -12; x < 14; x++)
-        {
-            for (var z = -8; z < 8; z++)
-            {
-                Renderables.Shape("Tile", PrimitiveShape.Plane, TileColors[(x + z) & 1], new Vector3(x + 0.5f, 0f, z + 0.5f) * TileSize, new Vector3(TileSize, 1f, TileSize), floor.Transform);
-            }
-        }
-
-        StaticMerge.Merge(floor, "Floor Tiles");
     }
 
     /// <summary>The shapes in two rows: the standard ones in front, the low-detail ones behind them.</summary>

@@ -2,6 +2,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
 
@@ -42,6 +43,7 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
+        start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
         scene.Add(services, SoundPlayer.Build(sounds));
         BuildStage(scene);
         scene.Add(advertisement, DMLayout.Build());

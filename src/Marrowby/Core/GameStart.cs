@@ -1,4 +1,5 @@
 using Marrowby.Engine.Scenes;
+using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
 
@@ -14,6 +15,8 @@ public sealed class GameStart : Component
 
     public AdController? adController;
 
+    public ResourceCreator? resourceCreator;
+
     private GameEventSystem? eventSystem;
     private GameStateController? gameStateController;
 
@@ -26,6 +29,7 @@ public sealed class GameStart : Component
     {
         MC.Instance.GetSingleComponent<GameStart, GameEventSystem>(this, out eventSystem, loging: true);
         InitGameStateController();
+        InitGameControllers();
         InitData();
         InitServices();
 
@@ -34,6 +38,9 @@ public sealed class GameStart : Component
     }
 
     private void InitGameStateController() => gameStateController = new GameStateController();
+
+    // Before the data: the player's saved money is rebuilt as items.
+    private void InitGameControllers() => resourceCreator?.Init();
 
     // Analytics reads the level counter, so it follows the data; advertising needs nothing before it.
     private void InitServices()

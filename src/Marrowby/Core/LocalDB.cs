@@ -18,7 +18,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
 
     public ProjectData projectData = new();
 
-    /// <summary>Makes the items of the player's saved money; set by the scene once item creation exists.</summary>
+    /// <summary>Makes the items of the player's saved money; when null, the registry's item creator does.</summary>
     public IMoneyItemSource? moneyItemSource;
 
     // Until the save has been read, a pause must not overwrite it with defaults.
@@ -49,7 +49,15 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
             InitDefaultData();
         }
 
-        projectData.playerDb.Init(moneyItemSource);
+        if (moneyItemSource is not null)
+        {
+            projectData.playerDb.Init(moneyItemSource);
+        }
+        else
+        {
+            projectData.playerDb.Init();
+        }
+
         SendObjectsToMediator();
         isInitialised = true;
     }

@@ -3,6 +3,7 @@ using System.Collections.Specialized;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 
@@ -10,7 +11,7 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// The saved state of the player. Money is held as hidden "Dollar" items in <see cref="moneyList"/>, counted
-/// in <see cref="walletResources"/>; <see cref="Init"/> keeps the two moving together.
+/// in <see cref="walletResources"/>; <see cref="Init(IMoneyItemSource?)"/> keeps the two moving together.
 /// </summary>
 public sealed class PlayerDB : ISingleComponent
 {
@@ -45,6 +46,13 @@ public sealed class PlayerDB : ISingleComponent
     public void ChangeMoneyNumber(ResourceType changedResourceType) =>
         moneyNumber = walletResources.TryGetValue(changedResourceType, out var count) ? count : 0;
 
+    /// <summary>Prepares the money model with the registry's item creator (see <see cref="Init(IMoneyItemSource?)"/>).</summary>
+    public void Init()
+    {
+        MC.Instance.GetSingleComponent<PlayerDB, ResourceCreator>(this, out var creator, loging: true);
+        Init(creator);
+    }
+
     /// <summary>
     /// Prepares the money model once, at start-up: rebuilds <see cref="moneyNumber"/> hidden money items from
     /// <paramref name="moneyItems"/> (the wallet already holds the loaded count), then counts every later
@@ -55,12 +63,7 @@ public sealed class PlayerDB : ISingleComponent
         walletResources.ItemChangedCallback += ChangeMoneyNumber;
         if (moneyItems is not null)
         {
-            for (var i = 0; i < moneyNumber; i++)
-            {
-                var item = moneyItems.CreateMoneyItem();
-                item.CacheSceneObject.SetActive(false);
-                moneyList.Add(item);
-            }
+            Refill(moneyItems);
         }
         else if (moneyNumber > 0)
         {
@@ -70,12 +73,33 @@ public sealed class PlayerDB : ISingleComponent
         moneyList.CollectionChanged += HandleMoneyListChanged;
     }
 
+    private void Refill(IMoneyItemSource moneyItems)
+    {
+        for (var i = 0; i < moneyNumber; i++)
+        {
+            var item = moneyItems.CreateMoneyItem();
+            if (item is null)
+            {
+                Log.Warning($"{moneyNumber - i} of {moneyNumber} money items were not rebuilt: item creation failed.");
+                return;
+            }
+
+            item.CacheSceneObject.SetActive(false);
+            moneyList.Add(item);
+        }
+    }
+
     private void HandleMoneyListChanged(object? sender, NotifyCollectionChangedEventArgs change)
     {
         switch (change.Action)
         {
+            // The added item itself, not the list's last: an item put back in the middle is counted and hidden too.
             case NotifyCollectionChangedAction.Add:
-                CountIn(moneyList[^1]);
+                if (change.NewItems is { Count: > 0 } && change.NewItems[0] is IBaseResource added)
+                {
+                    CountIn(added);
+                }
+
                 break;
             case NotifyCollectionChangedAction.Remove:
                 if (change.OldItems is { Count: > 0 } && change.OldItems[0] is IBaseResource removed)

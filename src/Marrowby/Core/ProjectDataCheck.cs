@@ -15,9 +15,11 @@ public static class ProjectDataCheck
 {
     /// <summary>
     /// The most money items one count may stand for: the wallet, the money pile, a site's remaining price, a
-    /// service's price. Generous: a player may well hold 100,000.
+    /// service's price. Far above what hours of play earn (a busy hour brings in about 10,000), and low enough
+    /// that the wallet's hidden items, each a pooled object of about 0.75 KB, start in well under a second
+    /// and about 200 MB.
     /// </summary>
-    public const int MaxMoneyItems = 1_000_000;
+    public const int MaxMoneyItems = 250_000;
 
     /// <summary>The most items the backpack, or pets the player, may be allowed to carry.</summary>
     public const float MaxCapacity = 1_000f;

@@ -3,6 +3,7 @@ using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
+using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
@@ -96,8 +97,10 @@ public sealed class LocalDBTests : IDisposable
     {
         ClinicRun.WriteSaveJson(folder.Path, "{\"playerDb\":{\"moneyNumber\":3}}");
         using var log = LogRecorder.Start();
+        using var run = ClinicRun.Build(folder.Path);
+        MC.Instance.SetLock(typeof(ResourceCreator), true);
 
-        using var run = ClinicRun.Start(folder.Path);
+        run.Host.Step();
 
         Assert.Equal(3, run.Data.playerDb.moneyNumber);
         Assert.True(log.Contains(LogLevel.Warning, "3 money items were not rebuilt: item creation is not ready."));

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Marrowby.Engine.Serialization;
 
 namespace Marrowby.Kit.Resource;
@@ -7,6 +8,7 @@ namespace Marrowby.Kit.Resource;
 /// read from the save, one set on a template) find each other as map keys. Saved as a record with the one
 /// member "value".
 /// </summary>
+[JsonConverter(typeof(ResourceTypeJsonConverter))]
 public class ResourceType : IResourceType, IEquatable<ResourceType>, ISerializationCallbackReceiver
 {
     public const string DollarName = "Dollar";
@@ -29,8 +31,8 @@ public class ResourceType : IResourceType, IEquatable<ResourceType>, ISerializat
         toString = null;
     }
 
-    /// <summary>The money kind.</summary>
-    public static ResourceType Dollar => new(DollarName);
+    /// <summary>The money kind; one shared instance, as a kind never changes.</summary>
+    public static readonly ResourceType Dollar = new(DollarName);
 
     public virtual string Value => value;
 

@@ -1,0 +1,45 @@
+using Xunit;
+
+namespace Marrowby.App.Tests;
+
+/// <summary>The real program, copied with one of its data files damaged, refuses to start with one line.</summary>
+public sealed class KitDataRunTests : IDisposable
+{
+    private readonly string copy = Path.Combine(Path.GetTempPath(), "marrowby-app-copy-" + Guid.NewGuid().ToString("N"));
+
+    public KitDataRunTests()
+    {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(copy, recursive: true);
+
+    [Theory]
+    [InlineData("ObjectPooler/PooledObjectsInfoAsset.json", null, "was not found")]
+    [InlineData("Kit/PaymentConfig.json", """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration")]
+    [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
+    public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
+    {
+        var path = Path.Combine(copy, "assets", file);
+        if (content is null)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.WriteAllText(path, content);
+        }
+
+        var (code, _, error) = ProgramRunner.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(copy, "data")], program: Path.Combine(copy, "Marrowby.App.dll"));
+
+        Assert.Equal(ExitCodes.Failure, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"error: Asset '{file}'", line, StringComparison.Ordinal);
+        Assert.Contains(field, line, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Tweening;
+using Marrowby.Kit.Resource;
+using Xunit;
+
+namespace Marrowby.Tests.Kit.Resource;
+
+[Collection(ProcessWideState.Name)]
+public sealed class JumpTests : IDisposable
+{
+    private readonly KitStage stage = new(frameDuration: 0.02);
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(1)]
+    public void AJumpOfNoneOrLessIsOneHop(int jumps)
+    {
+        var end = Target(new Vector3(4f, 0f, 0f));
+        var item = new SceneObject("Jumper");
+        stage.Scene.Add(item);
+
+        item.Transform.DOJumpDynamic(end, 1f, jumps, 1f, snapping: false);
+        var heights = Heights(item.Transform, 60);
+
+        var peaks = Enumerable.Range(1, heights.Count - 2).Count(i => heights[i] > heights[i - 1] && heights[i] >= heights[i + 1]);
+        Assert.Equal(1, peaks);
+        Assert.InRange(heights.Max(), 0.9f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 0f)]
+    [InlineData(-2f, 1.5f)]
+    public void AJumpLandsWhereTheTargetMovedToAtTheHeightItHadOnTheFirstFrame(float moveX, float moveY)
+    {
+        var end = Target(new Vector3(2f, 0.5f, 1f));
+        var item = stage.Item(KitStage.Pink, new Vector3(-1f, 0f, -1f));
+        var landed = 0;
+        item.DynamicJumpTo(end, 0.5f).OnComplete(() => landed++);
+
+        stage.Step(3);
+        end.Position += new Vector3(moveX, moveY, 0f);
+        stage.Step(30);
+
+        Assert.Equal(1, landed);
+        var position = item.CacheTransform.Position;
+        Assert.Equal(end.Position.X, position.X, 4);
+        Assert.Equal(end.Position.Z, position.Z, 4);
+        Assert.Equal(0.5f, position.Y, 4);
+    }
+
+    [Fact]
+    public void AnItemGivesTheSameObjectAndTransformEveryTime()
+    {
+        var item = stage.Item(KitStage.Dollar);
+
+        Assert.Same(item.CacheSceneObject, item.CacheSceneObject);
+        Assert.Same(item.CacheTransform, item.CacheTransform);
+        Assert.Same(item.CacheSceneObject.Transform, item.CacheTransform);
+    }
+
+    [Fact]
+    public void AHolderHearsTheLandingOnceOrTheAbortOfAnItemPooledInTheAir()
+    {
+        var end = Target(new Vector3(3f, 1f, 0f));
+        var landing = new RecordingLanding();
+        var lands = stage.Item(KitStage.Blue);
+        var pooled = stage.Item(KitStage.Green);
+
+        lands.DynamicJumpTo(end, 0.3f, landing);
+        pooled.DynamicJumpTo(end, 0.3f, landing);
+        stage.Step(5);
+        stage.Creator.Destroy(pooled.CacheSceneObject);
+        stage.Step(30);
+
+        Assert.Equal([("landed", lands), ("aborted", pooled)], landing.Events.OrderBy(e => e.What == "aborted"));
+    }
+
+    [Fact]
+    public void AnItemSentOnANewFlightAbortsTheOneItWasOn()
+    {
+        var landing = new RecordingLanding();
+        var item = stage.Item(KitStage.Pink);
+
+        item.JumpTo(new Vector3(2f, 0f, 0f), 0.3f, landing);
+        stage.Step(3);
+        item.JumpTo(new Vector3(-2f, 0f, 0f), 0.3f, landing);
+        stage.Step(30);
+
+        Assert.Equal([("aborted", item), ("landed", item)], landing.Events);
+        Assert.Equal(new Vector3(-2f, 0f, 0f), item.CacheTransform.Position);
+    }
+
+    private Transform Target(Vector3 at)
+    {
+        var obj = new SceneObject("Target");
+        obj.Transform.Position = at;
+        stage.Scene.Add(obj);
+        return obj.Transform;
+    }
+
+    private List<float> Heights(Transform item, int frames)
+    {
+        var heights = new List<float> { item.Position.Y };
+        for (var i = 0; i < frames; i++)
+        {
+            stage.Step();
+            heights.Add(item.Position.Y);
+        }
+
+        return heights;
+    }
+
+    private sealed class RecordingLanding : IResourceLanding
+    {
+        public List<(string What, IBaseResource Item)> Events { get; } = [];
+
+        public void Landed(IBaseResource item) => Events.Add(("landed", item));
+
+        public void FlightAborted(IBaseResource item) => Events.Add(("aborted", item));
+    }
+}
