@@ -33,9 +33,9 @@ public sealed partial class Scene
 
     internal void RunFixedUpdates() => CallAll(lists.FixedUpdates, ComponentHook.OnFixedUpdate);
 
-    internal void RunUpdates() => CallAll(lists.Updates, ComponentHook.OnUpdate);
+    internal void RunUpdates(bool paused) => CallAll(lists.Updates, ComponentHook.OnUpdate, paused);
 
-    internal void RunLateUpdates() => CallAll(lists.LateUpdates, ComponentHook.OnLateUpdate);
+    internal void RunLateUpdates(bool paused) => CallAll(lists.LateUpdates, ComponentHook.OnLateUpdate, paused);
 
     /// <summary>Tells every active, enabled component that the application was paused or resumed.</summary>
     internal void BroadcastPause(bool paused) => Broadcast(paused ? ComponentHook.OnApplicationPause : ComponentHook.OnApplicationResume);

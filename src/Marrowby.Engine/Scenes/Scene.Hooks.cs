@@ -42,8 +42,9 @@ public sealed partial class Scene
     /// <summary>
     /// <see cref="Call"/> for each receiving component of a frame list. One guarded region covers the whole walk
     /// (entered again only after a throw), which keeps the per-component cost of the hot lists at one call.
+    /// While <paramref name="paused"/>, only components that run while paused are called.
     /// </summary>
-    internal void CallAll(List<Component> components, ComponentHook hook)
+    internal void CallAll(List<Component> components, ComponentHook hook, bool paused = false)
     {
         var i = 0;
         while (i < components.Count)
@@ -53,7 +54,7 @@ public sealed partial class Scene
                 for (; i < components.Count; i++)
                 {
                     var component = components[i];
-                    if (component.IsReceiving)
+                    if (component.IsReceiving && (!paused || component.TypeInfo.RunsWhilePaused))
                     {
                         component.Run(hook);
                     }
