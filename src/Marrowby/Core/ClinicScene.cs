@@ -7,6 +7,7 @@ using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
 using Marrowby.Services;
+using Marrowby.UI;
 
 namespace Marrowby.Core;
 
@@ -45,6 +46,7 @@ public static class ClinicScene
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();
+        services.AddComponent<GameSettings>();
         services.AddComponent<GameEventSystem>();
         services.AddComponent<LocalDB>();
         var analytics = services.AddComponent<AnalyticsController>();
@@ -58,7 +60,7 @@ public static class ClinicScene
         start.adController = ads;
         scene.Add(services, SoundPlayer.Build(sounds));
         BuildStage(scene);
-        scene.Add(advertisement, DMLayout.Build());
+        scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
     /// <summary>The log file, the performance monitor with its switch (hidden at the start) and the general debug commands.</summary>
