@@ -18,7 +18,7 @@ public static class MenuStyle
 
     public static readonly Color Backdrop = new(0.09f, 0.06f, 0.12f, 0.58f);
     public static readonly Color Ink = Palette.Ink;
-    public static readonly Color Muted = Color.FromHex("#8a7f76");
+    public static readonly Color Muted = Color.FromHex("#857a70");
     public static readonly Color Card = Palette.Cream;
     public static readonly Color Rim = Color.FromHex("#ecd2aa");
     public static readonly Color Shadow = new(0.12f, 0.07f, 0.04f, 0.28f);
@@ -107,7 +107,7 @@ public static class MenuStyle
         title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(size.X * 0.6f, 44f), new Vector2(30f, hasNote ? -14f : 0f));
         if (hasNote)
         {
-            var small = UiBuild.Label("Note", strip.Transform, note, 23f, Muted, new Vector2(size.X * 0.62f, 30f));
+            var small = UiBuild.Label("Note", strip.Transform, note, 24f, Muted, new Vector2(size.X * 0.62f, 30f));
             small.HorizontalAlignment = HorizontalAlignment.Left;
             small.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(size.X * 0.62f, 30f), new Vector2(30f, 22f));
         }

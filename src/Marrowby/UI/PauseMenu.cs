@@ -39,6 +39,9 @@ public sealed class PauseMenu : Component, ISingleComponent, IEscapeHandler, ITr
     /// <summary>The corner button that opens the menu.</summary>
     public Button? pauseButton;
 
+    /// <summary>The corner button with its shadow, hidden while paused.</summary>
+    public SceneObject? corner;
+
     public Button? resumeButton;
 
     public Button? settingsButton;
@@ -226,7 +229,7 @@ public sealed class PauseMenu : Component, ISingleComponent, IEscapeHandler, ITr
         pauseCard?.SetActive(menuOpen && !settingsOpen);
         settingsCard?.SetActive(menuOpen && settingsOpen);
         awayNote?.SetActive(away && !menuOpen);
-        pauseButton?.SceneObject.SetActive(!IsPaused);
+        corner?.SetActive(!IsPaused);
     }
 
     /// <summary>A card springs in, unless the player asked for less motion.</summary>

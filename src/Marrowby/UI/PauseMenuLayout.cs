@@ -46,6 +46,7 @@ public static class PauseMenuLayout
         menu.settingsCard = settingsCard;
         menu.awayNote = away;
         menu.pauseButton = corner;
+        menu.corner = corner.SceneObject.Transform.Parent!.SceneObject;
         menu.resumeButton = resume;
         menu.settingsButton = settings;
         menu.quitButton = quit;

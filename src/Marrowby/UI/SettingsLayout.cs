@@ -13,9 +13,9 @@ public static class SettingsLayout
 {
     public const string MultisamplingNote = "Multisampling, from the next start";
 
-    private static readonly Vector2 CardSize = new(1580f, 820f);
-    private static readonly Vector2 RowSize = new(700f, 104f);
-    private static readonly Vector2 BackSize = new(380f, 104f);
+    private static readonly Vector2 CardSize = new(1580f, 860f);
+    private static readonly Vector2 RowSize = new(700f, 96f);
+    private static readonly Vector2 BackSize = new(380f, 100f);
     private const float ColumnTop = 104f;
     private const float ColumnGap = 60f;
 
@@ -43,7 +43,7 @@ public static class SettingsLayout
         panel.performanceMonitor = MenuStyle.Switch(Row(navigation, right, "Performance monitor", "Frame rate and memory (F3)"));
 
         var backEntry = MenuStyle.ChunkyButton("Back", card.Transform, "Back", MenuIcons.Back, Palette.Teal, BackSize);
-        backEntry.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), BackSize + new Vector2(0f, MenuStyle.ButtonLip), new Vector2(0f, -44f));
+        backEntry.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), BackSize + new Vector2(0f, MenuStyle.ButtonLip), new Vector2(0f, -40f));
         navigation.Entries.Add(backEntry);
         back = backEntry.Button!;
         MenuStyle.Hints(card.Transform, "Esc  back     \u2191 \u2193  choose     \u2190 \u2192  change     Enter  switch");
@@ -57,7 +57,7 @@ public static class SettingsLayout
         var column = UiBuild.Element(name, card, size);
         column.Place(new Vector2(0.5f, 0f), size, new Vector2(side * ((RowSize.X + ColumnGap) * 0.5f), ColumnTop));
         var group = column.SceneObject.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = 14f;
+        group.Spacing = 12f;
         return column.Transform;
     }
 

@@ -71,8 +71,10 @@ public sealed class Slider : Component, IPointerHandler
             return;
         }
 
+        // From between two multiples, the first step lands on the nearer one in its direction.
         var before = value;
-        var index = MathF.Round(value / Step);
+        var at = value / Step;
+        var index = steps > 0 ? MathF.Floor(at + 1e-4f) : MathF.Ceiling(at - 1e-4f);
         Value = MathF.Round((index + steps) * Step * 1000f) / 1000f;
         if (value != before)
         {
