@@ -36,6 +36,7 @@ public static class MenuIcons
         VectorShape.Stroke(P(0.32f, 0.5f), P(0.64f, 0.84f), 0.13f, Ink),
         VectorShape.Circle(P(0.32f, 0.5f), 0.065f, Ink));
 
+    /// <summary>A ring with eight flat-topped teeth, each a trapezoid narrowing outward.</summary>
     private static VectorPicture Cog()
     {
         const int teeth = 8;
@@ -43,11 +44,16 @@ public static class MenuIcons
         var centre = P(0.5f, 0.5f);
         for (var i = 0; i < teeth; i++)
         {
-            var direction = UiPainter.Direction(i * 360f / teeth);
-            shapes[i] = VectorShape.Stroke(centre + (direction * 0.3f), centre + (direction * 0.43f), 0.14f, Ink);
+            var angle = i * 360f / teeth;
+            shapes[i] = VectorShape.Polygon(
+                Ink,
+                centre + (UiPainter.Direction(angle - 14f) * 0.3f),
+                centre + (UiPainter.Direction(angle - 9f) * 0.46f),
+                centre + (UiPainter.Direction(angle + 9f) * 0.46f),
+                centre + (UiPainter.Direction(angle + 14f) * 0.3f));
         }
 
-        shapes[teeth] = VectorShape.Ring(centre, 0.3f, 0.16f, Ink);
+        shapes[teeth] = VectorShape.Ring(centre, 0.36f, 0.2f, Ink);
         return new VectorPicture("Gear", shapes);
     }
 
