@@ -181,6 +181,32 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(1f, card.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void FramesOfPlayOfThePausedMenuAndOfAHeldArrowOnASliderAllocateNothing()
+    {
+        using var stage = new PauseStage(folder.Path);
+        stage.Host.RunFor(2);
+        var playing = Allocated(stage, 120);
+
+        stage.Play("Escape Down Enter");
+        stage.Frame(60);
+        var paused = Allocated(stage, 120);
+        stage.Input.KeyDown(Key.Left);
+        stage.Frame(60);
+        var sliding = Allocated(stage, 60);
+        stage.Input.KeyUp(Key.Left);
+
+        Assert.Equal((0L, 0L, 0L), (playing, paused, sliding));
+        Assert.Equal(0f, stage.Settings.MasterVolume);
+    }
+
+    private static long Allocated(PauseStage stage, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Frame(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static void Act(PauseStage stage, string action)
     {
         switch (action)
