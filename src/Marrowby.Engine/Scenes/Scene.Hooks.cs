@@ -42,9 +42,8 @@ public sealed partial class Scene
     /// <summary>
     /// <see cref="Call"/> for each receiving component of a frame list. One guarded region covers the whole walk
     /// (entered again only after a throw), which keeps the per-component cost of the hot lists at one call.
-    /// While <paramref name="paused"/>, only components that run while paused are called.
     /// </summary>
-    internal void CallAll(List<Component> components, ComponentHook hook, bool paused = false)
+    internal void CallAll(List<Component> components, ComponentHook hook)
     {
         var i = 0;
         while (i < components.Count)
@@ -54,7 +53,31 @@ public sealed partial class Scene
                 for (; i < components.Count; i++)
                 {
                     var component = components[i];
-                    if (component.IsReceiving && (!paused || component.TypeInfo.RunsWhilePaused))
+                    if (component.IsReceiving)
+                    {
+                        component.Run(hook);
+                    }
+                }
+            }
+            catch (Exception e) when (Absorbs(e, components[i], hookNames[(int)hook]))
+            {
+                i++;
+            }
+        }
+    }
+
+    /// <summary>As <see cref="CallAll"/> while the game is paused: only components that run while paused are called.</summary>
+    internal void CallAllWhilePaused(List<Component> components, ComponentHook hook)
+    {
+        var i = 0;
+        while (i < components.Count)
+        {
+            try
+            {
+                for (; i < components.Count; i++)
+                {
+                    var component = components[i];
+                    if (component.IsReceiving && component.TypeInfo.RunsWhilePaused)
                     {
                         component.Run(hook);
                     }
