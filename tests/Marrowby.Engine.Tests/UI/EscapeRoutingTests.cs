@@ -76,9 +76,9 @@ public sealed class EscapeRoutingTests : IDisposable
     private void Build(string layout)
     {
         var canvases = new Dictionary<int, Canvas>();
-        foreach (var spec in layout.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var handlerText in layout.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var parts = spec.Split(':');
+            var parts = handlerText.Split(':');
             var order = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
             if (!canvases.TryGetValue(order, out var canvas))
             {
