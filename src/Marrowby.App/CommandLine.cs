@@ -19,13 +19,13 @@ public static class CommandLine
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
-          --fullscreen        start in full screen
-          --no-msaa           turn off 4x multisampling
+          --fullscreen        start in full screen (borderless), whatever the settings say
+          --no-msaa           turn off 4x multisampling for this run
           --scene NAME        start another scene (default, gallery, models, kit)
           --debug-menu        make the developer debug menu available: F1 opens and closes it
           --input FILE        play an input script on the game clock (headless or in a window):
-                              one command a line, TIME COMMAND ..., times in game seconds,
-                              '#' starts a comment:
+                              one command a line, TIME COMMAND ..., times in game seconds
+                              (paused seconds count too), '#' starts a comment:
                                 T move X Y        hold the movement intent (screen axes, length
                                                   0 to 1) until the next move; move 0 0 lets go
                                 T key NAME        press and release a key (Escape, F1, W, Space ...)
@@ -34,7 +34,7 @@ public static class CommandLine
                                 T screenshot PATH write a PNG of that frame (window only)
                                 T quit            end the run through the normal quit path
           --trace FILE        write the game's state as one JSON object a line: after start-up
-                              (t 0), after every game second and at the end of the run
+                              (t 0), after every second of the script's clock and at the end
           --help              show this text
 
         A run ends through the normal quit path (the game is paused and saved) when the window is closed,

@@ -97,18 +97,21 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // The window is made with these, before there is a scene; the command line can only add to full screen and take away multisampling.
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName);
+        var (fullscreen, multisampling) = GameSettings.ReadWindowSettings(new Preferences(new DataFolder(dataDir)));
         using var host = new WindowHost(new WindowHostOptions
         {
             Width = options.Width,
             Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            Msaa = options.Msaa,
+            Fullscreen = options.Fullscreen || fullscreen,
+            Msaa = options.Msaa && multisampling,
             ScreenshotPath = options.ScreenshotPath,
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             Seed = options.Seed,
             Title = GameInfo.Title,
-            DataFolderPath = options.DataDir,
+            DataFolderPath = dataDir,
             DataFolderName = GameInfo.DataFolderName,
         });
         using var signals = QuitSignals.Register(host.RequestQuit);

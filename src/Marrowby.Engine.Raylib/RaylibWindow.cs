@@ -1,4 +1,5 @@
 using Marrowby.Engine.Hosting;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Marrowby.Engine.Raylib;
@@ -16,5 +17,25 @@ public sealed class RaylibWindow : IWindow
 
     public bool CloseRequested => WindowShouldClose();
 
+    public bool IsFullscreen => IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void PollEvents() => PollInputEvents();
+
+    // Borderless rather than exclusive: the desktop keeps its resolution and switching away stays quick.
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen == IsFullscreen)
+        {
+            return;
+        }
+
+        if (IsWindowFullscreen())
+        {
+            ToggleFullscreen();
+        }
+        else
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
 }

@@ -7,8 +7,9 @@ namespace Marrowby.Engine.Raylib;
 
 /// <summary>
 /// Runs a scene in a real, resizable window in real time, through the same <see cref="FrameLoop"/> the
-/// headless host uses. The game hears a pause when the window is minimised or loses focus and a resume when
-/// it comes back; every normal end (window closed, frame or time limit, <see cref="RequestQuit"/>) goes
+/// headless host uses. The game hears an application pause when the window is minimised or loses focus and a
+/// resume when it comes back (the game decides whether its clock stops meanwhile), and the window follows
+/// <see cref="PlatformSettings.Fullscreen"/>; every normal end (window closed, frame or time limit, <see cref="RequestQuit"/>) goes
 /// through <see cref="FrameLoop.End"/>. The caller checks that a display exists first: Raylib crashes without one.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -66,6 +67,7 @@ public sealed class WindowHost : IDisposable
         var lastTick = 0.0;
         long frames = 0;
         var everFocused = window.IsFocused;
+        var appliedFullscreen = scene.Platform.Fullscreen;
         while (!loop.HasEnded && !ShouldEnd(scene, window, frames, clock.Elapsed.TotalSeconds))
         {
             var rate = scene.Platform.TargetFrameRate > 0 ? scene.Platform.TargetFrameRate : 60;
@@ -73,6 +75,13 @@ public sealed class WindowHost : IDisposable
             {
                 session.SetFrameRateCap(rate);
                 appliedRate = rate;
+            }
+
+            // Only a change the game asks for is applied, so a window manager's own full-screen key is not fought.
+            if (scene.Platform.Fullscreen != appliedFullscreen)
+            {
+                appliedFullscreen = scene.Platform.Fullscreen;
+                window.SetFullscreen(appliedFullscreen);
             }
 
             // A window manager-less display (CI's Xvfb) never gives focus; only a real loss of focus pauses.

@@ -65,11 +65,6 @@ public sealed class WindowSession : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
-
         SetConfigFlags(flags);
         InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!IsWindowReady())
@@ -78,7 +73,16 @@ public sealed class WindowSession : IDisposable
         }
 
         SetExitKey(KeyboardKey.Null);
-        return new WindowSession(options);
+        var session = new WindowSession(options);
+
+        // Opened as a window first, so leaving full screen later gives back the asked-for size.
+        if (options.Fullscreen)
+        {
+            session.Window.SetFullscreen(true);
+        }
+
+        session.Scene.Platform.Fullscreen = session.Window.IsFullscreen;
+        return session;
     }
 
     /// <summary>Frames per second the window waits for after each frame; 0 draws as fast as it can.</summary>

@@ -11,6 +11,7 @@ namespace Marrowby.Engine.Diagnostics;
 /// second of real time), draw calls, triangles, managed memory and collections. It measures and shows only
 /// while its object is active; build one with <see cref="Build"/> and switch it with SetActive.
 /// </summary>
+[RunsWhilePaused]
 public sealed class PerformanceMonitor : Component
 {
     private const int Capacity = 1024;

@@ -30,7 +30,8 @@ public sealed class FrameLoop
     ///    the new frame (so any hook may start sounds, each once a frame) and feed its music;
     /// 2. commit the update lists (components enabled or disabled since the last frame join or leave);
     /// 3. starts: the before-the-first-frame hook of every newly enabled component;
-    /// 4. input, then the pointer handed to the interface or the joystick;
+    /// 4. input, then the pointer handed to the interface or the joystick, and an Escape press to the
+    ///    topmost interface handler that wants it;
     /// 5. physics shows bodies' true poses for the steps (or interpolated ones when none is due);
     /// 6. each due physics step: components' physics-step hooks, the physics step (bodies, contacts, trigger
     ///    and collision events), routines waiting for the step;
@@ -41,6 +42,9 @@ public sealed class FrameLoop
     /// 11. interface layout (world-space elements at their camera positions);
     /// 12. destroy what was destroyed during the frame;
     /// 13. draw through the host's backend.
+    /// While the clock is paused (decided at step 1 for the whole frame) game time stands still: no physics
+    /// steps, no navigation, animation or particles, no tween on game time, and steps 7, 8 and 10 call only
+    /// what runs while paused; the starts, input, the interface, unscaled tweens and drawing go on.
     /// </summary>
     public void Tick(double realDeltaSeconds)
     {
@@ -51,6 +55,7 @@ public sealed class FrameLoop
 
         var scene = Scene;
         var now = scene.Clock.Advance(realDeltaSeconds);
+        var paused = scene.Clock.IsPaused;
         scene.Time = now;
         scene.Audio.Update(now);
         scene.CommitLists();
@@ -74,13 +79,21 @@ public sealed class FrameLoop
             scene.Time = now;
         }
 
-        scene.RunUpdates();
-        scene.Routines.ResumeAfterUpdate(now);
-        scene.Navigation.Update(now);
-        scene.Animation.Update(now);
-        scene.Tweens.Update(now);
-        scene.Particles.Update(now);
-        scene.RunLateUpdates();
+        scene.RunUpdates(paused);
+        scene.Routines.ResumeAfterUpdate(now, paused);
+        if (!paused)
+        {
+            scene.Navigation.Update(now);
+            scene.Animation.Update(now);
+        }
+
+        scene.Tweens.Update(now, paused);
+        if (!paused)
+        {
+            scene.Particles.Update(now);
+        }
+
+        scene.RunLateUpdates(paused);
         scene.Ui.Layout();
         scene.CommitDestroys();
         Draw();
@@ -123,6 +136,7 @@ public sealed class FrameLoop
             return;
         }
 
+        Scene.Platform.IsEnding = true;
         Pause();
         Scene.BroadcastQuit();
         Scene.Preferences.Save();

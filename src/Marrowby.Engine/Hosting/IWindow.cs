@@ -14,6 +14,12 @@ public interface IWindow
     /// <summary>True once the player asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>True while the window fills its screen.</summary>
+    bool IsFullscreen { get; }
+
     /// <summary>Handles the window system's events without drawing (used while minimised).</summary>
     void PollEvents();
+
+    /// <summary>Makes the window fill its screen (borderless, at the screen's own resolution) or go back to the window it was.</summary>
+    void SetFullscreen(bool fullscreen);
 }

@@ -13,7 +13,11 @@ public sealed class NullWindow(int width = 1280, int height = 720) : IWindow
 
     public bool CloseRequested => false;
 
+    public bool IsFullscreen { get; private set; }
+
     public void PollEvents()
     {
     }
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 }

@@ -1,6 +1,6 @@
 namespace Marrowby.Engine.Hosting;
 
-/// <summary>Device settings the game asks for and the host applies: frame rate, screen sleep, quitting.</summary>
+/// <summary>Device settings the game asks for and the host applies: frame rate, screen sleep, full screen, quitting.</summary>
 public sealed class PlatformSettings
 {
     /// <summary>The screen never dims or sleeps while the game runs.</summary>
@@ -20,8 +20,14 @@ public sealed class PlatformSettings
     /// <summary>True when nothing is drawn (the headless host); purely visual work may then be skipped.</summary>
     public bool IsHeadless { get; set; } = true;
 
-    /// <summary>True between a pause and the next resume.</summary>
+    /// <summary>True between an application pause (the window minimised or unfocused, the run ending) and the next resume.</summary>
     public bool IsPaused { get; internal set; }
+
+    /// <summary>True from the start of the normal end: the application pause that follows is the run's last, not the player looking away.</summary>
+    public bool IsEnding { get; internal set; }
+
+    /// <summary>Whether the window should fill the screen; the window host applies a change before the next frame (headless, it is only kept).</summary>
+    public bool Fullscreen { get; set; }
 
     public bool IsQuitRequested => quitRequested;
 

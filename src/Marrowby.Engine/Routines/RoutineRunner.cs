@@ -88,14 +88,14 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>Called by the frame loop once per frame, after the components' updates.</summary>
-    internal void ResumeAfterUpdate(in GameTime time)
+    /// <summary>Called by the frame loop once per frame, after the components' updates; while <paramref name="paused"/>, only routines of hosts that run while paused go on.</summary>
+    internal void ResumeAfterUpdate(in GameTime time, bool paused = false)
     {
         for (var i = 0; i < active.Count; i++)
         {
             var index = active[i];
             var slot = slots[index];
-            if (!slot.Alive || slot.FrameStamp == time.FrameCount || !IsDue(slot, time))
+            if (!slot.Alive || slot.FrameStamp == time.FrameCount || (paused && !slot.Host!.TypeInfo.RunsWhilePaused) || !IsDue(slot, time))
             {
                 continue;
             }

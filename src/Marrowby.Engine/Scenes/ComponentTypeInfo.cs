@@ -13,6 +13,7 @@ internal sealed class ComponentTypeInfo
         HasUpdate = Overrides(type, "OnUpdate");
         HasLateUpdate = Overrides(type, "OnLateUpdate");
         HasFixedUpdate = Overrides(type, "OnFixedUpdate");
+        RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
     }
 
     public bool HasUpdate { get; }
@@ -20,6 +21,8 @@ internal sealed class ComponentTypeInfo
     public bool HasLateUpdate { get; }
 
     public bool HasFixedUpdate { get; }
+
+    public bool RunsWhilePaused { get; }
 
     public static ComponentTypeInfo For(Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

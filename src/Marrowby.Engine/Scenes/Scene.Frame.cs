@@ -33,9 +33,29 @@ public sealed partial class Scene
 
     internal void RunFixedUpdates() => CallAll(lists.FixedUpdates, ComponentHook.OnFixedUpdate);
 
-    internal void RunUpdates() => CallAll(lists.Updates, ComponentHook.OnUpdate);
+    internal void RunUpdates(bool paused)
+    {
+        if (paused)
+        {
+            CallAllWhilePaused(lists.Updates, ComponentHook.OnUpdate);
+        }
+        else
+        {
+            CallAll(lists.Updates, ComponentHook.OnUpdate);
+        }
+    }
 
-    internal void RunLateUpdates() => CallAll(lists.LateUpdates, ComponentHook.OnLateUpdate);
+    internal void RunLateUpdates(bool paused)
+    {
+        if (paused)
+        {
+            CallAllWhilePaused(lists.LateUpdates, ComponentHook.OnLateUpdate);
+        }
+        else
+        {
+            CallAll(lists.LateUpdates, ComponentHook.OnLateUpdate);
+        }
+    }
 
     /// <summary>Tells every active, enabled component that the application was paused or resumed.</summary>
     internal void BroadcastPause(bool paused) => Broadcast(paused ? ComponentHook.OnApplicationPause : ComponentHook.OnApplicationResume);

@@ -66,6 +66,30 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>As <see cref="CallAll"/> while the game is paused: only components that run while paused are called.</summary>
+    internal void CallAllWhilePaused(List<Component> components, ComponentHook hook)
+    {
+        var i = 0;
+        while (i < components.Count)
+        {
+            try
+            {
+                for (; i < components.Count; i++)
+                {
+                    var component = components[i];
+                    if (component.IsReceiving && component.TypeInfo.RunsWhilePaused)
+                    {
+                        component.Run(hook);
+                    }
+                }
+            }
+            catch (Exception e) when (Absorbs(e, components[i], hookNames[(int)hook]))
+            {
+                i++;
+            }
+        }
+    }
+
     private static string Describe(object source) => source switch
     {
         Component component => $"{component.GetType().Name} on {component.SceneObject.Name}",

@@ -12,6 +12,7 @@ public sealed class Clock
     private const double StepEpsilon = 1e-7;
 
     private double accumulator;
+    private double pausedSeconds;
     private long frameIndex = -1;
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
@@ -20,6 +21,13 @@ public sealed class Clock
 
     /// <summary>Multiplier from real time to game time; 0 freezes game time.</summary>
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// While true, game time stands still from the next frame on: no delta, no physics steps, and the frame
+    /// loop steps only what runs while paused (see <see cref="Scenes.RunsWhilePausedAttribute"/>); the
+    /// unscaled delta and <see cref="GameTime.SessionTime"/> go on.
+    /// </summary>
+    public bool IsPaused { get; set; }
 
     public GameTime Now { get; private set; }
 
@@ -33,9 +41,15 @@ public sealed class Clock
     public GameTime Advance(double realDelta)
     {
         var unscaled = (float)Math.Clamp(realDelta, 0.0, MaximumDeltaTime);
-        var delta = unscaled * TimeScale;
+        var delta = IsPaused ? 0f : unscaled * TimeScale;
+        if (IsPaused)
+        {
+            pausedSeconds += unscaled;
+        }
+
         frameIndex++;
-        Now = new GameTime(delta, unscaled, FixedDeltaTime, Now.TotalTime + delta, Now.RealTime + Math.Max(realDelta, 0.0), frameIndex);
+        var total = Now.TotalTime + delta;
+        Now = new GameTime(delta, unscaled, FixedDeltaTime, total, Now.RealTime + Math.Max(realDelta, 0.0), frameIndex, total + pausedSeconds);
         accumulator += delta;
         var steps = 0;
         while (accumulator + StepEpsilon >= FixedDeltaTime)

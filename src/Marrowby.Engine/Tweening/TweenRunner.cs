@@ -57,15 +57,15 @@ public sealed class TweenRunner : SceneSystem
         }
     }
 
-    /// <summary>The frame loop's tween step, after animation.</summary>
-    internal void Update(in GameTime time)
+    /// <summary>The frame loop's tween step, after animation; while <paramref name="paused"/>, only tweens on unscaled time move.</summary>
+    internal void Update(in GameTime time, bool paused = false)
     {
         CountStep(time.DeltaTime);
-        Step(time.DeltaTime, time.UnscaledDeltaTime);
+        Step(time.DeltaTime, time.UnscaledDeltaTime, paused);
     }
 
     /// <summary>Advances every tween by <paramref name="deltaTime"/> seconds; tests may call it directly.</summary>
-    public void Step(float deltaTime) => Step(deltaTime, deltaTime);
+    public void Step(float deltaTime) => Step(deltaTime, deltaTime, paused: false);
 
     public Tween Move(Transform target, Vector3 endValue, float duration) => Transform(TweenKind.Position, target, endValue, duration);
 
@@ -315,7 +315,7 @@ public sealed class TweenRunner : SceneSystem
         return core;
     }
 
-    private void Step(float deltaTime, float unscaledDeltaTime)
+    private void Step(float deltaTime, float unscaledDeltaTime, bool paused)
     {
         running = true;
         var count = active.Count;
@@ -330,6 +330,11 @@ public sealed class TweenRunner : SceneSystem
             if (core.IsOrphaned)
             {
                 Release(core);
+                continue;
+            }
+
+            if (paused && !core.Unscaled)
+            {
                 continue;
             }
 

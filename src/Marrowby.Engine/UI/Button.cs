@@ -8,6 +8,7 @@ namespace Marrowby.Engine.UI;
 /// A clickable element: a press that starts and ends on it raises <see cref="Clicked"/>. It tints its target
 /// graphic for hover, press and disabled, and shrinks a little while held, easing between states.
 /// </summary>
+[RunsWhilePaused]
 public sealed class Button : Component, IPointerHandler
 {
     private const float PressedScale = 0.94f;

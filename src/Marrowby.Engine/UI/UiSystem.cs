@@ -55,11 +55,50 @@ public sealed class UiSystem : SceneSystem
     /// <summary>The topmost element under a screen pixel that takes the pointer, or null.</summary>
     public RectTransform? HitTest(Vector2 screen) => PointerRouter.HitTest(drawOrder, screen);
 
-    /// <summary>The frame loop's pointer step, right after input: hands the pointer to the element under it or the joystick.</summary>
+    /// <summary>True when this frame's Escape (or gamepad East) press went to an <see cref="IEscapeHandler"/>; what is under every handler (opening a pause menu) acts only when it did not.</summary>
+    public bool EscapeTaken { get; private set; }
+
+    /// <summary>The frame loop's pointer step, right after input: hands the pointer to the element under it or the joystick, and an Escape press to its handler.</summary>
     internal void RoutePointer(in GameTime time)
     {
         CountStep(time.DeltaTime);
         router.Route(scene, drawOrder, Joystick, time.UnscaledDeltaTime);
+        var input = scene.Input;
+        EscapeTaken = (input.GetKeyDown(Input.Key.Escape) || input.GetButtonDown(Input.GamepadButton.East)) && RouteEscape();
+    }
+
+    /// <summary>
+    /// Hands an Escape press to the topmost shown handler that wants it (as of the last layout); false when
+    /// none does. The frame loop calls it for the Escape key and the gamepad's East button; a game may call it
+    /// for another button that means "back" (a gamepad's Start).
+    /// </summary>
+    public bool RouteEscape()
+    {
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var rect = drawOrder[i];
+            if (rect.IsDestroyed || !rect.SceneObject.ActiveInHierarchy || rect.GetComponent<IEscapeHandler>() is not { } handler)
+            {
+                continue;
+            }
+
+            if (handler is Component { IsActiveAndEnabled: false } || !handler.WantsEscape)
+            {
+                continue;
+            }
+
+            try
+            {
+                handler.OnEscape();
+            }
+            catch (Exception e) when (scene.Absorbs(e, handler, "Escape"))
+            {
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Lays out every canvas now; the frame loop does it after each frame's late updates.</summary>

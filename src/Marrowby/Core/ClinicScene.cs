@@ -5,6 +5,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
+using Marrowby.UI;
 
 namespace Marrowby.Core;
 
@@ -32,6 +33,7 @@ public static class ClinicScene
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();
+        services.AddComponent<GameSettings>();
         services.AddComponent<GameEventSystem>();
         services.AddComponent<LocalDB>();
         var analytics = services.AddComponent<AnalyticsController>();
@@ -46,7 +48,7 @@ public static class ClinicScene
         start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
         scene.Add(services, SoundPlayer.Build(sounds));
         BuildStage(scene);
-        scene.Add(advertisement, DMLayout.Build());
+        scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
     /// <summary>The log file, the performance monitor with its switch (hidden at the start) and the general debug commands.</summary>

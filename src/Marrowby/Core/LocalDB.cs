@@ -10,10 +10,19 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// Owns the project data: loads it (or makes the defaults) once at start-up, publishes the records in the
-/// registry and saves the whole of it each time the application is paused, which includes the end of a run.
+/// registry and saves the whole of it, always through the same atomic write: each time the game or the
+/// application is paused (which includes the end of a run), after every <see cref="AutosaveSeconds"/> of play
+/// without another save, and whenever gameplay asks with <see cref="SaveNow"/>. A run killed at any moment
+/// loses at most the last <see cref="AutosaveSeconds"/> of play.
 /// </summary>
 public sealed class LocalDB : Component, ISingleComponent, ITraced
 {
+    /// <summary>Seconds of game time (paused time does not count) after which the game saves if nothing else has.</summary>
+    public const float AutosaveSeconds = 30f;
+
+    // Game time is summed from float frame steps; the frame that should save at 30 s may read 29.9999999.
+    private const double TimeEpsilon = 1e-6;
+
     private static readonly ResourceType dollar = new(ResourceType.DollarName);
 
     public ProjectData projectData = new();
@@ -24,11 +33,15 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     // Until the save has been read, a pause must not overwrite it with defaults.
     private bool isInitialised;
     private long savedAtFrame = -1;
+    private double nextAutosaveAt = AutosaveSeconds;
 
     public ProjectData ProjectData => projectData;
 
     /// <summary>Why the last save of this run did not reach the disk, or null when it did (or none was made).</summary>
     public SaveFailure? LastSaveFailure { get; private set; }
+
+    /// <summary>Why the latest save of this run was made, or null before the first.</summary>
+    public SaveReason? LastSaveReason { get; private set; }
 
     /// <summary>Called once by start-up: loads the save into the scene's data folder's record or builds defaults, then publishes the records.</summary>
     public void InitData()
@@ -88,13 +101,45 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         fields.Add("moneyNumber", json => json.WriteNumberValue(projectData.playerDb.moneyNumber));
     }
 
+    /// <summary>
+    /// Saves the whole project data now, through the same atomic write as every other save, and starts the
+    /// autosave's count again. Gameplay calls it right after a construction finishes
+    /// (<see cref="SaveReason.Construction"/>) and after an upgrade is bought (<see cref="SaveReason.Upgrade"/>).
+    /// False when the save did not reach the disk (<see cref="LastSaveFailure"/> says why) or the save has not
+    /// been read yet, so there is nothing of this run to write.
+    /// </summary>
+    public bool SaveNow(SaveReason reason)
+    {
+        if (!isInitialised)
+        {
+            return false;
+        }
+
+        LastSaveFailure = SLComponent.Instance.TrySave(ref projectData)
+            ? null
+            : SLComponent.LastSaveFailure ?? new SaveFailure(ProjectData.FileName, "the save system refused it; the log says why");
+        LastSaveReason = reason;
+        savedAtFrame = Time.FrameCount;
+        nextAutosaveAt = Time.TotalTime + AutosaveSeconds;
+        return LastSaveFailure is null;
+    }
+
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
+
+    /// <summary>Game time stands still while the game is paused, so paused time never counts toward the autosave.</summary>
+    protected override void OnUpdate()
+    {
+        if (isInitialised && Time.TotalTime + TimeEpsilon >= nextAutosaveAt)
+        {
+            SaveNow(SaveReason.Autosave);
+        }
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
-            Save();
+            SaveNow(SaveReason.Pause);
         }
     }
 
@@ -106,18 +151,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     {
         if (Time.FrameCount != savedAtFrame)
         {
-            Save();
-        }
-    }
-
-    private void Save()
-    {
-        if (isInitialised)
-        {
-            LastSaveFailure = SLComponent.Instance.TrySave(ref projectData)
-                ? null
-                : SLComponent.LastSaveFailure ?? new SaveFailure(ProjectData.FileName, "the save system refused it; the log says why");
-            savedAtFrame = Time.FrameCount;
+            SaveNow(SaveReason.Quit);
         }
     }
 

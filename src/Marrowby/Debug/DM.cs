@@ -12,9 +12,11 @@ namespace Marrowby.Debug;
 /// The developer debug menu: any code registers a command (a label, an input of one kind and a button), and
 /// pressing the button reads the input and calls the command. Registration does nothing and answers 0 unless
 /// <see cref="availableDebugMenu"/> is on, which only the program's <c>--debug-menu</c> flag does, so a
-/// player never sees the menu. When on, F1 or the corner button opens it and F1 or its close button shuts it.
+/// player never sees the menu. When on, F1 or the corner button opens it and F1, Escape or its close button
+/// shuts it. It works while the game is paused.
 /// </summary>
-public sealed class DM : Component
+[RunsWhilePaused]
+public sealed class DM : Component, IEscapeHandler
 {
     public const string DMNotFound = "DM not found.";
 
@@ -80,6 +82,8 @@ public sealed class DM : Component
     }
 
     public bool IsOpen => debugMenu.Length > 0 && debugMenu[0].ActiveSelf;
+
+    public bool WantsEscape => availableDebugMenu && IsOpen;
 
     /// <summary>Forgets the menu and switches it off; for tests.</summary>
     public static void Reset()
@@ -154,6 +158,8 @@ public sealed class DM : Component
 
         ShowRows();
     }
+
+    public void OnEscape() => ExitMenuState();
 
     /// <summary>Shuts the menu: every panel hides and the corner button shows.</summary>
     public void ExitMenuState()

@@ -1,6 +1,7 @@
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI;
 
 namespace Marrowby.Debug;
 

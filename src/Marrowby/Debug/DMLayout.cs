@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI;
 
 namespace Marrowby.Debug;
 

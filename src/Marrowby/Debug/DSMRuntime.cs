@@ -7,6 +7,7 @@ namespace Marrowby.Debug;
 /// The hidden switch of the performance monitor: four fingers held on the screen for <see cref="limitTouches"/>
 /// frames (they need not be one hold), or the F3 key on a desktop, show or hide the monitor's object.
 /// </summary>
+[RunsWhilePaused]
 public sealed class DSMRuntime : Component
 {
     public const string MonitorCommand = "Performance monitor";
@@ -21,12 +22,25 @@ public sealed class DSMRuntime : Component
     /// <summary>The performance monitor's object, inactive at the start.</summary>
     public SceneObject? DSMObject;
 
+    /// <summary>Raised after every switch with whether the monitor now shows (the settings keep it).</summary>
+    public event Action<bool>? StateChanged;
+
     /// <summary>Shows the monitor when it is hidden and hides it when shown.</summary>
     public void ChangeState()
     {
         DSMState = !DSMState;
         DSMObject?.SetActive(DSMState);
         currentToushes = 0;
+        StateChanged?.Invoke(DSMState);
+    }
+
+    /// <summary>Shows or hides the monitor; nothing when it already is so.</summary>
+    public void ShowMonitor(bool show)
+    {
+        if (show != DSMState)
+        {
+            ChangeState();
+        }
     }
 
     protected override void OnStart() =>
@@ -46,14 +60,6 @@ public sealed class DSMRuntime : Component
         }
 
         if (input.GetKeyDown(Key.F3))
-        {
-            ChangeState();
-        }
-    }
-
-    private void ShowMonitor(bool show)
-    {
-        if (show != DSMState)
         {
             ChangeState();
         }

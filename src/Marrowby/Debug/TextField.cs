@@ -9,9 +9,10 @@ namespace Marrowby.Debug;
 /// <summary>
 /// A one-line text box: a press focuses it, typed characters go in at the end, Backspace deletes (repeating
 /// while held), Enter submits and Escape or a press elsewhere lets go. While focused the keys type text, so
-/// they do not steer the vet.
+/// they do not steer the vet, and Escape is the field's before any screen's under it.
 /// </summary>
-public sealed class TextField : Component, IPointerHandler
+[RunsWhilePaused]
+public sealed class TextField : Component, IPointerHandler, IEscapeHandler
 {
     private const char Caret = '|';
     private const float CaretBlinkSeconds = 0.5f;
@@ -60,6 +61,8 @@ public sealed class TextField : Component, IPointerHandler
 
     public bool IsFocused => focused;
 
+    public bool WantsEscape => focused;
+
     public string Text
     {
         get => new([.. text]);
@@ -93,6 +96,8 @@ public sealed class TextField : Component, IPointerHandler
         Refresh();
     }
 
+    public void OnEscape() => Blur();
+
     public void OnPointerEnter()
     {
     }
@@ -125,7 +130,7 @@ public sealed class TextField : Component, IPointerHandler
         }
 
         var input = Scene.Input;
-        if ((input.Pointer.WentDown && !pressedHere) || input.GetKeyDown(Key.Escape))
+        if (input.Pointer.WentDown && !pressedHere)
         {
             Blur();
             return;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Marrowby.Debug;
 using Marrowby.Debug.Trace;
-using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
@@ -15,7 +14,7 @@ namespace Marrowby.Services;
 /// <see cref="RewardedSeconds"/> seconds of game time. Watching to the end reports true; the cancel button,
 /// the close button or Escape report false. It lives on the card's canvas.
 /// </summary>
-public sealed class DesktopServicesKit : Component, IServicesKit, ITraced
+public sealed class DesktopServicesKit : Component, IServicesKit, ITraced, IEscapeHandler
 {
     public const string InterstitialText = "Interstitial advertisement requested; a desktop shows none.";
     public const string FailCommand = "Rewarded advertisements fail to load";
@@ -52,6 +51,11 @@ public sealed class DesktopServicesKit : Component, IServicesKit, ITraced
     public int RewardedRequests { get; private set; }
 
     public bool IsShowingRewarded => pending is not null;
+
+    /// <summary>Escape is the card's while it shows, before the debug menu's or the pause menu's.</summary>
+    public bool WantsEscape => pending is not null;
+
+    public void OnEscape() => Cancel();
 
     /// <summary>"ads": the interstitial and rewarded advertisements asked for so far.</summary>
     public void AddTraceFields(TraceFields fields) => fields.Add("ads", WriteRequests);
@@ -122,12 +126,6 @@ public sealed class DesktopServicesKit : Component, IServicesKit, ITraced
     {
         if (pending is null)
         {
-            return;
-        }
-
-        if (Scene is not null && Scene.Input.GetKeyDown(Key.Escape))
-        {
-            Cancel();
             return;
         }
 

@@ -9,7 +9,8 @@ namespace Marrowby.Debug.Scripting;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> on the game clock as an input source beside the devices: at each
-/// frame's input step it applies every command whose time has come, so the frame whose game time first
+/// frame's input step it applies every command whose time has come (game time plus the time spent paused, so
+/// a script that pauses the game goes on to resume it), so the frame whose time first
 /// reaches a command's time is the one that sees it, as it would see a person's hand. A key or click lasts
 /// one frame and is let go in the next; a further press of the same key or of the pointer waits until then.
 /// </summary>
@@ -53,7 +54,7 @@ public sealed class InputScriptPlayer : IInputSource
     public void Poll(InputSnapshot state)
     {
         LetGo();
-        var now = scene.Time.TotalTime + TimeEpsilon;
+        var now = scene.Time.SessionTime + TimeEpsilon;
         var commands = script.Commands;
         while (next < commands.Count && commands[next].Time <= now && TryPlay(commands[next]))
         {
@@ -112,7 +113,7 @@ public sealed class InputScriptPlayer : IInputSource
                 Screenshot(command);
                 return true;
             case ScriptCommandKind.Quit:
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"The input script quits at {scene.Time.TotalTime:0.###} s (line {command.Line})."));
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"The input script quits at {scene.Time.SessionTime:0.###} s (line {command.Line})."));
                 scene.Platform.RequestQuit();
 
                 // The run ends after this frame; nothing after the quit plays.

@@ -7,11 +7,13 @@ namespace Marrowby.Debug.Trace;
 
 /// <summary>
 /// Writes the game's state as one JSON object a line: once after start-up (at game time 0), after every
-/// game second, and at the end of the run. Each line holds "t" (game seconds) and the fields of every
+/// second of session time (game time, plus time spent paused, so a paused game is still traced), and at the
+/// end of the run. Each line holds "t" (those seconds, the input script's clock) and the fields of every
 /// <see cref="ITraced"/> part of the scene. A line is built in a reusable buffer and written to a
 /// buffered stream, so the frames between lines cost one comparison and allocate nothing. If the stream
 /// fails, tracing stops, the run is asked to quit and <see cref="Failure"/> says why.
 /// </summary>
+[RunsWhilePaused]
 public sealed class StateTrace : Component
 {
     public const string TimeField = "t";
@@ -69,7 +71,7 @@ public sealed class StateTrace : Component
 
     protected override void OnLateUpdate()
     {
-        var now = Time.TotalTime;
+        var now = Time.SessionTime;
         if (now + TimeEpsilon < nextSecond || stopped)
         {
             return;
@@ -93,7 +95,7 @@ public sealed class StateTrace : Component
     {
         if (!stopped)
         {
-            WriteLine(Time.TotalTime);
+            WriteLine(Time.SessionTime);
         }
 
         Close();

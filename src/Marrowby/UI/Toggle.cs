@@ -3,7 +3,7 @@ using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.Debug;
+namespace Marrowby.UI;
 
 /// <summary>An on/off switch: a pill-shaped track with a knob that sits right when on; a click flips it.</summary>
 public sealed class Toggle : Component, IPointerHandler
@@ -36,6 +36,13 @@ public sealed class Toggle : Component, IPointerHandler
             Refresh();
             Changed?.Invoke(isOn);
         }
+    }
+
+    /// <summary>Shows <paramref name="on"/> without raising <see cref="Changed"/>, as a panel showing a stored setting does.</summary>
+    public void SetWithoutNotify(bool on)
+    {
+        isOn = on;
+        Refresh();
     }
 
     public void OnPointerEnter()

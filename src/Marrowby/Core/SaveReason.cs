@@ -1,0 +1,20 @@
+namespace Marrowby.Core;
+
+/// <summary>What made <see cref="LocalDB"/> save the project data.</summary>
+public enum SaveReason
+{
+    /// <summary>The game was paused: the pause menu, the window losing focus, the start of the quit.</summary>
+    Pause,
+
+    /// <summary>The run is ending.</summary>
+    Quit,
+
+    /// <summary><see cref="LocalDB.AutosaveSeconds"/> of play passed without any other save.</summary>
+    Autosave,
+
+    /// <summary>A construction site was paid off and its station opened.</summary>
+    Construction,
+
+    /// <summary>An upgrade was bought.</summary>
+    Upgrade,
+}
