@@ -5,6 +5,8 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
+using Marrowby.UI;
+using Marrowby.UI.Counters;
 
 namespace Marrowby.Core;
 
@@ -22,6 +24,7 @@ public static class ClinicScene
 
         // Before anything that saves, so a bad sounds file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
+        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets));
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
@@ -44,7 +47,10 @@ public static class ClinicScene
         start.analyticsController = analytics;
         start.adController = ads;
         start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
-        scene.Add(services, SoundPlayer.Build(sounds));
+        start.screensController = ui.Screens;
+        start.popupsController = ui.Popups;
+        start.overlayController = ui.Overlay;
+        scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
         BuildStage(scene);
         scene.Add(advertisement, DMLayout.Build());
     }
