@@ -17,7 +17,7 @@ public static class UpgradeScreenLayout
 {
     public const string Title = "Upgrades";
 
-    public static readonly Vector2 CardSize = new(1240f, 860f);
+    public static readonly Vector2 CardSize = new(1240f, 780f);
 
     private const float Margin = 40f;
     private const float HeaderHeight = 120f;

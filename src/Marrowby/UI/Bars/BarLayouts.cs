@@ -17,6 +17,7 @@ public static class BarLayouts
     public const float RadialSize = 96f;
 
     private static readonly Color Track = Palette.Slate.WithAlpha(0.35f);
+    private static readonly Color RingTrack = Palette.Slate.WithAlpha(0.5f);
 
     public static Template<ProgressBar> Inline() =>
         new("Inline Progress Bar", () =>
@@ -35,7 +36,7 @@ public static class BarLayouts
         {
             var disc = UiBuild.Image("Radial Progress Bar", null, new Vector2(RadialSize), Palette.Cream, ImageShape.Ellipse);
             disc.RaycastTarget = false;
-            var track = UiBuild.Image("Track", disc.Transform, new Vector2(RadialSize), Track, ImageShape.Ring);
+            var track = UiBuild.Image("Track", disc.Transform, new Vector2(RadialSize), RingTrack, ImageShape.Ring);
             track.RingThickness = RadialSize * 0.17f;
             track.RaycastTarget = false;
             track.RectTransform.Stretch(Padding.All(RadialSize * 0.08f));

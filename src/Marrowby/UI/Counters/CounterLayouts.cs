@@ -18,7 +18,7 @@ public static class CounterLayouts
 
     public const float TopMargin = 22f;
 
-    public static readonly Vector2 WalletSize = new(330f, 92f);
+    public static readonly Vector2 WalletSize = new(300f, 92f);
 
     private static readonly Vector2 NoticeSize = new(500f, 88f);
     private static readonly Color Pill = Palette.Ink.WithAlpha(0.84f);

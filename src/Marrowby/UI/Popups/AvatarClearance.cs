@@ -17,8 +17,8 @@ internal static class AvatarClearance
     /// <summary>Alpha change per second, so a fade takes about a sixth of a second.</summary>
     public const float FadeRate = 6f;
 
-    private const float Height = 1.9f;
-    private const float WidthPerHeight = 0.5f;
+    private const float Height = 1.65f;
+    private const float WidthPerHeight = 0.45f;
 
     /// <summary>The avatar's rectangle on screen, in pixels; false when it is behind the camera.</summary>
     public static bool TryScreenRect(in CameraView view, Vector3 feet, out Rect rect)

@@ -40,10 +40,11 @@ public static class ScreenLayouts
     /// <summary>A round coral button with a cross, placed by its caller.</summary>
     public static CloseButton Close(Transform parent)
     {
-        var button = UiBuild.Button("Close Button", parent, "\u00d7", new Vector2(CloseSize), Palette.Berry, Color.White, 60f);
-        var face = button.GetComponent<Image>()!;
-        face.Shape = ImageShape.Ellipse;
-        var close = button.SceneObject.AddComponent<CloseButton>();
+        var face = UiBuild.Image("Close Button", parent, new Vector2(CloseSize), Color.White);
+        face.Picture = Icons.Close;
+        var button = face.SceneObject.AddComponent<Button>();
+        button.Target = face;
+        var close = face.SceneObject.AddComponent<CloseButton>();
         close.button = button;
         return close;
     }
