@@ -17,7 +17,6 @@ public sealed class CurrencyPanel : PopupBase
 {
     public const float CountTime = 0.3f;
 
-    private const float CountOvershoot = 1.1f;
     private const float PopScale = 1.12f;
     private const float PopIn = 0.07f;
     private const float PopOut = 0.23f;
@@ -115,7 +114,7 @@ public sealed class CurrencyPanel : PopupBase
         }
 
         var t = countElapsed / CountTime;
-        var eased = currencyCount > countFrom ? Easing.Evaluate(Ease.OutBack, t, CountOvershoot) : Easing.Evaluate(Ease.OutCubic, t);
+        var eased = currencyCount > countFrom ? Easing.Evaluate(Ease.OutBack, t) : Easing.Evaluate(Ease.OutCubic, t);
         Show(countFrom + (int)MathF.Round((currencyCount - countFrom) * eased));
     }
 

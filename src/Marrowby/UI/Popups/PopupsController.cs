@@ -55,7 +55,7 @@ public sealed class PopupsController : Component, ISingleComponent
     /// <summary>A service popup at <paramref name="position"/>, facing the camera; its owner shows, hides and moves it.</summary>
     public Popup? CreatePopup(Vector3 position) => popupTemplate?.Instantiate(Scene, position, cameraRotation, popupCanvas);
 
-    /// <summary>A counter of <paramref name="resourcesData"/> over <paramref name="position"/>, destroyed when the dictionary runs empty.</summary>
+    /// <summary>A counter of <paramref name="resourcesData"/> over <paramref name="position"/>, destroyed (at the end of the frame) when the dictionary runs empty.</summary>
     public ZoneView? CreateZoneView(Vector3 position, ObservableDictionary<ResourceType, int> resourcesData)
     {
         if (zoneViewTemplate is null)
@@ -69,6 +69,13 @@ public sealed class PopupsController : Component, ISingleComponent
         view.Init(resourcesData, currencyConversionConfig ?? new CurrencyConversionConfig(1));
         ListenPopup(view);
         AddToList(view);
+
+        // Nothing to count: it goes at once, as a counter that runs empty does, rather than lie blank for good.
+        if (resourcesData.Count == 0)
+        {
+            DestroyPopup(view);
+        }
+
         return view;
     }
 

@@ -98,7 +98,9 @@ public sealed class ScreensController : Component, ISingleComponent
         {
             if (screenTemplates[i] is Template<T> template)
             {
-                return template.Instantiate(Scene, overlay);
+                var screen = template.Instantiate(Scene, overlay);
+                screen.SceneObject.Name = template.Name;
+                return screen;
             }
         }
 
