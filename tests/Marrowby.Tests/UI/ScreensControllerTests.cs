@@ -1,6 +1,8 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Kit.Resource;
+using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
 using Xunit;
 
@@ -70,6 +72,35 @@ public sealed class ScreensControllerTests
         Assert.Null(stage.Interface.Screens.CurrentScreen);
         Assert.Empty(Children(stage.Interface.Screens.Overlay!));
     }
+
+    [Theory]
+    [InlineData(GameScreensState.Game)]
+    [InlineData(GameScreensState.Upgrade)]
+    public void AScreenCarryingAMoneyCounterShowsTheWalletOnIt(GameScreensState state)
+    {
+        using var stage = new InterfaceStage(wire: ui => ui.Screens.screenTemplates = [GameScreenWithCounter(), UpgradeScreenLayout.Screen(new CurrencyConversionConfig(10))]);
+        stage.Player.walletResources.Add(ResourceType.Dollar, 4);
+        stage.Start();
+
+        stage.Bus.HandleGameStateChanged(state);
+        var counter = stage.Interface.Screens.CurrentScreen switch
+        {
+            GameScreen game => game.currencyPanel,
+            UpgradeScreen upgrade => upgrade.currencyPanel,
+            _ => null,
+        };
+
+        Assert.Equal("40", counter!.currencyText!.Text);
+        Assert.Equal(1f, counter.canvasGroup!.Alpha);
+    }
+
+    private static Template<GameScreen> GameScreenWithCounter() =>
+        new("Game Screen", () =>
+        {
+            var screen = ScreenLayouts.Game().Build().GetComponent<GameScreen>()!;
+            screen.currencyPanel = CounterLayouts.CurrencyPanel(screen.Transform, new CurrencyConversionConfig(10), CounterLayouts.WalletSize);
+            return screen;
+        });
 
     private static List<SceneObject> Children(Transform parent)
     {

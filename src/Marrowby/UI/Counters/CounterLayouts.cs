@@ -53,13 +53,8 @@ public static class CounterLayouts
         pill.RectTransform.Stretch(new Padding(size.Y * 0.42f, 0f, 0f, 0f));
         var coinSize = size.Y * 1.08f;
         UiBuild.Icon("Coin", pill.Transform, Icons.Coin, coinSize).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(coinSize), new Vector2(-size.Y * 0.42f, 0f));
-        var amount = UiBuild.Label("Amount", pill.Transform, "0", size.Y * 0.58f, Palette.Cream, size);
-        amount.Style = FontStyle.Bold;
-        amount.RichText = false;
-        amount.Wrap = false;
+        var amount = CounterText.Amount(pill.Transform, size.Y * 0.58f, Palette.Cream, size, new Padding(coinSize - (size.Y * 0.3f), 0f, size.Y * 0.3f, size.Y * 0.04f));
         amount.DropShadow = true;
-        amount.HorizontalAlignment = HorizontalAlignment.Left;
-        amount.RectTransform.Stretch(new Padding(coinSize - (size.Y * 0.3f), 0f, size.Y * 0.3f, size.Y * 0.04f));
 
         var panel = root.SceneObject.AddComponent<CurrencyPanel>();
         panel.currencyText = amount;

@@ -91,11 +91,8 @@ public static class PopupLayouts
             face.RectTransform.Stretch(Padding.All(6f));
             var coin = UiBuild.Icon("Coin", face.Transform, Icons.Coin, 64f);
             coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(10f, 0f));
-            var amount = UiBuild.Label("Amount", face.Transform, string.Empty, 54f, Palette.Ink, CounterSize);
-            amount.Style = FontStyle.Bold;
-            amount.RichText = false;
-            amount.Wrap = false;
-            amount.RectTransform.Stretch(new Padding(78f, 0f, 14f, 4f));
+            var amount = CounterText.Amount(face.Transform, 54f, Palette.Ink, CounterSize, new Padding(78f, 0f, 14f, 4f));
+            amount.HorizontalAlignment = HorizontalAlignment.Center;
 
             var view = root.SceneObject.AddComponent<ZoneView>();
             view.iconImage = coin;
