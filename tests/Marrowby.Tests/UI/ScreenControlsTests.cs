@@ -1,6 +1,10 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.UI;
+using Marrowby.Game.Clinic;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
+using Marrowby.UI.Bars;
 using Marrowby.UI.Screens;
 using Xunit;
 
@@ -62,6 +66,32 @@ public sealed class ScreenControlsTests
 
         Assert.Equal(Vector2.Zero, panel.AnchorMin);
         Assert.Equal(Vector2.One, panel.AnchorMax);
+    }
+
+    [Fact]
+    public void NothingOverTheGameTakesAPressMeantForTheJoystick()
+    {
+        using var stage = new InterfaceStage();
+        stage.Player.walletResources.Add(ResourceType.Dollar, 3);
+        stage.Start();
+        var ui = stage.Interface;
+        var shown = new List<RectTransform>();
+        var popup = ui.Popups.CreatePopup(InterfaceStage.CameraTarget + new Vector3(-1f, 1f, 0f))!;
+        popup.ChangePopupState(ServiceType.Roentgen);
+        ui.Popups.CreateZoneView(InterfaceStage.CameraTarget, new ObservableDictionary<ResourceType, int> { { ResourceType.Dollar, 2 } });
+        ui.Popups.CreateDestroyPetZoneView(InterfaceStage.CameraTarget + new Vector3(2f, 0f, 0f));
+        ui.Bars.CreateBar(InterfaceStage.CameraTarget + new Vector3(1f, 1f, 0f), ui.Bars.CameraRotation, ProgressBarType.Inline);
+        ui.Bars.CreateBar(InterfaceStage.CameraTarget + new Vector3(-2f, 1f, 0f), ui.Bars.CameraRotation, ProgressBarType.Radial);
+        stage.Bus.HandleNotAvailableServiceShowCallback();
+        stage.StandFor(1f);
+
+        foreach (var element in stage.Scene.Ui.DrawOrder)
+        {
+            shown.Add(element);
+        }
+
+        Assert.True(shown.Count > 25, $"only {shown.Count} elements were drawn");
+        Assert.All(shown, element => Assert.Null(stage.Scene.Ui.HitTest(element.ScreenRect.Center)));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

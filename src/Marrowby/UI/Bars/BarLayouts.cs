@@ -28,6 +28,8 @@ public static class BarLayouts
             var inner = InlineSize - new Vector2(12f);
             var bar = UiBuild.ProgressBar("Bar", frame.Transform, inner, radial: false, Track, Palette.Leaf);
             bar.RectTransform.Stretch(Padding.All(6f));
+            bar.Background.RaycastTarget = false;
+            bar.Fill.RaycastTarget = false;
             return Bar(frame.SceneObject, bar.Fill);
         });
 
