@@ -43,22 +43,17 @@ public sealed class CurrencyPanel : PopupBase
     /// <summary>The number the text shows at this moment.</summary>
     public int ShownCount => shownCount;
 
+    /// <summary>Binds the counter to <paramref name="resourceData"/> and shows what it holds at once (of several kinds, the last); only later changes count.</summary>
     public void Init(ObservableDictionary<ResourceType, int> resourceData)
     {
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = 0f;
-        }
-
         InitResourcesData(resourceData);
+        var money = 0;
         foreach (var (_, count) in resourceData)
         {
-            UpdateCurrencyCount(count * Rate);
+            money = count * Rate;
         }
 
-        // A counter that is bound shows what there is at once; only later changes count.
-        Show(currencyCount);
-        countElapsed = CountTime;
+        ShowAtOnce(money);
     }
 
     public void InitResourcesData(ObservableDictionary<ResourceType, int> resourceData)
@@ -77,23 +72,21 @@ public sealed class CurrencyPanel : PopupBase
         }
     }
 
+    /// <summary>Counts the text to <paramref name="currencyCount"/>, at once while the panel is switched off or the number is 0 or less, which also makes it transparent.</summary>
     public void UpdateCurrencyCount(int currencyCount)
     {
+        if (currencyCount <= 0 || !SceneObject.ActiveInHierarchy)
+        {
+            ShowAtOnce(currencyCount);
+            return;
+        }
+
         var rise = currencyCount > this.currencyCount;
         this.currencyCount = currencyCount;
         countFrom = shownCount;
         countElapsed = 0f;
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = currencyCount > 0 ? 1f : 0f;
-        }
-
-        if (currencyCount <= 0 || !SceneObject.ActiveInHierarchy)
-        {
-            Show(currencyCount);
-            countElapsed = CountTime;
-        }
-        else if (rise)
+        SetOpaque(true);
+        if (rise)
         {
             Pop();
         }
@@ -121,6 +114,22 @@ public sealed class CurrencyPanel : PopupBase
     protected override void OnDestroyed() => Unsubscribe();
 
     private int Rate => currencyConversionConfig?.CurrencyMultiplyRate ?? 1;
+
+    private void ShowAtOnce(int number)
+    {
+        currencyCount = number;
+        countElapsed = CountTime;
+        SetOpaque(number > 0);
+        Show(number);
+    }
+
+    private void SetOpaque(bool opaque)
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = opaque ? 1f : 0f;
+        }
+    }
 
     private void Show(int number)
     {
