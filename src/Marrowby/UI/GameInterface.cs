@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
@@ -48,7 +49,7 @@ public sealed class GameInterface
         var t = root.Transform;
 
         var overlayCanvas = Layer("Overlay", CanvasMode.Screen, OverlaySortOrder, t);
-        var safe = UiBuild.Element("Safe Area", overlayCanvas, System.Numerics.Vector2.Zero).Stretch();
+        var safe = UiBuild.Element("Safe Area", overlayCanvas, Vector2.Zero).Stretch();
         safe.SceneObject.AddComponent<SafeArea>();
         var overlay = root.AddComponent<OverlayController>();
         overlay.overlay = safe.Transform;
