@@ -1,4 +1,5 @@
 using Marrowby.App.Gallery;
+using Marrowby.App.Review;
 using Marrowby.App.Showcase;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
@@ -14,5 +15,6 @@ public static class SceneCatalog
         [GalleryScene.Name] = GalleryScene.Build,
         [ModelsScene.Name] = ModelsScene.Build,
         [KitScene.Name] = KitScene.Build,
+        [UiScene.Name] = UiScene.Build,
     };
 }

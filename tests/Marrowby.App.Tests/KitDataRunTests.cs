@@ -23,6 +23,7 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("ObjectPooler/PooledObjectsInfoAsset.json", null, "was not found")]
     [InlineData("Kit/PaymentConfig.json", """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration")]
     [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
+    [InlineData("UI/CurrencyConversionConfig.json", """{ "currencyMultiplyRate": 0 }""", "currencyMultiplyRate")]
     public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
     {
         var path = Path.Combine(copy, "assets", file);

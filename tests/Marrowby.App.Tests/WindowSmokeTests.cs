@@ -18,6 +18,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("default")]
     [InlineData("gallery")]
     [InlineData("models")]
+    [InlineData("ui")]
     public void TheRealProgramDrawsAWindowAndWritesAScreenshot(string scene)
     {
         Skip.IfNot(SceneCatalog.Builders.ContainsKey(scene), $"the scene '{scene}' does not exist yet");

@@ -52,11 +52,14 @@ public static class UiPainter
         }
 
         var segments = Math.Max(2, (int)MathF.Ceiling(Segments(m, MathF.Max(radius.X, radius.Y), 12, 64) * MathF.Abs(sweep) / 360f));
+        var d = Direction(startAngle);
+        var turn = Turn(sweep / segments);
         list.BeginShape();
         list.AddPoint(Vector2.Transform(centre, m));
         for (var i = 0; i <= segments; i++)
         {
-            list.AddPoint(Vector2.Transform(centre + (Direction(startAngle + (sweep * i / segments)) * radius), m));
+            list.AddPoint(Vector2.Transform(centre + (d * radius), m));
+            d = Rotate(d, turn);
         }
 
         list.EndShape(UiDrawKind.Fan, color);
@@ -73,12 +76,14 @@ public static class UiPainter
 
         var inner = MathF.Max(0f, radius - thickness);
         var segments = Math.Max(2, (int)MathF.Ceiling(Segments(m, radius, 12, 64) * MathF.Abs(sweep) / 360f));
+        var d = Direction(startAngle);
+        var turn = Turn(sweep / segments);
         list.BeginShape();
         for (var i = 0; i <= segments; i++)
         {
-            var d = Direction(startAngle + (sweep * i / segments));
             list.AddPoint(Vector2.Transform(centre + (d * radius), m));
             list.AddPoint(Vector2.Transform(centre + (d * inner), m));
+            d = Rotate(d, turn);
         }
 
         list.EndShape(UiDrawKind.Strip, color);
@@ -176,11 +181,20 @@ public static class UiPainter
 
     private static void Corner(UiDrawList list, in Matrix3x2 m, Vector2 centre, float radius, float start, int segments)
     {
+        var d = Direction(start);
+        var turn = Turn(90f / segments);
         for (var i = 0; i <= segments; i++)
         {
-            list.AddPoint(Vector2.Transform(centre + (Direction(start + (90f * i / segments)) * radius), m));
+            list.AddPoint(Vector2.Transform(centre + (d * radius), m));
+            d = Rotate(d, turn);
         }
     }
+
+    // Curves step round by one fixed turn per segment: one sine and cosine per curve rather than per point.
+    private static (float Sin, float Cos) Turn(float degrees) => MathF.SinCos(degrees * MathF.PI / 180f);
+
+    private static Vector2 Rotate(Vector2 d, (float Sin, float Cos) turn) =>
+        new((d.X * turn.Cos) - (d.Y * turn.Sin), (d.X * turn.Sin) + (d.Y * turn.Cos));
 
     private static int Segments(in Matrix3x2 m, float radius, int min, int max) =>
         Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(1f, radius * ScaleOf(m))) * 2.2f), min, max);

@@ -6,6 +6,7 @@ using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
 using Marrowby.UI;
+using Marrowby.UI.Counters;
 
 namespace Marrowby.Core;
 
@@ -23,6 +24,7 @@ public static class ClinicScene
 
         // Before anything that saves, so a bad sounds file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
+        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets));
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
@@ -46,7 +48,10 @@ public static class ClinicScene
         start.analyticsController = analytics;
         start.adController = ads;
         start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
-        scene.Add(services, SoundPlayer.Build(sounds));
+        start.screensController = ui.Screens;
+        start.popupsController = ui.Popups;
+        start.overlayController = ui.Overlay;
+        scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
         BuildStage(scene);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }

@@ -2,6 +2,9 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
+using Marrowby.UI.Counters;
+using Marrowby.UI.Popups;
+using Marrowby.UI.Screens;
 
 namespace Marrowby.Core;
 
@@ -16,6 +19,12 @@ public sealed class GameStart : Component
     public AdController? adController;
 
     public ResourceCreator? resourceCreator;
+
+    public ScreensController? screensController;
+
+    public PopupsController? popupsController;
+
+    public OverlayController? overlayController;
 
     private GameEventSystem? eventSystem;
     private GameStateController? gameStateController;
@@ -32,6 +41,7 @@ public sealed class GameStart : Component
         InitGameControllers();
         InitData();
         InitServices();
+        InitLevelControllers(eventSystem);
 
         // Last, so every listener has subscribed and the level is up when the game screen is announced.
         eventSystem?.HandleGameStateChanged(GameScreensState.Game);
@@ -47,6 +57,21 @@ public sealed class GameStart : Component
     {
         analyticsController?.Init();
         adController?.Init();
+    }
+
+    // The screens subscribe to the screen state before it is first announced; the overlay binds the published wallet.
+    private void InitLevelControllers(GameEventSystem? bus)
+    {
+        if (bus is not null)
+        {
+            screensController?.Init(bus);
+        }
+
+        popupsController?.Init();
+        if (bus is not null)
+        {
+            overlayController?.Init(bus);
+        }
     }
 
     private void InitData()

@@ -1,0 +1,61 @@
+using Marrowby.Core;
+using Marrowby.Engine.Scenes;
+using Marrowby.Registry;
+
+namespace Marrowby.UI.Counters;
+
+/// <summary>Puts the money counter and the no-places notice on the overlay shared by every screen, once, at start-up.</summary>
+public sealed class OverlayController : Component
+{
+    /// <summary>Parent of what the controller creates.</summary>
+    public Transform? overlay;
+
+    public Template<CurrencyPanel>? currencyPanel;
+
+    public Template<NoPlacesText>? noPlacesText;
+
+    private PlayerDB? playerDB;
+    private GameEventSystem? eventSystem;
+
+    /// <summary>The money counter made by <see cref="CreateWallet"/>, or null before.</summary>
+    public CurrencyPanel? Wallet { get; private set; }
+
+    /// <summary>The notice made by <see cref="CreateNoPlacesText"/>, or null before.</summary>
+    public NoPlacesText? NoPlaces { get; private set; }
+
+    public void Init(GameEventSystem eventSystem)
+    {
+        this.eventSystem = eventSystem;
+        MC.Instance.GetSingleComponent<OverlayController, PlayerDB>(this, out playerDB, loging: true);
+        CreateWallet();
+        CreateNoPlacesText();
+    }
+
+    public void CreateWallet()
+    {
+        if (currencyPanel is null)
+        {
+            return;
+        }
+
+        Wallet = currencyPanel.Instantiate(Scene, overlay);
+        if (playerDB is not null)
+        {
+            Wallet.Init(playerDB.walletResources);
+        }
+    }
+
+    public void CreateNoPlacesText()
+    {
+        if (noPlacesText is null)
+        {
+            return;
+        }
+
+        NoPlaces = noPlacesText.Instantiate(Scene, overlay);
+        if (eventSystem is not null)
+        {
+            NoPlaces.Init(eventSystem);
+        }
+    }
+}

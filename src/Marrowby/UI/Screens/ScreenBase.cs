@@ -1,0 +1,10 @@
+using Marrowby.Core;
+using Marrowby.Engine.Scenes;
+
+namespace Marrowby.UI.Screens;
+
+/// <summary>A full screen. The screens controller makes a fresh one from its template at every showing and calls <see cref="Init"/> at once.</summary>
+public abstract class ScreenBase : Component
+{
+    public abstract void Init(GameEventSystem eventSystem);
+}
