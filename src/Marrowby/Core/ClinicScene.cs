@@ -2,6 +2,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
@@ -43,9 +44,10 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
-        start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
+        var items = KitConfiguration.Load(scene.Assets);
+        start.resourceCreator = ItemCreation.Build(scene, services, items);
         scene.Add(services, SoundPlayer.Build(sounds));
-        BuildStage(scene);
+        BuildLevel(scene, start, items);
         scene.Add(advertisement, DMLayout.Build());
     }
 
@@ -59,6 +61,7 @@ public static class ClinicScene
         return tools;
     }
 
-    /// <summary>The clinic itself: camera, light, scenery and every station, laid out by <see cref="ClinicFloorPlan"/>.</summary>
-    private static void BuildStage(Scene scene) => ClinicStage.Build(scene);
+    /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera and the joystick.</summary>
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, CameraConfig.Load(scene.Assets), start);
 }

@@ -1,4 +1,5 @@
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
@@ -11,6 +12,10 @@ namespace Marrowby.Core;
 /// </summary>
 public sealed class GameStart : Component
 {
+    public Level? level;
+
+    public JoystickListener? joystickListener;
+
     public AnalyticsController? analyticsController;
 
     public AdController? adController;
@@ -32,6 +37,12 @@ public sealed class GameStart : Component
         InitGameControllers();
         InitData();
         InitServices();
+        if (eventSystem is not null)
+        {
+            InitLevelControllers(eventSystem);
+        }
+
+        InitLevel();
 
         // Last, so every listener has subscribed and the level is up when the game screen is announced.
         eventSystem?.HandleGameStateChanged(GameScreensState.Game);
@@ -54,6 +65,17 @@ public sealed class GameStart : Component
         if (MC.Instance.GetSingleComponent<GameStart, LocalDB>(this, out var localDB, loging: true))
         {
             localDB!.InitData();
+        }
+    }
+
+    // Before the game screen is announced, which is what lets the joystick in.
+    private void InitLevelControllers(GameEventSystem eventSystem) => joystickListener?.Setup(eventSystem);
+
+    private void InitLevel()
+    {
+        if (gameStateController is not null)
+        {
+            level?.Setup(gameStateController);
         }
     }
 }
