@@ -21,7 +21,7 @@ public static class CommandLine
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen
           --no-msaa           turn off 4x multisampling
-          --scene NAME        start another scene (default, gallery, models, kit)
+          --scene NAME        start another scene (default, gallery, models, kit, sandbox)
           --debug-menu        make the developer debug menu available: F1 opens and closes it
           --input FILE        play an input script on the game clock (headless or in a window):
                               one command a line, TIME COMMAND ..., times in game seconds,

@@ -58,7 +58,7 @@ public static class Program
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = options.Seed,
-            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName),
+            DataFolderPath = SceneCatalog.DataFolder(options.Scene, options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName)),
             RethrowExceptions = false,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -108,7 +108,7 @@ public static class Program
             MaxSeconds = options.Seconds,
             Seed = options.Seed,
             Title = GameInfo.Title,
-            DataFolderPath = options.DataDir,
+            DataFolderPath = SceneCatalog.DataFolder(options.Scene, options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName)),
             DataFolderName = GameInfo.DataFolderName,
         });
         using var signals = QuitSignals.Register(host.RequestQuit);

@@ -1,4 +1,5 @@
 using Marrowby.App.Gallery;
+using Marrowby.App.Sandbox;
 using Marrowby.App.Showcase;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
@@ -14,5 +15,10 @@ public static class SceneCatalog
         [GalleryScene.Name] = GalleryScene.Build,
         [ModelsScene.Name] = ModelsScene.Build,
         [KitScene.Name] = KitScene.Build,
+        [SandboxScene.Name] = SandboxScene.Build,
     };
+
+    /// <summary>Where a scene keeps its save: the data folder itself, or for a test scene a folder of its own inside it.</summary>
+    public static string DataFolder(string scene, string dataFolder) =>
+        scene == SandboxScene.Name ? Path.Combine(dataFolder, SandboxScene.DataFolderName) : dataFolder;
 }
