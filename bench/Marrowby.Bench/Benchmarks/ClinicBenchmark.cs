@@ -1,10 +1,7 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Input;
-using Marrowby.Engine.Logging;
-using Marrowby.Engine.Raylib;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
@@ -31,7 +28,7 @@ public sealed class ClinicBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (!TryParse(args, out var frames, out var wallet, out var screenshot))
+        if (!WindowBench.TryParse(args, DefaultFrames, "--wallet", out var frames, out var wallet, out var screenshot))
         {
             Console.Error.WriteLine("usage: clinic [--frames N] [--wallet N] [--screenshot FILE.png]");
             return 2;
@@ -50,20 +47,13 @@ public sealed class ClinicBenchmark : IBenchmark
             File.WriteAllText(Path.Combine(dataFolder, ProjectData.FileName), new BinaryEncryption().Encode(save));
         }
 
-        WindowSession session;
-        try
+        if (WindowBench.Open(dataFolder) is not { } session)
         {
-            session = WindowSession.Open(new WindowHostOptions { Width = 1280, Height = 720, Msaa = false, DataFolderPath = dataFolder });
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
             return 1;
         }
 
         using (session)
         {
-            session.SetFrameRateCap(0);
             var scene = session.Scene;
             var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
             var startUp = Stopwatch.StartNew();
@@ -82,15 +72,7 @@ public sealed class ClinicBenchmark : IBenchmark
             scene.Add(walker.SceneObject);
 
             var figures = Measure.Frames(WarmupFrames, frames, () => session.Frame(1.0 / 60.0));
-            var stats = session.Backend.LastFrame;
-            Measure.Print("fps_mean", 1_000_000.0 / figures.MeanMicroseconds, "fps");
-            Measure.Print("frame_ms_median", figures.MedianMicroseconds / 1000.0, "ms");
-            Measure.Print("frame_ms_p99", figures.P99Microseconds / 1000.0, "ms");
-            Measure.Print("triangles", stats.Triangles, "tris");
-            Measure.Print("draw_calls", stats.DrawCalls, "calls");
-            Measure.Print("alloc_bytes_per_frame", figures.AllocatedBytesPerFrame, "bytes");
-            Measure.Print("gen0_collections", figures.Gen0Collections, "count");
-            Measure.Print("frames_timed", frames, "frames");
+            WindowBench.Print(figures, session.Backend.LastFrame, frames);
             Measure.Print("loops_walked", walker.Loops, "count");
             Measure.Print("flasks_carried", vet.HasResources ? Flasks : 0, "count");
             Measure.Print("wallet_items", wallet, "count");
@@ -118,37 +100,6 @@ public sealed class ClinicBenchmark : IBenchmark
     }
 
     private static PlayerDB PlayerRecord(Scene scene) => scene.FindObjectOfType<LocalDB>()!.ProjectData.playerDb;
-
-    private static bool TryParse(string[] args, out int frames, out int wallet, out string? screenshot)
-    {
-        frames = DefaultFrames;
-        wallet = 0;
-        screenshot = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (i + 1 >= args.Length)
-            {
-                return false;
-            }
-
-            switch (args[i])
-            {
-                case "--frames" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0:
-                    break;
-                case "--wallet" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out wallet):
-                    break;
-                case "--screenshot":
-                    screenshot = args[i + 1];
-                    break;
-                default:
-                    return false;
-            }
-
-            i++;
-        }
-
-        return true;
-    }
 
     /// <summary>Steers the vet round a loop of the room with the stick, reading only where the vet stands.</summary>
     private sealed class LoopWalker : Component

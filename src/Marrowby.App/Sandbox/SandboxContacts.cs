@@ -27,7 +27,11 @@ public sealed class SandboxContacts : Component
         player.Backpack?.SetCanInteraction(true);
     }
 
-    private void Enter(Collider other)
+    private void Enter(Collider other) => Touch(other, entering: true);
+
+    private void Exit(Collider other) => Touch(other, entering: false);
+
+    private void Touch(Collider other, bool entering)
     {
         if (player?.Backpack is not { } backpack)
         {
@@ -37,43 +41,40 @@ public sealed class SandboxContacts : Component
         var touched = other.SceneObject;
         if (touched.GetComponent<IMoneySender>() is { } pile)
         {
-            backpack.StartMoneyAccepting(pile);
+            if (entering)
+            {
+                backpack.StartMoneyAccepting(pile);
+            }
+            else
+            {
+                backpack.StopMoneyAccepting(pile);
+            }
+
             return;
         }
 
         if (touched.GetComponent<IResourceReceiver>() is { } tray)
         {
-            backpack.StartResourceSending(tray);
+            if (entering)
+            {
+                backpack.StartResourceSending(tray);
+            }
+            else
+            {
+                backpack.StopResourceSending(tray);
+            }
         }
 
         if (touched.GetComponent<IResourceSender>() is { } shelf)
         {
-            backpack.StartResourceAccepting(shelf);
-        }
-    }
-
-    private void Exit(Collider other)
-    {
-        if (player?.Backpack is not { } backpack)
-        {
-            return;
-        }
-
-        var touched = other.SceneObject;
-        if (touched.GetComponent<IMoneySender>() is { } pile)
-        {
-            backpack.StopMoneyAccepting(pile);
-            return;
-        }
-
-        if (touched.GetComponent<IResourceReceiver>() is { } tray)
-        {
-            backpack.StopResourceSending(tray);
-        }
-
-        if (touched.GetComponent<IResourceSender>() is { } shelf)
-        {
-            backpack.StopResourceAccepting(shelf);
+            if (entering)
+            {
+                backpack.StartResourceAccepting(shelf);
+            }
+            else
+            {
+                backpack.StopResourceAccepting(shelf);
+            }
         }
     }
 }
