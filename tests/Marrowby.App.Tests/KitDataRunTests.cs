@@ -23,6 +23,7 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("ObjectPooler/PooledObjectsInfoAsset.json", null, "was not found")]
     [InlineData("Kit/PaymentConfig.json", """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration")]
     [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
+    [InlineData("Player/CameraConfig.json", """{ "moveSpeed": 15, "focusMoveSpeed": 0, "offsetToTarget": { "X": 0, "Y": 12, "Z": -12 } }""", "focusMoveSpeed")]
     public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
     {
         var path = Path.Combine(copy, "assets", file);
@@ -41,5 +42,6 @@ public sealed class KitDataRunTests : IDisposable
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"error: Asset '{file}'", line, StringComparison.Ordinal);
         Assert.Contains(field, line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(copy, "data", "quirkconfig.slsy")), "a save was written");
     }
 }

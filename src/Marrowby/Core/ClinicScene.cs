@@ -21,8 +21,9 @@ public static class ClinicScene
     {
         scene.WhenEnded(ProcessServices.Reset);
 
-        // Before anything that saves, so a bad sounds file stops the game with nothing written.
+        // Before anything that saves, so a bad sounds or camera file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
+        var view = CameraConfig.Load(scene.Assets);
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
@@ -47,7 +48,7 @@ public static class ClinicScene
         var items = KitConfiguration.Load(scene.Assets);
         start.resourceCreator = ItemCreation.Build(scene, services, items);
         scene.Add(services, SoundPlayer.Build(sounds));
-        BuildLevel(scene, start, items);
+        BuildLevel(scene, start, items, view);
         scene.Add(advertisement, DMLayout.Build());
     }
 
@@ -62,6 +63,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera and the joystick.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, CameraConfig.Load(scene.Assets), start);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, CameraConfig view) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, view, start);
 }

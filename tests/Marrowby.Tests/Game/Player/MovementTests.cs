@@ -1,7 +1,9 @@
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
+using Marrowby.Engine.Timing;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;
@@ -37,6 +39,28 @@ public sealed class MovementTests
         Assert.Equal(0f, stage.VetPosition.Y);
         Assert.Equal(expectedX == 0f && expectedZ == 0f ? 0 : 1, drags);
         Assert.Equal(drags == 0, stage.Player.IsStay);
+    }
+
+    [Fact]
+    public void TheVetTurnsTowardsWhereItWalksNoFasterThanItsTurnRate()
+    {
+        using var stage = new VetStage(frameDuration: Clock.DefaultFixedDeltaTime);
+        var facing = Rotations.YawOf(stage.Player.CacheTransform.Forward);
+        var turns = new List<float>();
+
+        stage.Hold(Vector2.UnitY);
+        for (var step = 0; step < 30; step++)
+        {
+            stage.Frames();
+            var now = Rotations.YawOf(stage.Player.CacheTransform.Forward);
+            turns.Add(MathF.Abs(((now - facing + 540f) % 360f) - 180f));
+            facing = now;
+        }
+
+        var most = ClinicLevel.VetTurnSpeed * Clock.DefaultFixedDeltaTime * 180f / MathF.PI;
+        Assert.All(turns, turn => Assert.True(turn <= most + 0.01f, $"the vet turned {turn} degrees in one step"));
+        Assert.True(Vector3.Distance(Vector3.UnitZ, stage.Player.CacheTransform.Forward) < 1e-3f, $"the vet faces {stage.Player.CacheTransform.Forward} walking up");
+        Assert.Equal(180f, turns.Sum(), 1);
     }
 
     [Fact]
