@@ -85,8 +85,6 @@ public sealed class Backpack
 
     public ResourcesTransferHelper TransferHelper => transferHelper;
 
-    public ResourcesTransferHelper MoneyTransferHelper => moneyTransferHelper;
-
     /// <summary>Whether flasks may be handed out; the interaction countdown clears and sets it.</summary>
     public bool CanInteraction => canInteraction;
 
