@@ -21,7 +21,7 @@ public static class CommandLine
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (borderless), whatever the settings say
           --no-msaa           turn off 4x multisampling for this run
-          --scene NAME        start another scene (default, gallery, models, kit, ui)
+          --scene NAME        start another scene (default, gallery, models, kit, ui, sandbox)
           --debug-menu        make the developer debug menu available: F1 opens and closes it
           --input FILE        play an input script on the game clock (headless or in a window):
                               one command a line, TIME COMMAND ..., times in game seconds

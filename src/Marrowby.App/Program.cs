@@ -58,7 +58,7 @@ public static class Program
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = options.Seed,
-            DataFolderPath = options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName),
+            DataFolderPath = SceneCatalog.DataFolder(options.Scene, options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName)),
             RethrowExceptions = false,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -98,7 +98,7 @@ public static class Program
         }
 
         // The window is made with these, before there is a scene; the command line can only add to full screen and take away multisampling.
-        var dataDir = options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName);
+        var dataDir = SceneCatalog.DataFolder(options.Scene, options.DataDir ?? DataFolder.DefaultPath(GameInfo.DataFolderName));
         var (fullscreen, multisampling) = GameSettings.ReadWindowSettings(new Preferences(new DataFolder(dataDir)));
         using var host = new WindowHost(new WindowHostOptions
         {

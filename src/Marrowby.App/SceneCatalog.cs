@@ -1,5 +1,6 @@
 using Marrowby.App.Gallery;
 using Marrowby.App.Review;
+using Marrowby.App.Sandbox;
 using Marrowby.App.Showcase;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
@@ -16,5 +17,10 @@ public static class SceneCatalog
         [ModelsScene.Name] = ModelsScene.Build,
         [KitScene.Name] = KitScene.Build,
         [UiScene.Name] = UiScene.Build,
+        [SandboxScene.Name] = SandboxScene.Build,
     };
+
+    /// <summary>Where a scene keeps its save: the data folder itself, or for a test scene a folder of its own inside it.</summary>
+    public static string DataFolder(string scene, string dataFolder) =>
+        scene == SandboxScene.Name ? Path.Combine(dataFolder, SandboxScene.DataFolderName) : dataFolder;
 }

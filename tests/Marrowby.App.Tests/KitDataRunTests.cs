@@ -24,6 +24,7 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("Kit/PaymentConfig.json", """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration")]
     [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
     [InlineData("UI/CurrencyConversionConfig.json", """{ "currencyMultiplyRate": 0 }""", "currencyMultiplyRate")]
+    [InlineData("Player/CameraConfig.json", """{ "moveSpeed": 15, "focusMoveSpeed": 0, "offsetToTarget": { "X": 0, "Y": 12, "Z": -12 } }""", "focusMoveSpeed")]
     public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
     {
         var path = Path.Combine(copy, "assets", file);
@@ -42,5 +43,6 @@ public sealed class KitDataRunTests : IDisposable
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"error: Asset '{file}'", line, StringComparison.Ordinal);
         Assert.Contains(field, line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(copy, "data", "quirkconfig.slsy")), "a save was written");
     }
 }

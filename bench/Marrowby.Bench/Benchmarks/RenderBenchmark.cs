@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
-using Marrowby.Engine.Raylib;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
@@ -35,27 +33,19 @@ public sealed class RenderBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (!TryParse(args, out var frames, out var screenshot))
+        if (!WindowBench.TryParse(args, DefaultFrames, null, out var frames, out _, out var screenshot))
         {
             Console.Error.WriteLine("usage: render [--frames N] [--screenshot FILE.png]");
             return 2;
         }
 
-        var dataFolder = Path.Combine(Path.GetTempPath(), "marrowby-bench-render");
-        WindowSession session;
-        try
+        if (WindowBench.Open(Path.Combine(Path.GetTempPath(), "marrowby-bench-render")) is not { } session)
         {
-            session = WindowSession.Open(new WindowHostOptions { Width = 1280, Height = 720, Msaa = false, DataFolderPath = dataFolder });
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
             return 1;
         }
 
         using (session)
         {
-            session.SetFrameRateCap(0);
             if (!session.Backend.FontsLoaded)
             {
                 Console.Error.WriteLine("render: the bundled fonts did not load; figures would not compare with rawref");
@@ -64,14 +54,7 @@ public sealed class RenderBenchmark : IBenchmark
 
             BuildScene(session.Scene);
             var figures = Measure.Frames(WarmupFrames, frames, () => session.Frame(1.0 / 60.0));
-            var stats = session.Backend.LastFrame;
-            Measure.Print("fps_mean", 1_000_000.0 / figures.MeanMicroseconds, "fps");
-            Measure.Print("frame_ms_median", figures.MedianMicroseconds / 1000.0, "ms");
-            Measure.Print("frame_ms_p99", figures.P99Microseconds / 1000.0, "ms");
-            Measure.Print("triangles", stats.Triangles, "tris");
-            Measure.Print("draw_calls", stats.DrawCalls, "calls");
-            Measure.Print("frames_timed", frames, "frames");
-            figures.Print();
+            WindowBench.Print(figures, session.Backend.LastFrame, frames);
             if (screenshot is not null && !session.Capture(screenshot))
             {
                 return 1;
@@ -79,34 +62,6 @@ public sealed class RenderBenchmark : IBenchmark
         }
 
         return 0;
-    }
-
-    private static bool TryParse(string[] args, out int frames, out string? screenshot)
-    {
-        frames = DefaultFrames;
-        screenshot = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (i + 1 >= args.Length)
-            {
-                return false;
-            }
-
-            switch (args[i])
-            {
-                case "--frames" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0:
-                    break;
-                case "--screenshot":
-                    screenshot = args[i + 1];
-                    break;
-                default:
-                    return false;
-            }
-
-            i++;
-        }
-
-        return true;
     }
 
     private static void BuildScene(Scene scene)

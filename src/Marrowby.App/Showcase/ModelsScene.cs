@@ -131,7 +131,7 @@ public static class ModelsScene
     /// <summary>Three stand-in flasks on the vet's back anchor, to show where a carried stack rides.</summary>
     private static void StackFlasks(Transform anchor)
     {
-        Color[] liquids = [Palette.MedicineRed, Palette.MedicineGreen, Palette.MedicineBlue];
+        Color[] liquids = [Palette.MedicinePink, Palette.MedicineGreen, Palette.MedicineBlue];
         for (var i = 0; i < liquids.Length; i++)
         {
             var flask = ModelParts.Pivot("Stand-in Flask", new Vector3(0f, 0.12f + (i * 0.26f), 0f), anchor);

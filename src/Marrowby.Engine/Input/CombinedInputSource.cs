@@ -25,6 +25,8 @@ public sealed class CombinedInputSource : IInputSource
 
     public void Poll(InputSnapshot state)
     {
+        // Real devices have no scripted move to report; the reused snapshot must not keep an old one for them.
+        state.ScriptedMove = default;
         Devices.Poll(state);
         Added.Poll(added);
         for (var i = 0; i < state.Keys.Length; i++)

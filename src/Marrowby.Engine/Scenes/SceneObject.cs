@@ -180,7 +180,11 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    /// <summary>Finds a descendant by name, depth-first; a path with '/' walks named children.</summary>
+    /// <summary>
+    /// Follows <paramref name="path"/> down from this object: each '/'-separated name is a direct child of the
+    /// object before it (the first match among its children), so "Body/Head" is the child "Head" of the child
+    /// "Body". A plain name is a direct child only; null when any step has no such child.
+    /// </summary>
     public SceneObject? Find(string path)
     {
         var current = this;

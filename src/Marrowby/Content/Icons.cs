@@ -36,7 +36,7 @@ public static class Icons
         VectorShape.Circle(P(0.24f, 0.4f), 0.035f, Palette.DeepMoney),
         VectorShape.Circle(P(0.76f, 0.58f), 0.035f, Palette.DeepMoney));
 
-    public static readonly VectorPicture FlaskRed = Flask("FlaskRed", Palette.MedicineRed);
+    public static readonly VectorPicture FlaskPink = Flask("FlaskPink", Palette.MedicinePink);
 
     public static readonly VectorPicture FlaskBlue = Flask("FlaskBlue", Palette.MedicineBlue);
 
@@ -124,7 +124,7 @@ public static class Icons
         VectorShape.Stroke(P(0.67f, 0.33f), P(0.33f, 0.67f), 0.12f, Color.White));
 
     /// <summary>Every icon with its name, for galleries and look-ups.</summary>
-    public static IReadOnlyList<VectorPicture> All { get; } = [Coin, Bill, FlaskRed, FlaskBlue, FlaskGreen, XRay, Magnifier, Paw, Arrow, Hand, Lock, Tab, Close];
+    public static IReadOnlyList<VectorPicture> All { get; } = [Coin, Bill, FlaskPink, FlaskBlue, FlaskGreen, XRay, Magnifier, Paw, Arrow, Hand, Lock, Tab, Close];
 
     /// <summary>A round-bottomed flask of medicine in the given colour.</summary>
     public static VectorPicture Flask(string name, Color liquid) => new(

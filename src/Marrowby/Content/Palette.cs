@@ -24,7 +24,7 @@ public static class Palette
     public static readonly Color Wood = Color.FromHex("#c08a5b");
     public static readonly Color Floor = Color.FromHex("#e8d9c0");
     public static readonly Color Skin = Color.FromHex("#ffd9b8");
-    public static readonly Color MedicineRed = Color.FromHex("#e84a5f");
+    public static readonly Color MedicinePink = Color.FromHex("#ff6fa8");
     public static readonly Color MedicineBlue = Color.FromHex("#3f8efc");
     public static readonly Color MedicineGreen = Color.FromHex("#4cc46a");
 

@@ -57,7 +57,8 @@ public static class ClinicFloorPlan
 
     public static readonly Vector3 PlayerStart = new(-2f, 0f, -2f);
 
-    // The provisional overview camera: the whole clinic and the street in front of it.
+    // The stage's overview camera: the whole clinic and the street in front of it. In the game the level
+    // moves it to trail the vet.
     public static readonly Vector3 CameraPosition = new(0f, 22f, -19.5f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, -0.6f);
     public const float CameraFieldOfView = 40f;

@@ -2,6 +2,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
@@ -22,9 +23,10 @@ public static class ClinicScene
     {
         scene.WhenEnded(ProcessServices.Reset);
 
-        // Before anything that saves, so a bad sounds file stops the game with nothing written.
+        // Before anything that saves, so a bad sounds or camera file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
         var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets));
+        var view = CameraConfig.Load(scene.Assets);
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
@@ -47,12 +49,13 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
-        start.resourceCreator = ItemCreation.Build(scene, services, KitConfiguration.Load(scene.Assets));
+        var items = KitConfiguration.Load(scene.Assets);
+        start.resourceCreator = ItemCreation.Build(scene, services, items);
         start.screensController = ui.Screens;
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;
         scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
-        BuildStage(scene);
+        BuildLevel(scene, start, items, view);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
@@ -66,6 +69,7 @@ public static class ClinicScene
         return tools;
     }
 
-    /// <summary>The clinic itself: camera, light, scenery and every station, laid out by <see cref="ClinicFloorPlan"/>.</summary>
-    private static void BuildStage(Scene scene) => ClinicStage.Build(scene);
+    /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera and the joystick.</summary>
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, CameraConfig view) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, view, start);
 }

@@ -5,6 +5,7 @@ using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
@@ -15,8 +16,9 @@ namespace Marrowby.Core;
 /// <summary>
 /// The clinic as the player sees it, built from <see cref="ClinicFloorPlan"/>: the camera and light, the
 /// merged scenery, the entrance door, the reception desk, the upgrade table and every construction site
-/// with its finished station standing on it, and the navigation surface baked over the floor. The level
-/// hangs its logic on the objects this hands back.
+/// with its finished station standing on it (its plot and pay pad built beside it, hidden), and the
+/// navigation surface baked over the floor, which re-bakes itself as stations switch. The level hangs its
+/// logic on the objects this hands back.
 /// </summary>
 public sealed class ClinicStage
 {
@@ -26,6 +28,7 @@ public sealed class ClinicStage
 
     private readonly Dictionary<int, SceneObject> sites = [];
     private readonly Dictionary<int, SceneObject> stations = [];
+    private readonly Dictionary<int, SceneObject> plots = [];
 
     private ClinicStage(SceneObject root, Camera camera)
     {
@@ -52,6 +55,9 @@ public sealed class ClinicStage
 
     /// <summary>The station standing on each site (a child of the site object), by site identifier.</summary>
     public IReadOnlyDictionary<int, SceneObject> Stations => stations;
+
+    /// <summary>What each unbuilt site shows instead of its station (a child of the site object): the plot and the pay pad.</summary>
+    public IReadOnlyDictionary<int, SceneObject> Plots => plots;
 
     /// <summary>What the navigation surface covers: the floor areas of the plan; baked with every solid collider cut out.</summary>
     public NavSurfaceSettings WalkableFloor { get; } = WalkableFloorSettings();
@@ -80,12 +86,23 @@ public sealed class ClinicStage
             var site = ModelParts.Place(new SceneObject("Site " + plan.Id), plan.Position, plan.Yaw, siteRoot.Transform);
             var station = StationModels.Build(plan, plan.Kind == StationKind.Bed ? beds++ : 0);
             station.Transform.SetParent(site.Transform, worldPositionStays: false);
+            var plot = ConstructionSiteModel.Build(StationModels.FootprintOf(plan.Kind), plan.PaymentOffset, "Plot " + plan.Id);
+            plot.Transform.SetParent(site.Transform, worldPositionStays: false);
+            plot.SetActive(false);
             stage.sites.Add(plan.Id, site);
             stage.stations.Add(plan.Id, station);
+            stage.plots.Add(plan.Id, plot);
         }
 
         scene.Navigation.Bake(stage.WalkableFloor);
         return stage;
+    }
+
+    /// <summary>Shows site <paramref name="siteId"/> built (its station standing, solid) or unbuilt (its plot and pay pad instead).</summary>
+    public void ShowBuilt(int siteId, bool built)
+    {
+        stations[siteId].SetActive(built);
+        plots[siteId].SetActive(!built);
     }
 
     private static NavSurfaceSettings WalkableFloorSettings()

@@ -1,4 +1,5 @@
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
@@ -14,6 +15,10 @@ namespace Marrowby.Core;
 /// </summary>
 public sealed class GameStart : Component
 {
+    public Level? level;
+
+    public JoystickListener? joystickListener;
+
     public AnalyticsController? analyticsController;
 
     public AdController? adController;
@@ -42,6 +47,7 @@ public sealed class GameStart : Component
         InitData();
         InitServices();
         InitLevelControllers(eventSystem);
+        InitLevel();
 
         // Last, so every listener has subscribed and the level is up when the game screen is announced.
         eventSystem?.HandleGameStateChanged(GameScreensState.Game);
@@ -59,11 +65,13 @@ public sealed class GameStart : Component
         adController?.Init();
     }
 
-    // The screens subscribe to the screen state before it is first announced; the overlay binds the published wallet.
+    // The joystick listener and the screens subscribe to the screen state before it is first announced, which is
+    // what lets the joystick in; the overlay binds the published wallet.
     private void InitLevelControllers(GameEventSystem? bus)
     {
         if (bus is not null)
         {
+            joystickListener?.Setup(bus);
             screensController?.Init(bus);
         }
 
@@ -79,6 +87,14 @@ public sealed class GameStart : Component
         if (MC.Instance.GetSingleComponent<GameStart, LocalDB>(this, out var localDB, loging: true))
         {
             localDB!.InitData();
+        }
+    }
+
+    private void InitLevel()
+    {
+        if (gameStateController is not null)
+        {
+            level?.Setup(gameStateController);
         }
     }
 }

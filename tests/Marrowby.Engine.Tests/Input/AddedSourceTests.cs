@@ -72,4 +72,29 @@ public sealed class AddedSourceTests
         Assert.Equal(person, ui.InputSystem.Pointer.Position);
         Assert.Same(ui.Input, ui.InputSystem.Virtual);
     }
+
+    [Fact]
+    public void LettingGoOfAnAddedMoveStopsItBesideDevicesThatReportNoMove()
+    {
+        using var ui = new InterfaceScenario();
+        var script = new VirtualInputSource();
+        ui.InputSystem.Source = new KeysOnlyDevices();
+        ui.InputSystem.AddSource(script);
+        ui.Start();
+
+        script.SetMove(Vector2.UnitX);
+        ui.Frame();
+        ui.Frame();
+        script.SetMove(Vector2.Zero);
+        ui.Frame();
+        ui.Frame();
+
+        Assert.Equal(Vector2.Zero, ui.InputSystem.MoveIntent);
+    }
+
+    /// <summary>Devices as a window has them: they fill in keys and the pointer, and leave the scripted move alone.</summary>
+    private sealed class KeysOnlyDevices : IInputSource
+    {
+        public void Poll(InputSnapshot state) => Array.Clear(state.Keys);
+    }
 }

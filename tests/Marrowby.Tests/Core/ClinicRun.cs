@@ -9,9 +9,9 @@ namespace Marrowby.Tests.Core;
 /// <summary>One run of the clinic scene on the headless host over a given data folder, with named steps.</summary>
 public sealed class ClinicRun : IDisposable
 {
-    private ClinicRun(string folder, IMoneyItemSource? moneyItems)
+    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder, FrameDuration = frameDuration });
         ClinicScene.Build(Host.Scene);
         LocalDB = Host.Scene.FindObjectOfType<LocalDB>()!;
         LocalDB.moneyItemSource = moneyItems;
@@ -32,7 +32,8 @@ public sealed class ClinicRun : IDisposable
     }
 
     /// <summary>Builds the scene without running a frame: every component is created, start-up has not run.</summary>
-    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null) => new(folder, moneyItems);
+    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration) =>
+        new(folder, moneyItems, frameDuration);
 
     /// <summary>The save file's text, unscrambled; fails the test when it is not there or not scrambled.</summary>
     public static string ReadSaveJson(string folder)

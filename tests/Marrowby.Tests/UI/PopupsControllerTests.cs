@@ -35,7 +35,7 @@ public sealed class PopupsControllerTests
 
     [Theory]
     [InlineData(ServiceType.Inspection, "Magnifier")]
-    [InlineData(ServiceType.MedicinePink, "FlaskRed")]
+    [InlineData(ServiceType.MedicinePink, "FlaskPink")]
     [InlineData(ServiceType.MedicineGreen, "FlaskGreen")]
     [InlineData(ServiceType.MedicineBlue, "FlaskBlue")]
     [InlineData(ServiceType.Roentgen, "XRay")]

@@ -62,7 +62,7 @@ public static class MedicineCabinetModel
     /// <summary>The flask colour of a medicine; a pale grey for a service that is not a medicine.</summary>
     public static Color ColourOf(ServiceType medicine) => medicine switch
     {
-        ServiceType.MedicinePink => Palette.MedicineRed,
+        ServiceType.MedicinePink => Palette.MedicinePink,
         ServiceType.MedicineGreen => Palette.MedicineGreen,
         ServiceType.MedicineBlue => Palette.MedicineBlue,
         _ => Palette.Fog,

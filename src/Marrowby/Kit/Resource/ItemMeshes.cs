@@ -11,7 +11,7 @@ namespace Marrowby.Kit.Resource;
 /// </summary>
 public static class ItemMeshes
 {
-    public static readonly Color FlaskPink = Color.FromHex("#ff6fa8");
+    public static readonly Color FlaskPink = Palette.MedicinePink;
     public static readonly Color FlaskGreen = Palette.MedicineGreen;
     public static readonly Color FlaskBlue = Palette.MedicineBlue;
     public static readonly Color Cap = Palette.Cream;

@@ -29,7 +29,7 @@ public static class PopupLayouts
     public static readonly PopupIconData[] ServiceIcons =
     [
         new(ServiceType.Inspection, Icons.Magnifier),
-        new(ServiceType.MedicinePink, Icons.FlaskRed),
+        new(ServiceType.MedicinePink, Icons.FlaskPink),
         new(ServiceType.MedicineGreen, Icons.FlaskGreen),
         new(ServiceType.MedicineBlue, Icons.FlaskBlue),
         new(ServiceType.Roentgen, Icons.XRay),

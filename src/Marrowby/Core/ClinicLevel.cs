@@ -1,0 +1,128 @@
+using System.Numerics;
+using Marrowby.Content.Animation;
+using Marrowby.Content.Models;
+using Marrowby.Engine.Animation;
+using Marrowby.Engine.Mathematics;
+using Marrowby.Engine.Physics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
+using Marrowby.Game.Player;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit.Zones;
+using static Marrowby.Core.ClinicFloorPlan;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The clinic's level: the objects that run on the stage <see cref="ClinicStage"/> builds from the floor plan.
+/// Every construction site waits unbuilt (its plot and pay pad showing), the upgrade table waits switched off
+/// for the level's assembly, the vet stands at <see cref="ClinicFloorPlan.PlayerStart"/> facing the street,
+/// the camera trails the vet, and the joystick takes presses anywhere on the screen.
+/// </summary>
+public static class ClinicLevel
+{
+    // The vet: a body a little narrower than the shoulders, so it slips between furniture as it looks, and an
+    // interaction area reaching a little past it. It turns about 690 degrees a second: brisk, never a snap.
+    public const float VetRadius = 0.28f;
+    public const float VetHeight = 1.5f;
+    public const float InteractionRadius = 0.45f;
+    public const float VetTurnSpeed = 12f;
+    public const float VetStartYaw = 180f;
+
+    // The carried flasks stand two abreast on top of the backpack and stack upwards, a layer a flask tall.
+    public static readonly Vector3 StackCell = new(0.2f, 0.27f, 0.2f);
+    public static readonly Vector3 StackGap = new(0.03f, 0f, 0f);
+    public const int StackColumns = 2;
+    public const int StackRows = 1;
+
+    /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
+    public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
+
+    /// <summary>
+    /// Builds the level onto <paramref name="stage"/> and hands <paramref name="start"/> the level and the joystick
+    /// listener; <paramref name="pace"/> paces the backpack, <paramref name="camera"/> the view.
+    /// </summary>
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, CameraConfig camera, GameStart start)
+    {
+        foreach (var site in Sites)
+        {
+            stage.ShowBuilt(site.Id, built: false);
+        }
+
+        stage.UpgradeTable.SetActive(false);
+        var player = BuildVet(pace);
+        FollowWithCamera(stage, player.CacheTransform, camera);
+        var controls = BuildControls();
+
+        var levelObject = new SceneObject("Level");
+        var level = levelObject.AddComponent<Level>();
+        level.levelObjects.player = player;
+        level.levelObjects.upgradeTable = stage.UpgradeTable;
+        scene.Add(player.SceneObject, controls.SceneObject, levelObject);
+
+        start.level = level;
+        start.joystickListener = controls;
+        return level;
+    }
+
+    private static Player BuildVet(PaymentConfig pace)
+    {
+        var root = new SceneObject("Player");
+        root.Transform.LocalPosition = PlayerStart;
+        root.Transform.LocalRotation = Rotations.Yaw(VetStartYaw);
+        var body = root.AddComponent<Rigidbody>();
+        body.Interpolate = true;
+        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var solid = root.AddComponent<CapsuleCollider>();
+        solid.Radius = VetRadius;
+        solid.Height = VetHeight;
+        solid.Center = new Vector3(0f, VetHeight * 0.5f, 0f);
+
+        var area = ModelParts.Pivot("Interaction Area", Vector3.Zero, root.Transform).SceneObject;
+        var reach = area.AddComponent<CapsuleCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = InteractionRadius;
+        reach.Height = VetHeight;
+        reach.Center = solid.Center;
+
+        var controller = AnimatorControllers.CreatePlayer();
+        controller.AttachBehaviour<PlayerAnimatorBehaviour>();
+        var model = VetModel.Build(controller);
+        model.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var anchor = model.Find(VetModel.BackAnchorPath)!.Transform;
+
+        var player = root.AddComponent<Player>();
+        player.rb = body;
+        player.animator = model.GetComponent<Animator>();
+        player.interactionListener = area.AddComponent<TriggerListener>();
+        player.rotateSpeed = VetTurnSpeed;
+        player.petPoints = FollowerSlots;
+        player.backpackPreferences = new BackpackPreferences
+        {
+            backpackVisualizationObject = model.Find(VetModel.BackpackPath),
+            paymentConfig = pace,
+            backpackAnchor = anchor,
+            defaultPatternPreferences = new GridZonePattern.Preferences(anchor, StackCell, StackGap, StackColumns, StackRows),
+        };
+        return player;
+    }
+
+    /// <summary>The stage's camera, turned once to look along the config's offset, trailing the vet from where it stands.</summary>
+    private static void FollowWithCamera(ClinicStage stage, Transform vet, CameraConfig config)
+    {
+        var camera = stage.Camera.Transform;
+        camera.SetPositionAndRotation(vet.Position + config.OffsetToTarget, Rotations.LookRotation(-config.OffsetToTarget));
+        var follow = stage.Camera.SceneObject.AddComponent<CameraMain>();
+        follow.config = config;
+        follow.target = vet;
+    }
+
+    /// <summary>The screen canvas with the joystick, and the listener that turns it into the bus's drag events.</summary>
+    private static JoystickListener BuildControls()
+    {
+        var canvas = UiBuild.Canvas("Controls");
+        var listener = canvas.SceneObject.AddComponent<JoystickListener>();
+        listener.joystick = UiBuild.Joystick(canvas.Transform);
+        return listener;
+    }
+}

@@ -1,0 +1,42 @@
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Building;
+using Marrowby.Game.Clinic;
+using Marrowby.Registry;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// Knows the level's objects and brings them up in order at start-up, and collects the beds the construction
+/// sites open, for the visitor flow.
+/// </summary>
+public sealed class Level : Component, ISingleComponent
+{
+    public LevelObjects levelObjects = new();
+
+    public GameState gameState;
+
+    /// <summary>Called once by start-up, after the records are published.</summary>
+    public void Setup(GameStateController gameStateController)
+    {
+        gameState = gameStateController.GetGameStateEnum();
+        levelObjects.player?.Setup();
+        levelObjects.upgradeTable?.SetActive(true);
+
+        // Subscribed first: a site paid off in an earlier run opens its station again inside its set-up.
+        var sites = levelObjects.buildingControllers;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            sites[i].BuiltCallback += CheckAddLogicOfBuildingController;
+            sites[i].Setup();
+        }
+    }
+
+    /// <summary>Every site's built callback: a bed that opens joins the open beds once; any other station is not listed here.</summary>
+    public void CheckAddLogicOfBuildingController(BuildingLogicPart? logic)
+    {
+        if (logic is BeddingLogic bed && !levelObjects.beddings.Contains(bed))
+        {
+            levelObjects.beddings.Add(bed);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Collections.ObjectModel;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Building;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Player;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The objects of the level that <see cref="Level"/> brings up, in the order it does: set where the level is
+/// built, except <see cref="beddings"/>, which fills as beds open.
+/// </summary>
+public sealed class LevelObjects
+{
+    public Player? player;
+
+    /// <summary>Every construction site of the level, in the order they are set up.</summary>
+    public List<IBuilding> buildingControllers = [];
+
+    /// <summary>The open beds, handed to the visitor flow; only ever grows.</summary>
+    public ObservableCollection<BeddingLogic> beddings = [];
+
+    /// <summary>The upgrade table, switched off until the level is assembled.</summary>
+    public SceneObject? upgradeTable;
+}

@@ -1,0 +1,10 @@
+using Marrowby.Engine.Scenes;
+
+namespace Marrowby.Game.Building;
+
+/// <summary>The station a construction site opens: switched on and initialised, with the site's identifier, once the site is built.</summary>
+public abstract class BuildingLogicPart : Component
+{
+    /// <summary>Called once by the site when it is built, or restored as built at start-up; <paramref name="instanceID"/> is the site's identifier.</summary>
+    public abstract void Init(int instanceID);
+}

@@ -1,0 +1,206 @@
+using System.Collections.Specialized;
+using System.Numerics;
+using Marrowby.Core;
+using Marrowby.Debug;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
+using Marrowby.Kit;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit.Transfer;
+using Marrowby.Kit.Zones;
+using Marrowby.Registry;
+
+namespace Marrowby.Game.Player;
+
+/// <summary>
+/// The player's carrier. Flasks (<see cref="PlayerDB.containedResources"/>, lowest index first) ride as a stack
+/// at the back anchor; money (<see cref="PlayerDB.moneyList"/>) is a wallet of hidden bills that costs nothing
+/// per frame: a bill is put at the anchor only as it is paid out. Each has its own pair of transfers; the
+/// money pair speeds up as it lasts and pays only while the player stands still.
+/// </summary>
+public sealed class Backpack
+{
+    public const string AddDollarsCommand = "Add Dollars packs (1 pack = $10)";
+    public const string AddDollarsButton = "Add dollars packs";
+
+    private readonly ResourcesTransferHelper transferHelper;
+    private readonly ResourcesTransferHelper moneyTransferHelper;
+    private readonly BackpackPreferences preferences;
+    private readonly GridZonePattern positionerPattern;
+    private readonly Player? player;
+    private readonly List<Vector3> storedResourcesPositions = new(4);
+    private readonly PlayerDB playerDB;
+    private readonly ResourceCreator? resourceCreator;
+    private readonly Transform anchor;
+    private readonly List<IBaseResource> flyingResources = [];
+    private readonly List<IBaseResource> flyingMoney = [];
+    private bool canInteraction;
+
+    public Backpack(Component routineHost, BackpackPreferences preferences, GridZonePattern positionerPattern)
+    {
+        this.preferences = preferences;
+        this.positionerPattern = positionerPattern;
+        var registry = MC.Instance;
+        registry.GetSingleComponent<Backpack, ResourceCreator>(this, out resourceCreator, loging: true);
+        registry.GetSingleComponent<Backpack, PlayerDB>(this, out var record, loging: true);
+        registry.GetSingleComponent<Backpack, Player>(this, out player, loging: true);
+
+        // Without the published record the vet still walks and carries; nothing it carries is saved.
+        playerDB = record ?? new PlayerDB();
+        anchor = preferences.backpackAnchor ?? routineHost.Transform;
+        var pace = preferences.paymentConfig ?? new PaymentConfig();
+        playerDB.containedResources.CollectionChanged += ChangeResourcesAmount;
+
+        moneyTransferHelper = new ResourcesTransferHelper(routineHost, pace, playerDB.moneyList, flyingMoney, anchor, null, CheckCanSendMoney);
+        moneyTransferHelper.AcceptResourcesHelper.UseIncrementalTransfer = true;
+        moneyTransferHelper.SendResourcesHelper.UseIncrementalTransfer = true;
+        moneyTransferHelper.ResourcePreSentCallback += PayFromAnchor;
+
+        transferHelper = new ResourcesTransferHelper(routineHost, pace, playerDB.containedResources, flyingResources, anchor, CheckCanAccept, CheckCanSend);
+        transferHelper.AcceptResourcesHelper.LandingOffset = SlotOffset;
+        transferHelper.AcceptResourcesHelper.TurnWithTarget = true;
+        transferHelper.ResourceAcceptedCallback += item => ResourceAcceptedCallback?.Invoke();
+        transferHelper.ResourceSentCallback += item => ResourceSentCallback?.Invoke();
+
+        DM.Instance?.RegisterDebugMenu(AddDollarsCommand, (Action<int>)AddDollarsPacks, AddDollarsButton);
+    }
+
+    /// <summary>Raised on every change of the carried items: true while at least one is carried.</summary>
+    public event Action<bool>? ChangeTransferStateCallback;
+
+    /// <summary>Raised when a flask has landed on the stack.</summary>
+    public event Action? ResourceAcceptedCallback;
+
+    /// <summary>Raised when a receiver has taken a flask.</summary>
+    public event Action? ResourceSentCallback;
+
+    /// <summary>
+    /// True while one more flask fits: fewer are carried or on their way than <see cref="PlayerDB.capacity"/>.
+    /// Flasks in the air count, so a transfer faster than a flight cannot overfill the backpack.
+    /// </summary>
+    public bool CanAccept => playerDB.capacity > playerDB.containedResources.Count + flyingResources.Count;
+
+    /// <summary>True when at least one flask is carried (the name is the record's own).</summary>
+    public bool EmptyResources => playerDB.containedResources.Count > 0;
+
+    public ResourcesTransferHelper TransferHelper => transferHelper;
+
+    /// <summary>Whether flasks may be handed out; the interaction countdown clears and sets it.</summary>
+    public bool CanInteraction => canInteraction;
+
+    public bool CheckHasResourceType(ResourceType type)
+    {
+        var items = playerDB.containedResources;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Type.Equals(type))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool CheckCanAccept(ISender<IBaseResource> sender) => CanAccept;
+
+    public bool CheckCanSend(IReceiver<IBaseResource, ResourceType> receiver) => canInteraction && playerDB.containedResources.Count > 0;
+
+    /// <summary>Money is paid only while the player stands still, and only money there is.</summary>
+    public bool CheckCanSendMoney(IReceiver<IBaseResource, ResourceType> receiver) => (player?.IsStay ?? true) && playerDB.moneyNumber > 0;
+
+    public void StartResourceAccepting(ISender<IBaseResource> sender) => transferHelper.StartResourceAccepting(sender, doRestart: true);
+
+    public void StopResourceAccepting(ISender<IBaseResource> sender) => transferHelper.StopResourceAccepting(sender);
+
+    public void StartResourceSending(IReceiver<IBaseResource, ResourceType> receiver) => transferHelper.StartResourceSending(receiver, doRestart: true);
+
+    public void StopResourceSending(IReceiver<IBaseResource, ResourceType> receiver) => transferHelper.StopResourceSending(receiver);
+
+    public void StartMoneyAccepting(ISender<IBaseResource> sender) => moneyTransferHelper.StartResourceAccepting(sender, doRestart: true);
+
+    public void StopMoneyAccepting(ISender<IBaseResource> sender) => moneyTransferHelper.StopResourceAccepting(sender);
+
+    public void StartMoneySending(IReceiver<IBaseResource, ResourceType> receiver) => moneyTransferHelper.StartResourceSending(receiver, doRestart: true);
+
+    /// <summary>Stops every money payment of the backpack, whichever receiver it served.</summary>
+    public void StopMoneySending(IReceiver<IBaseResource, ResourceType> receiver) => moneyTransferHelper.SendResourcesHelper.StopAllOperations();
+
+    /// <summary>Takes one flask that is already out of its holder: it flies onto the stack and joins it on landing.</summary>
+    public void AddResource(IBaseResource resource) => transferHelper.AcceptResourcesHelper.AcceptResource(resource);
+
+    public void SetCanInteraction(bool canInteraction) => this.canInteraction = canInteraction;
+
+    /// <summary>Called by the player every frame: each carried flask sits on its slot of the anchor, turned as the anchor is.</summary>
+    public void MoveResources()
+    {
+        var items = playerDB.containedResources;
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        var toWorld = anchor.LocalToWorld;
+        var rotation = anchor.Rotation;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (TryCalculateResourcePosition(i))
+            {
+                items[i].CacheTransform.SetPositionAndRotation(Vector3.Transform(storedResourcesPositions[i], toWorld), rotation);
+            }
+        }
+    }
+
+    public void MoveToAnchor(IBaseResource resource) => resource.CacheTransform.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+
+    /// <summary>Makes sure slot <paramref name="index"/> has its offset in the anchor's space, worked out once from the grid.</summary>
+    public bool TryCalculateResourcePosition(int index)
+    {
+        if (index < 0)
+        {
+            return false;
+        }
+
+        while (storedResourcesPositions.Count <= index)
+        {
+            storedResourcesPositions.Add(anchor.InverseTransformPoint(positionerPattern.GetPosition(storedResourcesPositions.Count)));
+        }
+
+        return true;
+    }
+
+    private Vector3 SlotOffset(int slot) => TryCalculateResourcePosition(slot) ? storedResourcesPositions[slot] : Vector3.Zero;
+
+    private void ChangeResourcesAmount(object? sender, NotifyCollectionChangedEventArgs change)
+    {
+        var carrying = playerDB.containedResources.Count > 0;
+        ChangeTransferStateCallback?.Invoke(carrying);
+        preferences.backpackVisualizationObject?.SetActive(carrying);
+    }
+
+    // Hidden bills are never moved while they wait, so a bill starts its flight from the back only when it is paid.
+    private void PayFromAnchor(IBaseResource bill, IReceiver<IBaseResource, ResourceType> receiver) => MoveToAnchor(bill);
+
+    /// <summary>The debug command: <paramref name="count"/> more bills in the wallet, no more than the wallet may hold.</summary>
+    private void AddDollarsPacks(int count)
+    {
+        var room = ProjectDataCheck.MaxMoneyItems - playerDB.moneyList.Count;
+        var adding = Math.Min(count, room);
+        if (resourceCreator is null || adding <= 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < adding; i++)
+        {
+            if (resourceCreator.CreateMoneyItem() is not { } bill)
+            {
+                return;
+            }
+
+            playerDB.moneyList.Add(bill);
+        }
+
+        Log.Info($"Added {adding} dollar packs from the debug menu.");
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Routines;
+using Marrowby.Engine.Scenes;
+using Marrowby.Registry;
+
+namespace Marrowby.Game.Player;
+
+/// <summary>
+/// The clinic's one camera: it trails its target at the config's offset, never faster than the follow speed,
+/// and can fly off to show a point for a while before it drifts back. It only ever moves; its rotation stays
+/// as the level set it. It also keeps the framing when the window changes shape: a screen narrower than
+/// <see cref="referenceAspect"/> widens the view, so what a 16:9 screen shows from side to side stays in view.
+/// </summary>
+public sealed class CameraMain : Component, ISingleComponent
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    public CameraConfig config = new();
+
+    /// <summary>What the camera follows: the vet.</summary>
+    public Transform? target;
+
+    /// <summary>The screen shape the camera's field of view is set for.</summary>
+    public float referenceAspect = 16f / 9f;
+
+    private bool isFollowing;
+    private Transform? cacheTransform;
+    private Vector3 targetPosition;
+    private Camera? view;
+    private float referenceFieldOfView;
+
+    public Transform CacheTransform => cacheTransform ??= Transform;
+
+    public bool IsFollowing => isFollowing;
+
+    /// <summary>The last goal of the follow: the target's position plus the offset.</summary>
+    public Vector3 TargetPosition => targetPosition;
+
+    public void StartFollowTarget() => isFollowing = true;
+
+    public void StopFollowTarget() => isFollowing = false;
+
+    /// <summary>Shows <paramref name="targetPosition"/> from the camera's offset, holds it <paramref name="FocusTime"/> seconds, then follows again; the caller runs it.</summary>
+    public IEnumerator ChangeFocusRoutine(Vector3 targetPosition, float FocusTime)
+    {
+        StopFollowTarget();
+        var timer = 0f;
+        var from = CacheTransform.Position;
+        var to = targetPosition + config.OffsetToTarget;
+        var moveTime = CalculateAnimationTime(from, to);
+        while (timer <= moveTime)
+        {
+            LerpMoveTo(ref timer, moveTime, from, to);
+            yield return null;
+        }
+
+        yield return new WaitSeconds(FocusTime);
+        StartFollowTarget();
+    }
+
+    /// <summary>How long a flight from <paramref name="from"/> to <paramref name="to"/> takes at the focus speed.</summary>
+    public float CalculateAnimationTime(Vector3 from, Vector3 to) => Vector3.Distance(from, to) / config.FocusMoveSpeed;
+
+    /// <summary>One step of a flight: the frame's time is added to <paramref name="timer"/> and the camera put that far along.</summary>
+    public void LerpMoveTo(ref float timer, float moveTime, Vector3 from, Vector3 to)
+    {
+        timer += Time.DeltaTime;
+        var t = moveTime > 0f ? Math.Clamp(timer / moveTime, 0f, 1f) : 1f;
+        CacheTransform.Position = from + ((to - from) * t);
+    }
+
+    protected override void OnCreated()
+    {
+        MC.Instance.Add(this, SetMode.None);
+        cacheTransform = Transform;
+        isFollowing = true;
+        view = GetComponent<Camera>();
+        referenceFieldOfView = view?.FieldOfView ?? 0f;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        KeepFraming();
+        if (!isFollowing || target is null)
+        {
+            return;
+        }
+
+        targetPosition = target.Position + config.OffsetToTarget;
+        var position = CacheTransform.Position;
+        var toGoal = targetPosition - position;
+        var distance = toGoal.Length();
+        var step = config.MoveSpeed * Time.DeltaTime;
+        if (distance <= step)
+        {
+            if (distance > 0f)
+            {
+                CacheTransform.Position = targetPosition;
+            }
+
+            return;
+        }
+
+        CacheTransform.Position = position + (toGoal * (step / distance));
+    }
+
+    private void KeepFraming()
+    {
+        if (view is null)
+        {
+            return;
+        }
+
+        var aspect = Scene.Screen.Aspect;
+        var fieldOfView = referenceFieldOfView;
+        if (aspect < referenceAspect)
+        {
+            var halfHeight = MathF.Tan(referenceFieldOfView * 0.5f * DegreesToRadians) * referenceAspect / aspect;
+            fieldOfView = 2f * MathF.Atan(halfHeight) / DegreesToRadians;
+        }
+
+        view.FieldOfView = fieldOfView;
+    }
+}

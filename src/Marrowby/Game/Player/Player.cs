@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Text.Json;
+using Marrowby.Core;
+using Marrowby.Debug.Trace;
+using Marrowby.Engine.Animation;
+using Marrowby.Engine.Physics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit.Zones;
+using Marrowby.Registry;
+using Marrowby.UI;
+
+namespace Marrowby.Game.Player;
+
+/// <summary>
+/// The vet the player steers. It listens to the bus's drag events and walks its body through a
+/// <see cref="Player.MovementController"/> in world axes (stick up is world +Z, right is +X, whatever the camera
+/// does), keeps its backpack's stack on its back every frame and feeds its animator through a relay.
+/// Inert until the level calls <see cref="Setup"/>.
+/// </summary>
+public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar
+{
+    public Rigidbody? rb;
+
+    public Animator? animator;
+
+    /// <summary>The interaction area: what it touches is what the vet deals with.</summary>
+    public TriggerListener? interactionListener;
+
+    public BackpackPreferences backpackPreferences;
+
+    /// <summary>Turn rate towards the stick's direction, radians per second.</summary>
+    public float rotateSpeed;
+
+    /// <summary>Playback multiplier handed to the animator every frame.</summary>
+    public float speedMultiplier = 1f;
+
+    /// <summary>One slot offset, in the vet's own space, per pet following it.</summary>
+    public Vector3[] petPoints = [];
+
+    private readonly Dictionary<ResourceType, int> carriedCounts = [];
+    private bool isStay;
+    private MovementController? movementController;
+    private PlayerAnimatorEvents? animatorEvents;
+    private GameEventSystem? eventSystem;
+    private Transform? cacheTransform;
+    private PlayerDB? playerDB;
+    private Backpack? backpack;
+
+    public MovementController? MovementController => movementController;
+
+    public PlayerAnimatorEvents? AnimatorEvents => animatorEvents;
+
+    public Backpack? Backpack => backpack;
+
+    /// <summary>True while the vet stands still (the stick at rest).</summary>
+    public bool IsStay => isStay;
+
+    public bool IsMove => !isStay;
+
+    /// <summary>True when the backpack carries at least one flask; money does not count.</summary>
+    public bool HasResources => playerDB is { containedResources.Count: > 0 };
+
+    public Transform CacheTransform => cacheTransform ??= Transform;
+
+    /// <summary>Called once by the level, after the records are published.</summary>
+    public void Setup()
+    {
+        var registry = MC.Instance;
+        registry.GetSingleComponent<Player, GameEventSystem>(this, out eventSystem, loging: true);
+        registry.GetSingleComponent<Player, PlayerDB>(this, out playerDB, loging: true);
+        if (eventSystem is not null)
+        {
+            eventSystem.StartJoystickDragCallback += StartMove;
+            eventSystem.UpdateJoystickDragCallback += Move;
+            eventSystem.EndJoystickDragCallback += EndMove;
+            eventSystem.UpdateEndJoystickDragCallback += EndMove;
+        }
+
+        movementController = new MovementController(CacheTransform, rb, animator, playerDB?.playerSpeed ?? 0f, rotateSpeed);
+        animatorEvents = new PlayerAnimatorEvents();
+        BindAnimatorBehaviours();
+        InitBackpack();
+    }
+
+    // Every state's behaviour binds now rather than at its state's first entry, which would subscribe mid-game.
+    private void BindAnimatorBehaviours()
+    {
+        if (animator is null)
+        {
+            return;
+        }
+
+        var behaviours = new List<PlayerAnimatorBehaviour>();
+        animator.GetBehaviours(behaviours);
+        foreach (var behaviour in behaviours)
+        {
+            behaviour.Setup(animator);
+        }
+    }
+
+    public void InitBackpack()
+    {
+        var pattern = new GridZonePattern(backpackPreferences.defaultPatternPreferences);
+        backpack = new Backpack(this, backpackPreferences, pattern);
+        backpack.ChangeTransferStateCallback += isTransfer => animatorEvents?.ChangeTransferState(isTransfer);
+    }
+
+    public void StartMove() => isStay = false;
+
+    /// <summary>Walks along the stick's <paramref name="direction"/> in world axes, at the speed the record holds now.</summary>
+    public void Move(Vector2 direction)
+    {
+        var move = (Vector3.UnitZ * direction.Y) + (Vector3.UnitX * direction.X);
+        movementController?.Move(move, playerDB?.playerSpeed ?? 0f);
+        animatorEvents?.UpdateMovementCallbackInvoke(move.Length());
+    }
+
+    public void EndMove()
+    {
+        isStay = true;
+        movementController?.StopMove();
+    }
+
+    public Vector3 SetTarget(int index) => index >= 0 && index < petPoints.Length ? petPoints[index] : Vector3.Zero;
+
+    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back, by kind).</summary>
+    public void AddTraceFields(TraceFields fields)
+    {
+        fields.Add("player", WritePosition);
+        fields.Add("moneyItems", json => json.WriteNumberValue(playerDB?.moneyList.Count ?? 0));
+        fields.Add("carried", WriteCarried);
+    }
+
+    protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
+
+    // After the animation has posed the body, so the stack sits on the anchor as drawn.
+    protected override void OnLateUpdate()
+    {
+        backpack?.MoveResources();
+        animatorEvents?.ChangeSpeedMultiplierCallbackInvoke(speedMultiplier);
+    }
+
+    private void WritePosition(Utf8JsonWriter json)
+    {
+        var position = CacheTransform.Position;
+        json.WriteStartArray();
+        json.WriteNumberValue(MathF.Round(position.X, 3));
+        json.WriteNumberValue(MathF.Round(position.Z, 3));
+        json.WriteEndArray();
+    }
+
+    private void WriteCarried(Utf8JsonWriter json)
+    {
+        carriedCounts.Clear();
+        if (playerDB is not null)
+        {
+            var items = playerDB.containedResources;
+            for (var i = 0; i < items.Count; i++)
+            {
+                carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
+            }
+        }
+
+        json.WriteStartObject();
+        foreach (var (kind, count) in carriedCounts)
+        {
+            json.WriteNumber(kind.Value, count);
+        }
+
+        json.WriteEndObject();
+    }
+}
