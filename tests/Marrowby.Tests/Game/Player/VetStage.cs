@@ -25,10 +25,10 @@ public sealed class VetStage : IDisposable
 
     private readonly SaveFolder folder = new();
 
-    /// <summary>Builds the clinic, lets <paramref name="beforeStart"/> change it, then runs the first frame (start-up).</summary>
-    public VetStage(Action<ClinicRun>? beforeStart = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration)
+    /// <summary>Builds the clinic, lets <paramref name="beforeStart"/> change it, then runs the first frame (start-up); with <paramref name="starterMoney"/> the vet holds the construction's starter money.</summary>
+    public VetStage(Action<ClinicRun>? beforeStart = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false)
     {
-        Run = ClinicRun.Build(folder.Path, frameDuration: frameDuration);
+        Run = ClinicRun.Build(folder.Path, frameDuration: frameDuration, starterMoney: starterMoney);
         beforeStart?.Invoke(Run);
         Run.Host.Step();
         Player = Scene.FindObjectOfType<Vet>()!;
