@@ -217,7 +217,7 @@ public sealed class BuildingController : Component, IBuilding
         var config = builtVisualizationConfig;
         if (config is not null)
         {
-            Scene.Instantiate(config.BuiltVfx, Transform);
+            Scene.Instantiate(config.BuiltVfx, Transform, keepName: true);
         }
 
         if (buildingLogic is null || config is null)
