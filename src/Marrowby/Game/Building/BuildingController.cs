@@ -264,7 +264,12 @@ public sealed class BuildingController : Component, IBuilding
         if (buildingZone is not null && IsAlive(buildingZone))
         {
             buildingZone.SwitchActivity(isActive);
-            payPad?.SetActive(isActive);
+            if (payPad is not null)
+            {
+                // Switched off in the middle of its pop, the pad would come back part grown.
+                payPad.Transform.LocalScale = System.Numerics.Vector3.One;
+                payPad.SetActive(isActive);
+            }
         }
     }
 
