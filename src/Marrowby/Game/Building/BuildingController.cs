@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
@@ -155,7 +156,7 @@ public sealed class BuildingController : Component, IBuilding
         if (pop && zoneActivity && payPad is not null)
         {
             var pad = payPad.Transform;
-            pad.LocalScale = System.Numerics.Vector3.Zero;
+            pad.LocalScale = Vector3.Zero;
             pad.DOScale(1f, PadPopTime).SetEase(Ease.OutBack).SetLink(payPad);
         }
     }
@@ -227,7 +228,7 @@ public sealed class BuildingController : Component, IBuilding
 
         SwitchStation(live: false);
         var station = buildingLogic.SceneObject;
-        station.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        station.Transform.LocalScale = Vector3.Zero;
         station.SetActive(true);
         return station.Transform.DOScale(1f, config.ScaleTime).SetEase(Ease.OutBack, config.Overshoot).SetLink(station);
     }
@@ -242,7 +243,7 @@ public sealed class BuildingController : Component, IBuilding
         if (buildingLogic is not null)
         {
             var station = buildingLogic.SceneObject;
-            station.Transform.LocalScale = System.Numerics.Vector3.One;
+            station.Transform.LocalScale = Vector3.One;
             SwitchStation(live: true);
             station.SetActive(true);
             buildingLogic.Init(siteId);
@@ -267,7 +268,7 @@ public sealed class BuildingController : Component, IBuilding
             if (payPad is not null)
             {
                 // Switched off in the middle of its pop, the pad would come back part grown.
-                payPad.Transform.LocalScale = System.Numerics.Vector3.One;
+                payPad.Transform.LocalScale = Vector3.One;
                 payPad.SetActive(isActive);
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
@@ -25,7 +26,7 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     public float resourceJumpDuration = 0.3f;
 
     /// <summary>Where the counter lies, from the zone, in world axes.</summary>
-    public System.Numerics.Vector3 offsetForZoneView;
+    public Vector3 offsetForZoneView;
 
     private readonly List<ResourceType> acceptedResourceTypes = [];
     private readonly List<IBaseResource> flyingItems = new(8);

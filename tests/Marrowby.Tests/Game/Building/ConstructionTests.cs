@@ -36,7 +36,7 @@ public sealed class ConstructionTests
 
         stage.WalkTo(AboveBedPad);
         stage.Hold(new Vector2(0f, -1f));
-        stage.Run.Host.RunUntil(() => stage.VetPosition.Z <= BelowBedPad.Z, 3);
+        Assert.True(stage.Run.Host.RunUntil(() => stage.VetPosition.Z <= BelowBedPad.Z, 3), "the vet did not cross the pad");
         stage.Release();
         stage.Frames(10);
         Assert.Equal((10, 4), (stage.Wallet(), stage.Owed(BedSite1)));
