@@ -19,7 +19,7 @@ public sealed class BuiltVisualizationConfig : IAssetValidation
     public const float MaxScaleTime = 5f;
     public const float MaxOvershoot = 4f;
 
-    private static readonly Template buildPuff = new("Build Puff", () =>
+    private readonly Template buildPuff = new("Build Puff", () =>
     {
         var puff = new SceneObject();
         puff.AddComponent<ParticleEmitter>().Effect = ParticleEffects.BuildPuff();
