@@ -24,6 +24,10 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("Kit/PaymentConfig.json", """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration")]
     [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
     [InlineData("UI/CurrencyConversionConfig.json", """{ "currencyMultiplyRate": 0 }""", "currencyMultiplyRate")]
+    [InlineData("Building/ConstructionConfig.json", """{ "starterMoney": 0, "sites": [ { "site": 101, "price": 4 } ] }""", "sites: site 102")]
+    [InlineData("Building/PriceConfig.json", null, "was not found")]
+    [InlineData("Building/BuiltVisualizationConfig.json", """{ "scaleTime": 0, "overshoot": 1.2 }""", "scaleTime")]
+    [InlineData("Player/InteractionData.json", """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 } }""", "defaultInteractionTime")]
     [InlineData("Player/CameraConfig.json", """{ "moveSpeed": 15, "focusMoveSpeed": 0, "offsetToTarget": { "X": 0, "Y": 12, "Z": -12 } }""", "focusMoveSpeed")]
     public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Marrowby.Core;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
+using Marrowby.Game.Building;
 using Marrowby.SaveLoad;
 using Xunit;
 
@@ -72,7 +73,9 @@ public sealed class SaveRunTests : IDisposable
         Assert.True(code == ExitCodes.Success, $"exit {code}: {error}");
         Assert.Equal(FileEntryKind.Other, FileEntries.KindOf(UnreadableSaves.SlotPath(save, 1)));
         Assert.True(new BinaryEncryption().Decode(File.ReadAllText(save), out var json));
-        Assert.Equal(0, JsonObjectSerializer.FromJson<ProjectData>(json)!.playerDb.moneyNumber);
+        // A fresh game's: the starter money and nothing else.
+        var starter = ConstructionConfig.Load(new AssetLoader(AssetLoader.DefaultRoot()), ClinicFloorPlan.Sites).StarterMoney;
+        Assert.Equal(starter, JsonObjectSerializer.FromJson<ProjectData>(json)!.playerDb.moneyNumber);
     }
 
     [Fact]

@@ -51,6 +51,13 @@ public static class SandboxScene
         stock.tray = tray;
         stock.pile = pile;
         scene.FindObjectOfType<Player>()?.SceneObject.AddComponent<SandboxContacts>();
+
+        // The sandbox's money is its pile.
+        if (scene.FindObjectOfType<Level>()?.levelObjects.constructionProgress is { } progress)
+        {
+            progress.starterMoney = 0;
+        }
+
         scene.Add(shelf.SceneObject, tray.SceneObject, pile.SceneObject, stock.SceneObject);
     }
 

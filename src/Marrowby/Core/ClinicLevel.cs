@@ -6,6 +6,8 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Game.Building;
+using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
@@ -35,14 +37,21 @@ public static class ClinicLevel
     public const int StackColumns = 2;
     public const int StackRows = 1;
 
+    /// <summary>A site's counter lies on the floor just in front of its pay pad, towards the camera.</summary>
+    public static readonly Vector3 CounterOffset = new(0f, 0f, -0.95f);
+
+    /// <summary>The vet is pushed off a new station until this long after it has grown into place.</summary>
+    public const float PushOffAfterBuild = 0.6f;
+
     /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
 
     /// <summary>
     /// Builds the level onto <paramref name="stage"/> and hands <paramref name="start"/> the level and the joystick
-    /// listener; <paramref name="pace"/> paces the backpack, <paramref name="camera"/> the view.
+    /// listener; <paramref name="pace"/> paces the backpack, <paramref name="hands"/> the vet's hand-overs,
+    /// <paramref name="camera"/> the view, <paramref name="construction"/> the sites.
     /// </summary>
-    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, CameraConfig camera, GameStart start)
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, GameStart start)
     {
         foreach (var site in Sites)
         {
@@ -50,7 +59,7 @@ public static class ClinicLevel
         }
 
         stage.UpgradeTable.SetActive(false);
-        var player = BuildVet(pace);
+        var player = BuildVet(pace, hands);
         FollowWithCamera(stage, player.CacheTransform, camera);
         var controls = BuildControls();
 
@@ -58,6 +67,7 @@ public static class ClinicLevel
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
         level.levelObjects.upgradeTable = stage.UpgradeTable;
+        BuildSites(stage, construction, level, player.CacheTransform);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
 
         start.level = level;
@@ -65,7 +75,63 @@ public static class ClinicLevel
         return level;
     }
 
-    private static Player BuildVet(PaymentConfig pace)
+    /// <summary>
+    /// Every construction site of the floor plan, in its order: the station's logic on the station, on the site
+    /// object the controller with its price, pay pad, counter and the area that pushes the vet off the new
+    /// station, then which site opens after which and what a new clinic is sure to hold.
+    /// </summary>
+    private static void BuildSites(ClinicStage stage, ConstructionAssets data, Level level, Transform vet)
+    {
+        var progress = level.SceneObject.AddComponent<ConstructionProgress>();
+        level.levelObjects.constructionProgress = progress;
+        var controllers = new Dictionary<int, BuildingController>();
+        foreach (var plan in Sites)
+        {
+            var site = stage.Sites[plan.Id];
+            var plot = stage.Plots[plan.Id];
+            AddStationLogic(stage.Stations[plan.Id], plan.Kind);
+            ConstructionSiteLayout.Resolver(site.Transform, StationModels.FootprintOf(plan.Kind), plan.Front, vet, data.Visualization.ScaleTime + PushOffAfterBuild);
+            var controller = new BuildingController
+            {
+                buildingZoneTemplate = ConstructionSiteLayout.PaymentZone(plan.PaymentOffset, plan.PaymentSpot - plan.Position + CounterOffset),
+                builtVisualizationConfig = data.Visualization,
+                plot = plot,
+                payPad = plot.Find(ConstructionSiteModel.PadName),
+            };
+            var price = data.Sites.Find(plan.Id)!.Price;
+            if (price > 0)
+            {
+                controller.defaultResourceDataDictionary.Add(ResourceType.Dollar, price);
+            }
+
+            site.AddComponent(controller);
+            controllers.Add(plan.Id, controller);
+            level.levelObjects.buildingControllers.Add(controller);
+            progress.sites.Add(controller);
+        }
+
+        foreach (var plan in Sites)
+        {
+            controllers[plan.Id].openAfter = data.Sites.Find(plan.Id)!.OpenAfter is { } after ? controllers[after] : null;
+        }
+
+        foreach (var id in data.Sites.SitesBeforeEarning(id => Site(id).Kind))
+        {
+            progress.sitesBeforeEarning.Add(controllers[id]);
+        }
+
+        progress.starterMoney = data.Sites.StarterMoney;
+    }
+
+    private static BuildingLogicPart AddStationLogic(SceneObject station, StationKind kind) => kind switch
+    {
+        StationKind.Bed => station.AddComponent<BeddingLogic>(),
+        StationKind.ExaminationTable => station.AddComponent<MedicHandler>(),
+        StationKind.XRay => station.AddComponent<RouentgenHandler>(),
+        _ => station.AddComponent<CabinetLogic>(),
+    };
+
+    private static Player BuildVet(PaymentConfig pace, InteractionData hands)
     {
         var root = new SceneObject("Player");
         root.Transform.LocalPosition = PlayerStart;
@@ -96,6 +162,7 @@ public static class ClinicLevel
         player.animator = model.GetComponent<Animator>();
         player.interactionListener = area.AddComponent<TriggerListener>();
         player.rotateSpeed = VetTurnSpeed;
+        player.interactionData = hands;
         player.petPoints = FollowerSlots;
         player.backpackPreferences = new BackpackPreferences
         {

@@ -2,6 +2,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Building;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Registry;
@@ -27,6 +28,8 @@ public static class ClinicScene
         var sounds = SoundBank.Load(scene.Assets);
         var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets));
         var view = CameraConfig.Load(scene.Assets);
+        var hands = InteractionData.Load(scene.Assets);
+        var construction = ConstructionAssets.Load(scene.Assets);
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
@@ -55,7 +58,7 @@ public static class ClinicScene
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;
         scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
-        BuildLevel(scene, start, items, view);
+        BuildLevel(scene, start, items, hands, view, construction);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
@@ -70,6 +73,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera and the joystick.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, CameraConfig view) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, view, start);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, start);
 }

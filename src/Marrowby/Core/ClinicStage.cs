@@ -83,7 +83,7 @@ public sealed class ClinicStage
         var beds = 0;
         foreach (var plan in ClinicFloorPlan.Sites)
         {
-            var site = ModelParts.Place(new SceneObject("Site " + plan.Id), plan.Position, plan.Yaw, siteRoot.Transform);
+            var site = ModelParts.Place(new SceneObject("Site " + plan.Id) { StableId = plan.Id }, plan.Position, plan.Yaw, siteRoot.Transform);
             var station = StationModels.Build(plan, plan.Kind == StationKind.Bed ? beds++ : 0);
             station.Transform.SetParent(site.Transform, worldPositionStays: false);
             var plot = ConstructionSiteModel.Build(StationModels.FootprintOf(plan.Kind), plan.PaymentOffset, "Plot " + plan.Id);

@@ -29,6 +29,8 @@ public sealed class Level : Component, ISingleComponent
             sites[i].BuiltCallback += CheckAddLogicOfBuildingController;
             sites[i].Setup();
         }
+
+        levelObjects.constructionProgress?.Setup();
     }
 
     /// <summary>Every site's built callback: a bed that opens joins the open beds once; any other station is not listed here.</summary>

@@ -17,6 +17,9 @@ public sealed class LevelObjects
     /// <summary>Every construction site of the level, in the order they are set up.</summary>
     public List<IBuilding> buildingControllers = [];
 
+    /// <summary>Keeps a new clinic able to open its first bed and table; set up after every site.</summary>
+    public ConstructionProgress? constructionProgress;
+
     /// <summary>The open beds, handed to the visitor flow; only ever grows.</summary>
     public ObservableCollection<BeddingLogic> beddings = [];
 

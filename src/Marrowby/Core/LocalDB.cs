@@ -37,6 +37,9 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
 
     public ProjectData ProjectData => projectData;
 
+    /// <summary>Raised at the start of every save, before anything is written: what holds changes in the air settles them now.</summary>
+    public event Action? SavingCallback;
+
     /// <summary>Why the last save of this run did not reach the disk, or null when it did (or none was made).</summary>
     public SaveFailure? LastSaveFailure { get; private set; }
 
@@ -115,6 +118,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
             return false;
         }
 
+        SavingCallback?.Invoke();
         LastSaveFailure = SLComponent.Instance.TrySave(ref projectData)
             ? null
             : SLComponent.LastSaveFailure ?? new SaveFailure(ProjectData.FileName, "the save system refused it; the log says why");

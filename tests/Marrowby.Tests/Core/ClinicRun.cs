@@ -6,15 +6,23 @@ using Marrowby.SaveLoad;
 
 namespace Marrowby.Tests.Core;
 
-/// <summary>One run of the clinic scene on the headless host over a given data folder, with named steps.</summary>
+/// <summary>
+/// One run of the clinic scene on the headless host over a given data folder, with named steps. Unless a test
+/// asks for it, the run starts without the construction's starter money, so money counts begin at what the
+/// test puts there.
+/// </summary>
 public sealed class ClinicRun : IDisposable
 {
-    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration)
+    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration, bool starterMoney)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder, FrameDuration = frameDuration });
         ClinicScene.Build(Host.Scene);
         LocalDB = Host.Scene.FindObjectOfType<LocalDB>()!;
         LocalDB.moneyItemSource = moneyItems;
+        if (!starterMoney)
+        {
+            Host.Scene.FindObjectOfType<Level>()!.levelObjects.constructionProgress!.starterMoney = 0;
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -24,16 +32,16 @@ public sealed class ClinicRun : IDisposable
     public ProjectData Data => LocalDB.ProjectData;
 
     /// <summary>Builds the scene and runs <paramref name="frames"/> frames; start-up happens in the first.</summary>
-    public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null)
+    public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null, bool starterMoney = false)
     {
-        var run = Build(folder, moneyItems);
+        var run = Build(folder, moneyItems, starterMoney: starterMoney);
         run.Host.Step(frames);
         return run;
     }
 
     /// <summary>Builds the scene without running a frame: every component is created, start-up has not run.</summary>
-    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration) =>
-        new(folder, moneyItems, frameDuration);
+    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false) =>
+        new(folder, moneyItems, frameDuration, starterMoney);
 
     /// <summary>The save file's text, unscrambled; fails the test when it is not there or not scrambled.</summary>
     public static string ReadSaveJson(string folder)

@@ -5,6 +5,11 @@ namespace Marrowby.Game.Building;
 /// <summary>The station a construction site opens: switched on and initialised, with the site's identifier, once the site is built.</summary>
 public abstract class BuildingLogicPart : Component
 {
+    /// <summary>The identifier of the site that opened the station, the key of what it saves; 0 until <see cref="Init"/>.</summary>
+    protected int instanceId;
+
+    public int InstanceId => instanceId;
+
     /// <summary>Called once by the site when it is built, or restored as built at start-up; <paramref name="instanceID"/> is the site's identifier.</summary>
     public abstract void Init(int instanceID);
 }

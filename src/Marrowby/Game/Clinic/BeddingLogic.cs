@@ -8,10 +8,5 @@ namespace Marrowby.Game.Clinic;
 /// </summary>
 public class BeddingLogic : BuildingLogicPart
 {
-    protected int instanceId;
-
-    /// <summary>The identifier of the site that opened the bed.</summary>
-    public int InstanceId => instanceId;
-
     public override void Init(int instanceID) => instanceId = instanceID;
 }

@@ -29,6 +29,9 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     public BackpackPreferences backpackPreferences;
 
+    /// <summary>The hand-over timings, handed to the interaction handler.</summary>
+    public InteractionData interactionData = new();
+
     /// <summary>Turn rate towards the stick's direction, radians per second.</summary>
     public float rotateSpeed;
 
@@ -46,12 +49,16 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     private Transform? cacheTransform;
     private PlayerDB? playerDB;
     private Backpack? backpack;
+    private PlayerInteractionHandler? interactionHandler;
 
     public MovementController? MovementController => movementController;
 
     public PlayerAnimatorEvents? AnimatorEvents => animatorEvents;
 
     public Backpack? Backpack => backpack;
+
+    /// <summary>What the vet does with what its interaction area touches; made in <see cref="Setup"/>.</summary>
+    public PlayerInteractionHandler? InteractionHandler => interactionHandler;
 
     /// <summary>True while the vet stands still (the stick at rest).</summary>
     public bool IsStay => isStay;
@@ -81,6 +88,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         animatorEvents = new PlayerAnimatorEvents();
         BindAnimatorBehaviours();
         InitBackpack();
+        InitInteraction();
     }
 
     // Every state's behaviour binds now rather than at its state's first entry, which would subscribe mid-game.
@@ -104,6 +112,36 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         var pattern = new GridZonePattern(backpackPreferences.defaultPatternPreferences);
         backpack = new Backpack(this, backpackPreferences, pattern);
         backpack.ChangeTransferStateCallback += isTransfer => animatorEvents?.ChangeTransferState(isTransfer);
+    }
+
+    /// <summary>Creates the interaction handler over the backpack and connects the interaction area to it.</summary>
+    public void InitInteraction()
+    {
+        if (backpack is null)
+        {
+            return;
+        }
+
+        interactionHandler = new PlayerInteractionHandler(backpack, this, interactionData);
+        SubscribeOnInteractionListener();
+    }
+
+    public void SubscribeOnInteractionListener()
+    {
+        if (interactionListener is not null && interactionHandler is not null)
+        {
+            interactionListener.TriggerEnterCallback += interactionHandler.HandleEnter;
+            interactionListener.TriggerExitCallback += interactionHandler.HandleExit;
+        }
+    }
+
+    public void UnsubscribeFromInteractionListener()
+    {
+        if (interactionListener is not null && interactionHandler is not null)
+        {
+            interactionListener.TriggerEnterCallback -= interactionHandler.HandleEnter;
+            interactionListener.TriggerExitCallback -= interactionHandler.HandleExit;
+        }
     }
 
     public void StartMove() => isStay = false;

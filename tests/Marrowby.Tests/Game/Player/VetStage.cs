@@ -24,21 +24,26 @@ public sealed class VetStage : IDisposable
     public static readonly ResourceType Blue = new(ItemModels.FlaskBlue);
 
     private readonly SaveFolder folder = new();
+    private readonly double frameDuration;
+    private readonly bool starterMoney;
 
-    /// <summary>Builds the clinic, lets <paramref name="beforeStart"/> change it, then runs the first frame (start-up).</summary>
-    public VetStage(Action<ClinicRun>? beforeStart = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration)
+    /// <summary>Builds the clinic, lets <paramref name="beforeStart"/> change it, then runs the first frame (start-up); with <paramref name="starterMoney"/> the vet holds the construction's starter money.</summary>
+    public VetStage(Action<ClinicRun>? beforeStart = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false)
     {
-        Run = ClinicRun.Build(folder.Path, frameDuration: frameDuration);
-        beforeStart?.Invoke(Run);
-        Run.Host.Step();
+        this.frameDuration = frameDuration;
+        this.starterMoney = starterMoney;
+        Run = Start(beforeStart);
         Player = Scene.FindObjectOfType<Vet>()!;
     }
 
-    public ClinicRun Run { get; }
+    public ClinicRun Run { get; private set; }
+
+    /// <summary>The save folder every run of the stage plays over.</summary>
+    public string Folder => folder.Path;
 
     public Scene Scene => Run.Host.Scene;
 
-    public Vet Player { get; }
+    public Vet Player { get; private set; }
 
     public Backpack Backpack => Player.Backpack!;
 
@@ -85,6 +90,14 @@ public sealed class VetStage : IDisposable
         }
     }
 
+    private ClinicRun Start(Action<ClinicRun>? beforeStart)
+    {
+        var run = ClinicRun.Build(folder.Path, frameDuration: frameDuration, starterMoney: starterMoney);
+        beforeStart?.Invoke(run);
+        run.Host.Step();
+        return run;
+    }
+
     /// <summary><paramref name="count"/> items of <paramref name="kind"/> from the game's pool.</summary>
     public List<IBaseResource> Items(ResourceType kind, int count)
     {
@@ -120,6 +133,15 @@ public sealed class VetStage : IDisposable
         {
             Record.moneyList.Add(Creator.CreateMoneyItem()!);
         }
+    }
+
+    /// <summary>Ends the run through the quit path, which saves, and starts the clinic again over the same save.</summary>
+    public void Restart(Action<ClinicRun>? beforeStart = null)
+    {
+        Run.End();
+        Run.Dispose();
+        Run = Start(beforeStart);
+        Player = Scene.FindObjectOfType<Vet>()!;
     }
 
     public void Dispose()

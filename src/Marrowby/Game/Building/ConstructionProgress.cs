@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Marrowby.Core;
+using Marrowby.Debug.Trace;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Clinic;
+using Marrowby.Kit;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
+
+namespace Marrowby.Game.Building;
+
+/// <summary>
+/// Keeps a clinic able to grow. A clinic earns once it has a bed and an examination table; until then the
+/// vet starts every run holding at least <see cref="starterMoney"/> less what it has already paid into the
+/// sites that open before that (<see cref="sitesBeforeEarning"/>, which the starter money pays for in full),
+/// so no save, however it was left, strands a player without the money to start earning. It also traces
+/// which sites are built.
+/// </summary>
+public sealed class ConstructionProgress : Component, ITraced
+{
+    public int starterMoney;
+
+    /// <summary>Every site of the level, in the floor plan's order.</summary>
+    public List<BuildingController> sites = [];
+
+    /// <summary>The sites that can take money before the clinic earns.</summary>
+    public List<BuildingController> sitesBeforeEarning = [];
+
+    /// <summary>True once a bed and an examination table stand.</summary>
+    public bool CanEarn
+    {
+        get
+        {
+            var bed = false;
+            var table = false;
+            foreach (var site in sites)
+            {
+                bed |= site is { IsBuilt: true, BuildingLogic: BeddingLogic };
+                table |= site is { IsBuilt: true, BuildingLogic: MedicHandler };
+            }
+
+            return bed && table;
+        }
+    }
+
+    /// <summary>Called once by the level after every site is set up: tops the wallet up while the clinic cannot earn yet.</summary>
+    public void Setup()
+    {
+        if (CanEarn)
+        {
+            return;
+        }
+
+        var registry = MC.Instance;
+        if (!registry.GetSingleComponent<ConstructionProgress, PlayerDB>(this, out var player, loging: true) || player is null
+            || !registry.GetSingleComponent<ConstructionProgress, BuildingsDB>(this, out var buildings, loging: true) || buildings is null
+            || !registry.GetSingleComponent<ConstructionProgress, ResourceCreator>(this, out var creator, loging: true) || creator is null)
+        {
+            return;
+        }
+
+        var paid = 0;
+        foreach (var site in sitesBeforeEarning)
+        {
+            paid += Math.Max(0, Count(site.defaultResourceDataDictionary) - (site.IsBuilt ? 0 : Count(site.Remaining)));
+        }
+
+        var held = (long)player.moneyNumber + buildings.moneyStorageZoneResourcesAmount;
+        var missing = (int)Math.Min(starterMoney - paid - held, ProjectDataCheck.MaxMoneyItems - player.moneyList.Count);
+        for (var i = 0; i < missing; i++)
+        {
+            if (creator.CreateMoneyItem() is not { } bill)
+            {
+                break;
+            }
+
+            player.moneyList.Add(bill);
+        }
+
+        if (missing > 0)
+        {
+            Log.Info($"The clinic cannot earn yet: {missing} money items were added to the wallet so it can open a bed and an examination table.");
+        }
+    }
+
+    /// <summary>"built": the identifiers of the built sites, in the floor plan's order.</summary>
+    public void AddTraceFields(TraceFields fields) => fields.Add("built", WriteBuilt);
+
+    private static int Count(ObservableDictionary<ResourceType, int>? cost)
+    {
+        var total = 0;
+        if (cost is not null)
+        {
+            foreach (var (_, count) in cost)
+            {
+                total += count;
+            }
+        }
+
+        return total;
+    }
+
+    private void WriteBuilt(Utf8JsonWriter json)
+    {
+        json.WriteStartArray();
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (sites[i].IsBuilt)
+            {
+                json.WriteNumberValue(sites[i].SiteId);
+            }
+        }
+
+        json.WriteEndArray();
+    }
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Numerics;
+using Marrowby.Engine.Physics;
+using Marrowby.Engine.Routines;
+using Marrowby.Registry;
+using Marrowby.UI.Bars;
+
+namespace Marrowby.Game.Player;
+
+/// <summary>
+/// What the vet does to the clinic by walking into it. Every collider the vet's interaction area starts or
+/// stops touching is offered, in order, to the handler's exchanges (<see cref="IPlayerExchange"/>), each of
+/// which deals with one kind of station. The handler keeps what the exchanges share: the backpack, the vet
+/// (host of every routine) and the one countdown with its radial ring beside the vet, which pauses the
+/// backpack's item sending while it runs. Created once by <see cref="Player.InitInteraction"/>.
+/// </summary>
+public sealed class PlayerInteractionHandler
+{
+    private readonly Backpack backpack;
+    private readonly Player player;
+    private readonly InteractionData interactionData;
+    private readonly ProgressBar? progressBar;
+    private readonly List<IPlayerExchange> exchanges = [];
+    private readonly Stack<Countdown> idleCountdowns = new();
+    private RoutineHandle transferRoutine;
+
+    public PlayerInteractionHandler(Backpack backpack, Player player, InteractionData interactionData)
+    {
+        this.backpack = backpack;
+        this.player = player;
+        this.interactionData = interactionData;
+        if (MC.Instance.GetSingleComponent<PlayerInteractionHandler, ProgressBarsController>(this, out var bars, loging: true) && bars is not null)
+        {
+            progressBar = bars.CreateBar(Vector3.Zero, bars.CameraRotation, ProgressBarType.Radial);
+            progressBar?.Hide();
+        }
+
+        // Every contact goes through these in this order; an exchange that ends the handling hides it from those after.
+        exchanges.Add(new PaymentExchange(backpack));
+    }
+
+    public Backpack Backpack => backpack;
+
+    /// <summary>The vet: its standing still gates exchanges, and it hosts every routine of the exchanges.</summary>
+    public Player Player => player;
+
+    public InteractionData InteractionData => interactionData;
+
+    /// <summary>The countdown's ring, hidden while no countdown runs; null without a bars controller.</summary>
+    public ProgressBar? ProgressBar => progressBar;
+
+    public IReadOnlyList<IPlayerExchange> Exchanges => exchanges;
+
+    /// <summary>True while a countdown runs.</summary>
+    public bool IsCountingDown => transferRoutine.IsRunning;
+
+    /// <summary>Subscribed to the interaction area's enter callback by the vet.</summary>
+    public void HandleEnter(Collider other)
+    {
+        var touched = other.SceneObject;
+        for (var i = 0; i < exchanges.Count; i++)
+        {
+            if (!exchanges[i].HandleEnter(touched))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Subscribed to the interaction area's exit callback by the vet.</summary>
+    public void HandleExit(Collider other)
+    {
+        var touched = other.SceneObject;
+        for (var i = 0; i < exchanges.Count; i++)
+        {
+            exchanges[i].HandleExit(touched);
+        }
+    }
+
+    /// <summary>
+    /// Starts the countdown of <paramref name="transferTime"/> seconds, cancelling one that runs: the ring
+    /// fills beside the vet, item sending pauses, and at the end <paramref name="onComplete"/> is called
+    /// (within this call when the time is 0 or less). Pass a delegate made once, not a new one per call.
+    /// </summary>
+    public void StartTransferInteraction(float transferTime, Action onComplete)
+    {
+        StopTransferInteraction();
+        transferRoutine = player.StartRoutine(TransferInteractionRoutine(transferTime, onComplete));
+    }
+
+    /// <summary>Cancels the running countdown, if any, and hides the ring; item sending stays paused until a later countdown completes.</summary>
+    public void StopTransferInteraction()
+    {
+        transferRoutine.Stop();
+        transferRoutine = default;
+        progressBar?.Hide();
+    }
+
+    /// <summary>The countdown's routine, run on the vet; a reused object, so counting down allocates nothing.</summary>
+    public IEnumerator TransferInteractionRoutine(float transferTime, Action onComplete)
+    {
+        var countdown = idleCountdowns.Count > 0 ? idleCountdowns.Pop() : new Countdown(this);
+        countdown.Begin(transferTime, onComplete);
+        return countdown;
+    }
+
+    /// <summary>
+    /// One run of the countdown: it clears the backpack's permission to send at once, then each frame places
+    /// the ring at the vet's local point and fills it, and when the time is up hides it, gives the permission
+    /// back and calls the completion. It goes back to the handler's idle ones when its run ends.
+    /// </summary>
+    private sealed class Countdown : IEnumerator, IDisposable
+    {
+        private readonly PlayerInteractionHandler owner;
+        private float transferTime;
+        private float timer;
+        private bool started;
+        private bool idle = true;
+        private Action? onComplete;
+
+        public Countdown(PlayerInteractionHandler owner) => this.owner = owner;
+
+        public object? Current => null;
+
+        public void Begin(float time, Action complete)
+        {
+            transferTime = time;
+            onComplete = complete;
+            timer = 0f;
+            started = false;
+            idle = false;
+        }
+
+        public bool MoveNext()
+        {
+            var bar = owner.progressBar;
+            if (!started)
+            {
+                started = true;
+                owner.backpack.SetCanInteraction(false);
+                bar?.Show();
+            }
+            else
+            {
+                timer += owner.player.Scene.Time.DeltaTime;
+            }
+
+            if (timer < transferTime)
+            {
+                if (bar is not null)
+                {
+                    bar.Transform.Position = owner.player.CacheTransform.TransformPoint(owner.interactionData.progressBarOffset);
+                    bar.SetPercent(timer / transferTime);
+                }
+
+                return true;
+            }
+
+            bar?.Hide();
+            owner.backpack.SetCanInteraction(true);
+            var complete = onComplete;
+            onComplete = null;
+
+            // Last: the completion may start the next countdown, which may reuse this very object.
+            complete?.Invoke();
+            return false;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+            if (idle)
+            {
+                return;
+            }
+
+            idle = true;
+            onComplete = null;
+            owner.idleCountdowns.Push(this);
+        }
+    }
+}

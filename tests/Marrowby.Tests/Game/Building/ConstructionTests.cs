@@ -1,0 +1,172 @@
+using System.Numerics;
+using Marrowby.Content.Sounds;
+using Marrowby.Core;
+using Marrowby.Engine.Logging;
+using Marrowby.Game.Clinic;
+using Marrowby.Tests.Game.Player;
+using Xunit;
+using Marrowby.Tests.Core;
+using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Tests.Game.Building.SiteSteps;
+
+namespace Marrowby.Tests.Game.Building;
+
+/// <summary>
+/// Paying into the real clinic's construction sites with the vet, steered as a player steers it: a new clinic's
+/// starter money opens the first bed and the first table, bills go only while the vet stands on a pad, each
+/// landed bill is counted on the counter and in the saved record, and a restart keeps what was paid.
+/// </summary>
+[Collection(ProcessWideState.Name)]
+public sealed class ConstructionTests
+{
+    // Between the first two bed pads, and past the first one towards the front wall: a walk that crosses the pad.
+    private static readonly Vector3 AboveBedPad = Pad(BedSite1) + new Vector3(0f, 0f, 1.5f);
+    private static readonly Vector3 BelowBedPad = Pad(BedSite1) - new Vector3(0f, 0f, 1.5f);
+
+    [Fact]
+    public void BillsGoOnlyWhileTheVetStandsOnThePadAndEachLandedBillLowersTheCounterAndTheRecordByOne()
+    {
+        using var log = LogRecorder.Start();
+        using var stage = new VetStage(starterMoney: true);
+        var bed = stage.Site(BedSite1);
+        var table = stage.Site(ExaminationSite1);
+        Assert.Equal((10, 4, "40"), (stage.Wallet(), stage.Owed(BedSite1), stage.Counter(BedSite1)));
+        Assert.Null(table.BuildingZone);
+        Assert.False(table.payPad!.ActiveSelf);
+
+        stage.WalkTo(AboveBedPad);
+        stage.Hold(new Vector2(0f, -1f));
+        Assert.True(stage.Run.Host.RunUntil(() => stage.VetPosition.Z <= BelowBedPad.Z, 3), "the vet did not cross the pad");
+        stage.Release();
+        stage.Frames(10);
+        Assert.Equal((10, 4), (stage.Wallet(), stage.Owed(BedSite1)));
+
+        stage.WalkTo(Pad(BedSite1));
+        for (var owed = 3; owed >= 1; owed--)
+        {
+            Assert.Equal(owed, stage.UntilABillLands(BedSite1));
+            Assert.Equal((owed * 10).ToString(), stage.Counter(BedSite1));
+            Assert.Equal(10, stage.Wallet() + (4 - owed) + bed.BuildingZone!.FliedInResourcesNumber);
+            stage.AssertMoneyAgrees();
+        }
+
+        stage.UntilABillLands(BedSite1);
+        Assert.Equal((6, 0), (stage.Wallet(), bed.Remaining!.Count));
+        Assert.Null(bed.BuildingZone);
+        Assert.False(bed.IsBuilt);
+        Assert.Equal(1, stage.CountObjects("Build Puff"));
+        var largest = 0f;
+        stage.Run.Host.RunUntil(
+            () =>
+            {
+                largest = MathF.Max(largest, bed.BuildingLogic!.Transform.LocalScale.X);
+                return bed.IsBuilt;
+            },
+            2);
+
+        Assert.True(bed.IsBuilt);
+        Assert.InRange(largest, 1.01f, 1.15f);
+        Assert.Equal(Vector3.One, bed.BuildingLogic!.Transform.LocalScale);
+        Assert.True(bed.BuildingLogic.SceneObject.ActiveSelf);
+        Assert.False(bed.plot!.ActiveSelf);
+        Assert.Equal(BedSite1, bed.BuildingLogic.InstanceId);
+        Assert.Equal(SaveReason.Construction, stage.Run.LocalDB.LastSaveReason);
+        Assert.Empty(ClinicRun.ReadSave(stage.Folder).buildingsDB.buildingsDataDictionary[BedSite1]);
+        Assert.Equal([(BeddingLogic)bed.BuildingLogic], stage.Scene.FindObjectOfType<Level>()!.levelObjects.beddings);
+        Assert.NotNull(table.BuildingZone);
+        Assert.Equal("60", stage.Counter(ExaminationSite1));
+        Assert.True(table.payPad!.ActiveSelf);
+
+        stage.WalkTo(Pad(ExaminationSite1), maxSeconds: 15);
+        stage.StandFor(3);
+        Assert.True(table.IsBuilt);
+        Assert.Equal(0, stage.Wallet());
+        stage.AssertMoneyAgrees();
+        Assert.Equal(0, log.CountAt(LogLevel.Error) + log.CountAt(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void LeavingThePadStopsThePaymentAndARestartInTheMiddleKeepsWhatWasPaidWithBillsInTheAirCountedOnce()
+    {
+        using var stage = new VetStage(starterMoney: true);
+        stage.WalkTo(Pad(BedSite1));
+        stage.StandFor(2);
+        stage.WalkTo(Pad(ExaminationSite1), maxSeconds: 15);
+        stage.StandFor(3);
+        stage.GiveMoney(20);
+        stage.WalkTo(Pad(BedSite2), maxSeconds: 15);
+        stage.UntilABillLands(BedSite2);
+        stage.UntilABillLands(BedSite2);
+        stage.WalkTo(Pad(BedSite2) + new Vector3(-2f, 0f, 0f));
+        var owedAway = stage.Owed(BedSite2);
+        stage.StandFor(2);
+        Assert.Equal(owedAway, stage.Owed(BedSite2));
+        Assert.Equal(20, stage.Wallet() + (10 - owedAway));
+
+        stage.WalkTo(Pad(BedSite2));
+        stage.Run.Host.RunUntil(() => stage.Site(BedSite2).BuildingZone!.FliedInResourcesNumber > 0 && stage.Owed(BedSite2) < owedAway, 3);
+        Assert.True(stage.Site(BedSite2).BuildingZone!.FliedInResourcesNumber > 0, "no bill was in the air when the game closed");
+        stage.Restart();
+
+        var owed = stage.Owed(BedSite2);
+        Assert.InRange(owed, 1, owedAway - 1);
+        Assert.Equal(20, stage.Wallet() + (10 - owed));
+        Assert.Equal(owed, stage.Site(BedSite2).BuildingZone!.NeededResourcesNumber);
+        Assert.Equal((owed * 10).ToString(), stage.Counter(BedSite2));
+        stage.AssertMoneyAgrees();
+    }
+
+    [Fact]
+    public void ASitePaidOffInAnEarlierRunIsBuiltDuringStartUpWithoutTheEffectAndItsBedIsListedOnce()
+    {
+        using var stage = new VetStage(starterMoney: true);
+        stage.WalkTo(Pad(BedSite1));
+        stage.StandFor(2);
+        var notified = 0;
+        var builtDuringStartUp = false;
+
+        stage.Restart(run =>
+        {
+            var level = run.Host.Scene.FindObjectOfType<Level>()!;
+            level.levelObjects.beddings.CollectionChanged += (_, _) => notified++;
+            run.Host.Scene.FindObjectOfType<GameEventSystem>()!.GameStateChangedCallback += _ => builtDuringStartUp = level.levelObjects.beddings.Count == 1;
+        });
+
+        var bed = stage.Site(BedSite1);
+        Assert.True(builtDuringStartUp, "the bed was not open when the game screen was announced");
+        Assert.True(bed.IsBuilt);
+        Assert.Equal(Vector3.One, bed.BuildingLogic!.Transform.LocalScale);
+        Assert.Equal(0, stage.CountObjects("Build Puff"));
+        Assert.Equal(0, stage.Scene.FindObjectOfType<SoundPlayer>()!.PlaysInLastSecond(SoundId.SiteOpen));
+        Assert.Equal(1, notified);
+        Assert.Equal([(BeddingLogic)bed.BuildingLogic], stage.Scene.FindObjectOfType<Level>()!.levelObjects.beddings);
+        Assert.True(stage.Site(ExaminationSite1).payPad!.Transform.LocalScale == Vector3.One, "the table's pad popped in at the start");
+        Assert.Equal(6, stage.Wallet());
+    }
+
+    [Fact]
+    public void SwitchingEverySiteOffAndOnAsTheTutorialDoesIsSafeAfterABuildAndResumesWithWhatIsOwed()
+    {
+        using var log = LogRecorder.Start();
+        using var stage = new VetStage(starterMoney: true);
+        stage.WalkTo(Pad(BedSite1));
+        stage.StandFor(2);
+        var sites = stage.Scene.FindObjectOfType<Level>()!.levelObjects.buildingControllers.Select(s => (Marrowby.Game.Building.BuildingController)s).ToList();
+
+        sites.ForEach(s => s.SwitchBuildZoneActivity(false));
+        stage.WalkTo(Pad(ExaminationSite1), maxSeconds: 15);
+        stage.StandFor(2);
+        var table = stage.Site(ExaminationSite1);
+        var whileOff = (stage.Owed(ExaminationSite1), table.payPad!.ActiveSelf, table.BuildingZone!.ZoneView!.SceneObject.ActiveSelf, stage.Wallet());
+        sites.ForEach(s => s.SwitchBuildZoneActivity(true));
+        stage.Frames(2);
+        var shownAgain = (table.payPad.ActiveSelf, table.BuildingZone.ZoneView!.SceneObject.ActiveSelf, stage.Counter(ExaminationSite1));
+        stage.StandFor(3);
+
+        Assert.Equal((6, false, false, 6), whileOff);
+        Assert.Equal((true, true, "60"), shownAgain);
+        Assert.Null(stage.Site(BedSite1).BuildingZone);
+        Assert.True(table.IsBuilt);
+        Assert.Equal(0, log.CountAt(LogLevel.Error) + log.CountAt(LogLevel.Warning));
+    }
+}
