@@ -26,16 +26,10 @@ public sealed class MoveNpcState : INpcState
 
     public event Action? CompleteStateCallback;
 
-    /// <summary>Books the next point, frees the one the visitor stood on (if it leaves it) and sets off.</summary>
+    /// <summary>Books the next point and sets off.</summary>
     public void StartState()
     {
-        var from = npc.CurrentPoint;
-        var point = npc.Handler?.GetFreeNextPointByCurrent(from);
-        if (from is not null && from != point && from.Npc == npc)
-        {
-            from.FreeUp();
-        }
-
+        var point = npc.Handler?.GetFreeNextPointByCurrent(npc.CurrentPoint);
         npc.SetTargetPoint(point);
         targetPoint = point;
         if (point is not null)

@@ -146,14 +146,10 @@ public sealed class Npc : NpcBase, ITargetFollowing
         next.StartState();
     }
 
-    /// <summary>
-    /// Another visitor has been served: a visitor with the point ahead now free stops what it does and chooses
-    /// again (stepping up). One with nothing freed ahead carries on walking or waiting and keeps its point booked,
-    /// so no point is ever left marked free under someone and handed to a second visitor.
-    /// </summary>
+    /// <summary>Another visitor has been served: stops what this one does and chooses again, stepping up if the point ahead has freed.</summary>
     public void UpdateState()
     {
-        if (currentState is null || handler is null || !handler.CheckFreeNextPointByCurrent(currentPoint))
+        if (currentState is null)
         {
             return;
         }

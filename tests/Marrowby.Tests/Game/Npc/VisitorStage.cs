@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
@@ -7,6 +8,7 @@ using Marrowby.Kit.Zones;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Vet = Marrowby.Game.Player.Player;
+using Visitor = Marrowby.Game.Npc.Npc;
 
 namespace Marrowby.Tests.Game.Npc;
 
@@ -59,7 +61,31 @@ public sealed class VisitorStage : IDisposable
 
     public EntranceDoor Door => Scene.FindObjectOfType<EntranceDoor>()!;
 
-    public IReadOnlyList<Marrowby.Game.Npc.Npc> Visitors => Manager.Npcs;
+    public IReadOnlyList<Visitor> Visitors => Manager.Npcs;
+
+    /// <summary>The visitor greeting at the desk now, or null.</summary>
+    public Visitor? Greeting
+    {
+        get
+        {
+            for (var i = 0; i < Visitors.Count; i++)
+            {
+                if (Visitors[i].IsGreeting)
+                {
+                    return Visitors[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Visitors come every <paramref name="seconds"/>, not at the clinic's own random pace.</summary>
+    public void EveryVisitorAfter(float seconds)
+    {
+        Pace.MinSpawnTime = seconds;
+        Pace.MaxSpawnTime = seconds;
+    }
 
     public void Frames(int count = 1) => Run.Host.Step(count);
 
@@ -74,6 +100,42 @@ public sealed class VisitorStage : IDisposable
         {
             throw new InvalidOperationException($"Only {Manager.QueueCount()} visitors queued after {maxSeconds} s.");
         }
+    }
+
+    /// <summary>Runs until a visitor greets at the desk; fails the test after <paramref name="maxSeconds"/>.</summary>
+    public Visitor UntilGreeting(double maxSeconds = 30)
+    {
+        if (!RunUntil(() => Greeting is not null, maxSeconds))
+        {
+            throw new InvalidOperationException($"Nobody greeted at the desk within {maxSeconds} s.");
+        }
+
+        return Greeting!;
+    }
+
+    /// <summary>Serves the visitor at the desk as the vet's countdown (or the cashier's) ends: the desk's own service.</summary>
+    public void Serve() => Desk.Service();
+
+    /// <summary>
+    /// Cures <paramref name="pet"/> as an examination table does when it ends: the prescribed service, the state
+    /// <see cref="PetState.Good"/>, and off to the treatment-complete point <paramref name="from"/> (a point beside the table).
+    /// </summary>
+    public void Cure(Pet pet, ServiceType service, Vector3 from)
+    {
+        var point = new SceneObject("Complete Point");
+        point.Transform.Position = from;
+        Scene.Add(point);
+        pet.InitGivenServiceType(service);
+        pet.ChangeState(PetState.Good);
+        pet.CompleteCycle(point.Transform);
+    }
+
+    /// <summary>A sick pet of <paramref name="type"/> rebuilt by the manager and put on the floor at <paramref name="at"/>.</summary>
+    public Pet PetAt(PetType type, Vector3 at)
+    {
+        var pet = Manager.GetPetByType(type)!;
+        pet.PlaceAt(at, Quaternion.Identity);
+        return pet;
     }
 
     /// <summary>Opens bed <paramref name="siteId"/> as its construction site does once built: the station shows, its bed starts and the level lists it.</summary>
