@@ -55,6 +55,7 @@ public sealed partial class Pet
         ChangePose(PetPose.Stand);
         if (agent is { IsActiveAndEnabled: true } walker)
         {
+            walker.UpdateRotation = true;
             walker.SetDestination(position);
         }
 
@@ -157,13 +158,18 @@ public sealed partial class Pet
         }
     }
 
-    // Arrived with nobody to follow, it settles: lying on a raised seat, sitting on the floor.
+    // Arrived with nobody to follow, it settles, lying on a raised seat, sitting on the floor, and keeps facing
+    // the way the place does, however others brush past it.
     private void RestAfterTravel()
     {
         standingSteps = 0;
         if (target is null)
         {
             ChangePose(Transform.Position.Y > FloorTolerance ? PetPose.Lie : PetPose.Sit);
+            if (agent is not null)
+            {
+                agent.UpdateRotation = false;
+            }
         }
     }
 
@@ -179,6 +185,7 @@ public sealed partial class Pet
         if (agent is not null)
         {
             agent.Enabled = true;
+            agent.UpdateRotation = true;
         }
 
         RefreshAnimator();

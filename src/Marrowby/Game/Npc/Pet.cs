@@ -142,6 +142,11 @@ public sealed partial class Pet : NpcBase
         followingRoutine.Stop();
         standingSteps = 0;
         ChangePose(PetPose.Stand);
+        if (agent is not null)
+        {
+            agent.UpdateRotation = true;
+        }
+
         if (following is not null && SceneObject.ActiveInHierarchy)
         {
             followingRoutine = StartRoutine(following);

@@ -8,7 +8,7 @@ namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>Pets on the real level: walking and teleporting between places, following, and the popup over them.</summary>
 [Collection(ProcessWideState.Name)]
-public sealed class PetTests
+public sealed class PetTests(PetTests.QuietClinic quiet) : IClassFixture<PetTests.QuietClinic>
 {
     private static readonly Vector3 Floor = new(2f, 0f, -4f);
 
@@ -21,7 +21,7 @@ public sealed class PetTests
     [InlineData(0f, 0.5f, false)]
     public void AMoveBetweenPlacesHighAboveTheFloorIsATeleportAndEndsExactlyThere(float fromHeight, float toHeight, bool teleports)
     {
-        using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
+        var stage = quiet.Stage;
         var pet = stage.PetAt(PetType.Cat02, Floor with { Y = fromHeight });
         var target = new Vector3(3.5f, toHeight, -3f);
         var arrived = 0;
@@ -40,6 +40,7 @@ public sealed class PetTests
         Assert.InRange(Vector3.Distance(teleports ? target : target with { Y = 0f }, pet.Transform.Position), 0f, teleports ? 1e-4f : 0.12f);
         Assert.Equal(toHeight <= pet.config!.jumpHeight, pet.agent!.Enabled);
         Assert.Equal(90f, pet.Transform.EulerAngles.Y, 1);
+        pet.ImmediateCompleteCycle();
     }
 
     [Fact]
@@ -114,5 +115,13 @@ public sealed class PetTests
         Assert.Equal(pet.PetType, stage.Run.Data.buildingsDB.beddingZonePet[ClinicFloorPlan.BedSite3]);
         Assert.Equal([second], stage.Handler.BeddingPlaceManager!.AvailableBeddings);
         Assert.True(stage.Desk.HasFreePlace);
+    }
+
+    /// <summary>The clinic with no visitor coming, where each row of a table moves a pet of its own.</summary>
+    public sealed class QuietClinic : IDisposable
+    {
+        public VisitorStage Stage { get; } = new(s => s.Manager.canSpawn = false);
+
+        public void Dispose() => Stage.Dispose();
     }
 }
