@@ -1,4 +1,3 @@
-using System.Numerics;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Routines;
@@ -69,7 +68,6 @@ public sealed class LeaveNpcState : INpcState
         }
 
         bed.OccupyForPet(pet);
-        var sit = bed.SitTransform;
-        pet.HandleMoveToTarget(Vector3.Zero, sit.Position, sit.Rotation, bed.RealOccupy);
+        pet.MoveToSeat(bed);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Tweening;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Player;
 
 namespace Marrowby.Game.Npc;
 
@@ -18,6 +20,10 @@ public sealed partial class Pet
     private Vector3 teleportPosition;
     private Quaternion teleportRotation = Quaternion.Identity;
     private Action? teleportAction;
+    private Action? arriveOnSeat;
+    private Action? followAgain;
+    private IPetZone? seat;
+    private ITargetFollowing? followAfter;
 
     /// <summary>True while the pet is hidden between the two ends of a teleport.</summary>
     public bool IsTeleporting => teleportTween.IsActive;
@@ -44,6 +50,22 @@ public sealed partial class Pet
         }
 
         popup?.SwitchActivity(false);
+    }
+
+    /// <summary>Goes to <paramref name="zone"/>'s seat, its offset zero, and tells the zone it has arrived (<see cref="IPetZone.RealOccupy"/>).</summary>
+    public void MoveToSeat(IPetZone zone)
+    {
+        seat = zone;
+        var sit = zone.SitTransform;
+        HandleMoveToTarget(Vector3.Zero, sit.Position, sit.Rotation, arriveOnSeat);
+    }
+
+    /// <summary>Takes <paramref name="petPosition"/> as its slot, goes to where <paramref name="followed"/> stands and follows it from there.</summary>
+    public void MoveToFollow(Vector3 petPosition, ITargetFollowing followed)
+    {
+        followAfter = followed;
+        var at = followed.CacheTransform;
+        HandleMoveToTarget(petPosition, at.Position, at.Rotation, followAgain);
     }
 
     /// <summary>Walks to <paramref name="position"/>; on arrival turns to <paramref name="rotation"/>, shows its popup and runs <paramref name="onComplete"/>.</summary>
@@ -112,6 +134,20 @@ public sealed partial class Pet
         }
 
         finishTeleport = () => FinishTeleport(runCompletion: true);
+        arriveOnSeat = () =>
+        {
+            var zone = seat;
+            seat = null;
+            zone?.RealOccupy();
+        };
+        followAgain = () =>
+        {
+            if (followAfter is { } followed)
+            {
+                followAfter = null;
+                SetTarget(followed);
+            }
+        };
     }
 
     // A new move ends the last one where it stands; a pet caught mid-teleport first appears where it was going.

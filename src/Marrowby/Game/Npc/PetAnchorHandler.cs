@@ -1,4 +1,3 @@
-using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
@@ -71,8 +70,7 @@ public sealed class PetAnchorHandler
         if (!zone.HasPet && transferPet is not null)
         {
             zone.OccupyForPet(transferPet);
-            var sit = zone.SitTransform;
-            transferPet.HandleMoveToTarget(Vector3.Zero, sit.Position, sit.Rotation, zone.RealOccupy);
+            transferPet.MoveToSeat(zone);
             transferPet.ResetTarget();
             Pets.Remove(transferPet);
             playerDb?.followingPetType.Remove(transferPet.PetType);
@@ -95,11 +93,9 @@ public sealed class PetAnchorHandler
         }
 
         Pets.Add(taken);
-        var vet = player.CacheTransform;
         for (var i = 0; i < Pets.Count; i++)
         {
-            var pet = Pets[i];
-            pet.HandleMoveToTarget(player.SetTarget(i), vet.Position, vet.Rotation, () => pet.SetTarget(petFollowing));
+            Pets[i].MoveToFollow(player.SetTarget(i), petFollowing);
         }
     }
 
