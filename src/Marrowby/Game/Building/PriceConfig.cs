@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Clinic;
 using Marrowby.Registry;
@@ -24,29 +25,16 @@ public sealed class PriceConfig : IAssetValidation
 
     public void Validate(List<AssetProblem> problems)
     {
-        if (servicesPrice is null)
+        if (!EnumKeyCheck.Check(servicesPrice, "servicesPrice", "a pet given that service would pay nothing", problems))
         {
-            problems.Add(new AssetProblem("servicesPrice", "is missing"));
             return;
         }
 
         foreach (var (service, price) in servicesPrice)
         {
-            if (!Enum.IsDefined(service))
-            {
-                problems.Add(new AssetProblem("servicesPrice", $"{(int)service} is no service"));
-            }
-            else if (price < 0)
+            if (price < 0)
             {
                 problems.Add(new AssetProblem($"servicesPrice.{service}", $"{price} is not a price of 0 or more"));
-            }
-        }
-
-        foreach (var service in Enum.GetValues<ServiceType>())
-        {
-            if (!servicesPrice.ContainsKey(service))
-            {
-                problems.Add(new AssetProblem($"servicesPrice.{service}", "is missing: a pet given that service would pay nothing"));
             }
         }
     }

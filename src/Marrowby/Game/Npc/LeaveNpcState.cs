@@ -1,6 +1,5 @@
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Navigation;
-using Marrowby.Engine.Routines;
 
 namespace Marrowby.Game.Npc;
 
@@ -8,18 +7,13 @@ namespace Marrowby.Game.Npc;
 public sealed class LeaveNpcState : INpcState
 {
     private readonly Npc npc;
-    private readonly NavAgent agent;
-    private readonly NpcAnimatorEvents animatorEvents;
-    private readonly ArrivalCheck arrivalCheck;
+    private readonly NpcWalk walk;
     private NpcPoint? targetPoint;
-    private RoutineHandle checkDestinationRoutine;
 
     public LeaveNpcState(Npc npc, NavAgent agent, NpcAnimatorEvents animatorEvents)
     {
         this.npc = npc;
-        this.agent = agent;
-        this.animatorEvents = animatorEvents;
-        arrivalCheck = new ArrivalCheck(agent, CompleteState, endsWithoutPath: false);
+        walk = new NpcWalk(npc, agent, animatorEvents, CompleteState);
     }
 
     public event Action? CompleteStateCallback;
@@ -29,20 +23,12 @@ public sealed class LeaveNpcState : INpcState
         HandOverPet();
         targetPoint = npc.Handler?.GetCompletePoint();
         npc.SetTargetPoint(targetPoint);
-        if (targetPoint is not null)
-        {
-            agent.SetDestination(targetPoint.CacheTransform.Position);
-        }
-
-        agent.UpdateRotation = true;
-        animatorEvents.StartMovementCallbackInvoke();
-        npc.StopRoutineCustom(checkDestinationRoutine);
-        checkDestinationRoutine = npc.StartRoutineCustom(arrivalCheck.Begin());
+        walk.To(targetPoint);
     }
 
     public void CompleteState()
     {
-        animatorEvents.StopMovementCallbackInvoke();
+        walk.Arrived();
         CompleteStateCallback?.Invoke();
     }
 

@@ -1,5 +1,4 @@
 using Marrowby.Engine.Navigation;
-using Marrowby.Engine.Routines;
 using Marrowby.Engine.Tweening;
 
 namespace Marrowby.Game.Npc;
@@ -10,18 +9,13 @@ public sealed class MoveNpcState : INpcState
     public const float TurnTime = 0.1f;
 
     private readonly Npc npc;
-    private readonly NavAgent agent;
-    private readonly NpcAnimatorEvents animatorEvents;
-    private readonly ArrivalCheck arrivalCheck;
+    private readonly NpcWalk walk;
     private NpcPoint? targetPoint;
-    private RoutineHandle checkDestinationRoutine;
 
     public MoveNpcState(Npc npc, NavAgent agent, NpcAnimatorEvents animatorEvents)
     {
         this.npc = npc;
-        this.agent = agent;
-        this.animatorEvents = animatorEvents;
-        arrivalCheck = new ArrivalCheck(agent, CompleteState, endsWithoutPath: false);
+        walk = new NpcWalk(npc, agent, animatorEvents, CompleteState);
     }
 
     public event Action? CompleteStateCallback;
@@ -32,25 +26,14 @@ public sealed class MoveNpcState : INpcState
         var point = npc.Handler?.GetFreeNextPointByCurrent(npc.CurrentPoint);
         npc.SetTargetPoint(point);
         targetPoint = point;
-        if (point is not null)
-        {
-            point.PreOccupy();
-            agent.SetDestination(point.CacheTransform.Position);
-        }
-
-        agent.UpdateRotation = true;
-        animatorEvents.StartMovementCallbackInvoke();
-        npc.StopRoutineCustom(checkDestinationRoutine);
-        checkDestinationRoutine = npc.StartRoutineCustom(arrivalCheck.Begin());
+        point?.PreOccupy();
+        walk.To(point);
     }
 
     /// <summary>Arrived: stops, turns to face the way the point faces and stands on it.</summary>
     public void CompleteState()
     {
-        animatorEvents.StopMovementCallbackInvoke();
-
-        // Standing, the visitor keeps facing the way the point does, however its neighbours jostle it.
-        agent.UpdateRotation = false;
+        walk.Arrived();
         if (targetPoint is not null)
         {
             npc.CacheTransform.DORotateQuaternion(targetPoint.CacheTransform.Rotation, TurnTime);
@@ -64,7 +47,6 @@ public sealed class MoveNpcState : INpcState
     public void StopState()
     {
         targetPoint?.FreeUp();
-        npc.StopRoutineCustom(checkDestinationRoutine);
-        animatorEvents.StopMovementCallbackInvoke();
+        walk.Stop();
     }
 }

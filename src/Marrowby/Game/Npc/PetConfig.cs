@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
@@ -66,29 +67,16 @@ public sealed class PetConfig : IAssetValidation
     // A pet shows a popup in every state but Good, so each of those needs its icon.
     private void CheckServices(List<AssetProblem> problems)
     {
-        if (neededServiceTypesByState is null)
+        if (!EnumKeyCheck.Check(neededServiceTypesByState, "neededServiceTypesByState", "a pet in that state shows a popup", problems, PetState.Good))
         {
-            problems.Add(new AssetProblem("neededServiceTypesByState", "is missing"));
             return;
         }
 
         foreach (var (state, service) in neededServiceTypesByState)
         {
-            if (!Enum.IsDefined(state))
-            {
-                problems.Add(new AssetProblem("neededServiceTypesByState", $"{(int)state} is no pet state"));
-            }
-            else if (!Enum.IsDefined(service))
+            if (!Enum.IsDefined(service))
             {
                 problems.Add(new AssetProblem($"neededServiceTypesByState.{state}", $"{(int)service} is no service"));
-            }
-        }
-
-        foreach (var state in Enum.GetValues<PetState>())
-        {
-            if (state != PetState.Good && !neededServiceTypesByState.ContainsKey(state))
-            {
-                problems.Add(new AssetProblem($"neededServiceTypesByState.{state}", "is missing: a pet in that state shows a popup"));
             }
         }
     }

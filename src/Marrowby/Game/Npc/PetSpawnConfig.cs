@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 using Marrowby.Registry;
@@ -49,29 +50,16 @@ public sealed class PetSpawnConfig : IAssetValidation
 
     public void Validate(List<AssetProblem> problems)
     {
-        if (petsSpawnDictionary is null)
+        if (!EnumKeyCheck.Check(petsSpawnDictionary, "petsSpawnDictionary", "a saved pet of that kind could not come back", problems, PetType.Unknown))
         {
-            problems.Add(new AssetProblem("petsSpawnDictionary", "is missing"));
             return;
         }
 
         foreach (var (type, name) in petsSpawnDictionary)
         {
-            if (!Enum.IsDefined(type) || type == PetType.Unknown)
-            {
-                problems.Add(new AssetProblem("petsSpawnDictionary", $"{type} is no kind of pet"));
-            }
-            else if (string.IsNullOrWhiteSpace(name))
+            if (string.IsNullOrWhiteSpace(name))
             {
                 problems.Add(new AssetProblem($"petsSpawnDictionary.{type}", "names no template"));
-            }
-        }
-
-        foreach (var type in Enum.GetValues<PetType>())
-        {
-            if (type != PetType.Unknown && !petsSpawnDictionary.ContainsKey(type))
-            {
-                problems.Add(new AssetProblem($"petsSpawnDictionary.{type}", "is missing: a saved pet of that kind could not come back"));
             }
         }
     }
