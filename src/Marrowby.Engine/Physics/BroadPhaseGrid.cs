@@ -52,6 +52,19 @@ internal sealed class BroadPhaseGrid
         ForEachCell(range, collider, add: true);
     }
 
+    /// <summary>Makes the lists of the cells <paramref name="area"/> covers now, so colliders first moving into them later allocate nothing.</summary>
+    public void Reserve(in Bounds area)
+    {
+        var range = Range(area);
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                buckets[Bucket(x, z)] ??= new List<Collider>(BucketCapacity);
+            }
+        }
+    }
+
     /// <summary>Appends each listed collider whose box meets <paramref name="bounds"/>, once.</summary>
     public void Query(in Bounds bounds, List<Collider> results)
     {

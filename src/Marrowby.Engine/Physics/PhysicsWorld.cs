@@ -69,6 +69,9 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     public bool LayersMeet(int layerA, int layerB) => (layerMasks[layerA] & (1u << layerB)) != 0;
 
+    /// <summary>Sizes the world's bookkeeping over <paramref name="area"/> up front (a level's floor), so bodies first moving through it in play allocate nothing.</summary>
+    public void ReserveArea(in Bounds area) => grid.Reserve(area);
+
     /// <summary>Appends every switched-on collider overlapping the sphere; triggers only when asked.</summary>
     public void OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
     {

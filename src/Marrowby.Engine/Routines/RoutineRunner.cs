@@ -14,11 +14,14 @@ public sealed class RoutineRunner
     // Float game time may land a hair short of a wait's end on the frame that should resume it.
     private const double TimeEpsilon = 1e-6;
 
+    // Sized for a busy scene up front, so routines running at once reaching new highs in play do not allocate.
+    private const int ExpectedRoutines = 128;
+
     private readonly Scene scene;
-    private readonly List<Slot> slots = [];
-    private readonly List<int> active = [];
-    private readonly Stack<int> free = new();
-    private readonly List<int> finishedSinceCompaction = [];
+    private readonly List<Slot> slots = new(ExpectedRoutines);
+    private readonly List<int> active = new(ExpectedRoutines);
+    private readonly Stack<int> free = new(ExpectedRoutines);
+    private readonly List<int> finishedSinceCompaction = new(ExpectedRoutines);
     private long fixedStepIndex;
 
     internal RoutineRunner(Scene scene) => this.scene = scene;
@@ -117,8 +120,22 @@ public sealed class RoutineRunner
         _ => false,
     };
 
+    /// <summary>The first slot ever made comes with free ones for a busy scene, so new highs in play do not allocate.</summary>
     private int AddSlot()
     {
+        if (slots.Count == 0)
+        {
+            for (var i = ExpectedRoutines - 1; i > 0; i--)
+            {
+                slots.Add(new Slot());
+            }
+
+            for (var i = slots.Count - 1; i >= 0; i--)
+            {
+                free.Push(i);
+            }
+        }
+
         slots.Add(new Slot());
         return slots.Count - 1;
     }
@@ -271,7 +288,7 @@ public sealed class RoutineRunner
     private sealed class Slot
     {
         public Component? Host;
-        public readonly List<IEnumerator> Stack = [];
+        public readonly List<IEnumerator> Stack = new(4);
         public int Version;
         public bool Alive;
         public WaitKind Kind;

@@ -19,9 +19,13 @@ namespace Marrowby.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner : SceneSystem
 {
-    private readonly List<TweenCore> active = [];
-    private readonly Stack<TweenCore> free = new();
-    private readonly List<TweenCore> released = [];
+    // Sized for a busy scene up front, so tweens in flight reaching new highs in play do not allocate.
+    private const int ExpectedTweens = 128;
+
+    private readonly List<TweenCore> active = new(ExpectedTweens);
+    private readonly Stack<TweenCore> free = new(ExpectedTweens);
+    private readonly List<TweenCore> released = new(ExpectedTweens);
+    private int coresMade;
     private bool running;
     private TweenCore? advancing;
     private TweenLink? advancingEnds;
@@ -307,12 +311,27 @@ public sealed class TweenRunner : SceneSystem
 
     private TweenCore Create(TweenKind kind, float duration)
     {
-        var core = free.Count > 0 ? free.Pop() : new TweenCore(this);
+        var core = free.Count > 0 ? free.Pop() : NewCore();
         core.Kind = kind;
         core.Duration = MathF.Max(0f, duration);
         core.Alive = true;
         active.Add(core);
         return core;
+    }
+
+    /// <summary>The first core ever made fills the free list for a busy scene, so new highs in play do not allocate.</summary>
+    private TweenCore NewCore()
+    {
+        if (coresMade == 0)
+        {
+            for (var i = 1; i < ExpectedTweens; i++)
+            {
+                free.Push(new TweenCore(this));
+            }
+        }
+
+        coresMade++;
+        return new TweenCore(this);
     }
 
     private void Step(float deltaTime, float unscaledDeltaTime, bool paused)

@@ -29,6 +29,7 @@ public static class ClinicFloorPlan
     public static readonly Vector3 DoorwayAreaSize = new(2f, 2.2f, 2.4f);
     public static readonly Vector3 VisitorSpawnPoint = new(-10f, 0f, -12.4f);
     public static readonly Vector3 VisitorExitPoint = new(-6.4f, 0f, -12.6f);
+    public const float VisitorExitYaw = 180f;
 
     // Reception: the desk's customer side faces the door; the vet (or the cashier) works behind it.
     public static readonly Vector3 DeskPosition = new(-7f, 0f, -1f);
@@ -36,16 +37,20 @@ public static class ClinicFloorPlan
     public static readonly Vector3 DeskServicePoint = new(-7f, 0f, 0.3f);
     public static readonly Vector3 CashierSpot = new(-8.2f, 0f, 0.3f);
 
-    // The queue runs straight from the desk toward the front wall; point 0 is where a visitor greets.
+    // The queue runs straight from the desk toward the front wall, every point facing the desk; point 0 is
+    // where a visitor greets.
     public const int QueueLength = 5;
+    public const float QueueYaw = 0f;
     public const float QueueSpacing = 1.2f;
     public static readonly Vector3 GreetingSpot = new(-7f, 0f, -2.35f);
     public static readonly IReadOnlyList<Vector3> QueuePoints = Line(GreetingSpot, new Vector3(0f, 0f, -QueueSpacing), QueueLength);
 
-    // Paying: a cured pet stands at the payment point and drops its bills onto the pile against the
-    // left wall; pets that arrive while it is taken wait on the spots behind it.
+    // Paying: a cured pet stands at the payment point facing the door it leaves by and drops its bills onto
+    // the pile against the left wall; pets that arrive while it is taken wait beside it, behind it and to its
+    // left (towards the room), where the waiting spots are painted.
     public static readonly Vector3 PaymentPoint = new(-10.1f, 0f, -4.2f);
-    public static readonly IReadOnlyList<Vector3> PaymentWaitingSpots = Line(PaymentPoint + new Vector3(0f, 0f, 1.2f), new Vector3(0f, 0f, 1.2f), 2);
+    public const float PaymentPointYaw = 180f;
+    public static readonly IReadOnlyList<Vector3> PaymentWaitingSpots = Line(PaymentPoint + new Vector3(0.5f, 0f, 0.75f), new Vector3(0f, 0f, 0.85f), 2);
     public static readonly Vector3 MoneyPilePosition = new(-11.25f, 0f, -4.2f);
 
     // The pet release point (the pet drop-off point of the popups): where the vet lets a pet go home without paying.

@@ -8,6 +8,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
@@ -19,7 +20,8 @@ namespace Marrowby.Core;
 /// The clinic's level: the objects that run on the stage <see cref="ClinicStage"/> builds from the floor plan.
 /// Every construction site waits unbuilt (its plot and pay pad showing), the upgrade table waits switched off
 /// for the level's assembly, the vet stands at <see cref="ClinicFloorPlan.PlayerStart"/> facing the street,
-/// the camera trails the vet, and the joystick takes presses anywhere on the screen.
+/// the camera trails the vet, the joystick takes presses anywhere on the screen, and visitors bring their pets
+/// in by the door (<see cref="ClinicVisitors"/>).
 /// </summary>
 public static class ClinicLevel
 {
@@ -48,10 +50,11 @@ public static class ClinicLevel
 
     /// <summary>
     /// Builds the level onto <paramref name="stage"/> and hands <paramref name="start"/> the level and the joystick
-    /// listener; <paramref name="pace"/> paces the backpack, <paramref name="hands"/> the vet's hand-overs,
-    /// <paramref name="camera"/> the view, <paramref name="construction"/> the sites.
+    /// listener; <paramref name="pace"/> paces the backpack and the money pile, <paramref name="hands"/> the vet's
+    /// hand-overs, <paramref name="camera"/> the view, <paramref name="construction"/> the sites, <paramref name="visitors"/>
+    /// the visitors and their pets.
     /// </summary>
-    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, GameStart start)
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, GameStart start)
     {
         foreach (var site in Sites)
         {
@@ -69,6 +72,7 @@ public static class ClinicLevel
         level.levelObjects.upgradeTable = stage.UpgradeTable;
         BuildSites(stage, construction, level, player.CacheTransform);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
+        ClinicVisitors.Build(scene, stage, level, visitors, pace);
 
         start.level = level;
         start.joystickListener = controls;

@@ -3,6 +3,7 @@ using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
+using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Registry;
@@ -53,12 +54,13 @@ public static class ClinicScene
         start.analyticsController = analytics;
         start.adController = ads;
         var items = KitConfiguration.Load(scene.Assets);
+        var visitors = VisitorConfiguration.Load(scene.Assets, items.Kinds);
         start.resourceCreator = ItemCreation.Build(scene, services, items);
         start.screensController = ui.Screens;
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;
         scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
-        BuildLevel(scene, start, items, hands, view, construction);
+        BuildLevel(scene, start, items, hands, view, construction, visitors);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
@@ -72,7 +74,7 @@ public static class ClinicScene
         return tools;
     }
 
-    /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera and the joystick.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, start);
+    /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick and the visitors.</summary>
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, start);
 }

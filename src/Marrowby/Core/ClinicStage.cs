@@ -95,6 +95,7 @@ public sealed class ClinicStage
         }
 
         scene.Navigation.Bake(stage.WalkableFloor);
+        scene.Physics.ReserveArea(new Bounds(new Vector3(stage.WalkableFloor.Min.X, 0f, stage.WalkableFloor.Min.Y), new Vector3(stage.WalkableFloor.Max.X, WallHeight, stage.WalkableFloor.Max.Y)));
         return stage;
     }
 

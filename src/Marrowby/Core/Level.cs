@@ -15,10 +15,16 @@ public sealed class Level : Component, ISingleComponent
 
     public GameState gameState;
 
-    /// <summary>Called once by start-up, after the records are published.</summary>
+    /// <summary>
+    /// Called once by start-up, after the records are published. The visitor flow comes first: the handler takes
+    /// the open beds, the manager makes its pools (which the vet needs to bring its saved followers back) and starts
+    /// the visitors' pace.
+    /// </summary>
     public void Setup(GameStateController gameStateController)
     {
         gameState = gameStateController.GetGameStateEnum();
+        levelObjects.npcHandler?.Setup(levelObjects.beddings);
+        levelObjects.npcManager?.Setup();
         levelObjects.player?.Setup();
         levelObjects.upgradeTable?.SetActive(true);
 
@@ -31,6 +37,7 @@ public sealed class Level : Component, ISingleComponent
         }
 
         levelObjects.constructionProgress?.Setup();
+        levelObjects.petDestroyer?.Setup();
     }
 
     /// <summary>Every site's built callback: a bed that opens joins the open beds once; any other station is not listed here.</summary>

@@ -2,6 +2,7 @@ using System.Collections.ObjectModel;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 
 namespace Marrowby.Core;
@@ -14,6 +15,10 @@ public sealed class LevelObjects
 {
     public Player? player;
 
+    public NpcHandler? npcHandler;
+
+    public NpcManager? npcManager;
+
     /// <summary>Every construction site of the level, in the order they are set up.</summary>
     public List<IBuilding> buildingControllers = [];
 
@@ -22,6 +27,9 @@ public sealed class LevelObjects
 
     /// <summary>The open beds, handed to the visitor flow; only ever grows.</summary>
     public ObservableCollection<BeddingLogic> beddings = [];
+
+    /// <summary>The pet release point.</summary>
+    public PetDestroyer? petDestroyer;
 
     /// <summary>The upgrade table, switched off until the level is assembled.</summary>
     public SceneObject? upgradeTable;

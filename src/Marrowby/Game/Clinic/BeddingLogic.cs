@@ -1,12 +1,105 @@
+using Marrowby.Core;
+using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
+using Marrowby.Game.Npc;
+using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;
 
 /// <summary>
-/// A bed, the station of a bed's construction site. Once its site is built the level lists it among the open
-/// beds the visitor flow hands pets to; it keeps its site's identifier, the key of what it saves.
+/// A bed, the station of a bed's construction site: a seat where a pet waits between treatments. It always lets
+/// its pet go, and saves which kind of pet lies in it under its site's identifier, so that pet comes back
+/// (sick again) at the next start. Once its site is built the level lists it among the open beds.
 /// </summary>
-public class BeddingLogic : BuildingLogicPart
+public class BeddingLogic : BuildingLogicPart, IPetZone
 {
-    public override void Init(int instanceID) => instanceId = instanceID;
+    /// <summary>Where the pet lies, and its facing.</summary>
+    public Transform? sitTransform;
+
+    private PetState[] givenPetStates = [];
+    private Pet? pet;
+    private BuildingsDB? buildingsDB;
+    private bool hasPet;
+
+    /// <summary>Raised when a pet is assigned to the bed.</summary>
+    public event Action? OccupyCallback;
+
+    /// <summary>Raised when the bed is freed.</summary>
+    public event Action? FreeUpCallback;
+
+    public bool HasPet => hasPet;
+
+    public Pet? Pet => pet;
+
+    public Transform SitTransform => sitTransform ?? Transform;
+
+    public PetState[] GivenPetStates => givenPetStates;
+
+    /// <summary>Called once by the site when the bed is built or restored: brings back the pet saved in it.</summary>
+    public override void Init(int instanceID)
+    {
+        instanceId = instanceID;
+        MC.Instance.GetSingleComponent<BeddingLogic, BuildingsDB>(this, out buildingsDB, loging: true);
+        if (buildingsDB is null)
+        {
+            return;
+        }
+
+        buildingsDB.beddingZonePet.TryAdd(instanceId, PetType.Unknown);
+        givenPetStates = [PetState.Sick, PetState.TakeTreatment, PetState.TreatmentProcess];
+        var saved = buildingsDB.beddingZonePet[instanceId];
+        if (saved == PetType.Unknown || !MC.Instance.GetSingleComponent<BeddingLogic, NpcManager>(this, out var npcManager, loging: true))
+        {
+            return;
+        }
+
+        if (npcManager!.GetPetByType(saved) is not { } restored)
+        {
+            return;
+        }
+
+        var sit = SitTransform;
+        restored.PlaceAt(sit.Position, sit.Rotation);
+        restored.InitPopupState();
+        OccupyForPet(restored);
+    }
+
+    /// <summary>Assigns <paramref name="pet"/> to the bed and saves its kind there.</summary>
+    public void OccupyForPet(Pet pet)
+    {
+        this.pet = pet;
+        hasPet = true;
+        if (buildingsDB is not null)
+        {
+            buildingsDB.beddingZonePet[instanceId] = pet.PetType;
+        }
+
+        OccupyCallback?.Invoke();
+    }
+
+    public bool TryOccupyForPet(IReadOnlyList<Pet> pets) => !hasPet;
+
+    public bool TryFreeUpPet() => hasPet;
+
+    /// <summary>The pet has lain down: it shows what it needs next.</summary>
+    public void RealOccupy()
+    {
+        if (hasPet)
+        {
+            pet?.InitPopupState();
+        }
+    }
+
+    /// <summary>Frees the bed and returns its pet; the bed still names the pet that left.</summary>
+    public Pet? FreeUpPet()
+    {
+        hasPet = false;
+        FreeUpCallback?.Invoke();
+        if (buildingsDB is not null)
+        {
+            buildingsDB.beddingZonePet[instanceId] = PetType.Unknown;
+        }
+
+        return pet;
+    }
 }

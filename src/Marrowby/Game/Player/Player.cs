@@ -5,6 +5,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Registry;
@@ -15,8 +16,8 @@ namespace Marrowby.Game.Player;
 /// <summary>
 /// The vet the player steers. It listens to the bus's drag events and walks its body through a
 /// <see cref="Player.MovementController"/> in world axes (stick up is world +Z, right is +X, whatever the camera
-/// does), keeps its backpack's stack on its back every frame and feeds its animator through a relay.
-/// Inert until the level calls <see cref="Setup"/>.
+/// does), keeps its backpack's stack on its back every frame and feeds its animator through a relay. Pets it
+/// leads follow it at its <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
 /// </summary>
 public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar
 {
@@ -41,6 +42,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>One slot offset, in the vet's own space, per pet following it.</summary>
     public Vector3[] petPoints = [];
 
+    private List<Pet> pets = [];
     private readonly Dictionary<ResourceType, int> carriedCounts = [];
     private bool isStay;
     private MovementController? movementController;
@@ -50,6 +52,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     private PlayerDB? playerDB;
     private Backpack? backpack;
     private PlayerInteractionHandler? interactionHandler;
+    private PetAnchorHandler? petAnchor;
 
     public MovementController? MovementController => movementController;
 
@@ -59,6 +62,15 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     /// <summary>What the vet does with what its interaction area touches; made in <see cref="Setup"/>.</summary>
     public PlayerInteractionHandler? InteractionHandler => interactionHandler;
+    /// <summary>The pets following the vet now, each at the slot of its place in the list.</summary>
+    public List<Pet> Pets
+    {
+        get => pets;
+        set => pets = value;
+    }
+
+    /// <summary>Keeps the followers: hands them to seats and takes seats' pets (made in <see cref="InitInteraction"/>).</summary>
+    public PetAnchorHandler? PetAnchor => petAnchor;
 
     /// <summary>True while the vet stands still (the stick at rest).</summary>
     public bool IsStay => isStay;
@@ -114,9 +126,10 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         backpack.ChangeTransferStateCallback += isTransfer => animatorEvents?.ChangeTransferState(isTransfer);
     }
 
-    /// <summary>Creates the interaction handler over the backpack and connects the interaction area to it.</summary>
+    /// <summary>Creates the keeper of the followers (which brings the saved ones back behind the vet) and the interaction handler over the backpack, and connects the interaction area to it.</summary>
     public void InitInteraction()
     {
+        petAnchor = new PetAnchorHandler(this);
         if (backpack is null)
         {
             return;
@@ -141,6 +154,15 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         {
             interactionListener.TriggerEnterCallback -= interactionHandler.HandleEnter;
             interactionListener.TriggerExitCallback -= interactionHandler.HandleExit;
+        }
+    }
+
+    /// <summary>Gives every follower the slot of its place in <see cref="Pets"/>.</summary>
+    public void UpdatePetPositions()
+    {
+        for (var i = 0; i < pets.Count; i++)
+        {
+            pets[i].UpdatePosition(SetTarget(i));
         }
     }
 

@@ -1,18 +1,29 @@
 using System.Numerics;
+using Marrowby.Core;
+using Marrowby.Game.Npc;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;
 
-/// <summary>Once every part of the room has been walked through, a frame of the vet walking with a full backpack and a large wallet allocates nothing.</summary>
+/// <summary>
+/// Once every part of the room has been walked through, a frame of the vet walking with a full backpack and a large
+/// wallet, past a full queue of visitors with their pets, allocates nothing.
+/// </summary>
 [Collection(ProcessWideState.Name)]
 public sealed class SteadyFrameTests
 {
     private static readonly Vector2[] Loop = [new(6f, -2f), new(6f, 3f), new(-4.5f, 3f), new(-4.5f, -5f), new(3f, -5f), new(-2f, -2f)];
 
     [Fact]
-    public void WalkingALoopWithAFullBackpackAndAThousandBillsAllocatesNothingPerFrame()
+    public void WalkingALoopWithAFullBackpackAndAThousandBillsPastAFullQueueAllocatesNothingPerFrame()
     {
-        using var stage = new VetStage();
+        // Visitors come every second, so the queue is full (each pool's first uses over) before the frames are counted.
+        using var stage = new VetStage(run =>
+        {
+            var pace = run.Host.Scene.FindObjectOfType<NpcManager>()!.config!;
+            pace.MinSpawnTime = 1f;
+            pace.MaxSpawnTime = 1f;
+        });
         stage.GiveMoney(1000);
         stage.Record.capacity = 6;
         for (var i = 0; i < 6; i++)
@@ -50,6 +61,7 @@ public sealed class SteadyFrameTests
         }
 
         Assert.Equal(6, stage.Record.containedResources.Count);
+        Assert.Equal(ClinicFloorPlan.QueueLength, stage.Scene.FindObjectOfType<NpcManager>()!.QueueCount());
         Assert.Equal(0, allocated);
     }
 }

@@ -1,0 +1,172 @@
+using System.Collections.ObjectModel;
+using Marrowby.Core;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Building;
+using Marrowby.Game.Clinic;
+using Marrowby.Kit;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit.Zones;
+using Marrowby.Registry;
+
+namespace Marrowby.Game.Npc;
+
+/// <summary>
+/// The places of the visitor flow: the queue of standing points in front of the reception desk (index 0 at the
+/// desk), the exit and the payment point; the desk's link to the free beds; the visitors' money pile, whose
+/// count is kept in the buildings record; and the service prices.
+/// </summary>
+public sealed class NpcHandler : Component
+{
+    /// <summary>How many bills lie on the pile's regular layers; more still land, on top.</summary>
+    public const int MoneyPileCapacity = 100;
+
+    /// <summary>The queue, front (at the desk) first.</summary>
+    public NpcPoint[] points = [];
+
+    /// <summary>Where visitors and pets leave the clinic.</summary>
+    public NpcPoint? completeNpcPoint;
+
+    public NpcPaymentPoint? paymentPoint;
+
+    /// <summary>The reception desk.</summary>
+    public ServiceZone? serviceZone;
+
+    /// <summary>The visitors' money pile.</summary>
+    public MoneyStorageZone? storageZone;
+
+    public PriceConfig? priceConfig;
+
+    private readonly List<ServiceType> warnedPrices = [];
+    private NpcPointsManager? npcPointsManager;
+    private BeddingPlaceManager? beddingPlaceManager;
+    private PlayerDB? playerDB;
+    private BuildingsDB? buildingsDB;
+
+    /// <summary>Raised when the reception desk has served its visitor.</summary>
+    public event Action? NpcServicedCallback;
+
+    /// <summary>True when no queue point is free.</summary>
+    public bool IsFull => npcPointsManager?.IsFull ?? true;
+
+    public NpcPointsManager? PointsManager => npcPointsManager;
+
+    public BeddingPlaceManager? BeddingPlaceManager => beddingPlaceManager;
+
+    /// <summary>Called once by the level, first of all, with the level's open beds (a collection that grows as beds open).</summary>
+    public void Setup(ObservableCollection<BeddingLogic> availableBedding)
+    {
+        npcPointsManager = new NpcPointsManager(points);
+        beddingPlaceManager = new BeddingPlaceManager(availableBedding);
+        if (serviceZone is not null)
+        {
+            serviceZone.Setup(beddingPlaceManager);
+            serviceZone.ServicedCallback += () => NpcServicedCallback?.Invoke();
+        }
+
+        var registry = MC.Instance;
+        registry.GetSingleComponent<NpcHandler, BuildingsDB>(this, out buildingsDB, loging: true);
+        registry.GetSingleComponent<NpcHandler, ResourceCreator>(this, out var resourceCreator, loging: true);
+        registry.GetSingleComponent<NpcHandler, PlayerDB>(this, out playerDB, loging: true);
+        RebuildMoneyPile(resourceCreator);
+        InitServicesPrice();
+    }
+
+    /// <summary>Adds each configured price the player's record lacks; prices saved there (raised by upgrades) stay.</summary>
+    public void InitServicesPrice()
+    {
+        if (priceConfig is null || playerDB is null)
+        {
+            return;
+        }
+
+        foreach (var (service, price) in priceConfig.ServicesPrice)
+        {
+            if (!playerDB.servicesPrice.ContainsKey(service))
+            {
+                playerDB.servicesPrice.Add(service, price);
+            }
+        }
+    }
+
+    /// <summary>Makes the reception desk ready to serve the visitor greeting at it.</summary>
+    public void InitInteraction() => serviceZone?.SwitchInteractionActivity(true);
+
+    public bool CheckFreeNextPointByCurrent(NpcPoint? current) => npcPointsManager?.CheckFreeNextPointByCurrent(current) ?? false;
+
+    public NpcPoint? GetFreeNextPointByCurrent(NpcPoint? current) => npcPointsManager?.GetFreeNextPointByCurrent(current);
+
+    public NpcPoint? GetCompletePoint() => completeNpcPoint;
+
+    public NpcPoint? GetPaymentPoint() => paymentPoint;
+
+    /// <summary>The bed that has been free longest, or null.</summary>
+    public IPetZone? GetFreeBedding() => beddingPlaceManager?.GetFreeBedding();
+
+    /// <summary>The number of bills a pet pays for <paramref name="serviceType"/>; 0, said once, for a service with no price.</summary>
+    public int GetServicePrice(ServiceType serviceType)
+    {
+        if (playerDB is not null && playerDB.servicesPrice.TryGetValue(serviceType, out var price))
+        {
+            return price;
+        }
+
+        if (!warnedPrices.Contains(serviceType))
+        {
+            warnedPrices.Add(serviceType);
+            Log.Warning($"{serviceType} has no price; pets given it pay nothing.");
+        }
+
+        return 0;
+    }
+
+    /// <summary>Hands a bill to the money pile, which jumps it on.</summary>
+    public void ReceiveResource(IBaseResource resource) => storageZone?.TryReceive(resource);
+
+    // The pile comes back as many bills as were saved, put straight in place; from then on the record counts every bill on and off.
+    private void RebuildMoneyPile(ResourceCreator? resourceCreator)
+    {
+        if (storageZone is null)
+        {
+            return;
+        }
+
+        var accepted = storageZone.GetAcceptedMatchers();
+        var saved = buildingsDB?.moneyStorageZoneResourcesAmount ?? 0;
+        var bills = new List<IBaseResource>(Math.Max(saved, 0));
+        if (accepted.Count == 0)
+        {
+            Log.Error($"{storageZone.Name} accepts no kind of item, so its {saved} saved bills cannot come back.");
+        }
+        else if (resourceCreator is not null)
+        {
+            for (var i = 0; i < saved; i++)
+            {
+                if (resourceCreator.Get(accepted[0]) is not { } bill)
+                {
+                    break;
+                }
+
+                bills.Add(bill);
+            }
+        }
+
+        List<IBaseResource>? pile = bills;
+        storageZone.Init(ref pile, MoneyPileCapacity);
+        var resting = storageZone.RestingRotation;
+        for (var i = 0; i < bills.Count; i++)
+        {
+            bills[i].CacheTransform.SetPositionAndRotation(storageZone.GetItemPosition(i), resting);
+        }
+
+        if (buildingsDB is not { } record)
+        {
+            return;
+        }
+
+        // The record says what lies there, even when the saved count could not all be rebuilt.
+        record.moneyStorageZoneResourcesAmount = bills.Count;
+        storageZone.ReceivedCallback += () => record.moneyStorageZoneResourcesAmount++;
+        storageZone.SentCallback += () => record.moneyStorageZoneResourcesAmount--;
+    }
+}

@@ -1,0 +1,135 @@
+using Marrowby.Core;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Player;
+using Marrowby.Registry;
+using Vet = Marrowby.Game.Player.Player;
+
+namespace Marrowby.Game.Npc;
+
+/// <summary>
+/// Keeps the pets that follow the vet, in <see cref="Vet.Pets"/>, with their kinds saved in the same order in
+/// <see cref="PlayerDB.followingPetType"/>: it brings saved followers back at the start, hands a follower to a
+/// seat and takes a seat's pet into the following, up to <see cref="PlayerDB.petCapacity"/> pets.
+/// </summary>
+public sealed class PetAnchorHandler
+{
+    private readonly ITargetFollowing petFollowing;
+    private readonly PlayerDB? playerDb;
+    private readonly Vet? player;
+
+    /// <summary>Made at the vet's set-up, with the vet as the one followed: rebuilds the saved followers behind it.</summary>
+    public PetAnchorHandler(ITargetFollowing petFollowing)
+    {
+        this.petFollowing = petFollowing;
+        MC.Instance.GetSingleComponent<PetAnchorHandler, PlayerDB>(this, out playerDb, loging: true);
+        MC.Instance.GetSingleComponent<PetAnchorHandler, Vet>(this, out player, loging: true);
+        RebuildFollowers();
+    }
+
+    private List<Pet> Pets => player?.Pets ?? [];
+
+    /// <summary>The first following pet in the first of <paramref name="states"/> any follower is in: the order of the states is the preference.</summary>
+    public Pet? GetPetByState(PetState[] states)
+    {
+        var pets = Pets;
+        for (var s = 0; s < states.Length; s++)
+        {
+            for (var i = 0; i < pets.Count; i++)
+            {
+                if (pets[i].CurrentState == states[s])
+                {
+                    return pets[i];
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a countdown at <paramref name="zone"/> should start: below capacity the vet can take the zone's pet, or
+    /// give the picked one where the zone has room; at capacity it can only give.
+    /// </summary>
+    public bool TryPetInteraction(IPetZone zone, bool hasTargetPet)
+    {
+        if (Pets.Count < Capacity && zone.TryFreeUpPet())
+        {
+            return true;
+        }
+
+        return hasTargetPet && zone.TryOccupyForPet(Pets);
+    }
+
+    /// <summary>
+    /// The countdown is done: an empty zone takes <paramref name="transferPet"/> (which walks or teleports to its seat and
+    /// stops following); otherwise, below capacity, the zone's pet joins the followers, and every follower goes to the
+    /// vet and falls in at its slot.
+    /// </summary>
+    public void PetInteraction(IPetZone zone, Pet? transferPet)
+    {
+        if (!zone.HasPet && transferPet is not null)
+        {
+            zone.OccupyForPet(transferPet);
+            transferPet.MoveToSeat(zone);
+            transferPet.ResetTarget();
+            Pets.Remove(transferPet);
+            playerDb?.followingPetType.Remove(transferPet.PetType);
+            return;
+        }
+
+        if (!zone.HasPet || Pets.Count >= Capacity || player is null)
+        {
+            return;
+        }
+
+        if (zone.Pet is { } waiting)
+        {
+            playerDb?.followingPetType.Add(waiting.PetType);
+        }
+
+        if (zone.FreeUpPet() is not { } taken)
+        {
+            return;
+        }
+
+        Pets.Add(taken);
+        for (var i = 0; i < Pets.Count; i++)
+        {
+            Pets[i].MoveToFollow(player.SetTarget(i), petFollowing);
+        }
+    }
+
+    /// <summary>A follower handed over elsewhere (sent home): its kind leaves the saved list.</summary>
+    public void ResetPet(Pet pet) => playerDb?.followingPetType.Remove(pet.PetType);
+
+    private float Capacity => playerDb?.petCapacity ?? 0f;
+
+    // Each saved kind, in order, comes back as a sick pet at the vet's feet, following at its slot.
+    private void RebuildFollowers()
+    {
+        if (playerDb is null || player is null || !MC.Instance.GetSingleComponent<PetAnchorHandler, NpcManager>(this, out var npcManager, loging: true))
+        {
+            return;
+        }
+
+        var vet = player.CacheTransform;
+        var rebuilt = false;
+        foreach (var type in playerDb.followingPetType)
+        {
+            if (type == PetType.Unknown || npcManager!.GetPetByType(type) is not { } pet)
+            {
+                continue;
+            }
+
+            pet.PlaceAt(vet.Position, vet.Rotation);
+            pet.SetTarget(petFollowing);
+            player.Pets.Add(pet);
+            rebuilt = true;
+        }
+
+        if (rebuilt)
+        {
+            player.UpdatePetPositions();
+        }
+    }
+}

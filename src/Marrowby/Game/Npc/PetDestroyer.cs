@@ -1,0 +1,55 @@
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Clinic;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
+using Marrowby.UI.Counters;
+using Marrowby.UI.Popups;
+using Vet = Marrowby.Game.Player.Player;
+
+namespace Marrowby.Game.Npc;
+
+/// <summary>
+/// The pet release point: a pet the vet hands over here goes straight home without paying. The tutorial can
+/// switch it off, and then it takes nothing and its marker on the floor hides.
+/// </summary>
+public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
+{
+    private bool canReceivePet = true;
+    private ZoneView? popup;
+    private Vet? player;
+
+    public bool CanReceivePet => canReceivePet;
+
+    /// <summary>The marker lying on the floor over the point.</summary>
+    public ZoneView? Marker => popup;
+
+    /// <summary>Called once by the level: finds the vet and lays the marker.</summary>
+    public void Setup()
+    {
+        MC.Instance.GetSingleComponent<PetDestroyer, Vet>(this, out player, loging: true);
+        if (MC.Instance.GetSingleComponent<PetDestroyer, PopupsController>(this, out var popups, loging: true))
+        {
+            popup = popups!.CreateDestroyPetZoneView(Transform.Position);
+            popup?.CacheSceneObject.SetActive(canReceivePet);
+        }
+    }
+
+    public void SwitchZoneActivity(bool isActive)
+    {
+        canReceivePet = isActive;
+        popup?.CacheSceneObject.SetActive(isActive);
+    }
+
+    /// <summary>Takes <paramref name="pet"/> off the vet and sends it home, while the point is on.</summary>
+    public void ReceivePet(Pet pet)
+    {
+        if (!canReceivePet)
+        {
+            return;
+        }
+
+        player?.Pets.Remove(pet);
+        pet.ResetTarget();
+        pet.ImmediateCompleteCycle();
+    }
+}
