@@ -3,6 +3,7 @@ using Marrowby.Debug;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
@@ -25,7 +26,8 @@ public static class ClinicScene
 
         // Before anything that saves, so a bad sounds or camera file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
-        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets));
+        var upgrades = UpgradeConfig.Load(scene.Assets);
+        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets), upgrades);
         var view = CameraConfig.Load(scene.Assets);
 
         // First, so the log file hears every message of the run.
@@ -55,7 +57,7 @@ public static class ClinicScene
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;
         scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
-        BuildLevel(scene, start, items, view);
+        BuildLevel(scene, start, items, view, upgrades);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
@@ -70,6 +72,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera and the joystick.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, CameraConfig view) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, view, start);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, CameraConfig view, UpgradeConfig upgrades) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, view, upgrades, start);
 }

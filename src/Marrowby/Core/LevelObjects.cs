@@ -1,8 +1,8 @@
 using System.Collections.ObjectModel;
-using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 
 namespace Marrowby.Core;
 
@@ -21,5 +21,5 @@ public sealed class LevelObjects
     public ObservableCollection<BeddingLogic> beddings = [];
 
     /// <summary>The upgrade table, switched off until the level is assembled.</summary>
-    public SceneObject? upgradeTable;
+    public UpgradeTable? upgradeTable;
 }

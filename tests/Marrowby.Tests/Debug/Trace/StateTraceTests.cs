@@ -77,8 +77,8 @@ public sealed class StateTraceTests : IDisposable
         run.End();
 
         var lines = Encoding(output).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("{\"t\":0,\"wallet\":57,\"moneyNumber\":57,\"player\":[-2,-2],\"moneyItems\":57,\"carried\":{},\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[0]);
-        Assert.Equal("{\"t\":2,\"wallet\":60,\"moneyNumber\":60,\"player\":[-2,-2],\"moneyItems\":60,\"carried\":{},\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[2]);
+        Assert.Equal("{\"t\":0,\"wallet\":57,\"moneyNumber\":57,\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":57,\"carried\":{},\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[0]);
+        Assert.Equal("{\"t\":2,\"wallet\":60,\"moneyNumber\":60,\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":60,\"carried\":{},\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[2]);
         Assert.Equal(4, lines.Length);
     }
 
