@@ -169,7 +169,8 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
     /// Applies <paramref name="level"/> of <paramref name="type"/>, stores it, saves the game and draws the tab
     /// again (the purchase button has taken the money already; the reward takes none). Only the level after the
     /// saved one is taken: a reward that arrives after its level was bought another way is ignored, never
-    /// applied twice. A level that arrives after the screen was closed is still granted.
+    /// applied twice. A level that arrives after the screen was closed is still granted, and a screen opened
+    /// since shows it.
     /// </summary>
     public void Upgrade(UpgradeType type, int level, UpgradeItemConfig itemData)
     {
@@ -198,10 +199,10 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
 
         localDB.SaveNow(SaveReason.Upgrade);
         sounds?.Play(SoundId.UpgradeBought);
-        if (EngineObject.IsAlive(this) && !closing)
+        if (Shown() is { } shown)
         {
-            ShowUpgradeItems(index);
-            Celebrate(type);
+            shown.ShowUpgradeItems(shown.index);
+            shown.Celebrate(type);
         }
     }
 
@@ -245,6 +246,18 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         {
             Close();
         }
+    }
+
+    /// <summary>This screen while it is up; once it is closed, the upgrade screen opened since, if any, which must show the new level too.</summary>
+    private UpgradeScreen? Shown()
+    {
+        if (EngineObject.IsAlive(this) && !closing)
+        {
+            return this;
+        }
+
+        MC.Instance.GetSingleComponent<UpgradeScreen, ScreensController>(this, out var screens, loging: false);
+        return screens?.CurrentScreen is UpgradeScreen other && other != this && EngineObject.IsAlive(other) ? other : null;
     }
 
     private bool IsWaitingForReward()
