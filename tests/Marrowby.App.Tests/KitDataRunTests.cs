@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Marrowby.App.Tests;
 
-/// <summary>The real program, copied with one of its data files damaged, refuses to start with one line.</summary>
+/// <summary>The real program, copied with one of its data files damaged, refuses to start with one line naming the file (or the file that names a missing one).</summary>
 public sealed class KitDataRunTests : IDisposable
 {
     private readonly string copy = Path.Combine(Path.GetTempPath(), "marrowby-app-copy-" + Guid.NewGuid().ToString("N"));
@@ -24,8 +24,10 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("Kit/PaymentConfig.json", """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration")]
     [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
     [InlineData("UI/CurrencyConversionConfig.json", """{ "currencyMultiplyRate": 0 }""", "currencyMultiplyRate")]
+    [InlineData("Upgrades/Items/PlayerSpeed.json", null, "upgradeTabDatas[0].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' was not found", "Upgrades/UpgradeConfig.json")]
+    [InlineData("Upgrades/Items/MedicineCount.json", """{ "upgradeName": "BAG", "icon": "Backpack", "upgradeType": "MedicineCount", "upgradeDatas": [ { "price": 100, "useOneValue": true, "value": 0 } ] }""", "upgradeDatas[0].value: 0 is not a number of items carried")]
     [InlineData("Player/CameraConfig.json", """{ "moveSpeed": 15, "focusMoveSpeed": 0, "offsetToTarget": { "X": 0, "Y": 12, "Z": -12 } }""", "focusMoveSpeed")]
-    public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
+    public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field, string? named = null)
     {
         var path = Path.Combine(copy, "assets", file);
         if (content is null)
@@ -41,7 +43,7 @@ public sealed class KitDataRunTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, code);
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"error: Asset '{file}'", line, StringComparison.Ordinal);
+        Assert.StartsWith($"error: Asset '{named ?? file}'", line, StringComparison.Ordinal);
         Assert.Contains(field, line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(copy, "data", "quirkconfig.slsy")), "a save was written");
     }
