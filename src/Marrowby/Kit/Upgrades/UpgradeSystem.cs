@@ -44,7 +44,7 @@ public sealed class UpgradeSystem<T> : IUpgradeSystem<T>, ISingleComponent
             }
             else
             {
-                Log.Warning($"{GetType().Name} already contains object with identifier: {identifier}");
+                Log.Warning($"{nameof(UpgradeSystem<T>)} already contains object with identifier: {identifier}");
             }
         }
 
