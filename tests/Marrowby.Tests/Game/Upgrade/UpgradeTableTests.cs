@@ -1,6 +1,8 @@
 using System.Numerics;
 using Marrowby.Core;
+using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
+using Marrowby.Game.Upgrade;
 using Marrowby.UI;
 using Xunit;
 
@@ -111,6 +113,32 @@ public sealed class UpgradeTableTests
 
         Assert.Equal(["MORE VISITORS PRICE LIST", "CASHIER QUICK EXAMS FAST X-RAY", "SWIFT SHOES BIG BACKPACK PET LEASH"], shown);
         Assert.Equal(screen.Items.Count, stage.Screen!.upgradeItemsArea!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void AFrameWithTheScreenOpenAndItsStateTracedAllocatesNothing()
+    {
+        using var stage = new UpgradeStage(
+            data =>
+            {
+                UpgradeStage.Money(data, 100);
+                data.upgrades.Add(UpgradeType.PlayerSpeed, 1);
+                data.upgrades.Add(UpgradeType.TreatmentCost, 0);
+            },
+            s => StateTrace.Attach(s.Scene, Stream.Null));
+        stage.OpenScreen();
+        stage.StandFor(2);
+
+        long allocated = 0;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Frames();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.NotNull(stage.Screen);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
