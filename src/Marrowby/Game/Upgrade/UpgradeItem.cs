@@ -21,8 +21,9 @@ public sealed class UpgradeItem : Component
     public const string LevelFormat = "LVL {0}";
     public const string SpeedSuffix = "<br>SPEED";
 
-    /// <summary>The height of a line of the name; a name with a line break gets two.</summary>
+    /// <summary>The height of the name's line; a name with a line break gets the second line closer.</summary>
     public const float NameLineHeight = 42f;
+    public const float TwoLineNameHeight = 72f;
 
     private const float CelebrateScale = 1.25f;
     private const float CelebrateTime = 0.35f;
@@ -108,8 +109,8 @@ public sealed class UpgradeItem : Component
         if (itemName is not null)
         {
             itemName.Text = name;
-            var lines = name.Contains("<br>", StringComparison.Ordinal) ? 2 : 1;
-            itemName.RectTransform.SizeDelta = itemName.RectTransform.SizeDelta with { Y = lines * NameLineHeight };
+            var height = name.Contains("<br>", StringComparison.Ordinal) ? TwoLineNameHeight : NameLineHeight;
+            itemName.RectTransform.SizeDelta = itemName.RectTransform.SizeDelta with { Y = height };
         }
 
         currentLevelText?.Text = caption;

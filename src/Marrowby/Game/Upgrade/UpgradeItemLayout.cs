@@ -121,6 +121,7 @@ public static class UpgradeItemLayout
         button.reasonText = reason;
         button.icon = coin;
         button.priceRow = price;
+        button.maxedButton = Palette.Gold;
         return button;
     }
 

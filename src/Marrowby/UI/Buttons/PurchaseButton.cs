@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
@@ -40,6 +41,9 @@ public sealed class PurchaseButton : UpgradeButtonBase
     /// <summary>The coin and the price, raised while a reason shows under them.</summary>
     public RectTransform? priceRow;
 
+    /// <summary>The face of the button at the last level: disabled, but golden rather than grey, as a level completed.</summary>
+    public Color maxedButton = Color.White;
+
     private int currentLevel;
     private UpgradeType type;
     private UpgradeItemConfig? itemData;
@@ -74,6 +78,7 @@ public sealed class PurchaseButton : UpgradeButtonBase
             SetTexts(MaxText, string.Empty);
             SwitchButtonActivity(false);
             SwitchIconActivity(false);
+            buttonImage?.Color = maxedButton;
         }
 
         ListenToClicks();
