@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Marrowby.App.Tests;
 
-/// <summary>The real program, copied with one of its data files damaged, refuses to start with one line.</summary>
+/// <summary>The real program, copied with one of its data files damaged, refuses to start with one line naming the file (or the file that names a missing one).</summary>
 public sealed class KitDataRunTests : IDisposable
 {
     private readonly string copy = Path.Combine(Path.GetTempPath(), "marrowby-app-copy-" + Guid.NewGuid().ToString("N"));
@@ -28,8 +28,10 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("Building/PriceConfig.json", null, "was not found")]
     [InlineData("Building/BuiltVisualizationConfig.json", """{ "scaleTime": 0, "overshoot": 1.2 }""", "scaleTime")]
     [InlineData("Player/InteractionData.json", """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 } }""", "defaultInteractionTime")]
+    [InlineData("Upgrades/Items/PlayerSpeed.json", null, "upgradeTabDatas[0].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' was not found", "Upgrades/UpgradeConfig.json")]
+    [InlineData("Upgrades/Items/MedicineCount.json", """{ "upgradeName": "BAG", "icon": "Backpack", "upgradeType": "MedicineCount", "upgradeDatas": [ { "price": 100, "useOneValue": true, "value": 0 } ] }""", "upgradeDatas[0].value: 0 is not a number of items carried")]
     [InlineData("Player/CameraConfig.json", """{ "moveSpeed": 15, "focusMoveSpeed": 0, "offsetToTarget": { "X": 0, "Y": 12, "Z": -12 } }""", "focusMoveSpeed")]
-    public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field)
+    public void AMissingOrDamagedDataFileEndsTheStartWithOneLineNamingItAndExitCodeOne(string file, string? content, string field, string? named = null)
     {
         var path = Path.Combine(copy, "assets", file);
         if (content is null)
@@ -45,7 +47,7 @@ public sealed class KitDataRunTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, code);
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"error: Asset '{file}'", line, StringComparison.Ordinal);
+        Assert.StartsWith($"error: Asset '{named ?? file}'", line, StringComparison.Ordinal);
         Assert.Contains(field, line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(copy, "data", "quirkconfig.slsy")), "a save was written");
     }

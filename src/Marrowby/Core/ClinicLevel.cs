@@ -10,6 +10,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -18,10 +19,10 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// The clinic's level: the objects that run on the stage <see cref="ClinicStage"/> builds from the floor plan.
-/// Every construction site waits unbuilt (its plot and pay pad showing), the upgrade table waits switched off
-/// for the level's assembly, the vet stands at <see cref="ClinicFloorPlan.PlayerStart"/> facing the street,
-/// the camera trails the vet, the joystick takes presses anywhere on the screen, and visitors bring their pets
-/// in by the door (<see cref="ClinicVisitors"/>).
+/// Every construction site waits unbuilt (its plot and pay pad showing), the upgrade table (its trigger area in
+/// front of it) waits switched off for the level's assembly, the vet stands at <see cref="ClinicFloorPlan.PlayerStart"/>
+/// facing the street, the camera trails the vet, the joystick takes presses anywhere on the screen, and visitors
+/// bring their pets in by the door (<see cref="ClinicVisitors"/>).
 /// </summary>
 public static class ClinicLevel
 {
@@ -45,6 +46,9 @@ public static class ClinicLevel
     /// <summary>The vet is pushed off a new station until this long after it has grown into place.</summary>
     public const float PushOffAfterBuild = 0.6f;
 
+    /// <summary>The upgrade table's trigger area, in the table's own space: the floor in front of it, around its spot.</summary>
+    public static readonly Vector3 UpgradeAreaSize = new(1.4f, 1.5f, 0.8f);
+
     /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
 
@@ -52,9 +56,9 @@ public static class ClinicLevel
     /// Builds the level onto <paramref name="stage"/> and hands <paramref name="start"/> the level and the joystick
     /// listener; <paramref name="pace"/> paces the backpack and the money pile, <paramref name="hands"/> the vet's
     /// hand-overs, <paramref name="camera"/> the view, <paramref name="construction"/> the sites, <paramref name="visitors"/>
-    /// the visitors and their pets.
+    /// the visitors and their pets; <paramref name="upgrades"/> are what the upgrade table applies again at start-up.
     /// </summary>
-    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, GameStart start)
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start)
     {
         foreach (var site in Sites)
         {
@@ -69,7 +73,7 @@ public static class ClinicLevel
         var levelObject = new SceneObject("Level");
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
-        level.levelObjects.upgradeTable = stage.UpgradeTable;
+        level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         BuildSites(stage, construction, level, player.CacheTransform);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
@@ -176,6 +180,19 @@ public static class ClinicLevel
             defaultPatternPreferences = new GridZonePattern.Preferences(anchor, StackCell, StackGap, StackColumns, StackRows),
         };
         return player;
+    }
+
+    /// <summary>The table's logic with its trigger area over <see cref="ClinicFloorPlan.UpgradeTableSpot"/>, on the table itself, where the vet's interactions look for it.</summary>
+    private static UpgradeTable BuildUpgradeTable(SceneObject table, UpgradeConfig upgrades)
+    {
+        var area = table.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = UpgradeAreaSize;
+        area.Center = (UpgradeTableSpot - UpgradeTablePosition) with { Y = UpgradeAreaSize.Y * 0.5f };
+        var logic = table.AddComponent<UpgradeTable>();
+        logic.trigger = area;
+        logic.upgradeConfig = upgrades;
+        return logic;
     }
 
     /// <summary>The stage's camera, turned once to look along the config's offset, trailing the vet from where it stands.</summary>

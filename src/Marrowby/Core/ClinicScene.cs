@@ -5,6 +5,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Registry;
 using Marrowby.Services;
@@ -27,7 +28,8 @@ public static class ClinicScene
 
         // Before anything that saves, so a bad sounds or camera file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
-        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets));
+        var upgrades = UpgradeConfig.Load(scene.Assets);
+        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets), upgrades);
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
         var construction = ConstructionAssets.Load(scene.Assets);
@@ -60,7 +62,7 @@ public static class ClinicScene
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;
         scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
-        BuildLevel(scene, start, items, hands, view, construction, visitors);
+        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }
 
@@ -74,7 +76,7 @@ public static class ClinicScene
         return tools;
     }
 
-    /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick and the visitors.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, start);
+    /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick, the visitors and the upgrade table.</summary>
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start);
 }

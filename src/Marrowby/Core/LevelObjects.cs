@@ -1,9 +1,9 @@
 using System.Collections.ObjectModel;
-using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 
 namespace Marrowby.Core;
 
@@ -32,5 +32,5 @@ public sealed class LevelObjects
     public PetDestroyer? petDestroyer;
 
     /// <summary>The upgrade table, switched off until the level is assembled.</summary>
-    public SceneObject? upgradeTable;
+    public UpgradeTable? upgradeTable;
 }

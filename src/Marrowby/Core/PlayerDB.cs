@@ -73,6 +73,29 @@ public sealed class PlayerDB : ISingleComponent
         moneyList.CollectionChanged += HandleMoneyListChanged;
     }
 
+    /// <summary>
+    /// Spends <paramref name="count"/> money items: they leave <see cref="moneyList"/> (which counts them out of
+    /// the wallet and <see cref="moneyNumber"/>) and go back to <paramref name="pool"/>, so the three always
+    /// agree. False, and nothing spent, when fewer are held.
+    /// </summary>
+    public bool TrySpendMoney(int count, ResourceCreator? pool)
+    {
+        var held = walletResources.TryGetValue(ResourceType.Dollar, out var inWallet) ? inWallet : 0;
+        if (count < 0 || held < count || moneyList.Count < count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var bill = moneyList[^1];
+            moneyList.RemoveAt(moneyList.Count - 1);
+            pool?.Destroy(bill.CacheSceneObject);
+        }
+
+        return true;
+    }
+
     private void Refill(IMoneyItemSource moneyItems)
     {
         for (var i = 0; i < moneyNumber; i++)

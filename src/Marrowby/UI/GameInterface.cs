@@ -43,7 +43,8 @@ public sealed class GameInterface
 
     public OverlayController Overlay { get; }
 
-    public static GameInterface Build(CurrencyConversionConfig currency)
+    /// <summary>The interface, its upgrade screen showing <paramref name="upgrades"/> (an empty card without them).</summary>
+    public static GameInterface Build(CurrencyConversionConfig currency, UpgradeConfig? upgrades = null)
     {
         var root = new SceneObject(Name);
         var t = root.Transform;
@@ -58,7 +59,7 @@ public sealed class GameInterface
 
         var screens = root.AddComponent<ScreensController>();
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);
-        screens.screenTemplates = [ScreenLayouts.Game(), UpgradeScreenLayout.Screen(currency)];
+        screens.screenTemplates = [ScreenLayouts.Game(), UpgradeScreenLayout.Screen(currency, upgrades)];
 
         var popups = root.AddComponent<PopupsController>();
         popups.canvas = Layer("Counters", CanvasMode.World, 0, t);

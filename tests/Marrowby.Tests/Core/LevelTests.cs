@@ -42,7 +42,7 @@ public sealed class LevelTests : IDisposable
         level.levelObjects.buildingControllers.AddRange([Site(sites, "site 1", calls), Site(sites, "site 2", calls)]);
         scene.Add(sites);
         var listener = scene.FindObjectOfType<JoystickListener>()!;
-        var table = level.levelObjects.upgradeTable!;
+        var table = level.levelObjects.upgradeTable!.SceneObject;
         var tableWaited = !table.ActiveSelf;
         string? seenAtAnnouncement = null;
         var bus = scene.FindObjectOfType<GameEventSystem>()!;

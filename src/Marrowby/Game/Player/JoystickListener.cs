@@ -20,6 +20,9 @@ public sealed class JoystickListener : Component
     public float joystickSensitivity = 0.1f;
 
     private bool isDetectTouch;
+
+    // The upgrade screen stops the vet, so a drag it cut short starts again if the stick is out when input returns.
+    private bool isDragCut;
     private bool isSetuped;
     private bool canInput;
     private GameEventSystem? eventSystem;
@@ -43,6 +46,7 @@ public sealed class JoystickListener : Component
                 break;
             case GameScreensState.Upgrade:
                 canInput = false;
+                isDragCut = true;
                 break;
         }
     }
@@ -55,9 +59,11 @@ public sealed class JoystickListener : Component
         }
 
         var direction = Direction();
+        var restart = isDragCut;
+        isDragCut = false;
         if (direction.Length() > joystickSensitivity)
         {
-            if (!isDetectTouch)
+            if (!isDetectTouch || restart)
             {
                 eventSystem.HandleStartJoystickDrag();
                 isDetectTouch = true;

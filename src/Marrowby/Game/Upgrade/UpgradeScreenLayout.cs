@@ -10,14 +10,14 @@ namespace Marrowby.Game.Upgrade;
 
 /// <summary>
 /// The look of the upgrade screen: the clinic dimmed behind a cream card with a title, the player's money,
-/// a close button, the row of tabs and the area for the rows. Sizes are canvas units of the 1920×1080
-/// reference screen.
+/// a close button, the row of tabs standing on the area for the rows, and the rows of the tab shown
+/// (<see cref="UpgradeItemLayout"/>). Sizes are canvas units of the 1920×1080 reference screen.
 /// </summary>
 public static class UpgradeScreenLayout
 {
     public const string Title = "Upgrades";
 
-    public static readonly Vector2 CardSize = new(1240f, 780f);
+    public static readonly Vector2 CardSize = new(1240f, 820f);
 
     private const float Margin = 40f;
     private const float HeaderHeight = 120f;
@@ -25,7 +25,8 @@ public static class UpgradeScreenLayout
     private static readonly Color Backdrop = new(0.08f, 0.07f, 0.1f, 0.55f);
     private static readonly Color ItemsColor = Color.FromHex("#f6e7cd");
 
-    public static Template<UpgradeScreen> Screen(CurrencyConversionConfig config) =>
+    /// <summary>The screen, showing the tabs of <paramref name="upgrades"/> (none without them).</summary>
+    public static Template<UpgradeScreen> Screen(CurrencyConversionConfig config, UpgradeConfig? upgrades = null) =>
         new("Upgrade Screen", () =>
         {
             var backdrop = UiBuild.Image("Upgrade Screen", null, Vector2.Zero, Backdrop);
@@ -56,8 +57,8 @@ public static class UpgradeScreenLayout
             items.CornerRadius = 28f;
             items.RectTransform.Stretch(new Padding(Margin, itemsTop, Margin, Margin));
             var column = items.SceneObject.AddComponent<VerticalLayoutGroup>();
-            column.Padding = Padding.All(20f);
-            column.Spacing = 14f;
+            column.Padding = Padding.All(18f);
+            column.Spacing = 18f;
             column.StretchAcrossAxis = true;
 
             var screen = backdrop.SceneObject.AddComponent<UpgradeScreen>();
@@ -65,6 +66,8 @@ public static class UpgradeScreenLayout
             screen.upgradeItemsArea = column;
             screen.closeButton = close;
             screen.tabButtonTemplate = ScreenLayouts.Tab();
+            screen.upgradeItemTemplate = UpgradeItemLayout.Row();
+            screen.upgradeConfig = upgrades;
             screen.currencyPanel = money;
             screen.panel = card.Transform;
             return screen;

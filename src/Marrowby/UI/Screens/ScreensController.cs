@@ -1,4 +1,5 @@
 using Marrowby.Core;
+using Marrowby.Debug.Trace;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
 using Marrowby.Registry;
@@ -9,7 +10,7 @@ namespace Marrowby.UI.Screens;
 /// Shows one full screen at a time, following the screen state the bus announces: every announcement
 /// destroys the screen shown and makes a fresh one from its template, so screens keep nothing between showings.
 /// </summary>
-public sealed class ScreensController : Component, ISingleComponent
+public sealed class ScreensController : Component, ISingleComponent, ITraced
 {
     /// <summary>Parent of the screen shown.</summary>
     public Transform? overlay;
@@ -77,6 +78,10 @@ public sealed class ScreensController : Component, ISingleComponent
 
         currentScreen = screen;
     }
+
+    /// <summary>"screen": "Upgrade" while the upgrade screen is shown, else "Game".</summary>
+    public void AddTraceFields(TraceFields fields) =>
+        fields.Add("screen", json => json.WriteStringValue(currentScreen is UpgradeScreen ? nameof(GameScreensState.Upgrade) : nameof(GameScreensState.Game)));
 
     public void TryDestroyCurrentScreen()
     {

@@ -1,0 +1,88 @@
+using Marrowby.Content.Sounds;
+using Marrowby.Core;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
+using Marrowby.Game.Clinic;
+using Marrowby.Registry;
+
+namespace Marrowby.Game.Upgrade;
+
+/// <summary>
+/// A button of an upgrade row that offers the row's next level. Its row initialises it with the upgrade, its
+/// type and the saved level; it reports a level gained through <see cref="ClickedCallback"/>, which the
+/// upgrade screen handles. An enabled button shows <see cref="unlockedButton"/> standing on its lip; a
+/// disabled one shows <see cref="lockedButton"/>, flat.
+/// </summary>
+public abstract class UpgradeButtonBase : Component
+{
+    public Button? button;
+
+    public Image? buttonImage;
+
+    /// <summary>The darker edge under an enabled face; hidden while the button is disabled.</summary>
+    public SceneObject? buttonLip;
+
+    public Color unlockedButton = Color.White;
+
+    public Color lockedButton = Color.White;
+
+    private SoundPlayer? sounds;
+    private bool listening;
+
+    /// <summary>Raised with the type, the level gained and the upgrade.</summary>
+    public event Action<UpgradeType, int, UpgradeItemConfig>? ClickedCallback;
+
+    public bool IsInteractable => button is { Interactable: true };
+
+    /// <summary>True while the X-ray's time is on offer before there is an X-ray station to make quicker.</summary>
+    public static bool IsUnavailable(ProjectData? data, UpgradeType type) =>
+        type == UpgradeType.RoentgenTreatmentTime && data?.buildingsDB.availableServiceTypes.Contains(ServiceType.Roentgen) != true;
+
+    public abstract void Init(UpgradeItemConfig itemData, UpgradeType type, int level);
+
+    public void SwitchButtonActivity(bool activity)
+    {
+        if (button is not null)
+        {
+            button.Interactable = activity;
+        }
+
+        ChangeButtonSprite(activity);
+    }
+
+    public void ChangeButtonSprite(bool activity)
+    {
+        if (buttonImage is not null)
+        {
+            buttonImage.Color = activity ? unlockedButton : lockedButton;
+        }
+
+        buttonLip?.SetActive(activity);
+    }
+
+    /// <summary>A click plays the interface's click and then <see cref="OnClick"/>; once, however often the row is redrawn.</summary>
+    protected void ListenToClicks()
+    {
+        if (listening || button is null)
+        {
+            return;
+        }
+
+        listening = true;
+        MC.Instance.GetSingleComponent<UpgradeButtonBase, SoundPlayer>(this, out sounds, loging: false);
+        button.Clicked += HandleClick;
+    }
+
+    protected abstract void OnClick();
+
+    protected void RaiseClicked(UpgradeType type, int level, UpgradeItemConfig itemData) => ClickedCallback?.Invoke(type, level, itemData);
+
+    protected override void OnDestroyed() => button?.RemoveAllClickListeners();
+
+    private void HandleClick()
+    {
+        sounds?.Play(SoundId.UiClick);
+        OnClick();
+    }
+}

@@ -1,0 +1,75 @@
+using Marrowby.Engine.Storage;
+using Marrowby.Game.Upgrade;
+using Xunit;
+
+namespace Marrowby.Tests.Game.Upgrade;
+
+/// <summary>The upgrades' data files: the shipped ones hold every upgrade once; a damaged one stops the load with one line naming the file and the field.</summary>
+public sealed class UpgradeConfigTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "marrowby-upgrade-data-" + Guid.NewGuid().ToString("N"));
+
+    public UpgradeConfigTests()
+    {
+        var shipped = AssetLoader.DefaultRoot();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "Upgrades"), "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void TheShippedFilesHoldEveryUpgradeOnceEachWithItsIconAndLevelsThatCostMoreAsTheyGo()
+    {
+        var config = UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot()));
+        var items = config.upgradeTabDatas.SelectMany(tab => tab.upgradeConfigs).ToList();
+
+        Assert.Equal(Enum.GetValues<UpgradeType>().Order(), items.Select(item => item.upgradeType).Order());
+        Assert.All(config.upgradeTabDatas, tab => Assert.NotNull(tab.icon));
+        Assert.All(items, item => Assert.NotNull(item.icon));
+
+        // The cashier's first level is the hiring, dearer than the first speed step after it.
+        Assert.All(items, item => Assert.True(
+            item.upgradeDatas.Skip(item.upgradeType == UpgradeType.HelperReceptionTime ? 1 : 0).Zip(item.upgradeDatas.Skip(item.upgradeType == UpgradeType.HelperReceptionTime ? 2 : 1)).All(pair => pair.Second.price > pair.First.price),
+            $"{item.upgradeType} does not get dearer level by level"));
+    }
+
+    [Theory]
+    [InlineData(UpgradeConfig.AssetFile, null, null, UpgradeConfig.AssetFile, "was not found")]
+    [InlineData(UpgradeConfig.AssetFile, "\"TabVet\"", "\"TabDog\"", UpgradeConfig.AssetFile, "$.upgradeTabDatas[0].icon")]
+    [InlineData(UpgradeConfig.AssetFile, "FollowPetCount.json", "Leash.json", UpgradeConfig.AssetFile, "upgradeTabDatas[0].upgradeConfigs[2]: 'Upgrades/Items/Leash.json' was not found")]
+    [InlineData(UpgradeConfig.AssetFile, "NpcSpawnerTime.json", "PlayerSpeed.json", UpgradeConfig.AssetFile, "upgradeTabDatas[2].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' is a second PlayerSpeed upgrade")]
+    [InlineData(UpgradeConfig.AssetFile, "\"Upgrades/Items/PlayerSpeed.json\",", "\"Upgrades/Items/PlayerSpeed.json\", \"Upgrades/Items/TreatmentCost.json\",", UpgradeConfig.AssetFile, "upgradeTabDatas[0].upgradeConfigs: 4 upgrades")]
+    [InlineData("Upgrades/Items/PlayerSpeed.json", "\"value\": 4.5", "\"value\": 20", "Upgrades/Items/PlayerSpeed.json", "upgradeDatas[0].value: 20 is not a walking speed")]
+    [InlineData("Upgrades/Items/FollowPetCount.json", "\"value\": 4", "\"value\": 9", "Upgrades/Items/FollowPetCount.json", "upgradeDatas[2].value: 9 is not a number of pets")]
+    [InlineData("Upgrades/Items/NpcSpawnerTime.json", "\"min\": 3, \"max\": 5", "\"min\": 6, \"max\": 5", "Upgrades/Items/NpcSpawnerTime.json", "upgradeDatas[4].min: 6 to 5 is not a range")]
+    [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 200", "\"price\": -5", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].price: -5 is not a price")]
+    [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 200, \"useOneValue\": true", "\"price\": 200, \"useOneValue\": false", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].useOneValue")]
+    [InlineData("Upgrades/Items/MedicineCount.json", "\"MedicineCount\"", "\"MedicineCounts\"", "Upgrades/Items/MedicineCount.json", "$.upgradeType")]
+    [InlineData("Upgrades/Items/TreatmentCost.json", "\"upgradeName\"", "\"colour\": \"red\", \"upgradeName\"", "Upgrades/Items/TreatmentCost.json", "colour")]
+    [InlineData("Upgrades/Items/HelperReceptionTime.json", "\"icon\": \"Cashier\",", "", "Upgrades/Items/HelperReceptionTime.json", "icon")]
+    public void ADamagedFileStopsTheLoadWithOneLineNamingTheFileAndTheField(string file, string? original, string? damaged, string named, string field)
+    {
+        var path = Path.Combine(root, file);
+        if (original is null)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            var text = File.ReadAllText(path);
+            Assert.Contains(original, text, StringComparison.Ordinal);
+            File.WriteAllText(path, text.Replace(original, damaged, StringComparison.Ordinal));
+        }
+
+        var error = Assert.Throws<AssetLoadException>(() => UpgradeConfig.Load(new AssetLoader(root)));
+
+        Assert.StartsWith($"Asset '{named}'", error.Message, StringComparison.Ordinal);
+        Assert.Contains(field, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}

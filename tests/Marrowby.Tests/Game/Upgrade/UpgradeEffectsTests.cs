@@ -1,0 +1,79 @@
+using System.Globalization;
+using Marrowby.Content.Sounds;
+using Marrowby.Core;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Upgrade;
+using Xunit;
+
+namespace Marrowby.Tests.Game.Upgrade;
+
+/// <summary>
+/// Every upgrade, bought with the purchase button on the real level, changes what it changes at once, level by
+/// level, and the same again after a restart: the records keep most effects, the visitor manager gets its saved
+/// pause again, and neither the price steps nor the hiring happen twice. Each upgrade gets a two-level table of
+/// its own here, a money item a level.
+/// </summary>
+[Collection(ProcessWideState.Name)]
+public sealed class UpgradeEffectsTests
+{
+    [Theory]
+    [InlineData(UpgradeType.PlayerSpeed, "5.5", "7", "speed 4", "speed 5.5", "speed 7", "speed 7")]
+    [InlineData(UpgradeType.HelperReceptionTime, "3", "1.5", "cashier 0 hired 0 time 2", "cashier 1 hired 1 time 3", "cashier 1 hired 1 time 1.5", "cashier 1 hired 0 time 1.5")]
+    [InlineData(UpgradeType.RoentgenTreatmentTime, "9", "6.5", "x-ray 12", "x-ray 9", "x-ray 6.5", "x-ray 6.5")]
+    [InlineData(UpgradeType.ExamTreatmentTime, "8", "5", "exam 10", "exam 8", "exam 5", "exam 5")]
+    [InlineData(UpgradeType.NpcSpawnerTime, "4-7", "2.5-3", "visitors none", "visitors 4-7", "visitors 2.5-3", "visitors 2.5-3")]
+    [InlineData(UpgradeType.MedicineCount, "3", "5", "carries 2", "carries 3", "carries 5", "carries 5")]
+    [InlineData(UpgradeType.TreatmentCost, "2.9", "-1.5", "prices 3 6", "prices 5 8", "prices 4 7", "prices 4 7")]
+    [InlineData(UpgradeType.FollowPetCount, "2", "3", "leads 1", "leads 2", "leads 3", "leads 3")]
+    public void EachLevelChangesWhatItChangesAtOnceAndAgainAfterARestart(UpgradeType type, string first, string second, string before, string afterFirst, string afterSecond, string afterRestart)
+    {
+        using var stage = new UpgradeStage(
+            data =>
+            {
+                UpgradeStage.Money(data, 10);
+                data.playerDb.servicesPrice.Add(ServiceType.Inspection, 3);
+                data.playerDb.servicesPrice.Add(ServiceType.Roentgen, 6);
+                data.buildingsDB.availableServiceTypes.Add(ServiceType.Roentgen);
+            },
+            s => s.Levels(type, 10, first, second));
+        var seen = new List<string> { Effect(stage, type) };
+        var sounds = stage.Scene.FindObjectOfType<SoundPlayer>()!;
+
+        stage.OpenScreen();
+        stage.Buy(type);
+        seen.Add(Effect(stage, type));
+        var afterBuying = (stage.SavedLevel(type), stage.Run.LocalDB.LastSaveReason, sounds.PlaysInLastSecond(SoundId.UpgradeBought), stage.Row(type).CurrentLevel);
+        stage.Buy(type);
+        seen.Add(Effect(stage, type));
+        var atTheTop = stage.Row(type).PurchaseButton!.moneyPriceText!.Text;
+        stage.Restart();
+        seen.Add(Effect(stage, type));
+
+        Assert.Equal([before, afterFirst, afterSecond, afterRestart], seen);
+        Assert.Equal((0, SaveReason.Upgrade, 1, 2), afterBuying);
+        Assert.Equal("MAX", atTheTop);
+        Assert.Equal(1, stage.SavedLevel(type));
+        Assert.Equal((8, 8, 8), stage.Money());
+    }
+
+    /// <summary>What each upgrade changes, as the parts of the clinic that read it find it.</summary>
+    private static string Effect(UpgradeStage stage, UpgradeType type)
+    {
+        var player = stage.Data.playerDb;
+        var buildings = stage.Data.buildingsDB;
+        return type switch
+        {
+            UpgradeType.PlayerSpeed => Text($"speed {player.playerSpeed}"),
+            UpgradeType.HelperReceptionTime => Text($"cashier {buildings.cashier} hired {stage.Desk.Hired} time {buildings.cashierReceptionTime}"),
+            UpgradeType.RoentgenTreatmentTime => Text($"x-ray {buildings.roentgenTreatmentTime}"),
+            UpgradeType.ExamTreatmentTime => Text($"exam {buildings.examTreatmentTime}"),
+            UpgradeType.NpcSpawnerTime => stage.Spawner.Times is { } times ? Text($"visitors {times.Min}-{times.Max}") : "visitors none",
+            UpgradeType.MedicineCount => Text($"carries {player.capacity}"),
+            UpgradeType.TreatmentCost => Text($"prices {player.servicesPrice[ServiceType.Inspection]} {player.servicesPrice[ServiceType.Roentgen]}"),
+            UpgradeType.FollowPetCount => Text($"leads {player.petCapacity}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(type)),
+        };
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
