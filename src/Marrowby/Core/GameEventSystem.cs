@@ -28,6 +28,12 @@ public sealed class GameEventSystem : Component, ISingleComponent
 
     public event Action<GameScreensState>? GameStateChangedCallback;
 
+    /// <summary>A treatment (an examination, a medicine, an X-ray) finished at the station at that point: for its sound and effect.</summary>
+    public event Action<Vector3>? TreatmentCompleteCallback;
+
+    /// <summary>A cured pet paid that many money items onto the pile at that point: for the "+$N" over the pile.</summary>
+    public event Action<Vector3, int>? PetPaidCallback;
+
     public void HandleStartJoystickDrag() => StartJoystickDragCallback?.Invoke();
 
     public void HandleUpdateJoystickDrag(Vector2 direction) => UpdateJoystickDragCallback?.Invoke(direction);
@@ -48,6 +54,10 @@ public sealed class GameEventSystem : Component, ISingleComponent
     public void HandleTutorialComplete() => TutorialCompleteCallback?.Invoke();
 
     public void HandleGameStateChanged(GameScreensState gameScreensState) => GameStateChangedCallback?.Invoke(gameScreensState);
+
+    public void HandleTreatmentComplete(Vector3 position) => TreatmentCompleteCallback?.Invoke(position);
+
+    public void HandlePetPaid(Vector3 pilePosition, int moneyItems) => PetPaidCallback?.Invoke(pilePosition, moneyItems);
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.Force);
 }
