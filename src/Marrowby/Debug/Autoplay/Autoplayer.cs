@@ -38,7 +38,10 @@ public sealed class Autoplayer : Component, ITraced
     public IReadOnlyList<IAutoplayStrategy> Strategies => strategies;
 
     /// <summary>Puts an autoplayer with its own input source into <paramref name="scene"/>, playing from its next frame.</summary>
-    public static Autoplayer Attach(Scene scene)
+    public static Autoplayer Attach(Scene scene) => Attach(scene, DefaultStrategies());
+
+    /// <summary>Puts an autoplayer playing by <paramref name="strategies"/>, first first, into <paramref name="scene"/>.</summary>
+    public static Autoplayer Attach(Scene scene, IAutoplayStrategy[] strategies)
     {
         var input = new VirtualInputSource();
         scene.Input.AddSource(input);
@@ -46,7 +49,7 @@ public sealed class Autoplayer : Component, ITraced
         var autoplayer = root.AddComponent<Autoplayer>();
         autoplayer.view = new AutoplayView(scene);
         autoplayer.hand = new AutoplayHand(input);
-        autoplayer.strategies = DefaultStrategies();
+        autoplayer.strategies = strategies;
         scene.Add(root);
         Log.Info("The autoplayer plays the clinic.");
         return autoplayer;

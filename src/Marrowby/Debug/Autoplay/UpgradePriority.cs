@@ -3,10 +3,10 @@ using Marrowby.Game.Upgrade;
 namespace Marrowby.Debug.Autoplay;
 
 /// <summary>
-/// Which upgrade the autoplayer buys first: walking speed (every errand gets quicker), the pet leash, the
-/// cashier (the desk runs itself), quicker examinations, the bigger backpack, the price list, the quicker
-/// X-ray (once there is one) and last more visitors. The first in this order whose next level the wallet
-/// pays is the one bought.
+/// Which upgrade the autoplayer buys: of those whose next level the wallet pays, the one with the fewest levels
+/// bought, so the clinic grows in every way; between equals the first in <see cref="Order"/>: walking speed
+/// (every errand gets quicker), the pet leash, the cashier (the desk runs itself), quicker examinations, the
+/// bigger backpack, the price list, the quicker X-ray (once there is one) and last more visitors.
 /// </summary>
 public static class UpgradePriority
 {
@@ -33,6 +33,7 @@ public static class UpgradePriority
         }
 
         var wallet = view.Wallet;
+        var fewest = int.MaxValue;
         for (var i = 0; i < Order.Length; i++)
         {
             var candidate = Order[i];
@@ -42,17 +43,17 @@ public static class UpgradePriority
             }
 
             var next = view.UpgradeLevel(candidate) + 1;
-            if (next >= item.LevelCount || item.upgradeDatas[next].Cost > wallet)
+            if (next >= item.LevelCount || item.upgradeDatas[next].Cost > wallet || next >= fewest)
             {
                 continue;
             }
 
+            fewest = next;
             type = candidate;
             cost = item.upgradeDatas[next].Cost;
-            return true;
         }
 
-        return false;
+        return fewest != int.MaxValue;
     }
 
     /// <summary>The index of the upgrade screen's tab that lists <paramref name="type"/>, or -1.</summary>
