@@ -1,5 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
+using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Clinic;
@@ -27,8 +28,14 @@ public static class BusyClinic
     private static readonly PetType[] Pets = [PetType.Cat01, PetType.Dog01, PetType.GuineaHamster01, PetType.Lizard01, PetType.Parrot01, PetType.Cat02, PetType.Dog02, PetType.Parrot02];
 
     /// <summary>Writes the busy clinic's save, holding <paramref name="wallet"/> money items, into a fresh <paramref name="dataFolder"/>.</summary>
-    public static void WriteSave(string dataFolder, UpgradeConfig upgrades, int wallet = 0)
+    public static void WriteSave(string dataFolder, int wallet = 0)
     {
+        UpgradeConfig upgrades;
+        using (var probe = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = Path.GetTempPath() }))
+        {
+            upgrades = UpgradeConfig.Load(probe.Scene.Assets);
+        }
+
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);
@@ -70,9 +77,6 @@ public static class BusyClinic
 
         File.WriteAllText(Path.Combine(dataFolder, ProjectData.FileName), new BinaryEncryption().Encode(JsonObjectSerializer.ToJson(data)));
     }
-
-    /// <summary>The upgrades as the game loads them, for the save's levels.</summary>
-    public static UpgradeConfig Upgrades(Scene scene) => UpgradeConfig.Load(scene.Assets);
 
     /// <summary>Builds the clinic into <paramref name="scene"/> with the autoplayer and the stations' stand-in, before its first frame.</summary>
     public static (Autoplayer Autoplayer, StandInStations Stations) Build(Scene scene)

@@ -30,10 +30,7 @@ public sealed class BusyBenchmark : IBenchmark
         }
 
         var dataFolder = Path.Combine(Path.GetTempPath(), "marrowby-bench-busy");
-        using (var probe = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = Path.GetTempPath() }))
-        {
-            BusyClinic.WriteSave(dataFolder, BusyClinic.Upgrades(probe.Scene));
-        }
+        BusyClinic.WriteSave(dataFolder);
 
         using var host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = dataFolder, RethrowExceptions = false });
         var (autoplayer, stations) = BusyClinic.Build(host.Scene);
