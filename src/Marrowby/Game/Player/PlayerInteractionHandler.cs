@@ -12,7 +12,8 @@ namespace Marrowby.Game.Player;
 /// stops touching is offered, in order, to the handler's exchanges (<see cref="IPlayerExchange"/>), each of
 /// which deals with one kind of station. The handler keeps what the exchanges share: the backpack, the vet
 /// (host of every routine) and the one countdown with its radial ring beside the vet, which pauses the
-/// backpack's item sending while it runs. Created once by <see cref="Player.InitInteraction"/>.
+/// backpack's item sending while it runs. Only trigger areas count: a station's solid body is no exchange.
+/// Created once by <see cref="Player.InitInteraction"/>.
 /// </summary>
 public sealed class PlayerInteractionHandler
 {
@@ -37,6 +38,18 @@ public sealed class PlayerInteractionHandler
 
         // Every contact goes through these in this order; an exchange that ends the handling hides it from those after.
         exchanges.Add(new PaymentExchange(backpack));
+        exchanges.Add(new MoneyPickupExchange(backpack));
+        exchanges.Add(new DeliveryExchange(this));
+        exchanges.Add(new ItemTakingExchange(this));
+        exchanges.Add(new CabinetExchange(this));
+        exchanges.Add(new DeskExchange(this));
+        if (player.PetAnchor is { } petAnchor)
+        {
+            exchanges.Add(new PetSeatExchange(this, petAnchor));
+            exchanges.Add(new PetReleaseExchange(this, petAnchor));
+        }
+
+        exchanges.Add(new UpgradeTableExchange());
     }
 
     public Backpack Backpack => backpack;
@@ -57,6 +70,12 @@ public sealed class PlayerInteractionHandler
     /// <summary>Subscribed to the interaction area's enter callback by the vet.</summary>
     public void HandleEnter(Collider other)
     {
+        // Stations meet the vet through their areas; bumping into a station's body is no exchange.
+        if (!other.IsTrigger)
+        {
+            return;
+        }
+
         var touched = other.SceneObject;
         for (var i = 0; i < exchanges.Count; i++)
         {
@@ -70,6 +89,11 @@ public sealed class PlayerInteractionHandler
     /// <summary>Subscribed to the interaction area's exit callback by the vet.</summary>
     public void HandleExit(Collider other)
     {
+        if (!other.IsTrigger)
+        {
+            return;
+        }
+
         var touched = other.SceneObject;
         for (var i = 0; i < exchanges.Count; i++)
         {
