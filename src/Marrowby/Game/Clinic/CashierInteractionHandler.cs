@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Physics;
@@ -22,7 +21,7 @@ public sealed class CashierInteractionHandler
     private readonly ProgressBar? progressBar;
     private readonly LocalDB? localDB;
     private readonly HandOverLoop servingLoop;
-    private readonly HandOver handOver;
+    private readonly RingCountdown handOver;
     private readonly Action service;
     private RoutineHandle transferRoutine;
     private RoutineHandle checkingServiceRoutine;
@@ -41,7 +40,7 @@ public sealed class CashierInteractionHandler
         }
 
         servingLoop = new HandOverLoop(TryServe);
-        handOver = new HandOver(this);
+        handOver = new RingCountdown(cashier, progressBar, interactionData.progressBarOffset);
         service = () => desk?.Service();
     }
 
@@ -105,63 +104,5 @@ public sealed class CashierInteractionHandler
         var seconds = localDB?.ProjectData.buildingsDB.cashierReceptionTime ?? 0f;
         StartTransferInteraction(seconds, service);
         return seconds;
-    }
-
-    /// <summary>One registration: the ring beside the cashier fills over the time, then the completion runs.</summary>
-    private sealed class HandOver : IEnumerator
-    {
-        private readonly CashierInteractionHandler owner;
-        private float transferTime;
-        private float elapsed;
-        private bool started;
-        private Action? onComplete;
-
-        public HandOver(CashierInteractionHandler owner) => this.owner = owner;
-
-        public object? Current => null;
-
-        public HandOver Begin(float time, Action complete)
-        {
-            transferTime = time;
-            onComplete = complete;
-            elapsed = 0f;
-            started = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            var bar = owner.progressBar;
-            if (!started)
-            {
-                started = true;
-                bar?.Show();
-            }
-            else
-            {
-                elapsed += owner.cashier.Scene.Time.DeltaTime;
-            }
-
-            if (elapsed < transferTime)
-            {
-                if (bar is not null)
-                {
-                    bar.Transform.Position = owner.cashier.CacheTransform.TransformPoint(owner.interactionData.progressBarOffset);
-                    bar.SetPercent(elapsed / transferTime);
-                }
-
-                return true;
-            }
-
-            bar?.Hide();
-            var complete = onComplete;
-            onComplete = null;
-            complete?.Invoke();
-            return false;
-        }
-
-        public void Reset()
-        {
-        }
     }
 }

@@ -143,16 +143,7 @@ public sealed class MedicHandler : BuildingLogicPart
     }
 
     /// <summary>Runs a treatment of the examination time read now, under the station, so it stops with the station.</summary>
-    public void Treatment(Action onCompleteTreatment)
-    {
-        if (treatmentEntity is null)
-        {
-            onCompleteTreatment();
-            return;
-        }
-
-        StartRoutine(treatmentEntity.TreatmentProcessRoutine(onCompleteTreatment, buildingsDB?.examTreatmentTime ?? 0f));
-    }
+    public void Treatment(Action onCompleteTreatment) => TreatmentEntityBase.RunUnder(treatmentEntity, this, onCompleteTreatment, buildingsDB?.examTreatmentTime ?? 0f);
 
     /// <summary>The first examination is over: cured, or waiting for a flask, or off to the X-ray.</summary>
     public void TreatmentAction()

@@ -53,16 +53,7 @@ public class RouentgenHandler : BuildingLogicPart
     }
 
     /// <summary>Runs an X-ray of the time read now, under the station, so it stops with the station.</summary>
-    public void Treatment(Action onCompleteTreatment)
-    {
-        if (treatmentEntity is null)
-        {
-            onCompleteTreatment();
-            return;
-        }
-
-        StartRoutine(treatmentEntity.TreatmentProcessRoutine(onCompleteTreatment, buildingsDB?.roentgenTreatmentTime ?? 0f));
-    }
+    public void Treatment(Action onCompleteTreatment) => TreatmentEntityBase.RunUnder(treatmentEntity, this, onCompleteTreatment, buildingsDB?.roentgenTreatmentTime ?? 0f);
 
     /// <summary>X-rayed: ready for the second treatment, it shows what it needs and waits for the vet.</summary>
     public void EndTreatment()

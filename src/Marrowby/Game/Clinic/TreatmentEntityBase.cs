@@ -44,6 +44,18 @@ public class TreatmentEntityBase : Component
     /// <summary>Starts a treatment of <paramref name="treatmentTime"/> seconds on the entity itself.</summary>
     public virtual void Treatment(Action? onComplete, float treatmentTime) => StartRoutine(TreatmentProcessRoutine(onComplete, treatmentTime));
 
+    /// <summary>Runs a treatment of <paramref name="entity"/> under <paramref name="station"/> (so switching the station off stops it); with no entity the treatment is over at once.</summary>
+    public static void RunUnder(TreatmentEntityBase? entity, Component station, Action onComplete, float treatmentTime)
+    {
+        if (entity is null)
+        {
+            onComplete();
+            return;
+        }
+
+        station.StartRoutine(entity.TreatmentProcessRoutine(onComplete, treatmentTime));
+    }
+
     /// <summary>The treatment's routine, not started: a station starts it under its own component, so switching the station off stops it. One object reused per entity.</summary>
     public IEnumerator TreatmentProcessRoutine(Action? onComplete, float treatmentTime)
     {
