@@ -7,6 +7,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Game.Player;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;
@@ -215,6 +216,8 @@ public sealed class BuildingController : Component, IBuilding
 
         MC.Instance.GetSingleComponent<BuildingController, SoundPlayer>(this, out var sounds, loging: false);
         sounds?.Play(SoundId.SiteOpen);
+        MC.Instance.GetSingleComponent<BuildingController, CameraMain>(this, out var camera, loging: false);
+        camera?.Shake();
         var config = builtVisualizationConfig;
         if (config is not null)
         {

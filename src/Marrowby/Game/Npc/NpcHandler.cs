@@ -42,6 +42,7 @@ public sealed class NpcHandler : Component
     private BeddingPlaceManager? beddingPlaceManager;
     private PlayerDB? playerDB;
     private BuildingsDB? buildingsDB;
+    private GameEventSystem? eventSystem;
 
     /// <summary>Raised when the reception desk has served its visitor.</summary>
     public event Action? NpcServicedCallback;
@@ -68,6 +69,7 @@ public sealed class NpcHandler : Component
         registry.GetSingleComponent<NpcHandler, BuildingsDB>(this, out buildingsDB, loging: true);
         registry.GetSingleComponent<NpcHandler, ResourceCreator>(this, out var resourceCreator, loging: true);
         registry.GetSingleComponent<NpcHandler, PlayerDB>(this, out playerDB, loging: true);
+        registry.GetSingleComponent<NpcHandler, GameEventSystem>(this, out eventSystem, loging: false);
         RebuildMoneyPile(resourceCreator);
         InitServicesPrice();
     }
@@ -118,6 +120,15 @@ public sealed class NpcHandler : Component
         }
 
         return 0;
+    }
+
+    /// <summary>Tells the bus a pet has paid <paramref name="moneyItems"/> bills onto the pile, for the amount shown over it.</summary>
+    public void ReportPayment(int moneyItems)
+    {
+        if (moneyItems > 0 && storageZone is not null)
+        {
+            eventSystem?.HandlePetPaid(storageZone.Transform.Position, moneyItems);
+        }
     }
 
     /// <summary>Hands a bill to the money pile, which jumps it on.</summary>

@@ -101,6 +101,7 @@ public sealed partial class Pet
             }
         }
 
+        handler?.ReportPayment(paidAmount);
         handler?.GetPaymentPoint()?.FreeUp();
         LeaveTo(leaveClinic);
         return false;

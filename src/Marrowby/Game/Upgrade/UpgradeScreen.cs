@@ -284,15 +284,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         }
     }
 
-    private void HandleTabClicked(int tab)
-    {
-        sounds?.Play(SoundId.UiClick);
-        ShowUpgradeItems(tab);
-    }
+    private void HandleTabClicked(int tab) => ShowUpgradeItems(tab);
 
-    private void HandleCloseClicked()
-    {
-        closing = true;
-        sounds?.Play(SoundId.UiClick);
-    }
+    private void HandleCloseClicked() => closing = true;
 }

@@ -19,4 +19,7 @@ public class Resource : Component, IBaseResource
 
     /// <summary>The item's one flight, reused for every jump it makes, so flying costs no allocation.</summary>
     internal ResourceFlight Flight => flight ??= new ResourceFlight(this);
+
+    // A pooled item goes back at its own scale, whatever its last landing left springing.
+    protected override void OnDisabled() => flight?.Unsquash();
 }
