@@ -233,7 +233,8 @@ public sealed class BuildingController : Component, IBuilding
         var station = buildingLogic.SceneObject;
         station.Transform.LocalScale = Vector3.Zero;
         station.SetActive(true);
-        return station.Transform.DOScale(1f, config.ScaleTime).SetEase(Ease.OutBack, config.Overshoot).SetLink(station);
+        var grow = station.Transform.DOScale(1f, config.ScaleTime).SetLink(station);
+        return GameSettings.MotionReduced(this) ? grow.SetEase(Ease.OutCubic) : grow.SetEase(Ease.OutBack, config.Overshoot);
     }
 
     /// <summary>Switches the station on at full size, initialises it with the site's identifier, tells the listeners, and saves a construction.</summary>

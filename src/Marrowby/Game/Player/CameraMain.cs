@@ -38,7 +38,6 @@ public sealed class CameraMain : Component, ISingleComponent
     private Vector3 targetPosition;
     private Camera? view;
     private float referenceFieldOfView;
-    private GameSettings? settings;
     private float shakeElapsed = ShakeTime;
     private Vector3 shakeOffset;
     private Vector3 shakenPosition;
@@ -59,12 +58,10 @@ public sealed class CameraMain : Component, ISingleComponent
     /// <summary>A small shake, as when a station opens; none with reduce motion on.</summary>
     public void Shake()
     {
-        if (settings?.ReduceMotion ?? false)
+        if (!GameSettings.MotionReduced(this))
         {
-            return;
+            shakeElapsed = 0f;
         }
-
-        shakeElapsed = 0f;
     }
 
     public void StartFollowTarget() => isFollowing = true;
@@ -108,8 +105,6 @@ public sealed class CameraMain : Component, ISingleComponent
         view = GetComponent<Camera>();
         referenceFieldOfView = view?.FieldOfView ?? 0f;
     }
-
-    protected override void OnStart() => MC.Instance.GetSingleComponent<CameraMain, GameSettings>(this, out settings, loging: false);
 
     protected override void OnLateUpdate()
     {

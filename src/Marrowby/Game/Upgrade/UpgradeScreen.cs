@@ -88,7 +88,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
 
         CreateTabs();
         ShowUpgradeItems(0);
-        if (panel is not null)
+        if (panel is not null && !GameSettings.MotionReduced(this))
         {
             panel.LocalScale = new Vector3(PopFrom);
             panel.DOScale(1f, PopTime).SetEase(Ease.OutBack).SetUnscaledTime();

@@ -19,7 +19,6 @@ public sealed class Confetti : Component
     private readonly Action tutorialComplete;
     private ParticleEmitter[] emitters = [];
     private GameEventSystem? bus;
-    private GameSettings? settings;
     private bool thrown;
 
     public Confetti() => tutorialComplete = Throw;
@@ -73,13 +72,12 @@ public sealed class Confetti : Component
         }
 
         thrown = true;
-        if (settings?.ReduceMotion ?? false)
+        if (GameSettings.MotionReduced(this))
         {
             return;
         }
 
-        var registry = MC.Instance;
-        var at = registry.GetSingleComponent<Confetti, Game.Player.Player>(this, out var vet, loging: false) && vet is not null
+        var at = MC.Instance.GetSingleComponent<Confetti, Game.Player.Player>(this, out var vet, loging: false) && vet is not null
             ? vet.Transform.Position
             : Transform.Position;
         Transform.Position = at + new Vector3(0f, Height, 0f);
@@ -91,9 +89,7 @@ public sealed class Confetti : Component
 
     protected override void OnStart()
     {
-        var registry = MC.Instance;
-        registry.GetSingleComponent<Confetti, GameSettings>(this, out settings, loging: false);
-        if (registry.GetSingleComponent<Confetti, GameEventSystem>(this, out bus, loging: true))
+        if (MC.Instance.GetSingleComponent<Confetti, GameEventSystem>(this, out bus, loging: true))
         {
             bus!.TutorialCompleteCallback += tutorialComplete;
         }

@@ -43,7 +43,6 @@ public sealed class MoneyPopups : Component
     private readonly bool[] pops = new bool[Capacity];
     private readonly Action<Vector3, int> petPaid;
     private GameEventSystem? bus;
-    private GameSettings? settings;
     private int next;
 
     public MoneyPopups() => petPaid = Show;
@@ -102,7 +101,7 @@ public sealed class MoneyPopups : Component
         var rect = rects[slot];
         origins[slot] = pile + new Vector3(0f, StartHeight, 0f);
         ages[slot] = 0f;
-        pops[slot] = !(settings?.ReduceMotion ?? false);
+        pops[slot] = !GameSettings.MotionReduced(this);
         Write(labels[slot], moneyItems * (currency?.CurrencyMultiplyRate ?? 1));
         var rotation = Scene.Rendering.MainCamera?.Transform.Rotation ?? Quaternion.Identity;
         rect.Transform.SetPositionAndRotation(origins[slot], rotation);
@@ -112,9 +111,7 @@ public sealed class MoneyPopups : Component
 
     protected override void OnStart()
     {
-        var registry = MC.Instance;
-        registry.GetSingleComponent<MoneyPopups, GameSettings>(this, out settings, loging: false);
-        if (registry.GetSingleComponent<MoneyPopups, GameEventSystem>(this, out bus, loging: true))
+        if (MC.Instance.GetSingleComponent<MoneyPopups, GameEventSystem>(this, out bus, loging: true))
         {
             bus!.PetPaidCallback += petPaid;
         }
