@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Core;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
@@ -33,11 +34,15 @@ public sealed class MoneyPopups : Component
 
     private const float FadeFrom = 0.55f;
 
+    // A darker copy of the text a little below it, so a light amount stands out on a light floor.
+    private const float RimDepth = 6f;
+
     public static readonly Vector2 Size = new(280f, 96f);
 
     private readonly CurrencyConversionConfig? currency;
     private readonly RectTransform[] rects = new RectTransform[Capacity];
     private readonly Label[] labels = new Label[Capacity];
+    private readonly Label[] rims = new Label[Capacity];
     private readonly Vector3[] origins = new Vector3[Capacity];
     private readonly float[] ages = new float[Capacity];
     private readonly bool[] pops = new bool[Capacity];
@@ -75,13 +80,11 @@ public sealed class MoneyPopups : Component
         for (var i = 0; i < Capacity; i++)
         {
             var root = UiBuild.Element("Money Popup", canvas, Size);
-            var label = UiBuild.Label("Amount", root.Transform, string.Empty, Size.Y * 0.8f, Palette.Sun, Size);
-            label.Style = FontStyle.Bold;
-            label.RichText = false;
-            label.Wrap = false;
-            label.DropShadow = true;
-            label.RectTransform.Stretch();
+            var rim = Text(root.Transform, "Rim", Palette.DeepMoney, new Padding(0f, RimDepth, 0f, -RimDepth));
+            rim.DropShadow = true;
+            var label = Text(root.Transform, "Amount", Palette.Leaf, default);
             root.SceneObject.SetActive(false);
+            popups.rims[i] = rim;
             popups.rects[i] = root;
             popups.labels[i] = label;
         }
@@ -102,7 +105,9 @@ public sealed class MoneyPopups : Component
         origins[slot] = pile + new Vector3(0f, StartHeight, 0f);
         ages[slot] = 0f;
         pops[slot] = !GameSettings.MotionReduced(this);
-        Write(labels[slot], moneyItems * (currency?.CurrencyMultiplyRate ?? 1));
+        var money = moneyItems * (currency?.CurrencyMultiplyRate ?? 1);
+        Write(labels[slot], money);
+        Write(rims[slot], money);
         var rotation = Scene.Rendering.MainCamera?.Transform.Rotation ?? Quaternion.Identity;
         rect.Transform.SetPositionAndRotation(origins[slot], rotation);
         Place(slot);
@@ -152,6 +157,16 @@ public sealed class MoneyPopups : Component
         }
     }
 
+    private static Label Text(Transform parent, string name, Color color, Padding inset)
+    {
+        var label = UiBuild.Label(name, parent, string.Empty, Size.Y * 0.84f, color, Size);
+        label.Style = FontStyle.Bold;
+        label.RichText = false;
+        label.Wrap = false;
+        label.RectTransform.Stretch(inset);
+        return label;
+    }
+
     private static void Write(Label label, int money)
     {
         Span<char> text = stackalloc char[13];
@@ -169,7 +184,9 @@ public sealed class MoneyPopups : Component
         rect.Transform.Position = origins[slot] + new Vector3(0f, RiseHeight * Easing.Evaluate(Ease.OutCubic, t), 0f);
         var popped = ages[slot] / PopTime;
         rect.VisualScale = pops[slot] && popped < 1f ? Easing.Evaluate(Ease.OutBack, popped) : 1f;
-        labels[slot].Alpha = t <= FadeFrom ? 1f : 1f - ((t - FadeFrom) / (1f - FadeFrom));
+        var alpha = t <= FadeFrom ? 1f : 1f - ((t - FadeFrom) / (1f - FadeFrom));
+        labels[slot].Alpha = alpha;
+        rims[slot].Alpha = alpha;
     }
 
     private int FreeSlot()
