@@ -165,8 +165,8 @@ internal sealed class ResourceFlight
         landing = null;
         holder?.Landed(item);
 
-        // A holder that puts the item away on landing (hides it, pools it) gets it at its own scale.
-        if (item.CacheSceneObject.ActiveInHierarchy)
+        // A holder that puts the item away on landing (hides it, pools it) or sends it straight on gets it at its own scale.
+        if (!pending && item.CacheSceneObject.ActiveInHierarchy)
         {
             Squash();
         }

@@ -151,6 +151,26 @@ public sealed class JumpTests : IDisposable
         Assert.Equal(rest, item.CacheTransform.LocalScale);
     }
 
+    [Fact]
+    public void AnItemItsHolderSendsStraightOnFliesOnAtItsOwnScale()
+    {
+        var rest = new Vector3(1.2f);
+        var item = stage.Item(KitStage.Blue);
+        item.CacheTransform.LocalScale = rest;
+        var relay = new Relay(new Vector3(-2f, 0f, 0f));
+
+        item.JumpTo(new Vector3(2f, 0f, 0f), 0.1f, relay);
+        var scales = new List<Vector3>();
+        for (var i = 0; i < 20; i++)
+        {
+            stage.Step();
+            scales.Add(item.CacheTransform.LocalScale);
+        }
+
+        Assert.True(relay.Relayed);
+        Assert.All(scales[..^3], scale => Assert.Equal(rest, scale));
+    }
+
     private Transform Target(Vector3 at)
     {
         var obj = new SceneObject("Target");
@@ -169,6 +189,25 @@ public sealed class JumpTests : IDisposable
         }
 
         return heights;
+    }
+
+    /// <summary>Sends an item that lands on to a second point at once, as a juggling holder does.</summary>
+    private sealed class Relay(Vector3 next) : IResourceLanding
+    {
+        public bool Relayed { get; private set; }
+
+        public void Landed(IBaseResource item)
+        {
+            if (!Relayed)
+            {
+                Relayed = true;
+                item.JumpTo(next, 0.3f, this);
+            }
+        }
+
+        public void FlightAborted(IBaseResource item)
+        {
+        }
     }
 
     private sealed class RecordingLanding : IResourceLanding
