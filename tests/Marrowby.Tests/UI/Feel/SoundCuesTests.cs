@@ -2,8 +2,10 @@ using System.Numerics;
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.UI;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Tests.Core;
+using Marrowby.Tests.Game.Upgrade;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
@@ -35,6 +37,28 @@ public sealed class SoundCuesTests
         Assert.Equal(2, stage.Voices(sound).Count);
         Assert.Equal(2, stage.Sounds.PlaysInLastSecond(sound));
         Assert.Equal(2, stage.Recording.Voices.Count);
+    }
+
+    [Fact]
+    public void TheUpgradeScreensTabPurchaseAndCloseButtonsClickOnceEachAndAPurchaseSoundsOnce()
+    {
+        using var stage = new UpgradeStage(data => UpgradeStage.Money(data, 10), s => s.Levels(UpgradeType.PlayerSpeed, 10, "4.5"));
+        var sounds = stage.Scene.FindObjectOfType<SoundPlayer>()!;
+        var screen = stage.OpenScreen();
+        var heard = new List<(int Clicks, int Bought)>();
+
+        stage.Tap(screen.TabButtons[1]);
+        heard.Add((sounds.PlaysInLastSecond(SoundId.UiClick), sounds.PlaysInLastSecond(SoundId.UpgradeBought)));
+        stage.StandFor(1.1);
+        stage.Buy(UpgradeType.PlayerSpeed);
+        heard.Add((sounds.PlaysInLastSecond(SoundId.UiClick), sounds.PlaysInLastSecond(SoundId.UpgradeBought)));
+        stage.StandFor(1.1);
+        stage.Tap(screen.CloseButton!.button!);
+        heard.Add((sounds.PlaysInLastSecond(SoundId.UiClick), sounds.PlaysInLastSecond(SoundId.UpgradeBought)));
+
+        // Buying from another tab taps that tab first: two clicks.
+        Assert.Equal([(1, 0), (2, 1), (1, 0)], heard);
+        Assert.Equal(0, stage.SavedLevel(UpgradeType.PlayerSpeed));
     }
 
     [Fact]
