@@ -1,6 +1,11 @@
 using System.Numerics;
+using Marrowby.Content.Sounds;
+using Marrowby.Core;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
+using Marrowby.Tests.Core;
+using Marrowby.Tests.Game.Building;
+using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Counters;
 using Xunit;
 
@@ -35,6 +40,35 @@ public sealed class ReduceMotionTests
         Assert.InRange(frames, reduce ? 0 : 17, reduce ? 0 : 19);
         Assert.InRange(largest, reduce ? 0f : CameraMain.ShakeAmplitude * 0.5f, reduce ? 0f : CameraMain.ShakeAmplitude * 1.2f);
         Assert.Equal(resting, camera.CacheTransform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASitePaidOffChimesOnceShakesTheCameraAndGrowsItsStationWithAnOvershootUnlessMotionIsReduced(bool reduce)
+    {
+        using var stage = new VetStage(starterMoney: true);
+        ClinicRun.Published<GameSettings>()!.ReduceMotion = reduce;
+        var site = stage.Site(ClinicFloorPlan.BedSite1);
+        var sounds = stage.Scene.FindObjectOfType<SoundPlayer>()!;
+
+        stage.WalkTo(SiteSteps.Pad(ClinicFloorPlan.BedSite1));
+        Assert.True(stage.Run.Host.RunUntil(() => site.BuildingLogic!.SceneObject.ActiveSelf, 5), "the bed never began to grow");
+        var shook = stage.Camera.IsShaking;
+        var chimes = sounds.PlaysInLastSecond(SoundId.SiteOpen);
+        var largest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            stage.Frames();
+            largest = MathF.Max(largest, site.BuildingLogic!.Transform.LocalScale.X);
+        }
+
+        Assert.Equal(!reduce, shook);
+        Assert.Equal(1, chimes);
+        Assert.InRange(largest, 1f, reduce ? 1f : 1.2f);
+        Assert.True(reduce || largest > 1.03f, $"the station grew to {largest} at most");
+        Assert.True(site.IsBuilt);
+        Assert.Equal(Vector3.One, site.BuildingLogic!.Transform.LocalScale);
     }
 
     [Theory]
