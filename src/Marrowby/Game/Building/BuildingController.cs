@@ -154,7 +154,7 @@ public sealed class BuildingController : Component, IBuilding
         build ??= Build;
         buildingZone.ReceivedCallback += build;
         SwitchBuildZoneActivity(zoneActivity);
-        if (pop && zoneActivity && payPad is not null)
+        if (pop && zoneActivity && payPad is not null && !GameSettings.MotionReduced(this))
         {
             var pad = payPad.Transform;
             pad.LocalScale = Vector3.Zero;

@@ -45,7 +45,7 @@ public sealed class ReduceMotionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ASitePaidOffChimesOnceShakesTheCameraAndGrowsItsStationWithAnOvershootUnlessMotionIsReduced(bool reduce)
+    public void ASitePaidOffChimesOnceShakesTheCameraAndGrowsItsStationAndTheNextPadWithAnOvershootUnlessMotionIsReduced(bool reduce)
     {
         using var stage = new VetStage(starterMoney: true);
         ClinicRun.Published<GameSettings>()!.ReduceMotion = reduce;
@@ -57,10 +57,15 @@ public sealed class ReduceMotionTests
         var shook = stage.Camera.IsShaking;
         var chimes = sounds.PlaysInLastSecond(SoundId.SiteOpen);
         var largest = 0f;
-        for (var i = 0; i < 60; i++)
+        var nextPad = float.MaxValue;
+        for (var i = 0; i < 90; i++)
         {
             stage.Frames();
             largest = MathF.Max(largest, site.BuildingLogic!.Transform.LocalScale.X);
+            if (stage.Site(ClinicFloorPlan.ExaminationSite1).payPad is { ActiveInHierarchy: true } pad)
+            {
+                nextPad = MathF.Min(nextPad, pad.Transform.LocalScale.X);
+            }
         }
 
         Assert.Equal(!reduce, shook);
@@ -69,6 +74,9 @@ public sealed class ReduceMotionTests
         Assert.True(reduce || largest > 1.03f, $"the station grew to {largest} at most");
         Assert.True(site.IsBuilt);
         Assert.Equal(Vector3.One, site.BuildingLogic!.Transform.LocalScale);
+
+        // The next site's pad opens as the bed stands: popping in from nothing, or there at once.
+        Assert.InRange(nextPad, reduce ? 1f : 0f, reduce ? 1f : 0.5f);
     }
 
     [Theory]
