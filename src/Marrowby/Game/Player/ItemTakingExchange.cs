@@ -58,8 +58,15 @@ public sealed class ItemTakingExchange : IPlayerExchange
             return;
         }
 
-        isResourceEntityInteraction = false;
         handler.Backpack.StopResourceAccepting(sender);
+
+        // Stepping out of a neighbour's area (cabinets stand side by side) leaves the countdown at this one running.
+        if (cacheResourceSender is not null && sender != cacheResourceSender)
+        {
+            return;
+        }
+
+        isResourceEntityInteraction = false;
         handler.StopTransferInteraction();
     }
 
