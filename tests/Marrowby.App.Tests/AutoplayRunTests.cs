@@ -13,7 +13,7 @@ public sealed class AutoplayRunTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheAutoplayerGrowsAFreshClinicWithoutAnErrorAndTheMoneyAgreesOnEveryLine()
+    public void TheAutoplayerHealsPetsAndGrowsAFreshClinicWithoutAnErrorAndTheMoneyAgreesOnEveryLine()
     {
         var trace = Path.Combine(folder, "autoplay.jsonl");
 
@@ -32,5 +32,8 @@ public sealed class AutoplayRunTests : IDisposable
         var built = lines[^1].GetProperty("built").EnumerateArray().Select(site => site.GetInt32()).ToList();
         Assert.Superset(new HashSet<int> { 101, 201 }, built.ToHashSet());
         Assert.Contains(lines, line => line.GetProperty("autoplay").GetString() == "build");
+        var healed = lines.Select(line => line.GetProperty("healed").GetInt32()).ToList();
+        Assert.True(healed[^1] >= 5, $"only {healed[^1]} pets were healed");
+        Assert.True(healed[Seconds / 2] > 0 && healed[^1] > healed[Seconds / 2], "healing stalled in the second half");
     }
 }
