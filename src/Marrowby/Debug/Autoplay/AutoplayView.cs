@@ -83,17 +83,29 @@ public sealed class AutoplayView
     /// <summary>True while the backpack has room for one more flask.</summary>
     public bool HasBackpackRoom => Vet?.Backpack is { CanAccept: true };
 
-    /// <summary>Flasks of <paramref name="kind"/> on the vet's back.</summary>
+    /// <summary>Flasks of <paramref name="kind"/> on the vet's back or flying onto it.</summary>
     public int Carried(ResourceType kind)
     {
         var count = 0;
         if (Data is { } project)
         {
-            var items = project.playerDb.containedResources;
-            for (var i = 0; i < items.Count; i++)
-            {
-                count += items[i].Type == kind ? 1 : 0;
-            }
+            count += CountOf(project.playerDb.containedResources, kind);
+        }
+
+        if (Vet?.Backpack is { } backpack)
+        {
+            count += CountOf(backpack.IncomingResources, kind);
+        }
+
+        return count;
+    }
+
+    private static int CountOf(IReadOnlyList<IBaseResource> items, ResourceType kind)
+    {
+        var count = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            count += items[i].Type == kind ? 1 : 0;
         }
 
         return count;
@@ -132,6 +144,36 @@ public sealed class AutoplayView
         }
 
         return free;
+    }
+
+    /// <summary>
+    /// Pets that will want a table again: followers back from the X-ray or on their way to it, and the pet on the
+    /// X-ray. A table they will need must not go to a new patient, or the leash fills with pets nobody can seat.
+    /// </summary>
+    public int PetsComingBackToATable()
+    {
+        var count = FollowersIn(PetState.TakeTreatment) + FollowersIn(PetState.TreatmentProcess);
+        if (XRaySite() is { } site && Station<RouentgenHandler>(site) is { treatmentZone.HasPet: true })
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>True while some table's pet waits, examined, for the vet to take it to the X-ray.</summary>
+    public bool PetWaitsForTheXRay()
+    {
+        var sites = Sites;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (Station<MedicHandler>(sites[i]) is { CurrentServiceType: ServiceType.Roentgen, treatmentZone: { IsActive: true, HasArrived: true, Pet.CurrentState: PetState.TreatmentProcess } })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Tables waiting for a flask of <paramref name="kind"/>.</summary>

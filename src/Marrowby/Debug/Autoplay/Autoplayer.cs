@@ -12,7 +12,8 @@ namespace Marrowby.Debug.Autoplay;
 /// intent, as a person pushes the joystick, and stands while an exchange needs standing; clicks and keys go
 /// through the same input source. It reads the game through <see cref="AutoplayView"/> and never moves the vet
 /// or calls the game's logic itself. The priorities (<see cref="DefaultStrategies"/>): the upgrade screen when
-/// it is open; deliver a flask a table waits for; seat a follower on a free table; the X-ray round; fetch the
+/// it is open; deliver a flask a table waits for; seat a follower on a free table; the X-ray round; send a sick follower home when the
+/// clinic has jammed; fetch the
 /// flasks tables wait for; pay for a site the wallet covers; pick up a pile of thirty bills; lead a sick pet from
 /// its bed to a free table; register a visitor at the desk; pick up a pile of ten bills, or one that buys a site;
 /// buy an upgrade; pick up any bills; wait in the middle of the room.
@@ -68,6 +69,7 @@ public sealed class Autoplayer : Component, ITraced
         new DeliverFlaskStrategy(),
         new SeatPetStrategy(),
         new XRayStrategy(),
+        new UnjamStrategy(),
         new FetchFlaskStrategy(),
         new PaySiteStrategy(),
         new CollectMoneyStrategy(PileTooBig, forPurchase: false),

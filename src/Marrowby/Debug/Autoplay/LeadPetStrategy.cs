@@ -3,7 +3,7 @@ using Marrowby.Game.Npc;
 
 namespace Marrowby.Debug.Autoplay;
 
-/// <summary>Takes a sick pet from its bed (the nearest) while a table is free for it and no other follower waits for that table.</summary>
+/// <summary>Takes a sick pet from its bed (the nearest) while a table is free for it that no follower and no pet of the X-ray round will want.</summary>
 public sealed class LeadPetStrategy : IAutoplayStrategy
 {
     public const string GoalName = "lead";
@@ -11,7 +11,7 @@ public sealed class LeadPetStrategy : IAutoplayStrategy
     public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
     {
         goal = default;
-        if (!view.HasFollowerRoom || view.FreeTables() <= view.FollowersIn(PetState.Sick) + view.FollowersIn(PetState.TakeTreatment))
+        if (!view.HasFollowerRoom || view.FreeTables() <= view.FollowersIn(PetState.Sick) + view.PetsComingBackToATable())
         {
             return false;
         }

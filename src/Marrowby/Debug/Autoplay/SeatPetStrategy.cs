@@ -3,7 +3,10 @@ using Marrowby.Game.Npc;
 
 namespace Marrowby.Debug.Autoplay;
 
-/// <summary>Leads a follower that needs an examination (a sick pet, or one back from the X-ray) to the nearest free table.</summary>
+/// <summary>
+/// Leads a follower that needs an examination to the nearest free table: one back from the X-ray always, a sick
+/// one while more tables are free than the X-ray round will want back.
+/// </summary>
 public sealed class SeatPetStrategy : IAutoplayStrategy
 {
     public const string GoalName = "seat";
@@ -11,7 +14,8 @@ public sealed class SeatPetStrategy : IAutoplayStrategy
     public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
     {
         goal = default;
-        if (view.FollowersIn(PetState.Sick) + view.FollowersIn(PetState.TakeTreatment) == 0)
+        var back = view.FollowersIn(PetState.TakeTreatment);
+        if (back == 0 && (view.FollowersIn(PetState.Sick) == 0 || view.FreeTables() <= view.PetsComingBackToATable()))
         {
             return false;
         }
