@@ -76,13 +76,15 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void AFocusFliesToThePointAtTheFocusSpeedAndDriftsBackAfterItsTime()
+    public void AFocusFliesToThePointInTheFocusSpeedsTimeEasingInAndOutAndDriftsBackAfterItsTime()
     {
         camera.config = new CameraConfig { MoveSpeed = 15f, FocusMoveSpeed = 10f, OffsetToTarget = Offset };
         var point = new Vector3(0f, 0f, 10f);
         camera.StartRoutine(camera.ChangeFocusRoutine(point, 0.5f));
 
-        host.RunFor(0.5);
+        host.RunFor(0.2);
+        var early = camera.CacheTransform.Position;
+        host.RunFor(0.3);
         var halfway = camera.CacheTransform.Position;
         host.RunFor(0.55);
         var there = camera.CacheTransform.Position;
@@ -90,7 +92,8 @@ public sealed class CameraTests : IDisposable
         var back = camera.IsFollowing;
         host.RunFor(1);
 
-        Assert.True(Vector3.Distance(halfway, Offset + new Vector3(0f, 0f, 5f)) < 0.2f, $"halfway through the flight the camera is at {halfway}");
+        Assert.True(Vector3.Distance(early, Offset) < 1.5f, $"a fifth into the flight the camera, easing in, is already at {early}");
+        Assert.True(Vector3.Distance(halfway, Offset + new Vector3(0f, 0f, 5f)) < 0.3f, $"halfway through the flight the camera is at {halfway}");
         Assert.Equal(point + Offset, there);
         Assert.True(back);
         Assert.True(Vector3.Distance(camera.CacheTransform.Position, Offset) < 1e-3f);
