@@ -1,0 +1,108 @@
+using System.Numerics;
+using Marrowby.Core;
+using Marrowby.Tutorial;
+using Xunit;
+using static Marrowby.Core.ClinicFloorPlan;
+
+namespace Marrowby.Tests.Tutorial;
+
+[Collection(ProcessWideState.Name)]
+public sealed class TutorialRunTests
+{
+    private static readonly string[] StepTypes =
+    [
+        "Marrowby.Tutorial.TutorialControl",
+        "Marrowby.Tutorial.TutorialBuildingController",
+        "Marrowby.Tutorial.TutorialBuildingController",
+        "Marrowby.Tutorial.TutorialNpcSpawn",
+        "Marrowby.Tutorial.TutorialRegistrationInteraction",
+        "Marrowby.Tutorial.TutorialPet",
+        "Marrowby.Tutorial.TutorialTableExam",
+        "Marrowby.Tutorial.TutorialMoneyInteraction",
+        "Marrowby.Tutorial.TutorialMedicineCabinetInteraction",
+        "Marrowby.Tutorial.TutorialMedicineMedicInteraction",
+    ];
+
+    [Fact]
+    public void AFreshGameRunsEveryStepInTheClinicsOrderEachHoldingBackAndReleasingItsPartOfTheClinic()
+    {
+        using var stage = new TutorialStage();
+
+        // Steering: nothing takes money, no visitor comes, no pet can be let go; the hint shows.
+        Assert.Equal(["start"], stage.Events);
+        Assert.IsType<TutorialControl>(stage.Controller.CurrentTutorial);
+        Assert.NotNull(((TutorialControl)stage.Controller.CurrentTutorial!).JoystickHandler);
+        Assert.False(stage.Takes(BedSite1));
+        Assert.True(stage.SpawningHeld);
+        Assert.False(stage.ReleasePoint.CanReceivePet);
+        Assert.Null(stage.Controller.CurrentTarget);
+        stage.Steer(new Vector2(1f, 0f), 1.2);
+        stage.StandFor(1);
+        stage.Steer(new Vector2(0f, 1f), 1.2);
+        Assert.Equal(1, stage.StepCount);
+
+        // The first bed: only its pad takes money; the arrow floats over it and the public target is its pad.
+        Assert.True(stage.Takes(BedSite1));
+        Assert.True(stage.ArrowShown);
+        Assert.Equal(Site(BedSite1).PaymentSpot.X, stage.Controller.CurrentTarget!.Value.X, 1);
+        stage.PayFor(BedSite1);
+        Assert.Equal(2, stage.StepCount);
+        Assert.True(stage.Record.isBuildingsActive);
+
+        // The first table opens after the bed; then the first visitor, alone, and the upgrade table shut.
+        Assert.True(stage.Takes(ExaminationSite1));
+        stage.PayFor(ExaminationSite1);
+        Assert.False(stage.UpgradeTableShut && stage.Controller.IndexTutorial < ClinicTutorial.VisitorStep);
+        stage.UntilSteps(4);
+        Assert.True(stage.UpgradeTableShut);
+        Assert.True(stage.SpawningHeld);
+        Assert.Single(stage.Visitors.Npcs);
+
+        // The desk, the bed, the table (the arrow hides as the examination starts), the money.
+        Assert.True(stage.ArrowShown);
+        stage.ServeAtDesk();
+        Assert.Equal(5, stage.StepCount);
+        var pet = stage.TakePetFromBed();
+        Assert.Equal(6, stage.StepCount);
+        Assert.True(stage.ArrowShown);
+        stage.Table.StartTreatment();
+        Assert.False(stage.ArrowShown);
+        stage.Table.EndTreatment();
+        stage.Cure(pet);
+        Assert.Equal(7, stage.StepCount);
+        Assert.True(stage.RunUntil(() => stage.Pile.HasObject, 30), "the cured pet paid nothing onto the pile");
+        Assert.True(stage.ArrowShown);
+        Assert.True(stage.SpawningHeld);
+        stage.CollectMoney();
+        Assert.Equal(8, stage.StepCount);
+
+        // Medicine: visitors come again; the table asks while the vet carries nothing, so the cabinet is shown.
+        Assert.False(stage.SpawningHeld);
+        Assert.False(stage.ArrowShown);
+        stage.Table.AskForMedicine();
+        Assert.True(stage.ArrowShown);
+        Assert.Same(stage.Cabinet.Transform, stage.Controller.CurrentTutorial!.PointedAt);
+        stage.Cabinet.Send();
+        Assert.Equal(9, stage.StepCount);
+        Assert.False(stage.ReleasePoint.CanReceivePet);
+        stage.Table.DropZone!.InitReceiveResourceType(new Marrowby.Kit.Resource.ResourceType("FlaskPink"));
+        stage.Table.DropZone.Landed(stage.Scene.FindObjectOfType<Marrowby.Kit.ResourceCreator>()!.Get(new Marrowby.Kit.Resource.ResourceType("FlaskPink"))!);
+
+        var expected = new List<string> { "start" };
+        for (var i = 0; i < StepTypes.Length; i++)
+        {
+            expected.Add($"step {i} {StepTypes[i]}");
+        }
+
+        expected.Add("end");
+        Assert.Equal(expected, stage.Events);
+        Assert.Equal(StepTypes.Length, stage.Record.tutorialIndex);
+        Assert.True(stage.ReleasePoint.CanReceivePet);
+        Assert.False(stage.SpawningHeld);
+        Assert.False(stage.UpgradeTableShut);
+        Assert.Null(stage.Controller.CurrentTarget);
+        stage.Frames(2);
+        Assert.True(stage.Controller.IsDestroyed || stage.Controller.SceneObject.IsDestroyed);
+        Assert.True(stage.RunUntil(() => stage.Camera.IsFollowing, 10), "the camera does not follow the vet again");
+    }
+}
