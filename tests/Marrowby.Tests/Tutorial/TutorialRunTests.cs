@@ -85,8 +85,7 @@ public sealed class TutorialRunTests
         stage.Cabinet.Send();
         Assert.Equal(9, stage.StepCount);
         Assert.False(stage.ReleasePoint.CanReceivePet);
-        stage.Table.DropZone!.InitReceiveResourceType(new Marrowby.Kit.Resource.ResourceType("FlaskPink"));
-        stage.Table.DropZone.Landed(stage.Scene.FindObjectOfType<Marrowby.Kit.ResourceCreator>()!.Get(new Marrowby.Kit.Resource.ResourceType("FlaskPink"))!);
+        stage.DeliverFlask();
 
         var expected = new List<string> { "start" };
         for (var i = 0; i < StepTypes.Length; i++)

@@ -149,8 +149,8 @@ internal sealed class TutorialStage : IDisposable
         }
 
         WalkTo(DeskServicePoint);
-        var steps = StepCount;
-        if (!RunUntil(() => StepCount > steps, 6))
+        var at = Controller.IndexTutorial;
+        if (!RunUntil(() => Controller.IndexTutorial != at, 6))
         {
             Desk.Service();
         }
@@ -160,8 +160,8 @@ internal sealed class TutorialStage : IDisposable
     public void CollectMoney()
     {
         WalkTo(MoneyPilePosition + new Vector3(0.8f, 0f, 0f));
-        var steps = StepCount;
-        if (!RunUntil(() => StepCount > steps, 3))
+        var at = Controller.IndexTutorial;
+        if (!RunUntil(() => Controller.IndexTutorial != at, 3))
         {
             Pile.TryPop(out _);
         }
@@ -176,7 +176,12 @@ internal sealed class TutorialStage : IDisposable
         }
 
         var pet = Bed.Pet!;
-        Bed.FreeUpPet();
+        WalkTo(ClinicFloorPlan.Site(BedSite1).PaymentSpot);
+        if (Bed.HasPet)
+        {
+            Player.PetAnchor!.PetInteraction(Bed, null);
+        }
+
         return pet;
     }
 
@@ -186,9 +191,71 @@ internal sealed class TutorialStage : IDisposable
         var point = new SceneObject("Complete Point");
         point.Transform.Position = TreatmentCompletePointOf(ExaminationSite1);
         Scene.Add(point);
+        Player.Pets.Remove(pet);
+        Player.PetAnchor!.ResetPet(pet);
+        pet.ResetTarget();
         pet.InitGivenServiceType(ServiceType.Inspection);
         pet.ChangeState(PetState.Good);
         pet.CompleteCycle(point.Transform);
+    }
+
+    /// <summary>The pet the desk sent to the first bed, once the vet has taken it.</summary>
+    public Pet? LedPet { get; private set; }
+
+    /// <summary>Plays step <paramref name="step"/> of the clinic's tutorial as a player would, with the stand-ins where the stations are not there yet.</summary>
+    public void Play(int step)
+    {
+        switch (step)
+        {
+            case ClinicTutorial.ControlStep:
+                Steer(new Vector2(1f, 0f), 1.2);
+                StandFor(1);
+                Steer(new Vector2(0f, 1f), 1.2);
+                break;
+            case ClinicTutorial.BedStep:
+                PayFor(BedSite1);
+                break;
+            case ClinicTutorial.TableStep:
+                PayFor(ExaminationSite1);
+                break;
+            case ClinicTutorial.VisitorStep:
+                if (!RunUntil(() => Controller.IndexTutorial != ClinicTutorial.VisitorStep, 30))
+                {
+                    throw new InvalidOperationException("The first visitor did not come in.");
+                }
+
+                break;
+            case ClinicTutorial.DeskStep:
+                ServeAtDesk();
+                break;
+            case ClinicTutorial.PetStep:
+                LedPet = TakePetFromBed();
+                break;
+            case ClinicTutorial.ExamStep:
+                Table.StartTreatment();
+                Table.EndTreatment();
+                Cure(LedPet ?? Player.Pets[0]);
+                break;
+            case ClinicTutorial.MoneyStep:
+                RunUntil(() => Pile.HasObject, 30);
+                CollectMoney();
+                break;
+            case ClinicTutorial.CabinetStep:
+                Table.AskForMedicine();
+                Cabinet.Send();
+                break;
+            default:
+                DeliverFlask();
+                break;
+        }
+    }
+
+    /// <summary>A pink flask lands in the table's drop zone.</summary>
+    public void DeliverFlask()
+    {
+        var pink = new Marrowby.Kit.Resource.ResourceType("FlaskPink");
+        Table.DropZone!.InitReceiveResourceType(pink);
+        Table.DropZone.Landed(Scene.FindObjectOfType<Marrowby.Kit.ResourceCreator>()!.Get(pink)!);
     }
 
     /// <summary>Ends the run through the quit path, which saves, and starts the clinic again over the same save.</summary>
@@ -197,6 +264,7 @@ internal sealed class TutorialStage : IDisposable
         Run.End();
         Run.Dispose();
         Events.Clear();
+        LedPet = null;
         Run = Start(starterMoney);
     }
 
