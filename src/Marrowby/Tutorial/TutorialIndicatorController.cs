@@ -130,7 +130,8 @@ public sealed class TutorialIndicatorController : Component
         }
     }
 
-    private static Vector2 ToLayout(Vector3 viewport, Vector2 size) => new(viewport.X * size.X, (1f - viewport.Y) * size.Y);
+    // Viewport and layout both run from the top-left.
+    private static Vector2 ToLayout(Vector3 viewport, Vector2 size) => new(viewport.X * size.X, viewport.Y * size.Y);
 
     private static Canvas? FindCanvas(Transform? from)
     {

@@ -100,6 +100,38 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void ANewFocusStopsTheRunningOneSoOnlyTheLastPointIsShownAndHeldForItsOwnTime()
+    {
+        camera.config = new CameraConfig { MoveSpeed = 15f, FocusMoveSpeed = 10f, OffsetToTarget = Offset };
+        camera.Focus(new Vector3(-10f, 0f, 0f), 5f);
+        host.RunFor(0.4);
+        var second = new Vector3(0f, 0f, 6f);
+
+        camera.Focus(second, 2f);
+        host.RunFor(1.5);
+        var shown = camera.CacheTransform.Position;
+        host.RunFor(2.5);
+
+        // The first flight's five-second hold would keep the camera away until well after this.
+        Assert.Equal(second + Offset, shown);
+        Assert.False(camera.IsFocusing);
+        Assert.True(camera.IsFollowing);
+        Assert.True(Vector3.Distance(camera.CacheTransform.Position, Offset) < 1e-3f);
+    }
+
+    [Fact]
+    public void StoppingAFocusFollowsTheTargetAgainAtOnce()
+    {
+        camera.Focus(new Vector3(8f, 0f, 8f), 5f);
+        host.RunFor(0.5);
+
+        camera.StopFocus();
+
+        Assert.False(camera.IsFocusing);
+        Assert.True(camera.IsFollowing);
+    }
+
+    [Fact]
     public void FollowingFocusingAndResizingNeverTurnTheCamera()
     {
         var before = camera.CacheTransform.Rotation;
