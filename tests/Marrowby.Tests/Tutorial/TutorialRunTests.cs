@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Core;
+using Marrowby.Engine.Logging;
 using Marrowby.Tutorial;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -103,5 +104,35 @@ public sealed class TutorialRunTests
         stage.Frames(2);
         Assert.True(stage.Controller.IsDestroyed || stage.Controller.SceneObject.IsDestroyed);
         Assert.True(stage.RunUntil(() => stage.Camera.IsFollowing, 10), "the camera does not follow the vet again");
+    }
+
+    [Fact]
+    public void AFreshGamesFirstLevelReportsTheLevelTheTutorialsStartAndEachStepNamedByItsTypeInOrder()
+    {
+        using var log = LogRecorder.Start();
+        using var stage = new TutorialStage();
+
+        for (var step = 0; step <= ClinicTutorial.VisitorStep; step++)
+        {
+            stage.Play(step);
+        }
+
+        Assert.True(stage.Scene.Time.TotalTime < ClinicScene.LevelTimeForEvent, $"the first steps took {stage.Scene.Time.TotalTime} s");
+        stage.StandFor(ClinicScene.LevelTimeForEvent + 0.1 - stage.Scene.Time.TotalTime);
+
+        Assert.Equal(
+            [
+                "[Level_Number_Start, Level_0_Start]",
+                "[Tutorial_Start, Tutorial_Start]",
+                $"[Tutorial_Step_N_Complete, Tutorial_Step_0_{StepTypes[0]}_Complete]",
+                $"[Tutorial_Step_N_Complete, Tutorial_Step_1_{StepTypes[1]}_Complete]",
+                $"[Tutorial_Step_N_Complete, Tutorial_Step_2_{StepTypes[2]}_Complete]",
+                $"[Tutorial_Step_N_Complete, Tutorial_Step_3_{StepTypes[3]}_Complete]",
+                "[Level_Number_Complete, Level_0_Complete]",
+                "[Level_Number_Start, Level_1_Start]",
+            ],
+            log.Messages
+                .Where(m => m.Level == LogLevel.Information && m.Text.StartsWith("<color=#ffff00>", StringComparison.Ordinal))
+                .Select(m => m.Text["<color=#ffff00>".Length..^"</color>".Length]));
     }
 }
