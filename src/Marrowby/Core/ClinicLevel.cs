@@ -74,7 +74,7 @@ public static class ClinicLevel
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
-        BuildSites(stage, construction, level, player.CacheTransform);
+        BuildSites(scene, stage, construction, level, player.CacheTransform);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);
@@ -89,7 +89,7 @@ public static class ClinicLevel
     /// object the controller with its price, pay pad, counter and the area that pushes the vet off the new
     /// station, then which site opens after which and what a new clinic is sure to hold.
     /// </summary>
-    private static void BuildSites(ClinicStage stage, ConstructionAssets data, Level level, Transform vet)
+    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet)
     {
         var progress = level.SceneObject.AddComponent<ConstructionProgress>();
         level.levelObjects.constructionProgress = progress;
@@ -98,7 +98,7 @@ public static class ClinicLevel
         {
             var site = stage.Sites[plan.Id];
             var plot = stage.Plots[plan.Id];
-            AddStationLogic(stage.Stations[plan.Id], plan.Kind);
+            ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan);
             ConstructionSiteLayout.Resolver(site.Transform, StationModels.FootprintOf(plan.Kind), plan.Front, vet, data.Visualization.ScaleTime + PushOffAfterBuild);
             var controller = new BuildingController
             {
@@ -131,14 +131,6 @@ public static class ClinicLevel
 
         progress.starterMoney = data.Sites.StarterMoney;
     }
-
-    private static BuildingLogicPart AddStationLogic(SceneObject station, StationKind kind) => kind switch
-    {
-        StationKind.Bed => station.AddComponent<BeddingLogic>(),
-        StationKind.ExaminationTable => station.AddComponent<MedicHandler>(),
-        StationKind.XRay => station.AddComponent<RouentgenHandler>(),
-        _ => station.AddComponent<CabinetLogic>(),
-    };
 
     private static Player BuildVet(PaymentConfig pace, InteractionData hands)
     {
@@ -193,6 +185,9 @@ public static class ClinicLevel
         var logic = table.AddComponent<UpgradeTable>();
         logic.trigger = area;
         logic.upgradeConfig = upgrades;
+
+        // The vet's interactions open the screen.
+        logic.opensOnContact = false;
         return logic;
     }
 

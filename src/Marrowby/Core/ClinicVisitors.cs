@@ -40,6 +40,7 @@ public static class ClinicVisitors
         handler.paymentPoint = Marker<NpcPaymentPoint>("Payment Point", PaymentPoint, PaymentPointYaw, root.Transform);
         handler.storageZone = MoneyPile(pace, root.Transform);
         handler.serviceZone = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform).AddComponent<ServiceZone>();
+        handler.serviceZone.cashierLogicTemplate = ClinicStations.Cashier();
         handler.priceConfig = config.Prices;
 
         var manager = root.AddComponent<NpcManager>();

@@ -11,10 +11,12 @@ namespace Marrowby.Game.Clinic;
 public sealed class BeddingPlaceManager : IGetterFreePlace
 {
     private readonly List<BeddingLogic> availableBeddings = [];
+    private readonly ObservableCollection<BeddingLogic> beddings;
 
     /// <summary>Watches <paramref name="beddings"/>, the level's open beds, for the beds that open; beds already open count too.</summary>
     public BeddingPlaceManager(ObservableCollection<BeddingLogic> beddings)
     {
+        this.beddings = beddings;
         foreach (var bed in beddings)
         {
             Add(bed);
@@ -24,6 +26,21 @@ public sealed class BeddingPlaceManager : IGetterFreePlace
     }
 
     public IReadOnlyList<BeddingLogic> AvailableBeddings => availableBeddings;
+
+    /// <summary>How many open beds hold a pet.</summary>
+    public int OccupiedCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < beddings.Count; i++)
+            {
+                count += beddings[i].HasPet ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
 
     public bool TryGetFreePlace() => availableBeddings.Count > 0;
 

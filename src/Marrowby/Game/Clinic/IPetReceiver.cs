@@ -5,5 +5,6 @@ namespace Marrowby.Game.Clinic;
 /// <summary>A place that takes a pet off the vet's hands (the pet release point).</summary>
 public interface IPetReceiver
 {
-    void ReceivePet(Pet pet);
+    /// <summary>Takes <paramref name="pet"/> off the vet; false when it took nothing (the point is switched off).</summary>
+    bool ReceivePet(Pet pet);
 }

@@ -1,9 +1,221 @@
+using System.Numerics;
+using Marrowby.Core;
+using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
+using Marrowby.Game.Npc;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit.Zones;
+using Marrowby.Registry;
+using Marrowby.UI.Popups;
 
 namespace Marrowby.Game.Clinic;
 
-/// <summary>An examination table, the station of an examination site; for now it keeps its site's identifier.</summary>
-public class MedicHandler : BuildingLogicPart
+/// <summary>
+/// An examination table, the station of an examination site. A sick pet put on its seat is examined and given
+/// a service drawn by lot from the services the clinic offers: an inspection cures it there and then, a
+/// medicine needs a flask of its colour dropped at the table and a second treatment, an X-ray sends it (led by
+/// the vet) to the X-ray and back to any table for the second treatment. A cured pet goes on to pay.
+/// </summary>
+public sealed class MedicHandler : BuildingLogicPart
 {
-    public override void Init(int instanceID) => instanceId = instanceID;
+    /// <summary>The service the station adds to the clinic's.</summary>
+    public ServiceType givenServiceType = ServiceType.Inspection;
+
+    public TreatmentEntityBase? treatmentEntity;
+
+    /// <summary>Where a cured pet walks first.</summary>
+    public Transform? completeTreatmentPoint;
+
+    public TreatmentZone? treatmentZone;
+
+    /// <summary>Where the vet drops the flask a medicine asks for.</summary>
+    public ResourceReceiverZone? resourceReceiverZone;
+
+    /// <summary>The flask each medicine asks for.</summary>
+    public Dictionary<ServiceType, ResourceType> resourceTypes = [];
+
+    /// <summary>Where the station's popup floats, from the station.</summary>
+    public Vector3 popupOffset = new(0f, 2.4f, 0f);
+
+    private ServiceType currentServiceType;
+    private Popup? popup;
+    private BuildingsDB? buildingsDB;
+    private Action? treatmentAction;
+    private Action? endTreatment;
+
+    /// <summary>Raised when a pet's treatment here is complete.</summary>
+    public event Action? EndTreatmentCallback;
+
+    /// <summary>Raised when a new patient's first examination starts.</summary>
+    public event Action? StartTreatmentCallback;
+
+    /// <summary>Raised when the station starts waiting for a flask.</summary>
+    public event Action? MedicineCallback;
+
+    public ServiceType CurrentServiceType => currentServiceType;
+
+    public Popup? Popup => popup;
+
+    /// <summary>Called once by the site when the table is built or restored: registers its service and brings back a pet saved on it.</summary>
+    public override void Init(int instanceID)
+    {
+        instanceId = instanceID;
+        MC.Instance.GetSingleComponent<MedicHandler, BuildingsDB>(this, out buildingsDB, loging: true);
+        if (buildingsDB is not null && !buildingsDB.availableServiceTypes.Contains(givenServiceType))
+        {
+            buildingsDB.availableServiceTypes.Add(givenServiceType);
+        }
+
+        treatmentEntity?.Init();
+        resourceReceiverZone?.Init();
+        InitPopup();
+        treatmentAction = TreatmentAction;
+        endTreatment = EndTreatment;
+        if (treatmentZone is not null)
+        {
+            treatmentZone.InteractionCallback += HandleTreatmentProcessForPet;
+            treatmentZone.FreeUpCallback += () => popup?.SwitchActivity(false);
+        }
+
+        if (resourceReceiverZone is not null)
+        {
+            resourceReceiverZone.ReceivedCallback += HandleTreatmentProcessForPet;
+        }
+
+        if (buildingsDB is not null && treatmentZone is not null)
+        {
+            StationPets.Restore(treatmentZone, treatmentZone.Init(buildingsDB, instanceID), this);
+        }
+    }
+
+    public void InitPopup()
+    {
+        if (popup is null && MC.Instance.GetSingleComponent<MedicHandler, PopupsController>(this, out var popups, loging: true))
+        {
+            popup = popups!.CreatePopup(Transform.Position + popupOffset);
+            popup?.SwitchActivity(false);
+        }
+    }
+
+    /// <summary>The pet on the seat has arrived, or its flask has: what happens next depends on its state.</summary>
+    public void HandleTreatmentProcessForPet()
+    {
+        if (treatmentZone?.Pet is not { } pet || !treatmentZone.HasPet)
+        {
+            return;
+        }
+
+        switch (pet.CurrentState)
+        {
+            case PetState.Sick:
+                StartTreatment();
+                break;
+            case PetState.TreatmentProcess:
+            case PetState.TakeTreatment:
+                GiveTreatment();
+                break;
+        }
+    }
+
+    /// <summary>A new patient: its service drawn by lot, then its first examination.</summary>
+    public void StartTreatment()
+    {
+        StartTreatmentCallback?.Invoke();
+        currentServiceType = GetRandomServiceType();
+        treatmentZone?.Pet?.InitGivenServiceType(currentServiceType);
+        TreatmentAnimation();
+    }
+
+    /// <summary>A service the clinic offers, each equally likely; the station's own when the list is empty.</summary>
+    public ServiceType GetRandomServiceType()
+    {
+        var services = buildingsDB?.availableServiceTypes;
+        return services is { Count: > 0 } ? services[Scene.Random.Range(0, services.Count)] : givenServiceType;
+    }
+
+    public void TreatmentAnimation()
+    {
+        treatmentZone?.SwitchActivity(false);
+        popup?.SwitchActivity(false);
+        treatmentZone?.Pet?.ChangePose(PetPose.Sit);
+        var sick = treatmentZone?.Pet?.CurrentState == PetState.Sick;
+        Treatment(sick ? treatmentAction! : endTreatment!);
+    }
+
+    /// <summary>Runs a treatment of the examination time read now, under the station, so it stops with the station.</summary>
+    public void Treatment(Action onCompleteTreatment) => TreatmentEntityBase.RunUnder(treatmentEntity, this, onCompleteTreatment, buildingsDB?.examTreatmentTime ?? 0f);
+
+    /// <summary>The first examination is over: cured, or waiting for a flask, or off to the X-ray.</summary>
+    public void TreatmentAction()
+    {
+        treatmentZone?.Pet?.ChangeState(PetState.TreatmentProcess);
+        switch (currentServiceType)
+        {
+            case ServiceType.MedicinePink:
+            case ServiceType.MedicineGreen:
+            case ServiceType.MedicineBlue:
+                InitResourceReceiverZone(currentServiceType);
+                break;
+            case ServiceType.Roentgen:
+                InitPetInteractionZoneForRoentgen();
+                break;
+            default:
+                EndTreatment();
+                break;
+        }
+    }
+
+    public void InitResourceReceiverZone(ServiceType serviceType)
+    {
+        InitPopupState();
+        if (resourceTypes.TryGetValue(serviceType, out var flask))
+        {
+            resourceReceiverZone?.InitReceiveResourceType(flask);
+        }
+
+        MedicineCallback?.Invoke();
+    }
+
+    /// <summary>The pet must go to the X-ray: the seat lets the vet take it.</summary>
+    public void InitPetInteractionZoneForRoentgen()
+    {
+        InitPopupState();
+        treatmentZone?.SwitchActivity(true);
+    }
+
+    /// <summary>The flask has come, or the pet is back from the X-ray: the second treatment.</summary>
+    public void GiveTreatment()
+    {
+        treatmentZone?.Pet?.ChangeState(PetState.TakeTreatment);
+        TreatmentAnimation();
+    }
+
+    /// <summary>Cured: the pet leaves for the complete point and payment, and the seat is free again.</summary>
+    public void EndTreatment()
+    {
+        if (treatmentZone?.Pet is { } pet)
+        {
+            pet.ChangeState(PetState.Good);
+            if (completeTreatmentPoint is not null)
+            {
+                pet.CompleteCycle(completeTreatmentPoint);
+            }
+
+            treatmentZone.FreeUpPet();
+            treatmentZone.SwitchActivity(true);
+        }
+
+        EndTreatmentCallback?.Invoke();
+    }
+
+    public void InitPopupState()
+    {
+        if (popup is null)
+        {
+            return;
+        }
+
+        popup.ChangePopupState(currentServiceType);
+        popup.SwitchActivity(true);
+    }
 }

@@ -1,9 +1,67 @@
+using Marrowby.Core;
 using Marrowby.Game.Building;
+using Marrowby.Game.Npc;
+using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;
 
-/// <summary>The X-ray, the station of the X-ray site; for now it keeps its site's identifier.</summary>
+/// <summary>
+/// The X-ray, the station of the X-ray site: any pet that arrives on its seat is X-rayed, then waits there,
+/// ready for its second treatment at a table, until the vet takes it.
+/// </summary>
 public class RouentgenHandler : BuildingLogicPart
 {
-    public override void Init(int instanceID) => instanceId = instanceID;
+    public ServiceType givenServiceType = ServiceType.Roentgen;
+
+    public TreatmentEntityBase? treatmentEntity;
+
+    public TreatmentZone? treatmentZone;
+
+    private BuildingsDB? buildingsDB;
+    private Action? endTreatment;
+
+    /// <summary>Called once by the site when the X-ray is built or restored: registers its service and brings back a pet saved on it.</summary>
+    public override void Init(int instanceID)
+    {
+        instanceId = instanceID;
+        MC.Instance.GetSingleComponent<RouentgenHandler, BuildingsDB>(this, out buildingsDB, loging: true);
+        if (buildingsDB is not null && !buildingsDB.availableServiceTypes.Contains(givenServiceType))
+        {
+            buildingsDB.availableServiceTypes.Add(givenServiceType);
+        }
+
+        treatmentEntity?.Init();
+        endTreatment = EndTreatment;
+        if (treatmentZone is null)
+        {
+            return;
+        }
+
+        treatmentZone.InteractionCallback += StartTreatment;
+        if (buildingsDB is not null)
+        {
+            StationPets.Restore(treatmentZone, treatmentZone.Init(buildingsDB, instanceID), this);
+        }
+    }
+
+    public virtual void StartTreatment() => TreatmentAnimation();
+
+    public void TreatmentAnimation()
+    {
+        treatmentZone?.Pet?.ChangePose(PetPose.Lie);
+        Treatment(endTreatment!);
+    }
+
+    /// <summary>Runs an X-ray of the time read now, under the station, so it stops with the station.</summary>
+    public void Treatment(Action onCompleteTreatment) => TreatmentEntityBase.RunUnder(treatmentEntity, this, onCompleteTreatment, buildingsDB?.roentgenTreatmentTime ?? 0f);
+
+    /// <summary>X-rayed: ready for the second treatment, it shows what it needs and waits for the vet.</summary>
+    public void EndTreatment()
+    {
+        if (treatmentZone is { HasPet: true, Pet: { } pet })
+        {
+            pet.ChangeState(PetState.TakeTreatment);
+            pet.InitPopupState();
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using Marrowby.Core;
+using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -16,7 +17,7 @@ namespace Marrowby.Game.Npc;
 /// desk), the exit and the payment point; the desk's link to the free beds; the visitors' money pile, whose
 /// count is kept in the buildings record; and the service prices.
 /// </summary>
-public sealed class NpcHandler : Component
+public sealed class NpcHandler : Component, ITraced
 {
     /// <summary>How many bills lie on the pile's regular layers; more still land, on top.</summary>
     public const int MoneyPileCapacity = 100;
@@ -42,9 +43,17 @@ public sealed class NpcHandler : Component
     private BeddingPlaceManager? beddingPlaceManager;
     private PlayerDB? playerDB;
     private BuildingsDB? buildingsDB;
+    private GameEventSystem? eventSystem;
+    private int healed;
 
     /// <summary>Raised when the reception desk has served its visitor.</summary>
     public event Action? NpcServicedCallback;
+
+    /// <summary>Raised when a cured pet has paid in full, with the pet.</summary>
+    public event Action<Pet>? PetPaidCallback;
+
+    /// <summary>The pets that have paid in this run.</summary>
+    public int Healed => healed;
 
     /// <summary>True when no queue point is free.</summary>
     public bool IsFull => npcPointsManager?.IsFull ?? true;
@@ -68,6 +77,7 @@ public sealed class NpcHandler : Component
         registry.GetSingleComponent<NpcHandler, BuildingsDB>(this, out buildingsDB, loging: true);
         registry.GetSingleComponent<NpcHandler, ResourceCreator>(this, out var resourceCreator, loging: true);
         registry.GetSingleComponent<NpcHandler, PlayerDB>(this, out playerDB, loging: true);
+        registry.GetSingleComponent<NpcHandler, GameEventSystem>(this, out eventSystem, loging: false);
         RebuildMoneyPile(resourceCreator);
         InitServicesPrice();
     }
@@ -118,6 +128,22 @@ public sealed class NpcHandler : Component
         }
 
         return 0;
+    }
+
+    /// <summary>A cured pet has dropped all <paramref name="price"/> of its bills: counted, and announced on the bus with the pile's position.</summary>
+    public void PetPaid(Pet pet, int price)
+    {
+        healed++;
+        eventSystem?.HandlePetPaid(storageZone?.Transform.Position ?? pet.Transform.Position, price);
+        PetPaidCallback?.Invoke(pet);
+    }
+
+    /// <summary>"pile" (bills lying on the money pile), "healed" (pets that paid in this run) and "beds" (beds with a pet).</summary>
+    public void AddTraceFields(TraceFields fields)
+    {
+        fields.Add("pile", json => json.WriteNumberValue(storageZone?.ObjectsCount ?? 0));
+        fields.Add("healed", json => json.WriteNumberValue(healed));
+        fields.Add("beds", json => json.WriteNumberValue(beddingPlaceManager?.OccupiedCount ?? 0));
     }
 
     /// <summary>Hands a bill to the money pile, which jumps it on.</summary>

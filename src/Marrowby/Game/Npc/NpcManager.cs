@@ -4,6 +4,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Registry;
 
@@ -14,7 +15,7 @@ namespace Marrowby.Game.Npc;
 /// queued visitor per queue point; moves the queue up when a visitor is served, and takes visitors and pets
 /// back when they leave. It also rebuilds saved pets by kind.
 /// </summary>
-public sealed class NpcManager : Component, ISingleComponent, ITraced
+public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorSpawnTimes
 {
     public const string SpawnCommand = "Spawn npc";
     public const string SpawnButton = "Spawn";
@@ -96,6 +97,18 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced
     public void RestartSpawn() => StartWork();
 
     public void SwitchSpawnActivity(bool isActive) => canSpawn = isActive;
+
+    /// <summary>The visitor upgrade: pauses between visitors fall within these bounds from the next one drawn.</summary>
+    public void SetSpawnTimes(float minSpawnTime, float maxSpawnTime)
+    {
+        if (config is null)
+        {
+            return;
+        }
+
+        config.MinSpawnTime = minSpawnTime;
+        config.MaxSpawnTime = maxSpawnTime;
+    }
 
     /// <summary>A visitor with a pet at the spawn point, unless spawning is off or no queue point is free.</summary>
     public void SpawnNpc()

@@ -102,6 +102,7 @@ public sealed partial class Pet
         }
 
         handler?.GetPaymentPoint()?.FreeUp();
+        handler?.PetPaid(this, priceAmount);
         LeaveTo(leaveClinic);
         return false;
     }

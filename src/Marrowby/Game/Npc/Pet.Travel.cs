@@ -138,7 +138,12 @@ public sealed partial class Pet
         {
             var zone = seat;
             seat = null;
-            zone?.RealOccupy();
+
+            // A seat that gave this pet up (or took another) while it was on its way must not start on it.
+            if (zone is { HasPet: true } && zone.Pet == this)
+            {
+                zone.RealOccupy();
+            }
         };
         followAgain = () =>
         {

@@ -40,16 +40,17 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
         popup?.CacheSceneObject.SetActive(isActive);
     }
 
-    /// <summary>Takes <paramref name="pet"/> off the vet and sends it home, while the point is on.</summary>
-    public void ReceivePet(Pet pet)
+    /// <summary>Takes <paramref name="pet"/> off the vet and sends it home, while the point is on; false when it is off and took nothing.</summary>
+    public bool ReceivePet(Pet pet)
     {
         if (!canReceivePet)
         {
-            return;
+            return false;
         }
 
         player?.Pets.Remove(pet);
         pet.ResetTarget();
         pet.ImmediateCompleteCycle();
+        return true;
     }
 }

@@ -12,7 +12,8 @@ namespace Marrowby.Game.Player;
 /// stops touching is offered, in order, to the handler's exchanges (<see cref="IPlayerExchange"/>), each of
 /// which deals with one kind of station. The handler keeps what the exchanges share: the backpack, the vet
 /// (host of every routine) and the one countdown with its radial ring beside the vet, which pauses the
-/// backpack's item sending while it runs. Created once by <see cref="Player.InitInteraction"/>.
+/// backpack's item sending while it runs. Only trigger areas count: a station's solid body is no exchange.
+/// Created once by <see cref="Player.InitInteraction"/>.
 /// </summary>
 public sealed class PlayerInteractionHandler
 {
@@ -21,7 +22,9 @@ public sealed class PlayerInteractionHandler
     private readonly InteractionData interactionData;
     private readonly ProgressBar? progressBar;
     private readonly List<IPlayerExchange> exchanges = [];
-    private readonly Stack<Countdown> idleCountdowns = new();
+    private readonly Stack<RingCountdown> idleCountdowns = new();
+    private readonly Action<bool> pauseSending;
+    private readonly Action<RingCountdown> returnCountdown;
     private RoutineHandle transferRoutine;
 
     public PlayerInteractionHandler(Backpack backpack, Player player, InteractionData interactionData)
@@ -29,6 +32,10 @@ public sealed class PlayerInteractionHandler
         this.backpack = backpack;
         this.player = player;
         this.interactionData = interactionData;
+
+        // Item sending pauses while a countdown runs and is let go only when one completes.
+        pauseSending = running => backpack.SetCanInteraction(!running);
+        returnCountdown = idleCountdowns.Push;
         if (MC.Instance.GetSingleComponent<PlayerInteractionHandler, ProgressBarsController>(this, out var bars, loging: true) && bars is not null)
         {
             progressBar = bars.CreateBar(Vector3.Zero, bars.CameraRotation, ProgressBarType.Radial);
@@ -37,6 +44,18 @@ public sealed class PlayerInteractionHandler
 
         // Every contact goes through these in this order; an exchange that ends the handling hides it from those after.
         exchanges.Add(new PaymentExchange(backpack));
+        exchanges.Add(new MoneyPickupExchange(backpack));
+        exchanges.Add(new DeliveryExchange(this));
+        exchanges.Add(new ItemTakingExchange(this));
+        exchanges.Add(new CabinetExchange(this));
+        exchanges.Add(new DeskExchange(this));
+        if (player.PetAnchor is { } petAnchor)
+        {
+            exchanges.Add(new PetSeatExchange(this, petAnchor));
+            exchanges.Add(new PetReleaseExchange(this, petAnchor));
+        }
+
+        exchanges.Add(new UpgradeTableExchange());
     }
 
     public Backpack Backpack => backpack;
@@ -57,6 +76,12 @@ public sealed class PlayerInteractionHandler
     /// <summary>Subscribed to the interaction area's enter callback by the vet.</summary>
     public void HandleEnter(Collider other)
     {
+        // Stations meet the vet through their areas; bumping into a station's body is no exchange.
+        if (!other.IsTrigger)
+        {
+            return;
+        }
+
         var touched = other.SceneObject;
         for (var i = 0; i < exchanges.Count; i++)
         {
@@ -70,6 +95,11 @@ public sealed class PlayerInteractionHandler
     /// <summary>Subscribed to the interaction area's exit callback by the vet.</summary>
     public void HandleExit(Collider other)
     {
+        if (!other.IsTrigger)
+        {
+            return;
+        }
+
         var touched = other.SceneObject;
         for (var i = 0; i < exchanges.Count; i++)
         {
@@ -99,87 +129,7 @@ public sealed class PlayerInteractionHandler
     /// <summary>The countdown's routine, run on the vet; a reused object, so counting down allocates nothing.</summary>
     public IEnumerator TransferInteractionRoutine(float transferTime, Action onComplete)
     {
-        var countdown = idleCountdowns.Count > 0 ? idleCountdowns.Pop() : new Countdown(this);
-        countdown.Begin(transferTime, onComplete);
-        return countdown;
-    }
-
-    /// <summary>
-    /// One run of the countdown: it clears the backpack's permission to send at once, then each frame places
-    /// the ring at the vet's local point and fills it, and when the time is up hides it, gives the permission
-    /// back and calls the completion. It goes back to the handler's idle ones when its run ends.
-    /// </summary>
-    private sealed class Countdown : IEnumerator, IDisposable
-    {
-        private readonly PlayerInteractionHandler owner;
-        private float transferTime;
-        private float timer;
-        private bool started;
-        private bool idle = true;
-        private Action? onComplete;
-
-        public Countdown(PlayerInteractionHandler owner) => this.owner = owner;
-
-        public object? Current => null;
-
-        public void Begin(float time, Action complete)
-        {
-            transferTime = time;
-            onComplete = complete;
-            timer = 0f;
-            started = false;
-            idle = false;
-        }
-
-        public bool MoveNext()
-        {
-            var bar = owner.progressBar;
-            if (!started)
-            {
-                started = true;
-                owner.backpack.SetCanInteraction(false);
-                bar?.Show();
-            }
-            else
-            {
-                timer += owner.player.Scene.Time.DeltaTime;
-            }
-
-            if (timer < transferTime)
-            {
-                if (bar is not null)
-                {
-                    bar.Transform.Position = owner.player.CacheTransform.TransformPoint(owner.interactionData.progressBarOffset);
-                    bar.SetPercent(timer / transferTime);
-                }
-
-                return true;
-            }
-
-            bar?.Hide();
-            owner.backpack.SetCanInteraction(true);
-            var complete = onComplete;
-            onComplete = null;
-
-            // Last: the completion may start the next countdown, which may reuse this very object.
-            complete?.Invoke();
-            return false;
-        }
-
-        public void Reset()
-        {
-        }
-
-        public void Dispose()
-        {
-            if (idle)
-            {
-                return;
-            }
-
-            idle = true;
-            onComplete = null;
-            owner.idleCountdowns.Push(this);
-        }
+        var countdown = idleCountdowns.Count > 0 ? idleCountdowns.Pop() : new RingCountdown(player, progressBar, interactionData.progressBarOffset, pauseSending, returnCountdown);
+        return countdown.Begin(transferTime, onComplete);
     }
 }

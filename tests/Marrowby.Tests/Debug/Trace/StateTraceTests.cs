@@ -77,8 +77,8 @@ public sealed class StateTraceTests : IDisposable
         run.End();
 
         var lines = Encoding(output).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("{\"t\":0,\"wallet\":57,\"moneyNumber\":57,\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":57,\"carried\":{},\"built\":[],\"visitors\":0,\"queue\":0,\"pets\":{\"Sick\":0,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"tutorial\":\"done\",\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[0]);
-        Assert.Equal("{\"t\":2,\"wallet\":60,\"moneyNumber\":60,\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":60,\"carried\":{},\"built\":[],\"visitors\":1,\"queue\":0,\"pets\":{\"Sick\":1,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"tutorial\":\"done\",\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[2]);
+        Assert.Equal("{\"t\":0,\"wallet\":57,\"moneyNumber\":57,\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":57,\"carried\":{},\"built\":[],\"pile\":0,\"healed\":0,\"beds\":0,\"visitors\":0,\"queue\":0,\"pets\":{\"Sick\":0,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"tutorial\":\"done\",\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[0]);
+        Assert.Equal("{\"t\":2,\"wallet\":60,\"moneyNumber\":60,\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":60,\"carried\":{},\"built\":[],\"pile\":0,\"healed\":0,\"beds\":0,\"visitors\":1,\"queue\":0,\"pets\":{\"Sick\":1,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"tutorial\":\"done\",\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[2]);
         Assert.Equal(4, lines.Length);
     }
 

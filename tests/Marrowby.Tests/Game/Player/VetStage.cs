@@ -3,6 +3,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Serialization;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
@@ -27,11 +28,22 @@ public sealed class VetStage : IDisposable
     private readonly double frameDuration;
     private readonly bool starterMoney;
 
-    /// <summary>Builds the clinic, lets <paramref name="beforeStart"/> change it, then runs the first frame (start-up); with <paramref name="starterMoney"/> the vet holds the construction's starter money.</summary>
-    public VetStage(Action<ClinicRun>? beforeStart = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false)
+    /// <summary>
+    /// Writes the save <paramref name="seed"/> makes (if any), builds the clinic, lets <paramref name="beforeStart"/>
+    /// change it, then runs the first frame (start-up); with <paramref name="starterMoney"/> the vet holds the
+    /// construction's starter money.
+    /// </summary>
+    public VetStage(Action<ClinicRun>? beforeStart = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false, Action<ProjectData>? seed = null)
     {
         this.frameDuration = frameDuration;
         this.starterMoney = starterMoney;
+        if (seed is not null)
+        {
+            var data = new ProjectData();
+            seed(data);
+            ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        }
+
         Run = Start(beforeStart);
         Player = Scene.FindObjectOfType<Vet>()!;
     }

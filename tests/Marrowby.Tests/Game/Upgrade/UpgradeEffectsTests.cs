@@ -10,7 +10,8 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// <summary>
 /// Every upgrade, bought with the purchase button on the real level, changes what it changes at once, level by
 /// level, and the same again after a restart: the records keep most effects, the visitor manager gets its saved
-/// pause again, and neither the price steps nor the hiring happen twice. Each upgrade gets a two-level table of
+/// pause again, the desk hires its cashier again from the record (one cashier, never two), and the price steps
+/// do not add up twice. Each upgrade gets a two-level table of
 /// its own here, a money item a level.
 /// </summary>
 [Collection(ProcessWideState.Name)]
@@ -18,10 +19,10 @@ public sealed class UpgradeEffectsTests
 {
     [Theory]
     [InlineData(UpgradeType.PlayerSpeed, "5.5", "7", "speed 4", "speed 5.5", "speed 7", "speed 7")]
-    [InlineData(UpgradeType.HelperReceptionTime, "3", "1.5", "cashier 0 hired 0 time 2", "cashier 1 hired 1 time 3", "cashier 1 hired 1 time 1.5", "cashier 1 hired 0 time 1.5")]
+    [InlineData(UpgradeType.HelperReceptionTime, "3", "1.5", "cashier 0 behind 0 time 2", "cashier 1 behind 1 time 3", "cashier 1 behind 1 time 1.5", "cashier 1 behind 1 time 1.5")]
     [InlineData(UpgradeType.RoentgenTreatmentTime, "9", "6.5", "x-ray 12", "x-ray 9", "x-ray 6.5", "x-ray 6.5")]
     [InlineData(UpgradeType.ExamTreatmentTime, "8", "5", "exam 10", "exam 8", "exam 5", "exam 5")]
-    [InlineData(UpgradeType.NpcSpawnerTime, "4-7", "2.5-3", "visitors none", "visitors 4-7", "visitors 2.5-3", "visitors 2.5-3")]
+    [InlineData(UpgradeType.NpcSpawnerTime, "4-7", "2.5-3", "visitors 5-10", "visitors 4-7", "visitors 2.5-3", "visitors 2.5-3")]
     [InlineData(UpgradeType.MedicineCount, "3", "5", "carries 2", "carries 3", "carries 5", "carries 5")]
     [InlineData(UpgradeType.TreatmentCost, "2.9", "-1.5", "prices 3 6", "prices 5 8", "prices 4 7", "prices 4 7")]
     [InlineData(UpgradeType.FollowPetCount, "2", "3", "leads 1", "leads 2", "leads 3", "leads 3")]
@@ -64,10 +65,10 @@ public sealed class UpgradeEffectsTests
         return type switch
         {
             UpgradeType.PlayerSpeed => Text($"speed {player.playerSpeed}"),
-            UpgradeType.HelperReceptionTime => Text($"cashier {buildings.cashier} hired {stage.Desk.Hired} time {buildings.cashierReceptionTime}"),
+            UpgradeType.HelperReceptionTime => Text($"cashier {buildings.cashier} behind {stage.Cashiers} time {buildings.cashierReceptionTime}"),
             UpgradeType.RoentgenTreatmentTime => Text($"x-ray {buildings.roentgenTreatmentTime}"),
             UpgradeType.ExamTreatmentTime => Text($"exam {buildings.examTreatmentTime}"),
-            UpgradeType.NpcSpawnerTime => stage.Spawner.Times is { } times ? Text($"visitors {times.Min}-{times.Max}") : "visitors none",
+            UpgradeType.NpcSpawnerTime => Text($"visitors {stage.Spawner.config!.MinSpawnTime}-{stage.Spawner.config.MaxSpawnTime}"),
             UpgradeType.MedicineCount => Text($"carries {player.capacity}"),
             UpgradeType.TreatmentCost => Text($"prices {player.servicesPrice[ServiceType.Inspection]} {player.servicesPrice[ServiceType.Roentgen]}"),
             UpgradeType.FollowPetCount => Text($"leads {player.petCapacity}"),

@@ -4,9 +4,10 @@ using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.UI;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
-using Marrowby.Registry;
 using Marrowby.Services;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
@@ -16,8 +17,7 @@ using Vet = Marrowby.Game.Player.Player;
 namespace Marrowby.Tests.Game.Upgrade;
 
 /// <summary>
-/// The real clinic on the headless host over a data folder that outlives a restart, with stand-ins for the
-/// reception desk and the visitor manager, and named steps for a player's hand: walk up to the upgrade table,
+/// The real clinic on the headless host over a data folder that outlives a restart, and named steps for a player's hand: walk up to the upgrade table,
 /// tap a tab or a button, press a key, walk off.
 /// </summary>
 internal sealed class UpgradeStage : IDisposable
@@ -47,9 +47,22 @@ internal sealed class UpgradeStage : IDisposable
 
     public Vet Vet => Scene.FindObjectOfType<Vet>()!;
 
-    public StandInDesk Desk => Scene.FindObjectOfType<StandInDesk>()!;
+    /// <summary>The reception desk, which hires the cashier.</summary>
+    public ServiceZone Desk => Scene.FindObjectOfType<ServiceZone>()!;
 
-    public StandInSpawner Spawner => Scene.FindObjectOfType<StandInSpawner>()!;
+    /// <summary>The visitor manager, whose configuration holds the pause between visitors.</summary>
+    public NpcManager Spawner => Scene.FindObjectOfType<NpcManager>()!;
+
+    /// <summary>How many cashiers stand in the clinic.</summary>
+    public int Cashiers
+    {
+        get
+        {
+            var found = new List<CashierLogic>();
+            Scene.FindObjectsOfType(found, includeInactive: true);
+            return found.Count;
+        }
+    }
 
     public UpgradeTable Table => Scene.FindObjectOfType<UpgradeTable>(includeInactive: true)!;
 
@@ -168,36 +181,9 @@ internal sealed class UpgradeStage : IDisposable
     private ClinicRun Start()
     {
         var run = ClinicRun.Build(folder.Path);
-        var standIns = new SceneObject("Stand-ins");
-        standIns.AddComponent<StandInDesk>();
-        standIns.AddComponent<StandInSpawner>();
-        run.Host.Scene.Add(standIns);
         Run = run;
         wire?.Invoke(this);
         run.Host.Step();
         return run;
     }
-}
-
-/// <summary>The reception desk as the cashier upgrade sees it: counts its hirings and marks the cashier hired, as the desk does.</summary>
-internal sealed class StandInDesk : Component, ICashierDesk
-{
-    public int Hired { get; private set; }
-
-    public void CreateCashier()
-    {
-        Hired++;
-        if (MC.Instance.GetSingleComponent<StandInDesk, BuildingsDB>(this, out var buildings, loging: true))
-        {
-            buildings!.cashier = 1;
-        }
-    }
-}
-
-/// <summary>The visitor manager as the visitor upgrade sees it: keeps the pause bounds it was given last.</summary>
-internal sealed class StandInSpawner : Component, IVisitorSpawnTimes
-{
-    public (float Min, float Max)? Times { get; private set; }
-
-    public void SetSpawnTimes(float minSpawnTime, float maxSpawnTime) => Times = (minSpawnTime, maxSpawnTime);
 }

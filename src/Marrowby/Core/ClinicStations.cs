@@ -1,0 +1,162 @@
+using System.Numerics;
+using Marrowby.Content;
+using Marrowby.Content.Animation;
+using Marrowby.Content.Models;
+using Marrowby.Engine.Animation;
+using Marrowby.Engine.Mathematics;
+using Marrowby.Engine.Physics;
+using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Building;
+using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
+using Marrowby.Game.Player;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit.Zones;
+using static Marrowby.Core.ClinicFloorPlan;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The logic of each station the floor plan's sites open, hung on its finished model: the station's area in
+/// front of it (where the vet stands to hand pets over, drop flasks or take them), its seat, its treatment
+/// with the bar over it, and the cashier the reception desk hires.
+/// </summary>
+public static class ClinicStations
+{
+    /// <summary>How deep the area in front of a station reaches, from its front edge; the vet's own reach adds to it.</summary>
+    public const float AreaDepth = 1f;
+
+    public const float AreaHeight = 1.5f;
+
+    public static readonly ResourceType PinkFlask = new(ItemModels.FlaskPink);
+    public static readonly ResourceType GreenFlask = new(ItemModels.FlaskGreen);
+    public static readonly ResourceType BlueFlask = new(ItemModels.FlaskBlue);
+
+    /// <summary>The cashier stands behind the desk at <see cref="ClinicFloorPlan.CashierSpot"/>, facing the customers; its ring floats beside its shoulder.</summary>
+    public static readonly Vector3 CashierBarOffset = new(0.6f, 2f, 0f);
+
+    public const float CashierReach = 0.6f;
+
+    public static readonly PersonLook CashierLook = new("Cashier", Palette.SkinTan, Palette.HairGinger, HairStyle.Ponytail, Palette.Teal, Palette.Charcoal, Palette.Slate)
+    {
+        Collar = Palette.Sun,
+    };
+
+    /// <summary>The station's logic on <paramref name="station"/>, the model of site <paramref name="plan"/>.</summary>
+    public static BuildingLogicPart AddLogic(Scene scene, SceneObject station, ConstructionSitePlan plan) => plan.Kind switch
+    {
+        StationKind.Bed => Bed(station, plan),
+        StationKind.ExaminationTable => ExaminationTable(scene, station, plan),
+        StationKind.XRay => XRay(station, plan),
+        _ => Cabinet(station, plan),
+    };
+
+    /// <summary>The flask kind of a medicine service.</summary>
+    public static ResourceType FlaskOf(ServiceType medicine) => medicine switch
+    {
+        ServiceType.MedicineGreen => GreenFlask,
+        ServiceType.MedicineBlue => BlueFlask,
+        _ => PinkFlask,
+    };
+
+    /// <summary>The cashier the desk's zone at <see cref="ClinicFloorPlan.DeskServicePoint"/> puts behind the desk once hired.</summary>
+    public static Template<CashierLogic> Cashier() => new("Cashier", () =>
+    {
+        var rig = PersonModel.Build("Cashier", CashierLook, AnimatorControllers.CreateVet());
+        var root = rig.Root;
+        root.Transform.LocalPosition = CashierSpot - DeskServicePoint;
+        root.Transform.LocalRotation = Rotations.Yaw(DeskYaw);
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var solid = root.AddComponent<CapsuleCollider>();
+        solid.Radius = 0.28f;
+        solid.Height = 1.5f;
+        solid.Center = new Vector3(0f, 0.75f, 0f);
+        var reach = root.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = CashierReach;
+        reach.Center = new Vector3(0f, 0.75f, 0f);
+        var logic = root.AddComponent<CashierLogic>();
+        logic.interactionListener = root.AddComponent<TriggerListener>();
+        logic.interactionData = new InteractionData { progressBarOffset = CashierBarOffset };
+        return logic;
+    });
+
+    private static BeddingLogic Bed(SceneObject station, ConstructionSitePlan plan)
+    {
+        Area(station, BedModel.Footprint, 1.3f);
+        var bed = station.AddComponent<BeddingLogic>();
+        bed.sitTransform = station.Find(BedModel.SitName)!.Transform;
+        return bed;
+    }
+
+    private static MedicHandler ExaminationTable(Scene scene, SceneObject station, ConstructionSitePlan plan)
+    {
+        var area = Area(station, ExaminationTableModel.Footprint, 1.8f);
+        var sit = station.Find(ExaminationTableModel.SitName)!.Transform;
+        var seat = station.AddComponent<TreatmentZone>();
+        seat.sitTransform = sit;
+        seat.givenPetStates = [PetState.Sick, PetState.TakeTreatment];
+        var drop = station.AddComponent<ResourceReceiverZone>();
+        drop.receiveTransform = sit;
+        var entity = station.AddComponent<MedicEntity>();
+        entity.trigger = area;
+        entity.progressBarOffset = new Vector3(0f, 2.25f, 0f);
+        entity.animator = station.Find(ExaminationTableModel.DoctorName)!.GetComponent<Animator>();
+
+        var complete = new SceneObject("Treatment Complete Point " + plan.Id);
+        complete.Transform.Position = TreatmentCompletePointOf(plan.Id);
+        scene.Add(complete);
+
+        var table = station.AddComponent<MedicHandler>();
+        table.givenServiceType = plan.Service ?? ServiceType.Inspection;
+        table.treatmentEntity = entity;
+        table.treatmentZone = seat;
+        table.resourceReceiverZone = drop;
+        table.completeTreatmentPoint = complete.Transform;
+        table.popupOffset = new Vector3(0f, 2.5f, 0f);
+        table.resourceTypes[ServiceType.MedicinePink] = PinkFlask;
+        table.resourceTypes[ServiceType.MedicineGreen] = GreenFlask;
+        table.resourceTypes[ServiceType.MedicineBlue] = BlueFlask;
+        return table;
+    }
+
+    private static RouentgenHandler XRay(SceneObject station, ConstructionSitePlan plan)
+    {
+        var area = Area(station, XRayModel.Footprint, 2f);
+        var seat = station.AddComponent<TreatmentZone>();
+        seat.sitTransform = station.Find(XRayModel.SitName)!.Transform;
+        seat.givenPetStates = [PetState.TreatmentProcess];
+        var entity = station.AddComponent<RoentgenEntity>();
+        entity.trigger = area;
+        entity.progressBarOffset = new Vector3(0f, 2.6f, 0f);
+        entity.meshRenderer = station.Find(XRayModel.ScanName)!.GetComponent<MeshRenderer>();
+        var xray = station.AddComponent<RouentgenHandler>();
+        xray.givenServiceType = plan.Service ?? ServiceType.Roentgen;
+        xray.treatmentEntity = entity;
+        xray.treatmentZone = seat;
+        return xray;
+    }
+
+    private static CabinetLogic Cabinet(SceneObject station, ConstructionSitePlan plan)
+    {
+        Area(station, MedicineCabinetModel.Footprint, 1.2f);
+        var cabinet = station.AddComponent<CabinetLogic>();
+        cabinet.serviceType = plan.Service ?? ServiceType.MedicinePink;
+        cabinet.resourceType = FlaskOf(cabinet.serviceType);
+        cabinet.spawnTransform = station.Find(MedicineCabinetModel.SpawnName)!.Transform;
+        cabinet.cabinetAnimator = station.GetComponent<Animator>();
+        return cabinet;
+    }
+
+    /// <summary>The trigger area on the floor in front of a station (its +Z side), <paramref name="width"/> wide.</summary>
+    private static BoxCollider Area(SceneObject station, Vector3 footprint, float width)
+    {
+        var area = station.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(width, AreaHeight, AreaDepth);
+        area.Center = new Vector3(0f, AreaHeight * 0.5f, (footprint.Z + AreaDepth) * 0.5f);
+        return area;
+    }
+}
