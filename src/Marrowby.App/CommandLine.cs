@@ -35,6 +35,8 @@ public static class CommandLine
                                 T quit            end the run through the normal quit path
           --trace FILE        write the game's state as one JSON object a line: after start-up
                               (t 0), after every second of the script's clock and at the end
+          --autoplay          let the built-in player play the clinic through the movement intent
+                              and clicks, as a person would (headless or in a window)
           --help              show this text
 
         A run ends through the normal quit path (the game is paused and saved) when the window is closed,
@@ -73,6 +75,9 @@ public static class CommandLine
                     break;
                 case "--debug-menu":
                     options = options with { DebugMenu = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -34,5 +34,8 @@ public sealed record LaunchOptions
     /// <summary>Where the state trace is written, one JSON object a line.</summary>
     public string? TracePath { get; init; }
 
+    /// <summary>The built-in player plays the clinic.</summary>
+    public bool Autoplay { get; init; }
+
     public bool ShowHelp { get; init; }
 }

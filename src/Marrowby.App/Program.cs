@@ -1,9 +1,11 @@
 using System.Runtime.InteropServices;
 using Marrowby.Core;
 using Marrowby.Debug;
+using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
+using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 
 namespace Marrowby.App;
@@ -65,6 +67,7 @@ public static class Program
         });
         using var signals = QuitSignals.Register(host.Scene.Platform.RequestQuit);
         SceneCatalog.Builders[options.Scene](host.Scene);
+        AttachAutoplay(options, host.Scene);
         tools.Attach(host.Scene);
         var data = host.Scene.FindObjectOfType<LocalDB>();
         var total = options.Frames ?? (options.Seconds is { } seconds ? (long)Math.Ceiling((seconds / host.FrameDuration) - 1e-9) : long.MaxValue);
@@ -119,10 +122,20 @@ public static class Program
         var exitCode = host.Run(scene =>
         {
             SceneCatalog.Builders[options.Scene](scene);
+            AttachAutoplay(options, scene);
             tools.Attach(scene);
             data = scene.FindObjectOfType<LocalDB>();
         });
         return WithLastSave(data, exitCode);
+    }
+
+    /// <summary>The built-in player, when asked for; before the trace, which lists what it does.</summary>
+    private static void AttachAutoplay(LaunchOptions options, Scene scene)
+    {
+        if (options.Autoplay)
+        {
+            Autoplayer.Attach(scene);
+        }
     }
 
     /// <summary>A run whose last save did not reach the disk fails, with one line saying where the save should have gone and why.</summary>

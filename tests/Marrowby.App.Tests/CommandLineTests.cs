@@ -10,14 +10,14 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var ok = CommandLine.TryParse(
-            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-7", "--width", "800", "--height", "600", "--fullscreen", "--no-msaa", "--scene", "gallery", "--debug-menu", "--input", "/tmp/walk.txt", "--trace", "/tmp/walk.jsonl"],
+            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--seed", "-7", "--width", "800", "--height", "600", "--fullscreen", "--no-msaa", "--scene", "gallery", "--debug-menu", "--input", "/tmp/walk.txt", "--trace", "/tmp/walk.jsonl", "--autoplay"],
             Scenes,
             out var options,
             out var error);
 
         Assert.True(ok, error);
         Assert.Equal(
-            new LaunchOptions { Headless = true, Frames = 120, DataDir = "/tmp/x", Seed = -7, Width = 800, Height = 600, Fullscreen = true, Msaa = false, Scene = "gallery", DebugMenu = true, InputPath = "/tmp/walk.txt", TracePath = "/tmp/walk.jsonl" },
+            new LaunchOptions { Headless = true, Frames = 120, DataDir = "/tmp/x", Seed = -7, Width = 800, Height = 600, Fullscreen = true, Msaa = false, Scene = "gallery", DebugMenu = true, InputPath = "/tmp/walk.txt", TracePath = "/tmp/walk.jsonl", Autoplay = true },
             options);
     }
 

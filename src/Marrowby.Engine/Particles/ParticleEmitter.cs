@@ -48,7 +48,7 @@ public sealed class ParticleEmitter : Component
             return;
         }
 
-        EnsureCapacity(Effect.MaxParticles);
+        Reserve();
         playing = true;
         finished = false;
         roundTime = 0f;
@@ -137,6 +137,7 @@ public sealed class ParticleEmitter : Component
     protected override void OnEnabled()
     {
         Scene.Particles.Register(this);
+        Reserve();
         if (PlayOnEnable)
         {
             Play();
@@ -268,6 +269,16 @@ public sealed class ParticleEmitter : Component
         var u = Vector3.Normalize(Vector3.Cross(side, axis));
         var w = Vector3.Cross(axis, u);
         return (axis * cosTheta) + (u * (sinTheta * MathF.Cos(phi))) + (w * (sinTheta * MathF.Sin(phi)));
+    }
+
+    // Room for the effect's particles is made when the emitter comes on, so a pooled copy's first play costs
+    // nothing; headless, where no particle is ever made, none is kept.
+    private void Reserve()
+    {
+        if (Effect is { } effect && World is { IsHeadless: false })
+        {
+            EnsureCapacity(effect.MaxParticles);
+        }
     }
 
     private void EnsureCapacity(int capacity)

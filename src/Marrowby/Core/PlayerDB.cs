@@ -1,5 +1,3 @@
-using System.Collections.ObjectModel;
-using System.Collections.Specialized;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
@@ -17,11 +15,11 @@ public sealed class PlayerDB : ISingleComponent
 {
     /// <summary>The items the backpack carries; rebuilt at every start.</summary>
     [NonSerialized]
-    public ObservableCollection<IBaseResource> containedResources = [];
+    public ObservableList<IBaseResource> containedResources = [];
 
     /// <summary>The hidden money items the player holds; rebuilt at every start from <see cref="moneyNumber"/>.</summary>
     [NonSerialized]
-    public ObservableCollection<IBaseResource> moneyList = [];
+    public ObservableList<IBaseResource> moneyList = [];
 
     /// <summary>The kinds of the pets following the player, in order.</summary>
     public List<PetType> followingPetType = [];
@@ -70,7 +68,8 @@ public sealed class PlayerDB : ISingleComponent
             Log.Warning($"{moneyNumber} money items were not rebuilt: item creation is not ready.");
         }
 
-        moneyList.CollectionChanged += HandleMoneyListChanged;
+        moneyList.ItemAddedCallback += CountIn;
+        moneyList.ItemRemovedCallback += CountOut;
     }
 
     /// <summary>
@@ -112,29 +111,8 @@ public sealed class PlayerDB : ISingleComponent
         }
     }
 
-    private void HandleMoneyListChanged(object? sender, NotifyCollectionChangedEventArgs change)
-    {
-        switch (change.Action)
-        {
-            // The added item itself, not the list's last: an item put back in the middle is counted and hidden too.
-            case NotifyCollectionChangedAction.Add:
-                if (change.NewItems is { Count: > 0 } && change.NewItems[0] is IBaseResource added)
-                {
-                    CountIn(added);
-                }
-
-                break;
-            case NotifyCollectionChangedAction.Remove:
-                if (change.OldItems is { Count: > 0 } && change.OldItems[0] is IBaseResource removed)
-                {
-                    CountOut(removed);
-                }
-
-                break;
-        }
-    }
-
-    private void CountIn(IBaseResource item)
+    // The added item itself, not the list's last: an item put back in the middle is counted and hidden too.
+    private void CountIn(IBaseResource item, int index)
     {
         var type = item.Type;
         if (walletResources.TryGetValue(type, out var count))
@@ -151,7 +129,7 @@ public sealed class PlayerDB : ISingleComponent
         item.CacheSceneObject.SetActive(false);
     }
 
-    private void CountOut(IBaseResource item)
+    private void CountOut(IBaseResource item, int index)
     {
         item.CacheSceneObject.SetActive(true);
         if (walletResources.TryGetValue(item.Type, out var count))

@@ -1,4 +1,3 @@
-using System.Collections.Specialized;
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Debug;
@@ -49,7 +48,9 @@ public sealed class Backpack
         playerDB = record ?? new PlayerDB();
         anchor = preferences.backpackAnchor ?? routineHost.Transform;
         var pace = preferences.paymentConfig ?? new PaymentConfig();
-        playerDB.containedResources.CollectionChanged += ChangeResourcesAmount;
+        playerDB.containedResources.ItemAddedCallback += ChangeResourcesAmount;
+        playerDB.containedResources.ItemRemovedCallback += ChangeResourcesAmount;
+        playerDB.containedResources.ResetCallback += ChangeResourcesAmount;
 
         moneyTransferHelper = new ResourcesTransferHelper(routineHost, pace, playerDB.moneyList, flyingMoney, anchor, null, CheckCanSendMoney);
         moneyTransferHelper.AcceptResourcesHelper.UseIncrementalTransfer = true;
@@ -171,7 +172,9 @@ public sealed class Backpack
 
     private Vector3 SlotOffset(int slot) => TryCalculateResourcePosition(slot) ? storedResourcesPositions[slot] : Vector3.Zero;
 
-    private void ChangeResourcesAmount(object? sender, NotifyCollectionChangedEventArgs change)
+    private void ChangeResourcesAmount(IBaseResource item, int index) => ChangeResourcesAmount();
+
+    private void ChangeResourcesAmount()
     {
         var carrying = playerDB.containedResources.Count > 0;
         ChangeTransferStateCallback?.Invoke(carrying);

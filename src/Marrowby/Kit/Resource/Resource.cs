@@ -9,7 +9,10 @@ public class Resource : Component, IBaseResource
 
     private SceneObject? cacheSceneObject;
     private Transform? cacheTransform;
-    private ResourceFlight? flight;
+    private readonly ResourceFlight flight;
+
+    // Made with the item, when the pool fills, so not even an item's first jump allocates.
+    public Resource() => flight = new ResourceFlight(this);
 
     public virtual ResourceType Type => type;
 
@@ -18,5 +21,5 @@ public class Resource : Component, IBaseResource
     public virtual Transform CacheTransform => cacheTransform ??= Transform;
 
     /// <summary>The item's one flight, reused for every jump it makes, so flying costs no allocation.</summary>
-    internal ResourceFlight Flight => flight ??= new ResourceFlight(this);
+    internal ResourceFlight Flight => flight;
 }

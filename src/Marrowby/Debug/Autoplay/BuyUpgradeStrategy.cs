@@ -1,0 +1,61 @@
+using System.Numerics;
+using Marrowby.Core;
+
+namespace Marrowby.Debug.Autoplay;
+
+/// <summary>
+/// Walks up to the upgrade table when the wallet pays for the next upgrade by <see cref="UpgradePriority"/>;
+/// the screen opens on contact. A vet standing at the table with the screen shut (it closed, or the table was
+/// switched on under it) steps back and walks up again, as the screen opens only on arrival.
+/// </summary>
+public sealed class BuyUpgradeStrategy : IAutoplayStrategy
+{
+    public const string GoalName = "upgrade";
+
+    private const double WaitForScreen = 0.5;
+    private const float StepBack = 1.8f;
+
+    private static readonly Vector3 BackOff = ClinicFloorPlan.UpgradeTableSpot + new Vector3(0f, 0f, StepBack + 0.4f);
+    private double arrivedAt = double.NaN;
+    private bool steppingBack;
+
+    public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
+    {
+        goal = default;
+        if (view.UpgradeScreen is not null || view.UpgradeTable is not { } table || !table.SceneObject.ActiveInHierarchy || table.trigger is not { Enabled: true } ||
+            !UpgradePriority.TryPick(view, out _, out _))
+        {
+            arrivedAt = double.NaN;
+            return false;
+        }
+
+        var spot = ClinicFloorPlan.UpgradeTableSpot;
+        var position = view.VetPosition;
+        if (steppingBack)
+        {
+            steppingBack = AutoplayGeometry.FloorDistance(position, spot) < StepBack;
+            goal = AutoplayGoal.WalkTo(GoalName, BackOff);
+            return true;
+        }
+
+        if (AutoplayGeometry.IsAt(position, spot, AutoplaySteering.Reach * 2f))
+        {
+            if (double.IsNaN(arrivedAt))
+            {
+                arrivedAt = view.Now;
+            }
+            else if (view.Now - arrivedAt > WaitForScreen)
+            {
+                steppingBack = true;
+                arrivedAt = double.NaN;
+            }
+        }
+        else
+        {
+            arrivedAt = double.NaN;
+        }
+
+        goal = AutoplayGoal.WalkTo(GoalName, spot);
+        return true;
+    }
+}

@@ -1,0 +1,77 @@
+using Marrowby.Game.Upgrade;
+
+namespace Marrowby.Debug.Autoplay;
+
+/// <summary>
+/// Which upgrade the autoplayer buys: of those whose next level the wallet pays, the one with the fewest levels
+/// bought, so the clinic grows in every way; between equals the first in <see cref="Order"/>: walking speed
+/// (every errand gets quicker), the pet leash, the cashier (the desk runs itself), quicker examinations, the
+/// bigger backpack, the price list, the quicker X-ray (once there is one) and last more visitors.
+/// </summary>
+public static class UpgradePriority
+{
+    public static readonly UpgradeType[] Order =
+    [
+        UpgradeType.PlayerSpeed,
+        UpgradeType.FollowPetCount,
+        UpgradeType.HelperReceptionTime,
+        UpgradeType.ExamTreatmentTime,
+        UpgradeType.MedicineCount,
+        UpgradeType.TreatmentCost,
+        UpgradeType.RoentgenTreatmentTime,
+        UpgradeType.NpcSpawnerTime,
+    ];
+
+    /// <summary>The upgrade to buy now with what the wallet holds, and its cost in money items; false when none is affordable.</summary>
+    public static bool TryPick(AutoplayView view, out UpgradeType type, out int cost)
+    {
+        type = default;
+        cost = 0;
+        if (view.UpgradeTable?.upgradeConfig is not { } config)
+        {
+            return false;
+        }
+
+        var wallet = view.Wallet;
+        var fewest = int.MaxValue;
+        for (var i = 0; i < Order.Length; i++)
+        {
+            var candidate = Order[i];
+            if (config.Find(candidate) is not { } item || UpgradeButtonBase.IsUnavailable(view.Data, candidate))
+            {
+                continue;
+            }
+
+            var next = view.UpgradeLevel(candidate) + 1;
+            if (next >= item.LevelCount || item.upgradeDatas[next].Cost > wallet || next >= fewest)
+            {
+                continue;
+            }
+
+            fewest = next;
+            type = candidate;
+            cost = item.upgradeDatas[next].Cost;
+        }
+
+        return fewest != int.MaxValue;
+    }
+
+    /// <summary>The index of the upgrade screen's tab that lists <paramref name="type"/>, or -1.</summary>
+    public static int TabOf(UpgradeConfig config, UpgradeType type)
+    {
+        var tabs = config.upgradeTabDatas;
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var items = tabs[i].upgradeConfigs;
+            for (var j = 0; j < items.Length; j++)
+            {
+                if (items[j].upgradeType == type)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Marrowby.Core;
+using Marrowby.Debug.Autoplay;
+using Marrowby.Engine.Serialization;
+using Marrowby.Game.Upgrade;
+using Marrowby.Kit.Resource;
+using Marrowby.Registry;
+using Marrowby.Tests.Core;
+using Marrowby.Tests.SaveLoad;
+using Xunit;
+using static Marrowby.Core.ClinicFloorPlan;
+
+namespace Marrowby.Tests.Debug.Autoplay;
+
+/// <summary>
+/// The autoplayer on the real clinic, headless: its steering walks the vet round what stands in the way and
+/// stops it on the spot, and its strategies play through the movement intent and clicks only (the money
+/// always agreeing in the wallet, the saved count and the bills held).
+/// </summary>
+[Collection(ProcessWideState.Name)]
+public sealed class AutoplayTests
+{
+    [Theory]
+    // Along the back of the room into the X-ray bay, its glass partition square in the straight line.
+    [InlineData(-3f, 7f, -9f, 7f, 0)]
+    // From the door's side of the reception desk to the room's side, the desk square in the straight line.
+    [InlineData(-9.6f, -1f, -4.4f, -1f, 0)]
+    // From the street side of the first examination table, built, to its far side.
+    [InlineData(-1.6f, 3.6f, -1.6f, 7.5f, ExaminationSite1)]
+    // From the queue's side of the reception desk to behind it.
+    [InlineData(-7f, -2.6f, -7f, 0.3f, 0)]
+    public void TheSteeringWalksTheVetRoundAnObstacleAndStopsItOnThePoint(float fromX, float fromZ, float toX, float toZ, int builtSite)
+    {
+        using var folder = new SaveFolder();
+        if (builtSite != 0)
+        {
+            var data = new ProjectData();
+            data.buildingsDB.buildingsDataDictionary.Add(builtSite, new ObservableDictionary<ResourceType, int>());
+            ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        }
+
+        using var run = ClinicRun.Build(folder.Path);
+        var walk = new WalkStrategy();
+        var autoplayer = Autoplayer.Attach(run.Host.Scene, [walk]);
+        run.Host.Step();
+        var vet = run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.player!;
+        var from = new Vector3(fromX, 0f, fromZ);
+        var to = new Vector3(toX, 0f, toZ);
+
+        walk.Target = from;
+        run.Host.Step(2);
+        Assert.True(run.Host.RunUntil(() => autoplayer.Steering.HasArrived, 15), $"the vet did not reach the start; it stands at {vet.CacheTransform.Position}");
+        walk.Target = to;
+        run.Host.Step(2);
+        var corners = autoplayer.Steering.Corners.Count;
+        Assert.True(run.Host.RunUntil(() => autoplayer.Steering.HasArrived, 15), $"the vet did not get round; it stands at {vet.CacheTransform.Position}");
+        run.Host.Step(3);
+
+        Assert.True(corners > 1, "the path went straight through the obstacle");
+        Assert.InRange(AutoplayGeometry.FloorDistance(vet.CacheTransform.Position, to), 0f, 0.3f);
+        Assert.True(vet.IsStay, "the vet still walks on the point");
+    }
+
+    [Fact]
+    public void WithEverySiteBuiltItBuysTheLeastUpgradedAffordableUpgradesByClicksAndClosesTheScreen()
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in Sites)
+        {
+            data.buildingsDB.buildingsDataDictionary.Add(site.Id, new ObservableDictionary<ResourceType, int>());
+        }
+
+        data.playerDb.walletResources.Add(ResourceType.Dollar, 100);
+        data.playerDb.moneyNumber = 100;
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        var autoplayer = Autoplayer.Attach(run.Host.Scene, [new UpgradeScreenStrategy(), new BuyUpgradeStrategy(), new IdleStrategy()]);
+        run.Host.Step();
+        var money = new List<(int, int, int)>();
+        var screenSeen = false;
+        for (var second = 0; second < 40; second++)
+        {
+            run.Host.RunFor(1);
+            screenSeen |= autoplayer.Goal.Name == UpgradeScreenStrategy.GoalName;
+            var player = run.Data.playerDb;
+            money.Add((player.walletResources.GetValueOrDefault(ResourceType.Dollar), player.moneyNumber, player.moneyList.Count));
+        }
+
+        // 100 pays speed (15), the leash (40), exams (20) and the backpack (20): one level of each, then nothing more fits.
+        var upgrades = run.Data.upgrades;
+        Assert.True(screenSeen);
+        Assert.Equal(
+            [(UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0), (UpgradeType.MedicineCount, 0)],
+            UpgradePriority.Order.Where(upgrades.ContainsKey).Select(type => (type, upgrades[type])));
+        Assert.All(money, m => Assert.True(m.Item1 == m.Item2 && m.Item2 == m.Item3, $"wallet {m.Item1}, saved {m.Item2}, bills {m.Item3}"));
+        Assert.Equal(5, money[^1].Item1);
+        Assert.Equal(IdleStrategy.GoalName, autoplayer.Goal.Name);
+        Assert.Null(run.Host.Scene.FindObjectOfType<UpgradeScreen>());
+    }
+
+    /// <summary>Walks to wherever the test says.</summary>
+    private sealed class WalkStrategy : IAutoplayStrategy
+    {
+        public Vector3 Target { get; set; } = PlayerStart;
+
+        public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
+        {
+            goal = AutoplayGoal.WalkTo("walk", Target);
+            return true;
+        }
+    }
+}
