@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Marrowby.Core;
+using Marrowby.Engine.Serialization;
+using Marrowby.SaveLoad;
 using Xunit;
 
 namespace Marrowby.App.Tests;
@@ -16,6 +19,13 @@ public sealed class AutoplayRunTests : IDisposable
     public void TheAutoplayerGrowsAFreshClinicWithoutAnErrorAndTheMoneyAgreesOnEveryLine()
     {
         var trace = Path.Combine(folder, "autoplay.jsonl");
+
+        // A fresh clinic whose tutorial is done: the autoplayer is to follow the tutorial's target, and until it does the tutorial's holds would keep it idle.
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var saved = new ProjectData();
+        saved.tutorialDB.tutorialIndex = ClinicTutorial.DeliveryStep + 1;
+        saved.tutorialDB.isBuildingsActive = true;
+        File.WriteAllText(Path.Combine(data, ProjectData.FileName), new BinaryEncryption().Encode(JsonObjectSerializer.ToJson(saved)));
 
         var (code, output, error) = ProgramRunner.Run(["--headless", "--autoplay", "--seconds", Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", trace, "--data-dir", Path.Combine(folder, "data")]);
 

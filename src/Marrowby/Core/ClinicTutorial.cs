@@ -61,7 +61,7 @@ public static class ClinicTutorial
         tutorial.playerTransform = objects.player?.Transform;
         tutorial.checkpoints.AddRange(Checkpoints);
 
-        var table = Station<ITreatmentStation>(stage, ExaminationSite1);
+        var table = Station<MedicHandler>(stage, ExaminationSite1) is { } medic ? new TreatmentStationWatch(medic) : null;
         var list = tutorial.tutorials;
         var control = Step<TutorialControl>(steps, "Steer");
         control.targetCanvas = hud;
@@ -98,7 +98,7 @@ public static class ClinicTutorial
 
         var cabinet = Step<TutorialMedicineCabinetInteraction>(steps, "Fetch Medicine");
         cabinet.npcmanager = objects.npcManager;
-        cabinet.targetCabinet = Station<IMedicineSource>(stage, PinkCabinetSite);
+        cabinet.targetCabinet = Station<CabinetLogic>(stage, PinkCabinetSite) is { } pink ? new MedicineSourceWatch(pink) : null;
         cabinet.medicHandler = table;
         cabinet.arrowOffset = StationArrow;
         list.Add(cabinet);
@@ -129,11 +129,6 @@ public static class ClinicTutorial
         return step.AddComponent<T>();
     }
 
-    // The stations' logic as the tutorial watches it; none where a station does not offer it yet.
     private static T? Station<T>(ClinicStage stage, int siteId)
-        where T : class
-    {
-        var station = stage.Stations[siteId];
-        return station.GetComponent<T>() ?? station.GetComponentInChildren<T>(includeInactive: true);
-    }
+        where T : Component => stage.Stations[siteId].GetComponentInChildren<T>(includeInactive: true);
 }

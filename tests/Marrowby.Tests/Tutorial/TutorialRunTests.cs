@@ -25,9 +25,9 @@ public sealed class TutorialRunTests
     ];
 
     [Fact]
-    public void AFreshGameRunsEveryStepInTheClinicsOrderEachHoldingBackAndReleasingItsPartOfTheClinic()
+    public void AFreshGameRunsEveryStepInTheClinicsOrderOnTheRealStationsEachHoldingBackAndReleasingItsPartOfTheClinic()
     {
-        using var stage = new TutorialStage();
+        using var stage = new TutorialStage(standIns: false);
 
         // Steering: nothing takes money, no visitor comes, no pet can be let go; the hint shows.
         Assert.Equal(["start"], stage.Events);
@@ -63,30 +63,26 @@ public sealed class TutorialRunTests
         Assert.True(stage.ArrowShown);
         stage.ServeAtDesk();
         Assert.Equal(5, stage.StepCount);
-        var pet = stage.TakePetFromBed();
+        stage.TakePetFromBed();
         Assert.Equal(6, stage.StepCount);
         Assert.True(stage.ArrowShown);
-        stage.Table.StartTreatment();
-        Assert.False(stage.ArrowShown);
-        stage.Table.EndTreatment();
-        stage.Cure(pet);
-        Assert.Equal(7, stage.StepCount);
+        stage.WalkTo(Site(ExaminationSite1).PaymentSpot);
+        Assert.True(stage.RunUntil(() => !stage.ArrowShown, 10), "the arrow stayed over the table while it examined");
+        stage.UntilSteps(7);
         Assert.True(stage.RunUntil(() => stage.Pile.HasObject, 30), "the cured pet paid nothing onto the pile");
         Assert.True(stage.ArrowShown);
         Assert.True(stage.SpawningHeld);
         stage.CollectMoney();
         Assert.Equal(8, stage.StepCount);
 
-        // Medicine: visitors come again; the table asks while the vet carries nothing, so the cabinet is shown.
+        // Medicine: visitors come again; once the table asks while the vet carries nothing, the cabinet is shown.
         Assert.False(stage.SpawningHeld);
         Assert.False(stage.ArrowShown);
-        stage.Table.AskForMedicine();
-        Assert.True(stage.ArrowShown);
-        Assert.Same(stage.Cabinet.Transform, stage.Controller.CurrentTutorial!.PointedAt);
-        stage.Cabinet.Send();
+        stage.Play(ClinicTutorial.CabinetStep);
         Assert.Equal(9, stage.StepCount);
         Assert.False(stage.ReleasePoint.CanReceivePet);
-        stage.DeliverFlask();
+        Assert.True(stage.ArrowShown);
+        stage.Play(ClinicTutorial.DeliveryStep);
 
         var expected = new List<string> { "start" };
         for (var i = 0; i < StepTypes.Length; i++)

@@ -22,10 +22,22 @@ namespace Marrowby.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialStage : IDisposable
 {
-    private readonly SaveFolder folder = new();
+    // Clear of the desk's corner on the way to the ward and the back; along the back row; left of the desk to the pile.
+    public static readonly Vector3 BehindDesk = new(-4f, 0f, 0.6f);
+    public static readonly Vector3 BackAisle = new(4.9f, 0f, 3.9f);
+    public static readonly Vector3 LeftOfDesk = new(-10.1f, 0f, 1.6f);
+    public static readonly Vector3 PileSpot = MoneyPilePosition + new Vector3(0.2f, 0f, 0.3f);
 
-    public TutorialStage(string? saveJson = null, bool starterMoney = true)
+    private readonly SaveFolder folder = new();
+    private readonly bool standIns;
+
+    /// <summary>
+    /// The clinic over a fresh save (or <paramref name="saveJson"/>); with <paramref name="standIns"/> the medicine
+    /// steps watch stand-ins raised by hand instead of the real table and cabinet.
+    /// </summary>
+    public TutorialStage(string? saveJson = null, bool starterMoney = true, bool standIns = true)
     {
+        this.standIns = standIns;
         if (saveJson is not null)
         {
             ClinicRun.WriteSaveJson(folder.Path, saveJson);
@@ -140,46 +152,58 @@ internal sealed class TutorialStage : IDisposable
 
     public int StepCount => Events.Count(e => e.StartsWith("step", StringComparison.Ordinal));
 
-    /// <summary>Serves the visitor greeting at the desk: the vet walks behind the desk; the desk's own service stands in for its countdown until it has one.</summary>
+    /// <summary>Stands behind the desk until the step after the current one runs: the desk's countdown serves the visitor.</summary>
     public void ServeAtDesk()
     {
-        if (!RunUntil(() => Desk.CanInteraction || Visitors.Npcs.Any(n => n.IsGreeting), 30))
-        {
-            throw new InvalidOperationException("Nobody greeted at the desk.");
-        }
-
-        WalkTo(DeskServicePoint);
         var at = Controller.IndexTutorial;
-        if (!RunUntil(() => Controller.IndexTutorial != at, 6))
+        WalkTo(DeskServicePoint);
+        UntilNextStep(at, "the desk served the visitor");
+    }
+
+    /// <summary>Walks via <paramref name="points"/> in turn.</summary>
+    public void WalkVia(params Vector3[] points)
+    {
+        foreach (var point in points)
         {
-            Desk.Service();
+            WalkTo(point);
         }
     }
 
-    /// <summary>Walks over the money pile; taking a bill from it stands in for the vet's pick-up until the vet has one.</summary>
+    /// <summary>Runs until the current step is done; fails the test, naming <paramref name="what"/>, after <paramref name="maxSeconds"/>.</summary>
+    public void UntilNextStep(int at, string what, double maxSeconds = 40)
+    {
+        if (!RunUntil(() => Controller.IndexTutorial != at, maxSeconds))
+        {
+            throw new InvalidOperationException($"Step {at} never completed: {what}.");
+        }
+    }
+
+    /// <summary>Walks round the desk onto the money pile, whose bills fly into the wallet.</summary>
     public void CollectMoney()
     {
-        WalkTo(MoneyPilePosition + new Vector3(0.8f, 0f, 0f));
         var at = Controller.IndexTutorial;
-        if (!RunUntil(() => Controller.IndexTutorial != at, 3))
+        if (!RunUntil(() => Pile.HasObject, 40))
         {
-            Pile.TryPop(out _);
+            throw new InvalidOperationException("No money came onto the pile.");
         }
+
+        WalkVia(BehindDesk, LeftOfDesk, PileSpot);
+        UntilNextStep(at, "the vet took money from the pile");
     }
 
-    /// <summary>Takes the pet from the first bed as the vet's hand-over does: the bed is freed.</summary>
+    /// <summary>Walks to the first bed once a pet lies in it and stands there until the pet follows the vet.</summary>
     public Pet TakePetFromBed()
     {
-        if (!RunUntil(() => Bed.HasPet, 20))
+        if (!RunUntil(() => Bed.HasPet, 30))
         {
             throw new InvalidOperationException("No pet was put into the bed.");
         }
 
         var pet = Bed.Pet!;
-        WalkTo(ClinicFloorPlan.Site(BedSite1).PaymentSpot);
-        if (Bed.HasPet)
+        WalkVia(BehindDesk, ClinicFloorPlan.Site(BedSite1).PaymentSpot);
+        if (!RunUntil(() => Player.Pets.Contains(pet), 10))
         {
-            Player.PetAnchor!.PetInteraction(Bed, null);
+            throw new InvalidOperationException("The vet did not take the pet from the bed.");
         }
 
         return pet;
@@ -205,6 +229,7 @@ internal sealed class TutorialStage : IDisposable
     /// <summary>Plays step <paramref name="step"/> of the clinic's tutorial as a player would, with the stand-ins where the stations are not there yet.</summary>
     public void Play(int step)
     {
+        var at = Controller.IndexTutorial;
         switch (step)
         {
             case ClinicTutorial.ControlStep:
@@ -231,22 +256,71 @@ internal sealed class TutorialStage : IDisposable
             case ClinicTutorial.PetStep:
                 LedPet = TakePetFromBed();
                 break;
-            case ClinicTutorial.ExamStep:
+            case ClinicTutorial.ExamStep when standIns:
                 Table.StartTreatment();
                 Table.EndTreatment();
                 Cure(LedPet ?? Player.Pets[0]);
                 break;
+            case ClinicTutorial.ExamStep:
+                WalkTo(ClinicFloorPlan.Site(ExaminationSite1).PaymentSpot);
+                UntilNextStep(at, "the table examined the pet");
+                break;
             case ClinicTutorial.MoneyStep:
-                RunUntil(() => Pile.HasObject, 30);
                 CollectMoney();
                 break;
-            case ClinicTutorial.CabinetStep:
+            case ClinicTutorial.CabinetStep when standIns:
                 Table.AskForMedicine();
                 Cabinet.Send();
                 break;
-            default:
+            case ClinicTutorial.CabinetStep:
+                FetchMedicine();
+                break;
+            case ClinicTutorial.DeliveryStep when standIns:
                 DeliverFlask();
                 break;
+            default:
+                WalkVia(BackAisle, ClinicFloorPlan.Site(ExaminationSite1).PaymentSpot);
+                UntilNextStep(at, "the table received the flask");
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Builds the pink cabinet with money found in a pocket, makes the table prescribe pink medicine only, brings the
+    /// next visitor's pet from the desk through the bed to the table, and fetches the flask it asks for.
+    /// </summary>
+    public void FetchMedicine()
+    {
+        var at = Controller.IndexTutorial;
+        var creator = Scene.FindObjectOfType<Marrowby.Kit.ResourceCreator>()!;
+        for (var i = 0; i < 20; i++)
+        {
+            Run.Data.playerDb.moneyList.Add(creator.CreateMoneyItem()!);
+        }
+
+        WalkVia(BehindDesk, BackAisle);
+        PayFor(PinkCabinetSite);
+        Run.Data.buildingsDB.availableServiceTypes.Remove(ServiceType.Inspection);
+        WalkVia(BackAisle, BehindDesk);
+        ServeAtDeskForBed();
+        TakePetFromBed();
+        WalkVia(BehindDesk, ClinicFloorPlan.Site(ExaminationSite1).PaymentSpot);
+        if (!RunUntil(() => Controller.CurrentTutorial?.PointedAt is not null, 40))
+        {
+            throw new InvalidOperationException("The table never asked for medicine.");
+        }
+
+        WalkVia(BackAisle, ClinicFloorPlan.Site(PinkCabinetSite).PaymentSpot);
+        UntilNextStep(at, "the cabinet handed out a flask");
+    }
+
+    /// <summary>Stands behind the desk until a visitor's pet lies in the first bed.</summary>
+    public void ServeAtDeskForBed()
+    {
+        WalkTo(DeskServicePoint);
+        if (!RunUntil(() => Bed.HasPet, 60))
+        {
+            throw new InvalidOperationException("No visitor was served into the bed.");
         }
     }
 
@@ -281,7 +355,7 @@ internal sealed class TutorialStage : IDisposable
         Controller = level.levelObjects.tutorialController!;
         Table = StandIn<StandInTable>(level, ExaminationSite1);
         Cabinet = StandIn<StandInCabinet>(level, PinkCabinetSite);
-        foreach (var step in Controller.tutorials)
+        foreach (var step in standIns ? Controller.tutorials : [])
         {
             switch (step)
             {
