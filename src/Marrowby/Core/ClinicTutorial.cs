@@ -40,6 +40,9 @@ public static class ClinicTutorial
     public static readonly Vector3 StationArrow = new(0f, 2.3f, 0f);
     public static readonly Vector3 DeskArrow = new(0f, 2.2f, 0f);
 
+    /// <summary>On the money mat, on the wall side of a paying pet.</summary>
+    public static readonly Vector3 PileStandOffset = new(0.2f, 0f, 0.3f);
+
     /// <summary>Builds the tutorial into <paramref name="scene"/> and hands it to <paramref name="level"/>, which starts it last.</summary>
     public static TutorialController Build(Scene scene, ClinicStage stage, Level level)
     {
@@ -79,21 +82,25 @@ public static class ClinicTutorial
         desk.registrationComputer = stage.Desk.Transform;
         desk.serviceZone = objects.npcHandler?.serviceZone;
         desk.arrowOffset = DeskArrow;
+        desk.standSpot = DeskServicePoint;
         list.Add(desk);
 
         var pet = Step<TutorialPet>(steps, "Take The Pet");
         pet.bedding = stage.Stations[BedSite1].GetComponent<BeddingLogic>();
         pet.arrowOffset = StationArrow;
+        pet.standSpot = Site(BedSite1).PaymentSpot;
         list.Add(pet);
 
         var exam = Step<TutorialTableExam>(steps, "Examine");
         exam.medicHandler = table;
         exam.arrowOffset = StationArrow;
+        exam.standSpot = Site(ExaminationSite1).PaymentSpot;
         list.Add(exam);
 
         var money = Step<TutorialMoneyInteraction>(steps, "Collect");
         money.moneyZone = objects.npcHandler?.storageZone;
         money.arrowOffset = FloorArrow;
+        money.standSpot = MoneyPilePosition + PileStandOffset;
         list.Add(money);
 
         var cabinet = Step<TutorialMedicineCabinetInteraction>(steps, "Fetch Medicine");
@@ -101,11 +108,13 @@ public static class ClinicTutorial
         cabinet.targetCabinet = Station<CabinetLogic>(stage, PinkCabinetSite) is { } pink ? new MedicineSourceWatch(pink) : null;
         cabinet.medicHandler = table;
         cabinet.arrowOffset = StationArrow;
+        cabinet.standSpot = Site(PinkCabinetSite).PaymentSpot;
         list.Add(cabinet);
 
         var delivery = Step<TutorialMedicineMedicInteraction>(steps, "Deliver Medicine");
         delivery.medicHandler = table;
         delivery.arrowOffset = FloorArrow;
+        delivery.standSpot = Site(ExaminationSite1).PaymentSpot;
         list.Add(delivery);
 
         objects.tutorialController = tutorial;

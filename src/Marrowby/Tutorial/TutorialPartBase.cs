@@ -18,6 +18,9 @@ public abstract class TutorialPartBase : Component
     /// <summary>How long a camera flight holds the target.</summary>
     public float cameraFocusTime = 1.2f;
 
+    /// <summary>Where the vet stands to do what the step asks, when that is not the target itself (in front of a station, behind the desk).</summary>
+    public Vector3? standSpot;
+
     protected TutorialIndicatorController? indicator;
     protected TutorialArrow? arrow;
 
@@ -32,7 +35,7 @@ public abstract class TutorialPartBase : Component
     public Transform? PointedAt => pointedAt;
 
     /// <summary>Where the vet should go for this step now, or null while there is nowhere to go (waiting, steering).</summary>
-    public virtual Vector3? TargetPosition => pointedAt?.Position;
+    public virtual Vector3? TargetPosition => pointedAt is null ? null : standSpot ?? pointedAt.Position;
 
     /// <summary><see cref="Complete"/> as one delegate, so subscribing and unsubscribing it always name the same one.</summary>
     protected Action CompleteHandler { get; }

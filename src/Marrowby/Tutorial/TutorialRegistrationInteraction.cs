@@ -1,4 +1,3 @@
-using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 
@@ -11,9 +10,6 @@ public sealed class TutorialRegistrationInteraction : TutorialPartBase
     public Transform? registrationComputer;
 
     public ServiceZone? serviceZone;
-
-    /// <summary>Behind the desk, where the vet stands to serve.</summary>
-    public override Vector3? TargetPosition => PointedAt is null ? null : serviceZone?.Transform.Position ?? PointedAt.Position;
 
     protected override void OnRun()
     {

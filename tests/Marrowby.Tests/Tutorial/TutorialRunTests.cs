@@ -61,16 +61,21 @@ public sealed class TutorialRunTests
 
         // The desk, the bed, the table (the arrow hides as the examination starts), the money.
         Assert.True(stage.ArrowShown);
+        Assert.Equal(DeskServicePoint, stage.Controller.CurrentTarget);
         stage.ServeAtDesk();
         Assert.Equal(5, stage.StepCount);
+        Assert.True(stage.RunUntil(() => stage.Bed.HasPet, 10));
+        Assert.Equal(Site(BedSite1).PaymentSpot, stage.Controller.CurrentTarget);
         stage.TakePetFromBed();
         Assert.Equal(6, stage.StepCount);
         Assert.True(stage.ArrowShown);
+        Assert.Equal(Site(ExaminationSite1).PaymentSpot, stage.Controller.CurrentTarget);
         stage.WalkTo(Site(ExaminationSite1).PaymentSpot);
         Assert.True(stage.RunUntil(() => !stage.ArrowShown, 10), "the arrow stayed over the table while it examined");
         stage.UntilSteps(7);
         Assert.True(stage.RunUntil(() => stage.Pile.HasObject, 30), "the cured pet paid nothing onto the pile");
         Assert.True(stage.ArrowShown);
+        Assert.Equal(MoneyPilePosition + ClinicTutorial.PileStandOffset, stage.Controller.CurrentTarget);
         Assert.True(stage.SpawningHeld);
         stage.CollectMoney();
         Assert.Equal(8, stage.StepCount);
