@@ -14,9 +14,9 @@ public static class TutorialArrowModel
 {
     public const string Name = "Tutorial Arrow";
 
-    public static readonly Vector3 HeadSize = new(0.95f, 0.8f, 0.95f);
-    public static readonly Vector3 ShaftSize = new(0.42f, 0.85f, 0.42f);
-    public static readonly Vector3 CollarSize = new(0.62f, 0.08f, 0.62f);
+    public static readonly Vector3 HeadSize = new(1.45f, 1.2f, 1.45f);
+    public static readonly Vector3 ShaftSize = new(0.62f, 1.25f, 0.62f);
+    public static readonly Vector3 CollarSize = new(0.9f, 0.12f, 0.9f);
 
     /// <summary>A new arrow with its <see cref="TutorialArrow"/>, not in any scene.</summary>
     public static TutorialArrow Build()

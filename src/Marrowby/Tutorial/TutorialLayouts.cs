@@ -22,7 +22,8 @@ public static class TutorialLayouts
     public const float StickRing = 230f;
 
     private static readonly Color Outline = Color.FromHex("#3a2f2a");
-    private static readonly Color Ghost = new(1f, 0.96f, 0.88f, 0.55f);
+    private static readonly Color Ghost = new(0.18f, 0.16f, 0.2f, 0.28f);
+    private static readonly Color GhostKnob = new(1f, 0.96f, 0.88f, 0.7f);
     private static readonly Color Pill = new(0.18f, 0.16f, 0.2f, 0.78f);
 
     public static readonly VectorPicture Pointer = new(
@@ -57,10 +58,10 @@ public static class TutorialLayouts
             var root = UiBuild.Element("Tutorial Joystick", null, HintSize);
             root.Place(new Vector2(0.5f, 1f), HintSize, new Vector2(0f, -40f));
             var ring = UiBuild.Image("Stick Ring", root.Transform, new Vector2(StickRing), Ghost, ImageShape.Ring);
-            ring.RingThickness = 10f;
+            ring.RingThickness = 14f;
             ring.RaycastTarget = false;
             ring.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(StickRing), new Vector2(0f, 20f));
-            var knob = UiBuild.Image("Stick Knob", ring.Transform, new Vector2(90f), Ghost, ImageShape.Ellipse);
+            var knob = UiBuild.Image("Stick Knob", ring.Transform, new Vector2(90f), GhostKnob, ImageShape.Ellipse);
             knob.RaycastTarget = false;
 
             var pill = UiBuild.Image("Words", root.Transform, new Vector2(560f, 130f), Pill, ImageShape.RoundedRectangle);

@@ -36,6 +36,7 @@ public sealed class TutorialRunTests
         Assert.False(stage.Takes(BedSite1));
         Assert.True(stage.SpawningHeld);
         Assert.False(stage.ReleasePoint.CanReceivePet);
+        Assert.False(stage.ReleasePoint.Marker!.CacheSceneObject.ActiveInHierarchy);
         Assert.Null(stage.Controller.CurrentTarget);
         stage.Steer(new Vector2(1f, 0f), 1.2);
         stage.StandFor(1);
