@@ -113,6 +113,24 @@ public sealed class TutorialFaultTests
         Assert.Equal(10, stage.Record.tutorialIndex);
     }
 
+    [Fact]
+    public void TheDebugMenusCompleteCommandEndsTheTutorialAndGoesWithIt()
+    {
+        using var stage = new TutorialStage(debugMenu: true);
+        var rows = new List<Marrowby.Debug.DMItem>();
+        stage.Scene.FindObjectsOfType(rows, includeInactive: true);
+        var row = rows.Single(r => r.labelText!.Text == TutorialController.CompleteCommand);
+
+        row.button!.Click();
+        stage.Frames(2);
+        rows.Clear();
+        stage.Scene.FindObjectsOfType(rows, includeInactive: true);
+
+        Assert.Equal(["start", "end"], stage.Events);
+        Assert.True(stage.Controller.IsComplete);
+        Assert.DoesNotContain(rows, r => r.labelText?.Text == TutorialController.CompleteCommand);
+    }
+
     [Theory]
     [InlineData(new[] { 1.1, 1.1, 1.1 }, 2, true)]
     [InlineData(new[] { 1.4, 1.4 }, 1, false)]

@@ -35,9 +35,10 @@ internal sealed class TutorialStage : IDisposable
     /// The clinic over a fresh save (or <paramref name="saveJson"/>); with <paramref name="standIns"/> the medicine
     /// steps watch stand-ins raised by hand instead of the real table and cabinet.
     /// </summary>
-    public TutorialStage(string? saveJson = null, bool starterMoney = true, bool standIns = true)
+    public TutorialStage(string? saveJson = null, bool starterMoney = true, bool standIns = true, bool debugMenu = false)
     {
         this.standIns = standIns;
+        Marrowby.Debug.DM.availableDebugMenu = debugMenu;
         if (saveJson is not null)
         {
             ClinicRun.WriteSaveJson(folder.Path, saveJson);
