@@ -1,7 +1,4 @@
 using System.Text.Json;
-using Marrowby.Core;
-using Marrowby.Engine.Serialization;
-using Marrowby.SaveLoad;
 using Xunit;
 
 namespace Marrowby.App.Tests;
@@ -21,11 +18,7 @@ public sealed class AutoplayRunTests : IDisposable
         var trace = Path.Combine(folder, "autoplay.jsonl");
 
         // A fresh clinic whose tutorial is done: the autoplayer is to follow the tutorial's target, and until it does the tutorial's holds would keep it idle.
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
-        var saved = new ProjectData();
-        saved.tutorialDB.tutorialIndex = ClinicTutorial.DeliveryStep + 1;
-        saved.tutorialDB.isBuildingsActive = true;
-        File.WriteAllText(Path.Combine(data, ProjectData.FileName), new BinaryEncryption().Encode(JsonObjectSerializer.ToJson(saved)));
+        DoneTutorialSave.WriteTo(Path.Combine(folder, "data"));
 
         var (code, output, error) = ProgramRunner.Run(["--headless", "--autoplay", "--seconds", Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", trace, "--data-dir", Path.Combine(folder, "data")]);
 

@@ -16,7 +16,8 @@ namespace Marrowby.App.Review;
 /// <summary>
 /// Plays the interface review on a loop of <see cref="Period"/> seconds: money arrives and is spent, a site
 /// is paid off bill by bill and opens again, the no-places notice pops in and out, the upgrade screen opens
-/// on the bus and is closed with its close button, bars fill, and the popups change their services.
+/// on the bus and is closed with its close button, bars fill, the popups change their services, and a pet's
+/// payment floats its "+$N" up every <see cref="PaymentStep"/> seconds.
 /// </summary>
 public sealed class UiReview : Component
 {
@@ -34,6 +35,7 @@ public sealed class UiReview : Component
     private const float SpendStep = 0.12f;
     private const float SiteStep = 0.42f;
     private const float SiteReopen = 2.5f;
+    private const float PaymentStep = 3f;
     private const float TreatmentTime = 3.2f;
     private const float CountdownTime = 1.4f;
     private const float ServiceTime = 2.5f;
@@ -69,6 +71,9 @@ public sealed class UiReview : Component
     public Vector3 SitePad { get; set; }
 
     public Vector3 DropOff { get; set; }
+
+    /// <summary>Where the review's payments land, as on the money pile.</summary>
+    public Vector3 Payment { get; set; }
 
     /// <summary>Seconds into the current loop.</summary>
     public float LoopTime => time;
@@ -124,6 +129,12 @@ public sealed class UiReview : Component
         Screens(before);
         Site();
         Bars();
+        var paymentAt = PaymentStep * (MathF.Floor(time / PaymentStep) + 0.5f);
+        if (Passed(before, paymentAt))
+        {
+            Bus.HandlePetPaid(Payment, 3 + (int)(paymentAt / PaymentStep));
+        }
+
         if (Passed(before, ServiceTime * (serviceIndex + 1) % Period) && tablePopup is not null)
         {
             serviceIndex = (serviceIndex + 1) % TableServices.Length;

@@ -21,7 +21,7 @@ namespace Marrowby.App.Review;
 /// The interface's review scene (`--scene ui`): the game screen with its money counter counting up as money
 /// arrives, service popups over an examination table, an X-ray and a walking pet, a construction counter
 /// counting down, the drop-off marker, treatment bars, the countdown ring beside the vet, the no-places
-/// notice and the upgrade screen opening and closing on the bus, on a loop of <see cref="UiReview.Period"/> seconds.
+/// notice, a payment's "+$N" and the upgrade screen opening and closing on the bus, on a loop of <see cref="UiReview.Period"/> seconds.
 /// </summary>
 public static class UiScene
 {
@@ -35,6 +35,7 @@ public static class UiScene
     private static readonly Vector3 SitePadOffset = new(0f, 0f, -1.75f);
     private static readonly Vector3 CounterOffset = new(0f, 0f, -0.95f);
     private static readonly Vector3 DropOffAt = new(-4.6f, 0f, -1.4f);
+    private static readonly Vector3 PaymentAt = new(4.6f, 0f, -1.2f);
 
     public static void Build(Scene scene)
     {
@@ -74,6 +75,7 @@ public static class UiScene
         review.XRay = XRayAt;
         review.SitePad = SiteAt + SitePadOffset + CounterOffset;
         review.DropOff = DropOffAt;
+        review.Payment = PaymentAt;
         scene.Add(services, ui.Root, Banner());
         MC.Instance.Add(player, SetMode.Force);
     }
@@ -86,7 +88,7 @@ public static class UiScene
         banner.CornerRadius = 36f;
         banner.RaycastTarget = false;
         banner.RectTransform.Place(new Vector2(0.5f, 1f), size, new Vector2(0f, -24f));
-        var title = UiBuild.Label("Title", banner.Transform, "<b>Interface</b>  <color=#ffc857>money counter, popups, site counter, drop-off marker, bars, notice, upgrade screen</color>", 28f, Palette.Cream, size);
+        var title = UiBuild.Label("Title", banner.Transform, "<b>Interface</b>  <color=#ffc857>money counter, popups, site counter, drop-off marker, bars, notice, +$N, upgrade screen</color>", 28f, Palette.Cream, size);
         title.RectTransform.Stretch();
         return canvas.SceneObject;
     }

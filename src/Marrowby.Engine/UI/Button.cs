@@ -19,7 +19,7 @@ public sealed class Button : Component, IPointerHandler
     private Color tint = Color.White;
     private float scale = 1f;
 
-    /// <summary>Raised after a click, in the frame the press ends.</summary>
+    /// <summary>Raised after a click, in the frame the press ends; the scene's <see cref="UiSystem.ButtonClicked"/> hears it first.</summary>
     public event Action? Clicked;
 
     /// <summary>A disabled button shows its disabled tint and ignores the pointer.</summary>
@@ -45,6 +45,7 @@ public sealed class Button : Component, IPointerHandler
     {
         if (IsInteractableNow)
         {
+            SceneObject.Scene?.Ui.RaiseButtonClicked(this);
             Clicked?.Invoke();
         }
     }

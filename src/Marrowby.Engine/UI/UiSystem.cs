@@ -39,6 +39,9 @@ public sealed class UiSystem : SceneSystem
     /// <summary>Changes with every layout pass.</summary>
     public int LayoutStamp { get; private set; }
 
+    /// <summary>Raised with any button of the scene as it is clicked (by the pointer or from code), before the button's own listeners: for a click sound or an interface trace.</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>The on-screen joystick that receives presses no element takes.</summary>
     public Joystick? Joystick { get; internal set; }
 
@@ -100,6 +103,8 @@ public sealed class UiSystem : SceneSystem
 
         return false;
     }
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
 
     /// <summary>Lays out every canvas now; the frame loop does it after each frame's late updates.</summary>
     public void Layout()

@@ -4,7 +4,7 @@ using Marrowby.Engine.Rendering;
 
 namespace Marrowby.Content;
 
-/// <summary>The clinic's effects: the puff of a finished building, the teleport of a pet, and sparkles that draw the eye.</summary>
+/// <summary>The clinic's effects: the puff of a finished building, the teleport of a pet, sparkles that draw the eye, and confetti.</summary>
 public static class ParticleEffects
 {
     /// <summary>A ring of soft dust bursting out and up as a station appears; the object removes itself afterwards.</summary>
@@ -78,5 +78,32 @@ public static class ParticleEffects
         StartColor = Color.FromHex("#ffd86b"),
         SizeOverLife = new ParticleCurve((0f, 0f), (0.2f, 1f), (1f, 0f)),
         ColorOverLife = ParticleGradient.FadeOut(Color.White),
+    };
+
+    /// <summary>The colours of the confetti, one emitter each.</summary>
+    public static readonly Color[] ConfettiColors = [Palette.Berry, Palette.Sun, Palette.Sky, Palette.Mint, Palette.Lilac];
+
+    /// <summary>One colour of a confetti throw: flecks shot up in a wide cone that flutter down and fade; reusable, it stays when done.</summary>
+    public static ParticleEffect Confetti(Color color) => new()
+    {
+        Name = "Confetti",
+        Duration = 0.25f,
+        Bursts = [new ParticleBurst(0f, 28), new ParticleBurst(0.1f, 12)],
+        MaxParticles = 48,
+        MinLifetime = 1.3f,
+        MaxLifetime = 2.1f,
+        MinSpeed = 4.5f,
+        MaxSpeed = 7.5f,
+        MinSize = 0.1f,
+        MaxSize = 0.18f,
+        Direction = Vector3.UnitY,
+        SpreadAngle = 60f,
+        Shape = ParticleShape.Sphere,
+        ShapeRadius = 0.3f,
+        Gravity = new Vector3(0f, -7f, 0f),
+        Drag = 1.8f,
+        StartColor = color,
+        SizeOverLife = new ParticleCurve((0f, 0.7f), (0.15f, 1f), (1f, 0.8f)),
+        ColorOverLife = new ParticleGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White.WithAlpha(0f))),
     };
 }

@@ -11,7 +11,7 @@ public sealed class BuildingsDB : ISingleComponent
     /// <summary>Per construction site, the money still owed per item kind; an empty inner table means built.</summary>
     public ObservableDictionary<int, ObservableDictionary<ResourceType, int>> buildingsDataDictionary = new();
 
-    /// <summary>Per bed, the pet lying in it, or <see cref="PetType.Unknown"/>.</summary>
+    /// <summary>Per bed, examination table and X-ray (by site), the pet on it, or <see cref="PetType.Unknown"/>.</summary>
     public SerializedDictionary<int, PetType> beddingZonePet = new();
 
     /// <summary>The services opened stations offer, each once.</summary>

@@ -11,6 +11,7 @@ using Marrowby.Registry;
 using Marrowby.Services;
 using Marrowby.UI;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Feel;
 
 namespace Marrowby.Core;
 
@@ -61,7 +62,9 @@ public static class ClinicScene
         start.screensController = ui.Screens;
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;
-        scene.Add(services, SoundPlayer.Build(sounds), ui.Root);
+        var soundPlayer = SoundPlayer.Build(sounds);
+        soundPlayer.AddComponent<SoundCues>();
+        scene.Add(services, soundPlayer, ui.Root, Confetti.Build());
         BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades);
         scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
     }

@@ -32,6 +32,10 @@ public sealed class GameSettings : Component, ISingleComponent
     private bool keepPlayingInBackground;
     private DSMRuntime? monitorSwitch;
 
+    /// <summary>Whether the registry's settings ask for reduced motion, for an effect about to start; false where there are none (review scenes, tests).</summary>
+    public static bool MotionReduced<T>(T caller) =>
+        MC.Instance.GetSingleComponent<T, GameSettings>(caller, out var settings, loging: false) && settings is { ReduceMotion: true };
+
     /// <summary>Raised after any setting changed, with the new value already applied.</summary>
     public event Action? Changed;
 

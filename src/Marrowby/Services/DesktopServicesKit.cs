@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
@@ -81,7 +82,7 @@ public sealed class DesktopServicesKit : Component, IServicesKit, ITraced, IEsca
         secondsShown = -1;
         card.SetActive(true);
         ShowProgress(0.0);
-        if (panel is not null)
+        if (panel is not null && !GameSettings.MotionReduced(this))
         {
             panel.Transform.LocalScale = new System.Numerics.Vector3(PopFromScale);
             panel.Transform.DOScale(1f, PopSeconds).SetEase(Ease.OutBack).SetUnscaledTime();

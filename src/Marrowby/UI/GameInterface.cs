@@ -4,6 +4,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Feel;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
@@ -11,8 +12,8 @@ namespace Marrowby.UI;
 
 /// <summary>
 /// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter
-/// and the no-places notice, and three world canvases for counters on the floor, service popups and
-/// progress bars, drawn in that order. Start-up initialises the controllers.
+/// and the no-places notice, and three world canvases for counters on the floor, service popups (and the
+/// "+$N" over the money pile) and progress bars, drawn in that order. Start-up initialises the controllers.
 /// </summary>
 public sealed class GameInterface
 {
@@ -68,6 +69,7 @@ public sealed class GameInterface
         popups.zoneViewTemplate = PopupLayouts.SiteCounter();
         popups.destroyPetZoneViewTemplate = PopupLayouts.DropOffMarker();
         popups.currencyConversionConfig = currency;
+        MoneyPopups.AddTo(root, popups.popupCanvas, currency);
 
         var bars = root.AddComponent<ProgressBarsController>();
         bars.parent = Layer("Progress Bars", CanvasMode.World, 20, t);

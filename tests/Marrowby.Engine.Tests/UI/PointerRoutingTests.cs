@@ -33,6 +33,33 @@ public sealed class PointerRoutingTests
         Assert.Equal(Vector2.Zero, joystick.Direction);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void TheInterfaceHearsEveryButtonsClickBeforeItsOwnListenersAndNoneOfADisabledOne(bool byPointer, bool interactable)
+    {
+        using var ui = new InterfaceScenario();
+        var button = ui.AddButton("Buy", ButtonAt, ButtonSize);
+        var heard = new List<string>();
+        button.Clicked += () => heard.Add("listener");
+        ui.Ui.ButtonClicked += clicked => heard.Add(clicked == button ? "interface" : "another");
+        button.Interactable = interactable;
+        ui.Start();
+
+        if (byPointer)
+        {
+            ui.Tap(OnButton);
+        }
+        else
+        {
+            button.Click();
+        }
+
+        Assert.Equal(interactable ? ["interface", "listener"] : [], heard);
+    }
+
     [Fact]
     public void PressOutsideEveryElementStartsTheJoystick()
     {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Marrowby.Debug.Trace;
 using Marrowby.Engine.Audio;
 using Marrowby.Engine.Randomness;
 using Marrowby.Engine.Scenes;
@@ -10,8 +12,10 @@ namespace Marrowby.Content.Sounds;
 /// <c>sounds.PlayCoin(time)</c>, which climbs the pitch ladder. Registers the bank's clips with the scene's
 /// audio when created and starts the music with the game; found through the registry.
 /// </summary>
-public sealed class SoundPlayer : Component, ISingleComponent
+public sealed class SoundPlayer : Component, ISingleComponent, ITraced
 {
+    private static readonly JsonEncodedText[] TraceNames = EncodedNames();
+
     private const int JitterSeed = 0x50d;
     // A sound starts at most once a frame, so this counts right up to 256 frames a second.
     private const int RecentPlays = 256;
@@ -116,6 +120,9 @@ public sealed class SoundPlayer : Component, ISingleComponent
         return plays;
     }
 
+    /// <summary>The trace's "sounds": every sound by name with its plays of the last second of game time.</summary>
+    public void AddTraceFields(TraceFields fields) => fields.Add("sounds", WritePlays);
+
     protected override void OnCreated()
     {
         MC.Instance.Add(this, SetMode.Force);
@@ -154,6 +161,28 @@ public sealed class SoundPlayer : Component, ISingleComponent
         playTimes[(index * RecentPlays) + (playCounts[index] % RecentPlays)] = Time.TotalTime;
         playCounts[index]++;
         return true;
+    }
+
+    private static JsonEncodedText[] EncodedNames()
+    {
+        var names = new JsonEncodedText[SoundBank.Names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = JsonEncodedText.Encode(SoundBank.Names[i]);
+        }
+
+        return names;
+    }
+
+    private void WritePlays(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        for (var i = 0; i < TraceNames.Length; i++)
+        {
+            json.WriteNumber(TraceNames[i], PlaysInLastSecond((SoundId)i));
+        }
+
+        json.WriteEndObject();
     }
 
     private void ApplyMusic()

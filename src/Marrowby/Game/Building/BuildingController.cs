@@ -7,6 +7,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Game.Player;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;
@@ -153,7 +154,7 @@ public sealed class BuildingController : Component, IBuilding
         build ??= Build;
         buildingZone.ReceivedCallback += build;
         SwitchBuildZoneActivity(zoneActivity);
-        if (pop && zoneActivity && payPad is not null)
+        if (pop && zoneActivity && payPad is not null && !GameSettings.MotionReduced(this))
         {
             var pad = payPad.Transform;
             pad.LocalScale = Vector3.Zero;
@@ -215,6 +216,8 @@ public sealed class BuildingController : Component, IBuilding
 
         MC.Instance.GetSingleComponent<BuildingController, SoundPlayer>(this, out var sounds, loging: false);
         sounds?.Play(SoundId.SiteOpen);
+        MC.Instance.GetSingleComponent<BuildingController, CameraMain>(this, out var camera, loging: false);
+        camera?.Shake();
         var config = builtVisualizationConfig;
         if (config is not null)
         {
@@ -230,7 +233,8 @@ public sealed class BuildingController : Component, IBuilding
         var station = buildingLogic.SceneObject;
         station.Transform.LocalScale = Vector3.Zero;
         station.SetActive(true);
-        return station.Transform.DOScale(1f, config.ScaleTime).SetEase(Ease.OutBack, config.Overshoot).SetLink(station);
+        var grow = station.Transform.DOScale(1f, config.ScaleTime).SetLink(station);
+        return GameSettings.MotionReduced(this) ? grow.SetEase(Ease.OutCubic) : grow.SetEase(Ease.OutBack, config.Overshoot);
     }
 
     /// <summary>Switches the station on at full size, initialises it with the site's identifier, tells the listeners, and saves a construction.</summary>

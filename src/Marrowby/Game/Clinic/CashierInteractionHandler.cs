@@ -21,7 +21,8 @@ public sealed class CashierInteractionHandler
     private readonly ProgressBar? progressBar;
     private readonly LocalDB? localDB;
     private readonly HandOverLoop servingLoop;
-    private readonly RingCountdown handOver;
+    private readonly Stack<RingCountdown> idleHandOvers = new();
+    private readonly Action<RingCountdown> returnHandOver;
     private readonly Action service;
     private RoutineHandle transferRoutine;
     private RoutineHandle checkingServiceRoutine;
@@ -40,7 +41,7 @@ public sealed class CashierInteractionHandler
         }
 
         servingLoop = new HandOverLoop(TryServe);
-        handOver = new RingCountdown(cashier, progressBar, interactionData.progressBarOffset);
+        returnHandOver = idleHandOvers.Push;
         service = () => desk?.Service();
     }
 
@@ -77,6 +78,8 @@ public sealed class CashierInteractionHandler
     public void StartTransferInteraction(float transferTime, Action onCompleteAction)
     {
         StopTransferInteraction();
+        // A finished hand-over goes back to the idle ones only once its routine let go of it, so the completion may start the next.
+        var handOver = idleHandOvers.Count > 0 ? idleHandOvers.Pop() : new RingCountdown(cashier, progressBar, interactionData.progressBarOffset, idle: returnHandOver);
         transferRoutine = cashier.StartRoutine(handOver.Begin(transferTime, onCompleteAction));
     }
 

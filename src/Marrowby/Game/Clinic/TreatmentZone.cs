@@ -82,8 +82,8 @@ public sealed class TreatmentZone : Component, IPetZone
     {
         hasPet = false;
         hasArrived = false;
-        Save(PetType.Unknown);
         FreeUpCallback?.Invoke();
+        Save(PetType.Unknown);
         return pet;
     }
 

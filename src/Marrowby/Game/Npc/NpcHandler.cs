@@ -134,7 +134,11 @@ public sealed class NpcHandler : Component, ITraced
     public void PetPaid(Pet pet, int price)
     {
         healed++;
-        eventSystem?.HandlePetPaid(storageZone?.Transform.Position ?? pet.Transform.Position, price);
+        if (price > 0 && storageZone is not null)
+        {
+            eventSystem?.HandlePetPaid(storageZone.Transform.Position, price);
+        }
+
         PetPaidCallback?.Invoke(pet);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Engine.Logging;
@@ -33,13 +34,17 @@ public sealed class Backpack
     private readonly Transform anchor;
     private readonly List<IBaseResource> flyingResources = [];
     private readonly List<IBaseResource> flyingMoney = [];
+    private readonly Component routineHost;
+    private readonly SoundPlayer? sounds;
     private bool canInteraction;
 
     public Backpack(Component routineHost, BackpackPreferences preferences, GridZonePattern positionerPattern)
     {
         this.preferences = preferences;
         this.positionerPattern = positionerPattern;
+        this.routineHost = routineHost;
         var registry = MC.Instance;
+        registry.GetSingleComponent<Backpack, SoundPlayer>(this, out sounds, loging: false);
         registry.GetSingleComponent<Backpack, ResourceCreator>(this, out resourceCreator, loging: true);
         registry.GetSingleComponent<Backpack, PlayerDB>(this, out var record, loging: true);
         registry.GetSingleComponent<Backpack, Player>(this, out player, loging: true);
@@ -56,11 +61,12 @@ public sealed class Backpack
         moneyTransferHelper.AcceptResourcesHelper.UseIncrementalTransfer = true;
         moneyTransferHelper.SendResourcesHelper.UseIncrementalTransfer = true;
         moneyTransferHelper.ResourcePreSentCallback += PayFromAnchor;
+        moneyTransferHelper.ResourceAcceptedCallback += MoneyLanded;
 
         transferHelper = new ResourcesTransferHelper(routineHost, pace, playerDB.containedResources, flyingResources, anchor, CheckCanAccept, CheckCanSend);
         transferHelper.AcceptResourcesHelper.LandingOffset = SlotOffset;
         transferHelper.AcceptResourcesHelper.TurnWithTarget = true;
-        transferHelper.ResourceAcceptedCallback += item => ResourceAcceptedCallback?.Invoke();
+        transferHelper.ResourceAcceptedCallback += FlaskLanded;
         transferHelper.ResourceSentCallback += item => ResourceSentCallback?.Invoke();
 
         DM.Instance?.RegisterDebugMenu(AddDollarsCommand, (Action<int>)AddDollarsPacks, AddDollarsButton);
@@ -179,6 +185,21 @@ public sealed class Backpack
         var carrying = playerDB.containedResources.Count > 0;
         ChangeTransferStateCallback?.Invoke(carrying);
         preferences.backpackVisualizationObject?.SetActive(carrying);
+    }
+
+    // The ladder runs on game time, so a paused game or a fast-forwarded test climbs as a player hears it.
+    private void MoneyLanded(IBaseResource bill)
+    {
+        if (routineHost.SceneObject.Scene is { } scene)
+        {
+            sounds?.PlayCoin(scene.Time.TotalTime);
+        }
+    }
+
+    private void FlaskLanded(IBaseResource flask)
+    {
+        sounds?.Play(SoundId.FlaskClink);
+        ResourceAcceptedCallback?.Invoke();
     }
 
     // Hidden bills are never moved while they wait, so a bill starts its flight from the back only when it is paid.

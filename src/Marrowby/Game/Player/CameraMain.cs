@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
@@ -12,10 +13,17 @@ namespace Marrowby.Game.Player;
 /// and can fly off to show a point for a while before it drifts back. It only ever moves; its rotation stays
 /// as the level set it. It also keeps the framing when the window changes shape: a screen narrower than
 /// <see cref="referenceAspect"/> widens the view, so what a 16:9 screen shows from side to side stays in view.
+/// A shake is an offset put on after the follow and taken off before the next, so it never drifts the camera.
 /// </summary>
 public sealed class CameraMain : Component, ISingleComponent
 {
+    /// <summary>A shake's length in seconds and its largest offset in world units, across and up the view.</summary>
+    public const float ShakeTime = 0.3f;
+
+    public const float ShakeAmplitude = 0.09f;
+
     private const float DegreesToRadians = MathF.PI / 180f;
+    private const float ShakeFrequency = 22f;
 
     public CameraConfig config = new();
 
@@ -31,6 +39,9 @@ public sealed class CameraMain : Component, ISingleComponent
     private Vector3 targetPosition;
     private Camera? view;
     private float referenceFieldOfView;
+    private float shakeElapsed = ShakeTime;
+    private Vector3 shakeOffset;
+    private Vector3 shakenPosition;
 
     public Transform CacheTransform => cacheTransform ??= Transform;
 
@@ -41,6 +52,21 @@ public sealed class CameraMain : Component, ISingleComponent
 
     /// <summary>The last goal of the follow: the target's position plus the offset.</summary>
     public Vector3 TargetPosition => targetPosition;
+
+    /// <summary>True while a shake runs.</summary>
+    public bool IsShaking => shakeElapsed < ShakeTime;
+
+    /// <summary>The offset the shake puts on the camera this frame.</summary>
+    public Vector3 ShakeOffset => shakeOffset;
+
+    /// <summary>A small shake, as when a station opens; none with reduce motion on.</summary>
+    public void Shake()
+    {
+        if (!GameSettings.MotionReduced(this))
+        {
+            shakeElapsed = 0f;
+        }
+    }
 
     public void StartFollowTarget() => isFollowing = true;
 
@@ -105,7 +131,36 @@ public sealed class CameraMain : Component, ISingleComponent
 
     protected override void OnLateUpdate()
     {
+        // Unless something else has placed the camera since, last frame's shake comes off first.
+        if (shakeOffset != Vector3.Zero && CacheTransform.Position == shakenPosition)
+        {
+            CacheTransform.Position -= shakeOffset;
+        }
+
+        shakeOffset = Vector3.Zero;
         KeepFraming();
+        Follow();
+        if (IsShaking)
+        {
+            ApplyShake();
+        }
+    }
+
+    private void ApplyShake()
+    {
+        shakeElapsed += Time.DeltaTime;
+        var left = 1f - MathF.Min(1f, shakeElapsed / ShakeTime);
+        var phase = shakeElapsed * ShakeFrequency * MathF.Tau;
+        var rotation = CacheTransform.Rotation;
+        var across = Vector3.Transform(Vector3.UnitX, rotation) * MathF.Sin(phase);
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * (0.6f * MathF.Sin((phase * 1.3f) + 1f));
+        shakeOffset = (across + up) * (ShakeAmplitude * left * left);
+        CacheTransform.Position += shakeOffset;
+        shakenPosition = CacheTransform.Position;
+    }
+
+    private void Follow()
+    {
         if (!isFollowing || target is null)
         {
             return;

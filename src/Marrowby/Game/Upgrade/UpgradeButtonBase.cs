@@ -1,10 +1,8 @@
-using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Clinic;
-using Marrowby.Registry;
 
 namespace Marrowby.Game.Upgrade;
 
@@ -27,7 +25,6 @@ public abstract class UpgradeButtonBase : Component
 
     public Color lockedButton = Color.White;
 
-    private SoundPlayer? sounds;
     private bool listening;
 
     /// <summary>Raised with the type, the level gained and the upgrade.</summary>
@@ -61,7 +58,7 @@ public abstract class UpgradeButtonBase : Component
         buttonLip?.SetActive(activity);
     }
 
-    /// <summary>A click plays the interface's click and then <see cref="OnClick"/>; once, however often the row is redrawn.</summary>
+    /// <summary>A click calls <see cref="OnClick"/> (the interface's click sound comes with every button); once, however often the row is redrawn.</summary>
     protected void ListenToClicks()
     {
         if (listening || button is null)
@@ -70,8 +67,7 @@ public abstract class UpgradeButtonBase : Component
         }
 
         listening = true;
-        MC.Instance.GetSingleComponent<UpgradeButtonBase, SoundPlayer>(this, out sounds, loging: false);
-        button.Clicked += HandleClick;
+        button.Clicked += OnClick;
     }
 
     protected abstract void OnClick();
@@ -79,10 +75,4 @@ public abstract class UpgradeButtonBase : Component
     protected void RaiseClicked(UpgradeType type, int level, UpgradeItemConfig itemData) => ClickedCallback?.Invoke(type, level, itemData);
 
     protected override void OnDestroyed() => button?.RemoveAllClickListeners();
-
-    private void HandleClick()
-    {
-        sounds?.Play(SoundId.UiClick);
-        OnClick();
-    }
 }

@@ -124,7 +124,7 @@ public sealed class UpgradeItem : Component
     /// <summary>A little pop of the icon: this row's upgrade was just bought.</summary>
     public void Celebrate()
     {
-        if (icon is null)
+        if (icon is null || GameSettings.MotionReduced(this))
         {
             return;
         }

@@ -88,7 +88,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
 
         CreateTabs();
         ShowUpgradeItems(0);
-        if (panel is not null)
+        if (panel is not null && !GameSettings.MotionReduced(this))
         {
             panel.LocalScale = new Vector3(PopFrom);
             panel.DOScale(1f, PopTime).SetEase(Ease.OutBack).SetUnscaledTime();
@@ -284,15 +284,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         }
     }
 
-    private void HandleTabClicked(int tab)
-    {
-        sounds?.Play(SoundId.UiClick);
-        ShowUpgradeItems(tab);
-    }
+    private void HandleTabClicked(int tab) => ShowUpgradeItems(tab);
 
-    private void HandleCloseClicked()
-    {
-        closing = true;
-        sounds?.Play(SoundId.UiClick);
-    }
+    private void HandleCloseClicked() => closing = true;
 }

@@ -22,4 +22,7 @@ public class Resource : Component, IBaseResource
 
     /// <summary>The item's one flight, reused for every jump it makes, so flying costs no allocation.</summary>
     internal ResourceFlight Flight => flight;
+
+    // A pooled item goes back at its own scale, whatever its last landing left springing.
+    protected override void OnDisabled() => flight.Unsquash();
 }

@@ -8,9 +8,17 @@ namespace Marrowby.Kit.Resource;
 /// An item's flight to a holder, told to the holder through <see cref="IResourceLanding"/> when it ends. One
 /// flight object serves all of an item's jumps, so flying allocates nothing. The flight's tweens belong to
 /// the item: returned to the pool or destroyed in the air, it never lands, and the holder hears it was aborted.
+/// A landed item squashes a little and springs back to its own scale, which every new flight starts from.
 /// </summary>
 internal sealed class ResourceFlight
 {
+    /// <summary>How long a landed item takes to spring back from its squash, and how much it squashes.</summary>
+    public const float SquashTime = 0.2f;
+
+    public const float SquashAmount = 0.14f;
+
+    private static readonly Vector3 Squashed = new(1f + SquashAmount, 1f - SquashAmount, 1f + SquashAmount);
+
     private readonly IBaseResource item;
     private readonly Action onComplete;
     private readonly Action onKill;
@@ -21,6 +29,9 @@ internal sealed class ResourceFlight
     private bool pending;
     private Vector3? exactEnd;
     private Quaternion? exactRotation;
+    private Vector3? restScale;
+    private Tween squash;
+    private bool squashed;
 
     public ResourceFlight(IBaseResource item)
     {
@@ -70,9 +81,27 @@ internal sealed class ResourceFlight
         return sequence;
     }
 
+    /// <summary>Ends a squash still springing back: the item is at its own scale again.</summary>
+    public void Unsquash()
+    {
+        // The squash's tween may be gone already (killed with the item's switch-off), the scale it left not.
+        if (!squashed)
+        {
+            return;
+        }
+
+        squashed = false;
+        squash.Kill();
+        if (restScale is { } rest)
+        {
+            item.CacheTransform.LocalScale = rest;
+        }
+    }
+
     /// <summary>Only one flight at a time: a flight still in the air when a new one starts is aborted first.</summary>
     private void Replace(IResourceLanding? holder)
     {
+        Unsquash();
         if (pending)
         {
             pending = false;
@@ -135,6 +164,21 @@ internal sealed class ResourceFlight
         var holder = landing;
         landing = null;
         holder?.Landed(item);
+
+        // A holder that puts the item away on landing (hides it, pools it) or sends it straight on gets it at its own scale.
+        if (!pending && item.CacheSceneObject.ActiveInHierarchy)
+        {
+            Squash();
+        }
+    }
+
+    private void Squash()
+    {
+        var transform = item.CacheTransform;
+        var rest = restScale ??= transform.LocalScale;
+        transform.LocalScale = rest * Squashed;
+        squashed = true;
+        squash = transform.DOScale(rest, SquashTime).SetEase(Ease.OutBack).SetLink(item.CacheSceneObject);
     }
 
     // A completed flight was handled by Complete; a kill of an older flight (the tween is no longer the current one) is not ours.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
@@ -11,7 +12,7 @@ namespace Marrowby.UI.Counters;
 /// <summary>
 /// The money counter: shows the player's money (item count times the conversion rate) and is fully
 /// transparent while that is 0 or less. A change counts the number to its new value over
-/// <see cref="CountTime"/>, a rise with a small overshoot and a pop of the panel.
+/// <see cref="CountTime"/>, a rise with a small overshoot and a pop of the panel (left out with reduce motion).
 /// </summary>
 public sealed class CurrencyPanel : PopupBase
 {
@@ -86,7 +87,7 @@ public sealed class CurrencyPanel : PopupBase
         countFrom = shownCount;
         countElapsed = 0f;
         SetOpaque(true);
-        if (rise)
+        if (rise && !GameSettings.MotionReduced(this))
         {
             Pop();
         }

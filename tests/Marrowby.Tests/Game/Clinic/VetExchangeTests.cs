@@ -78,21 +78,44 @@ public sealed class VetExchangeTests
         Assert.True(door.GetCurrentStateInfo(0).IsName("Closed"));
     }
 
-    /// <summary>At the release point a follower goes home; while the point is switched off the vet keeps it, and so does the save.</summary>
+    /// <summary>At the release point the followers go home one per countdown, first one first; while the point is switched off the vet keeps them, and so does the save.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheReleasePointSendsTheVetsFollowerHomeOnlyWhileItIsOn(bool on)
+    public void TheReleasePointSendsTheVetsFollowersHomeOneByOneOnlyWhileItIsOn(bool on)
     {
-        using var stage = new VetStage(seed: data => data.playerDb.followingPetType.Add(PetType.Lizard02));
+        using var stage = new VetStage(seed: data =>
+        {
+            data.playerDb.followingPetType.AddRange([PetType.Lizard02, PetType.Cat01]);
+            data.playerDb.petCapacity = 2;
+        });
         stage.Level().levelObjects.petDestroyer!.SwitchZoneActivity(on);
-        var pet = stage.Player.Pets.Single();
+        var pets = stage.Player.Pets.ToList();
 
-        stage.WalkTo(PetReleasePoint);
-        stage.StandFor(3);
+        var left = new List<(Pet Pet, double At)>();
+        stage.Run.Host.RunUntil(
+            () =>
+            {
+                foreach (var pet in pets.Where(p => !stage.Player.Pets.Contains(p) && !left.Exists(l => l.Pet == p)))
+                {
+                    left.Add((pet, stage.Scene.Time.TotalTime));
+                }
 
-        Assert.Equal(on ? [] : [pet], stage.Player.Pets);
-        Assert.Equal(on ? [] : [PetType.Lizard02], stage.Run.Data.playerDb.followingPetType);
-        Assert.Equal(on ? null : stage.Player, pet.Target);
+                var to = new Vector2(PetReleasePoint.X - stage.VetPosition.X, PetReleasePoint.Z - stage.VetPosition.Z);
+                stage.Hold(to.Length() < 0.1f ? Vector2.Zero : Vector2.Normalize(to));
+                return false;
+            },
+            8);
+        stage.Release();
+
+        Assert.Equal(on ? pets : [], left.Select(l => l.Pet));
+        if (on)
+        {
+            Assert.InRange(left[1].At - left[0].At, stage.Player.interactionData.defaultInteractionTime - 0.05, stage.Player.interactionData.defaultInteractionTime + 0.1);
+        }
+
+        Assert.Equal(on ? [] : pets, stage.Player.Pets);
+        Assert.Equal(on ? [] : [PetType.Lizard02, PetType.Cat01], stage.Run.Data.playerDb.followingPetType);
+        Assert.All(pets, pet => Assert.Equal(on ? null : stage.Player, pet.Target));
     }
 }

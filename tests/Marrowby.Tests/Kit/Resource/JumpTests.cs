@@ -95,6 +95,82 @@ public sealed class JumpTests : IDisposable
         Assert.Equal(new Vector3(-2f, 0f, 0f), item.CacheTransform.Position);
     }
 
+    [Fact]
+    public void ALandedItemSquashesALittleAndSpringsBackToItsOwnScaleWithASmallOvershoot()
+    {
+        var rest = new Vector3(0.8f);
+        var item = stage.Item(KitStage.Pink);
+        item.CacheTransform.LocalScale = rest;
+        var landing = new RecordingLanding();
+
+        item.JumpTo(new Vector3(2f, 0f, 0f), 0.3f, landing);
+        var inFlight = new List<Vector3>();
+        while (landing.Events.Count == 0)
+        {
+            inFlight.Add(item.CacheTransform.LocalScale);
+            stage.Step();
+        }
+
+        var squash = new List<Vector3> { item.CacheTransform.LocalScale };
+        for (var i = 0; i < 15; i++)
+        {
+            stage.Step();
+            squash.Add(item.CacheTransform.LocalScale);
+        }
+
+        Assert.All(inFlight, scale => Assert.Equal(rest, scale));
+        Assert.InRange(squash.Min(s => s.Y) / rest.Y, 0.84f, 0.88f);
+        Assert.InRange(squash.Max(s => s.X) / rest.X, 1.12f, 1.16f);
+        Assert.InRange(squash.Max(s => s.Y) / rest.Y, 1.005f, 1.05f);
+        Assert.Equal(rest, squash[^1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnItemFlyingOnOrPooledWhileItSpringsBackIsAtItsOwnScaleAgain(bool pooled)
+    {
+        var rest = new Vector3(1.5f);
+        var item = stage.Item(KitStage.Green);
+        item.CacheTransform.LocalScale = rest;
+        item.JumpTo(new Vector3(1f, 0f, 0f), 0.1f);
+        stage.Step(6);
+        Assert.NotEqual(rest, item.CacheTransform.LocalScale);
+
+        if (pooled)
+        {
+            stage.Creator.Destroy(item.CacheSceneObject);
+        }
+        else
+        {
+            item.JumpTo(new Vector3(-1f, 0f, 0f), 0.3f);
+        }
+
+        Assert.Equal(rest, item.CacheTransform.LocalScale);
+        stage.Step(3);
+        Assert.Equal(rest, item.CacheTransform.LocalScale);
+    }
+
+    [Fact]
+    public void AnItemItsHolderSendsStraightOnFliesOnAtItsOwnScale()
+    {
+        var rest = new Vector3(1.2f);
+        var item = stage.Item(KitStage.Blue);
+        item.CacheTransform.LocalScale = rest;
+        var relay = new Relay(new Vector3(-2f, 0f, 0f));
+
+        item.JumpTo(new Vector3(2f, 0f, 0f), 0.1f, relay);
+        var scales = new List<Vector3>();
+        for (var i = 0; i < 20; i++)
+        {
+            stage.Step();
+            scales.Add(item.CacheTransform.LocalScale);
+        }
+
+        Assert.True(relay.Relayed);
+        Assert.All(scales[..^3], scale => Assert.Equal(rest, scale));
+    }
+
     private Transform Target(Vector3 at)
     {
         var obj = new SceneObject("Target");
@@ -113,6 +189,25 @@ public sealed class JumpTests : IDisposable
         }
 
         return heights;
+    }
+
+    /// <summary>Sends an item that lands on to a second point at once, as a juggling holder does.</summary>
+    private sealed class Relay(Vector3 next) : IResourceLanding
+    {
+        public bool Relayed { get; private set; }
+
+        public void Landed(IBaseResource item)
+        {
+            if (!Relayed)
+            {
+                Relayed = true;
+                item.JumpTo(next, 0.3f, this);
+            }
+        }
+
+        public void FlightAborted(IBaseResource item)
+        {
+        }
     }
 
     private sealed class RecordingLanding : IResourceLanding
