@@ -53,8 +53,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
         site.EndBuiltCallback += CompleteHandler;
         site.SwitchBuildZoneActivity(true);
         var pad = site.payPad?.Transform ?? site.Transform;
-        CameraFocus(pad.Position);
-        VisualStart(pad);
+        ShowWithFlight(pad);
     }
 
     protected override void OnComplete()

@@ -46,8 +46,7 @@ public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
         // The table may ask again before a flask comes: one subscription, whatever the number of requests.
         targetCabinet.SentCallback -= CompleteHandler;
         targetCabinet.SentCallback += CompleteHandler;
-        CameraFocus(targetCabinet.Transform.Position);
-        VisualStart(targetCabinet.Transform);
+        ShowWithFlight(targetCabinet.Transform);
     }
 
     protected override void OnRun()

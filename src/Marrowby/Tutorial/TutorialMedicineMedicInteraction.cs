@@ -26,8 +26,7 @@ public sealed class TutorialMedicineMedicInteraction : TutorialPartBase
 
         receiverZoneZone.ReceivedCallback -= CompleteHandler;
         receiverZoneZone.ReceivedCallback += CompleteHandler;
-        CameraFocus(receiverZoneZone.Transform.Position);
-        VisualStart(receiverZoneZone.Transform);
+        ShowWithFlight(receiverZoneZone.Transform);
     }
 
     protected override void OnComplete()

@@ -25,8 +25,7 @@ public sealed class TutorialMoneyInteraction : TutorialPartBase
             return;
         }
 
-        CameraFocus(moneyZone.Transform.Position);
-        VisualStart(moneyZone.Transform);
+        ShowWithFlight(moneyZone.Transform);
     }
 
     protected override void OnRun()

@@ -115,6 +115,13 @@ public abstract class TutorialPartBase : Component
         indicator?.StopIndication();
     }
 
+    /// <summary>Flies the camera to <paramref name="target"/> and shows the arrow over it.</summary>
+    protected void ShowWithFlight(Transform target)
+    {
+        CameraFocus(target.Position);
+        VisualStart(target);
+    }
+
     /// <summary>Flies the camera to <paramref name="position"/> for <see cref="cameraFocusTime"/>; skipped without a camera.</summary>
     protected void CameraFocus(Vector3 position)
     {

@@ -26,8 +26,7 @@ public sealed class TutorialPet : TutorialPartBase
         bedding.FreeUpCallback -= CompleteHandler;
         bedding.OccupyCallback += runAgain;
         bedding.FreeUpCallback += CompleteHandler;
-        VisualStart(bedding.Transform);
-        CameraFocus(bedding.Transform.Position);
+        ShowWithFlight(bedding.Transform);
     }
 
     protected override void OnComplete()

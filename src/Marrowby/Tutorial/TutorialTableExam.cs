@@ -32,8 +32,7 @@ public sealed class TutorialTableExam : TutorialPartBase
         medicHandler.EndTreatmentCallback -= CompleteHandler;
         medicHandler.StartTreatmentCallback += stopTutorialVisualization;
         medicHandler.EndTreatmentCallback += CompleteHandler;
-        VisualStart(medicHandler.Transform);
-        CameraFocus(medicHandler.Transform.Position);
+        ShowWithFlight(medicHandler.Transform);
     }
 
     protected override void OnComplete()
