@@ -50,6 +50,23 @@ public sealed class TutorialFaultTests
     }
 
     [Fact]
+    public void WhileTheTutorialHoldsThemTheUpgradeTableOpensNothingAndTheReleasePointLetsNoPetGo()
+    {
+        using var stage = At(ClinicTutorial.ExamStep);
+        var pet = stage.Player.Pets.Single();
+
+        stage.WalkVia(TutorialStage.BehindDesk, PetReleasePoint);
+        stage.StandFor(3);
+        var stillFollowing = stage.Player.Pets.Contains(pet);
+        stage.WalkTo(UpgradeTableSpot);
+        stage.StandFor(2);
+
+        Assert.True(stillFollowing, "the held release point let the pet go");
+        Assert.IsNotType<Marrowby.Game.Upgrade.UpgradeScreen>(stage.Scene.FindObjectOfType<Marrowby.UI.Screens.ScreensController>()!.CurrentScreen);
+        Assert.Equal(ClinicTutorial.ExamStep, stage.Controller.IndexTutorial);
+    }
+
+    [Fact]
     public void BillsArrivingOneAfterAnotherShowThePileOnceAndTheFirstBillTakenCompletesTheMoneyStep()
     {
         using var stage = At(ClinicTutorial.MoneyStep);
