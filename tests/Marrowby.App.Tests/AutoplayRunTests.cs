@@ -17,6 +17,9 @@ public sealed class AutoplayRunTests : IDisposable
     {
         var trace = Path.Combine(folder, "autoplay.jsonl");
 
+        // A fresh clinic whose tutorial is done: the autoplayer is to follow the tutorial's target, and until it does the tutorial's holds would keep it idle.
+        DoneTutorialSave.WriteTo(Path.Combine(folder, "data"));
+
         var (code, output, error) = ProgramRunner.Run(["--headless", "--autoplay", "--seconds", Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", trace, "--data-dir", Path.Combine(folder, "data")]);
 
         Assert.True(code == ExitCodes.Success, $"exit {code}: {error}");

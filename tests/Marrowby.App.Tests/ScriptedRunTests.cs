@@ -53,16 +53,21 @@ public sealed class ScriptedRunTests : IDisposable
         var script = Write("walk.txt", "0.5 move 0 1\n1.2 key F3\n1.5 click 960 540\n2 screenshot shots/desk.png\n2.5 quit\n3 move 1 0\n");
         var trace = Path.Combine(folder, "traces", "walk.jsonl");
 
+        // Past the tutorial, whose first steps hold the visitors back.
+        DoneTutorialSave.WriteTo(DataDir);
+        var before = File.ReadAllText(SavePath);
+
         var (code, output, error) = ProgramRunner.Run(["--headless", "--input", script, "--trace", trace, "--data-dir", DataDir]);
 
         Assert.True(code == ExitCodes.Success, $"exit {code}: {error}");
         Assert.Contains("The input script quits at 2.5 s (line 5).", output, StringComparison.Ordinal);
         Assert.Contains("shots/desk.png (line 4) skipped: a headless run draws no window.", output, StringComparison.Ordinal);
-        Assert.True(File.Exists(SavePath), "the quit path did not save");
+        Assert.NotEqual(before, File.ReadAllText(SavePath));
         var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal([0.0, 1.0, 2.0, 2.5], lines.Select(l => l.GetProperty("t").GetDouble()));
-        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "sounds", "screen", "upgrades", "player", "moneyItems", "carried", "built", "pile", "healed", "beds", "visitors", "queue", "pets", "paused", "ads"], l.EnumerateObject().Select(p => p.Name)));
+        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "sounds", "screen", "upgrades", "player", "moneyItems", "carried", "built", "pile", "healed", "beds", "visitors", "queue", "pets", "tutorial", "paused", "ads"], l.EnumerateObject().Select(p => p.Name)));
         Assert.All(lines, l => Assert.False(l.GetProperty("paused").GetBoolean()));
+        Assert.All(lines, l => Assert.Equal("done", l.GetProperty("tutorial").GetString()));
         Assert.All(lines, l => Assert.Equal(l.GetProperty("wallet").GetInt32(), l.GetProperty("moneyNumber").GetInt32()));
         Assert.Equal(1, lines[^1].GetProperty("ads").GetProperty("interstitial").GetInt32());
 

@@ -77,6 +77,7 @@ public static class ClinicLevel
         BuildSites(scene, stage, construction, level, player.CacheTransform);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
+        ClinicTutorial.Build(scene, stage, level);
 
         start.level = level;
         start.joystickListener = controls;

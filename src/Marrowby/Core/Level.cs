@@ -38,6 +38,12 @@ public sealed class Level : Component, ISingleComponent
 
         levelObjects.constructionProgress?.Setup();
         levelObjects.petDestroyer?.Setup();
+
+        // Last: its holds and first step apply to the level as assembled.
+        if (levelObjects.tutorialController is { IsDestroyed: false } tutorial && !tutorial.SceneObject.IsDestroyed)
+        {
+            tutorial.Setup();
+        }
     }
 
     /// <summary>Every site's built callback: a bed that opens joins the open beds once; any other station is not listed here.</summary>

@@ -4,6 +4,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
+using Marrowby.Tutorial;
 
 namespace Marrowby.Core;
 
@@ -33,4 +34,7 @@ public sealed class LevelObjects
 
     /// <summary>The upgrade table, switched off until the level is assembled.</summary>
     public UpgradeTable? upgradeTable;
+
+    /// <summary>The tutorial, started last; none runs without it.</summary>
+    public TutorialController? tutorialController;
 }

@@ -9,21 +9,32 @@ namespace Marrowby.Tests.Core;
 /// <summary>
 /// One run of the clinic scene on the headless host over a given data folder, with named steps. Unless a test
 /// asks for it, the run starts without the construction's starter money, so money counts begin at what the
-/// test puts there.
+/// test puts there, and without the tutorial (a scene without one), so its holds keep out of tests about other
+/// things.
 /// </summary>
 public sealed class ClinicRun : IDisposable
 {
-    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration, bool starterMoney)
+    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration, bool starterMoney, bool tutorial)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder, FrameDuration = frameDuration });
         ClinicScene.Build(Host.Scene);
         LocalDB = Host.Scene.FindObjectOfType<LocalDB>()!;
         LocalDB.moneyItemSource = moneyItems;
+        var level = Host.Scene.FindObjectOfType<Level>()!;
+        Level = level;
         if (!starterMoney)
         {
-            Host.Scene.FindObjectOfType<Level>()!.levelObjects.constructionProgress!.starterMoney = 0;
+            level.levelObjects.constructionProgress!.starterMoney = 0;
+        }
+
+        if (!tutorial)
+        {
+            level.levelObjects.tutorialController!.Transform.Parent!.SceneObject.Destroy();
+            level.levelObjects.tutorialController = null;
         }
     }
+
+    public Level Level { get; }
 
     public HeadlessHost Host { get; }
 
@@ -32,16 +43,16 @@ public sealed class ClinicRun : IDisposable
     public ProjectData Data => LocalDB.ProjectData;
 
     /// <summary>Builds the scene and runs <paramref name="frames"/> frames; start-up happens in the first.</summary>
-    public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null, bool starterMoney = false)
+    public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null, bool starterMoney = false, bool tutorial = false)
     {
-        var run = Build(folder, moneyItems, starterMoney: starterMoney);
+        var run = Build(folder, moneyItems, starterMoney: starterMoney, tutorial: tutorial);
         run.Host.Step(frames);
         return run;
     }
 
     /// <summary>Builds the scene without running a frame: every component is created, start-up has not run.</summary>
-    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false) =>
-        new(folder, moneyItems, frameDuration, starterMoney);
+    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false, bool tutorial = false) =>
+        new(folder, moneyItems, frameDuration, starterMoney, tutorial);
 
     /// <summary>The save file's text, unscrambled; fails the test when it is not there or not scrambled.</summary>
     public static string ReadSaveJson(string folder)

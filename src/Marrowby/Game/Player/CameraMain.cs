@@ -34,6 +34,7 @@ public sealed class CameraMain : Component, ISingleComponent
     public float referenceAspect = 16f / 9f;
 
     private bool isFollowing;
+    private RoutineHandle focusRoutine;
     private Transform? cacheTransform;
     private Vector3 targetPosition;
     private Camera? view;
@@ -45,6 +46,9 @@ public sealed class CameraMain : Component, ISingleComponent
     public Transform CacheTransform => cacheTransform ??= Transform;
 
     public bool IsFollowing => isFollowing;
+
+    /// <summary>True while a flight started with <see cref="Focus"/> runs (flying or holding).</summary>
+    public bool IsFocusing => focusRoutine.IsRunning;
 
     /// <summary>The last goal of the follow: the target's position plus the offset.</summary>
     public Vector3 TargetPosition => targetPosition;
@@ -68,6 +72,24 @@ public sealed class CameraMain : Component, ISingleComponent
 
     public void StopFollowTarget() => isFollowing = false;
 
+    /// <summary>
+    /// Flies to show <paramref name="point"/> and holds it <paramref name="holdSeconds"/>, then follows again, run
+    /// on the camera itself so it outlives whoever asked; a flight already running is stopped first.
+    /// </summary>
+    public void Focus(Vector3 point, float holdSeconds)
+    {
+        focusRoutine.Stop();
+        focusRoutine = StartRoutine(ChangeFocusRoutine(point, holdSeconds));
+    }
+
+    /// <summary>Ends a running <see cref="Focus"/> flight at once and follows the target again.</summary>
+    public void StopFocus()
+    {
+        focusRoutine.Stop();
+        focusRoutine = default;
+        StartFollowTarget();
+    }
+
     /// <summary>Shows <paramref name="targetPosition"/> from the camera's offset, holds it <paramref name="FocusTime"/> seconds, then follows again; the caller runs it.</summary>
     public IEnumerator ChangeFocusRoutine(Vector3 targetPosition, float FocusTime)
     {
@@ -89,11 +111,12 @@ public sealed class CameraMain : Component, ISingleComponent
     /// <summary>How long a flight from <paramref name="from"/> to <paramref name="to"/> takes at the focus speed.</summary>
     public float CalculateAnimationTime(Vector3 from, Vector3 to) => Vector3.Distance(from, to) / config.FocusMoveSpeed;
 
-    /// <summary>One step of a flight: the frame's time is added to <paramref name="timer"/> and the camera put that far along.</summary>
+    /// <summary>One step of a flight: the frame's time is added to <paramref name="timer"/> and the camera put that far along, easing in and out.</summary>
     public void LerpMoveTo(ref float timer, float moveTime, Vector3 from, Vector3 to)
     {
         timer += Time.DeltaTime;
         var t = moveTime > 0f ? Math.Clamp(timer / moveTime, 0f, 1f) : 1f;
+        t = t * t * (3f - (2f * t));
         CacheTransform.Position = from + ((to - from) * t);
     }
 

@@ -60,10 +60,28 @@ public sealed class StateTraceTests : IDisposable
     }
 
     [Fact]
-    public void TheClinicTracesTheWalletTheMoneyNumberTheVetTheVisitorsAndTheAdvertisementRequests()
+    public void AFreshClinicTracesTheTutorialsNextStepUntilItIsDone()
     {
-        ClinicRun.WriteSaveJson(folder.Path, "{\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":57}]},\"moneyNumber\":57}}");
-        using var run = ClinicRun.Build(folder.Path, new FakeMoneySource());
+        using var run = ClinicRun.Build(folder.Path, tutorial: true);
+        var output = new MemoryStream();
+        StateTrace.Attach(run.Host.Scene, output);
+
+        run.Host.RunFor(1.5);
+        run.Level.levelObjects.tutorialController!.CompleteNow();
+        run.Host.RunFor(1.0);
+        run.End();
+
+        var lines = Encoding(output).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("\"tutorial\":0,", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"tutorial\":0,", lines[1], StringComparison.Ordinal);
+        Assert.Contains("\"tutorial\":\"done\",", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheClinicTracesTheWalletTheMoneyNumberTheVetTheVisitorsTheTutorialAndTheAdvertisementRequests()
+    {
+        ClinicRun.WriteSaveJson(folder.Path, "{\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":57}]},\"moneyNumber\":57},\"tutorialDB\":{\"tutorialIndex\":10,\"isBuildingsActive\":true}}");
+        using var run = ClinicRun.Build(folder.Path, new FakeMoneySource(), tutorial: true);
         var output = new MemoryStream();
         StateTrace.Attach(run.Host.Scene, output);
 
@@ -77,8 +95,8 @@ public sealed class StateTraceTests : IDisposable
         run.End();
 
         var lines = Encoding(output).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("{\"t\":0,\"wallet\":57,\"moneyNumber\":57,\"sounds\":{\"coin\":0,\"bill-land\":0,\"site-open\":0,\"door-bell\":0,\"treatment-done\":0,\"flask-clink\":0,\"upgrade-bought\":0,\"tutorial-step\":0,\"ui-click\":0},\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":57,\"carried\":{},\"built\":[],\"pile\":0,\"healed\":0,\"beds\":0,\"visitors\":0,\"queue\":0,\"pets\":{\"Sick\":0,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[0]);
-        Assert.Equal("{\"t\":2,\"wallet\":60,\"moneyNumber\":60,\"sounds\":{\"coin\":0,\"bill-land\":0,\"site-open\":0,\"door-bell\":1,\"treatment-done\":0,\"flask-clink\":0,\"upgrade-bought\":0,\"tutorial-step\":0,\"ui-click\":0},\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":60,\"carried\":{},\"built\":[],\"pile\":0,\"healed\":0,\"beds\":0,\"visitors\":1,\"queue\":0,\"pets\":{\"Sick\":1,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[2]);
+        Assert.Equal("{\"t\":0,\"wallet\":57,\"moneyNumber\":57,\"sounds\":{\"coin\":0,\"bill-land\":0,\"site-open\":0,\"door-bell\":0,\"treatment-done\":0,\"flask-clink\":0,\"upgrade-bought\":0,\"tutorial-step\":0,\"ui-click\":0},\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":57,\"carried\":{},\"built\":[],\"pile\":0,\"healed\":0,\"beds\":0,\"visitors\":0,\"queue\":0,\"pets\":{\"Sick\":0,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"tutorial\":\"done\",\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[0]);
+        Assert.Equal("{\"t\":2,\"wallet\":60,\"moneyNumber\":60,\"sounds\":{\"coin\":0,\"bill-land\":0,\"site-open\":0,\"door-bell\":1,\"treatment-done\":0,\"flask-clink\":0,\"upgrade-bought\":0,\"tutorial-step\":0,\"ui-click\":0},\"screen\":\"Game\",\"upgrades\":{},\"player\":[-2,-2],\"moneyItems\":60,\"carried\":{},\"built\":[],\"pile\":0,\"healed\":0,\"beds\":0,\"visitors\":1,\"queue\":0,\"pets\":{\"Sick\":1,\"TreatmentProcess\":0,\"Good\":0,\"TakeTreatment\":0},\"tutorial\":\"done\",\"paused\":false,\"ads\":{\"interstitial\":1,\"rewarded\":0}}", lines[2]);
         Assert.Equal(4, lines.Length);
     }
 

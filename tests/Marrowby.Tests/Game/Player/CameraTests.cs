@@ -76,13 +76,15 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void AFocusFliesToThePointAtTheFocusSpeedAndDriftsBackAfterItsTime()
+    public void AFocusFliesToThePointInTheFocusSpeedsTimeEasingInAndOutAndDriftsBackAfterItsTime()
     {
         camera.config = new CameraConfig { MoveSpeed = 15f, FocusMoveSpeed = 10f, OffsetToTarget = Offset };
         var point = new Vector3(0f, 0f, 10f);
         camera.StartRoutine(camera.ChangeFocusRoutine(point, 0.5f));
 
-        host.RunFor(0.5);
+        host.RunFor(0.2);
+        var early = camera.CacheTransform.Position;
+        host.RunFor(0.3);
         var halfway = camera.CacheTransform.Position;
         host.RunFor(0.55);
         var there = camera.CacheTransform.Position;
@@ -90,10 +92,43 @@ public sealed class CameraTests : IDisposable
         var back = camera.IsFollowing;
         host.RunFor(1);
 
-        Assert.True(Vector3.Distance(halfway, Offset + new Vector3(0f, 0f, 5f)) < 0.2f, $"halfway through the flight the camera is at {halfway}");
+        Assert.True(Vector3.Distance(early, Offset) < 1.5f, $"a fifth into the flight the camera, easing in, is already at {early}");
+        Assert.True(Vector3.Distance(halfway, Offset + new Vector3(0f, 0f, 5f)) < 0.3f, $"halfway through the flight the camera is at {halfway}");
         Assert.Equal(point + Offset, there);
         Assert.True(back);
         Assert.True(Vector3.Distance(camera.CacheTransform.Position, Offset) < 1e-3f);
+    }
+
+    [Fact]
+    public void ANewFocusStopsTheRunningOneSoOnlyTheLastPointIsShownAndHeldForItsOwnTime()
+    {
+        camera.config = new CameraConfig { MoveSpeed = 15f, FocusMoveSpeed = 10f, OffsetToTarget = Offset };
+        camera.Focus(new Vector3(-10f, 0f, 0f), 5f);
+        host.RunFor(0.4);
+        var second = new Vector3(0f, 0f, 6f);
+
+        camera.Focus(second, 2f);
+        host.RunFor(1.5);
+        var shown = camera.CacheTransform.Position;
+        host.RunFor(2.5);
+
+        // The first flight's five-second hold would keep the camera away until well after this.
+        Assert.Equal(second + Offset, shown);
+        Assert.False(camera.IsFocusing);
+        Assert.True(camera.IsFollowing);
+        Assert.True(Vector3.Distance(camera.CacheTransform.Position, Offset) < 1e-3f);
+    }
+
+    [Fact]
+    public void StoppingAFocusFollowsTheTargetAgainAtOnce()
+    {
+        camera.Focus(new Vector3(8f, 0f, 8f), 5f);
+        host.RunFor(0.5);
+
+        camera.StopFocus();
+
+        Assert.False(camera.IsFocusing);
+        Assert.True(camera.IsFollowing);
     }
 
     [Fact]

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
+using Marrowby.Game.Clinic;
+using Marrowby.Tutorial;
+using Marrowby.UI;
+using static Marrowby.Core.ClinicFloorPlan;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The clinic's tutorial, in the clinic's own order: steer; build the first bed, then the first examination
+/// table (the starter money pays both); watch the first visitor come in; register it at the desk; take its pet
+/// from the bed; examine it; collect the money it pays; then, once visitors come again and a table asks for
+/// medicine, fetch a flask from the cabinet and deliver it. A restart resumes at the step it was on, or at the
+/// one before it where that step needs what a restart does not keep (the visitor at the desk, the flask).
+/// </summary>
+public static class ClinicTutorial
+{
+    public const string Name = "Tutorial";
+
+    /// <summary>Just under the overlay's money counter, over the world canvases.</summary>
+    public const int CanvasSortOrder = GameInterface.OverlaySortOrder - 1;
+
+    public const int ControlStep = 0;
+    public const int BedStep = 1;
+    public const int TableStep = 2;
+    public const int VisitorStep = 3;
+    public const int DeskStep = 4;
+    public const int PetStep = 5;
+    public const int ExamStep = 6;
+    public const int MoneyStep = 7;
+    public const int CabinetStep = 8;
+    public const int DeliveryStep = 9;
+
+    public static readonly int[] Checkpoints = [ControlStep, BedStep, TableStep, VisitorStep, PetStep, ExamStep, MoneyStep, CabinetStep];
+
+    // Arrows float a little higher over tall stations than over the floor's pads and the money mat.
+    public static readonly Vector3 FloorArrow = new(0f, 1.3f, 0f);
+    public static readonly Vector3 StationArrow = new(0f, 2.3f, 0f);
+    public static readonly Vector3 DeskArrow = new(0f, 2.2f, 0f);
+
+    /// <summary>On the money mat, on the wall side of a paying pet.</summary>
+    public static readonly Vector3 PileStandOffset = new(0.2f, 0f, 0.3f);
+
+    /// <summary>Builds the tutorial into <paramref name="scene"/> and hands it to <paramref name="level"/>, which starts it last.</summary>
+    public static TutorialController Build(Scene scene, ClinicStage stage, Level level)
+    {
+        var objects = level.levelObjects;
+        var root = new SceneObject(Name);
+        var canvas = UiBuild.Canvas("Tutorial Canvas", CanvasMode.Screen, CanvasSortOrder);
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var hud = canvas.Transform;
+
+        var steps = new SceneObject("Steps");
+        steps.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var controller = new SceneObject("Tutorial Controller");
+        controller.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var tutorial = controller.AddComponent<TutorialController>();
+        tutorial.indicatorController = controller.AddComponent<TutorialIndicatorController>();
+        tutorial.tutorialArrowTemplate = new Template<TutorialArrow>(TutorialArrowModel.Name, TutorialArrowModel.Build);
+        tutorial.tutorialIndicatorTemplate = TutorialLayouts.Indicator();
+        tutorial.targetCanvas = hud;
+        tutorial.playerTransform = objects.player?.Transform;
+        tutorial.checkpoints.AddRange(Checkpoints);
+
+        var table = Station<MedicHandler>(stage, ExaminationSite1) is { } medic ? new TreatmentStationWatch(medic) : null;
+        var list = tutorial.tutorials;
+        var control = Step<TutorialControl>(steps, "Steer");
+        control.targetCanvas = hud;
+        control.joystickHandlerTemplate = TutorialLayouts.JoystickHint();
+        list.Add(control);
+        list.Add(Building(steps, "Build The Bed", stage, BedSite1));
+        list.Add(Building(steps, "Build The Table", stage, ExaminationSite1));
+
+        var visitor = Step<TutorialNpcSpawn>(steps, "First Visitor");
+        visitor.npcManager = objects.npcManager;
+        visitor.cameraFocusTime = 1.6f;
+        list.Add(visitor);
+
+        var desk = Step<TutorialRegistrationInteraction>(steps, "Register");
+        desk.registrationComputer = stage.Desk.Transform;
+        desk.serviceZone = objects.npcHandler?.serviceZone;
+        desk.arrowOffset = DeskArrow;
+        desk.standSpot = DeskServicePoint;
+        list.Add(desk);
+
+        var pet = Step<TutorialPet>(steps, "Take The Pet");
+        pet.bedding = stage.Stations[BedSite1].GetComponent<BeddingLogic>();
+        pet.arrowOffset = StationArrow;
+        pet.standSpot = Site(BedSite1).PaymentSpot;
+        list.Add(pet);
+
+        var exam = Step<TutorialTableExam>(steps, "Examine");
+        exam.medicHandler = table;
+        exam.arrowOffset = StationArrow;
+        exam.standSpot = Site(ExaminationSite1).PaymentSpot;
+        list.Add(exam);
+
+        var money = Step<TutorialMoneyInteraction>(steps, "Collect");
+        money.moneyZone = objects.npcHandler?.storageZone;
+        money.arrowOffset = FloorArrow;
+        money.standSpot = MoneyPilePosition + PileStandOffset;
+        list.Add(money);
+
+        var cabinet = Step<TutorialMedicineCabinetInteraction>(steps, "Fetch Medicine");
+        cabinet.npcmanager = objects.npcManager;
+        cabinet.targetCabinet = Station<CabinetLogic>(stage, PinkCabinetSite) is { } pink ? new MedicineSourceWatch(pink) : null;
+        cabinet.medicHandler = table;
+        cabinet.arrowOffset = StationArrow;
+        cabinet.standSpot = Site(PinkCabinetSite).PaymentSpot;
+        list.Add(cabinet);
+
+        var delivery = Step<TutorialMedicineMedicInteraction>(steps, "Deliver Medicine");
+        delivery.medicHandler = table;
+        delivery.arrowOffset = FloorArrow;
+        delivery.standSpot = Site(ExaminationSite1).PaymentSpot;
+        list.Add(delivery);
+
+        objects.tutorialController = tutorial;
+        scene.Add(root);
+        return tutorial;
+    }
+
+    private static TutorialBuildingController Building(SceneObject steps, string name, ClinicStage stage, int siteId)
+    {
+        var step = Step<TutorialBuildingController>(steps, name);
+        step.targetBuildingController = stage.Sites[siteId].GetComponent<Game.Building.BuildingController>();
+        step.arrowOffset = FloorArrow;
+        return step;
+    }
+
+    private static T Step<T>(SceneObject steps, string name)
+        where T : TutorialPartBase, new()
+    {
+        var step = new SceneObject(name);
+        step.Transform.SetParent(steps.Transform, worldPositionStays: false);
+        return step.AddComponent<T>();
+    }
+
+    private static T? Station<T>(ClinicStage stage, int siteId)
+        where T : Component => stage.Stations[siteId].GetComponentInChildren<T>(includeInactive: true);
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using System.Text.Json;
+using Marrowby.Core;
+using Marrowby.Debug;
+using Marrowby.Debug.Trace;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Player;
+using Marrowby.Registry;
+
+namespace Marrowby.Tutorial;
+
+/// <summary>
+/// Runs the tutorial's steps one at a time and keeps the index of the next one in <see cref="TutorialDB"/>. After
+/// a restart it runs the first step, then jumps to the checkpoint at or below the saved index, with the clinic set
+/// as the steps jumped over leave it. It announces the start, each completed step and the end on the bus.
+/// </summary>
+public sealed class TutorialController : Component, ITraced
+{
+    public const string CompleteCommand = "Complete tutorial";
+    public const string CompleteButton = "Complete";
+
+    private static readonly JsonEncodedText Done = JsonEncodedText.Encode("done");
+
+    public List<TutorialPartBase> tutorials = [];
+
+    /// <summary>Step indices an interrupted tutorial resumes at, ascending.</summary>
+    public List<int> checkpoints = [];
+
+    public TutorialIndicatorController? indicatorController;
+
+    public Template<TutorialIndicator>? tutorialIndicatorTemplate;
+
+    public Template<TutorialArrow>? tutorialArrowTemplate;
+
+    public Transform? targetCanvas;
+
+    public Transform? playerTransform;
+
+    private readonly Action nextTutorial;
+    private TutorialPartBase? currentTutorial;
+    private TutorialIndicator? tutorialIndicator;
+    private TutorialArrow? tutorialArrow;
+    private int indexTutorial;
+    private int cacheTutorialIndex = -1;
+    private bool isComplete;
+    private int debugCommand = -1;
+    private GameEventSystem? eventSystem;
+    private TutorialDB? tutorialDB;
+
+    public TutorialController() => nextTutorial = NextTutorial;
+
+    /// <summary>The step running now; null before the set-up and once the tutorial is done.</summary>
+    public TutorialPartBase? CurrentTutorial => isComplete ? null : currentTutorial;
+
+    /// <summary>Where the vet should go for the current step, or null while there is nowhere to go (steering, waiting for a visitor or for money).</summary>
+    public Vector3? CurrentTarget => CurrentTutorial?.TargetPosition;
+
+    public int IndexTutorial => indexTutorial;
+
+    public TutorialArrow? Arrow => tutorialArrow;
+
+    public TutorialIndicator? Indicator => tutorialIndicator;
+
+    /// <summary>True once every step is done (this run or an earlier one).</summary>
+    public bool IsComplete => isComplete || (tutorialDB is not null && tutorialDB.tutorialIndex >= tutorials.Count);
+
+    /// <summary>Called once by the level as the last step of its assembly.</summary>
+    public void Setup()
+    {
+        MC.Instance.GetSingleComponent<TutorialController, GameEventSystem>(this, out eventSystem, loging: true);
+        if (!MC.Instance.GetSingleComponent<TutorialController, TutorialDB>(this, out tutorialDB, loging: true) || tutorialDB is null)
+        {
+            return;
+        }
+
+        var saved = tutorialDB.tutorialIndex;
+        if (saved >= 0 && saved < tutorials.Count && !tutorials[saved].CheckForRun())
+        {
+            tutorialDB.tutorialIndex = 0;
+        }
+        else if (saved < 0)
+        {
+            tutorialDB.tutorialIndex = 0;
+        }
+
+        if (tutorialDB.tutorialIndex >= tutorials.Count)
+        {
+            isComplete = true;
+            SceneObject.Destroy();
+            return;
+        }
+
+        if (tutorialDB.tutorialIndex == 0)
+        {
+            eventSystem?.HandleTutorialStart();
+        }
+
+        indexTutorial = CheckTutorialIndex();
+        PrepareTutorials();
+        ApplyPassedBefore(cacheTutorialIndex);
+        InitTutorialHandlers();
+        debugCommand = DM.Instance?.RegisterDebugMenu(CompleteCommand, CompleteNow, CompleteButton) ?? -1;
+        RunTutorialPart();
+    }
+
+    /// <summary>Stores the resume point (the saved index if it is a checkpoint, else the last checkpoint below it, else 0) and returns 0: the first step always runs first.</summary>
+    public int CheckTutorialIndex()
+    {
+        var saved = tutorialDB?.tutorialIndex ?? 0;
+        var resume = 0;
+        for (var i = 0; i < checkpoints.Count; i++)
+        {
+            if (checkpoints[i] > saved)
+            {
+                break;
+            }
+
+            resume = checkpoints[i];
+        }
+
+        cacheTutorialIndex = resume;
+        indexTutorial = 0;
+        return 0;
+    }
+
+    public void PrepareTutorials()
+    {
+        for (var i = 0; i < tutorials.Count; i++)
+        {
+            tutorials[i].Prepare();
+        }
+    }
+
+    public void InitTutorialHandlers()
+    {
+        if (tutorialArrowTemplate is not null)
+        {
+            tutorialArrow = tutorialArrowTemplate.Instantiate(Scene, Transform);
+            tutorialArrow.StopHesitation();
+        }
+
+        if (tutorialIndicatorTemplate is not null && targetCanvas is not null)
+        {
+            tutorialIndicator = tutorialIndicatorTemplate.Instantiate(Scene, targetCanvas);
+            if (playerTransform is not null)
+            {
+                indicatorController?.Setup(tutorialIndicator, playerTransform);
+            }
+
+            tutorialIndicator.CacheSceneObject.SetActive(false);
+        }
+    }
+
+    public void RunTutorialPart()
+    {
+        UnsubscribeOnCurrentTutorial();
+        if (indexTutorial >= tutorials.Count)
+        {
+            CompleteAllTutorials();
+            return;
+        }
+
+        currentTutorial = tutorials[indexTutorial];
+        tutorialArrow?.Transform.SetParent(Transform, worldPositionStays: true);
+        if (indicatorController is not null && tutorialArrow is not null)
+        {
+            currentTutorial.Init(indicatorController, tutorialArrow);
+        }
+
+        currentTutorial.TutorialPartComplete += nextTutorial;
+        currentTutorial.Run();
+    }
+
+    public void NextTutorial()
+    {
+        if (tutorialDB is null || currentTutorial is null)
+        {
+            return;
+        }
+
+        if (indexTutorial == tutorialDB.tutorialIndex)
+        {
+            // The step's real type, so the analytics event names the step that ran.
+            eventSystem?.HandleTutorialPartComplete(indexTutorial, currentTutorial.GetType().FullName ?? currentTutorial.GetType().Name);
+        }
+
+        if (cacheTutorialIndex <= 0)
+        {
+            indexTutorial++;
+            tutorialDB.tutorialIndex = indexTutorial;
+        }
+        else
+        {
+            indexTutorial = cacheTutorialIndex;
+            cacheTutorialIndex = -1;
+        }
+
+        RunTutorialPart();
+    }
+
+    public void UnsubscribeOnCurrentTutorial()
+    {
+        if (currentTutorial is not null)
+        {
+            currentTutorial.TutorialPartComplete -= nextTutorial;
+        }
+    }
+
+    public void CompleteAllTutorials()
+    {
+        if (isComplete)
+        {
+            return;
+        }
+
+        isComplete = true;
+        eventSystem?.HandleTutorialComplete();
+        for (var i = 0; i < tutorials.Count; i++)
+        {
+            tutorials[i].AfterCompleteAll();
+        }
+
+        if (MC.Instance.GetSingleComponent<TutorialController, CameraMain>(this, out var camera, loging: false) && !camera!.IsFocusing)
+        {
+            camera.StartFollowTarget();
+        }
+
+        if (debugCommand >= 0)
+        {
+            DM.Instance?.Clear(debugCommand);
+            debugCommand = -1;
+        }
+
+        tutorialArrow?.Transform.SetParent(Transform, worldPositionStays: true);
+        tutorialIndicator?.SceneObject.Destroy();
+        SceneObject.Destroy();
+    }
+
+    /// <summary>The debug menu's skip: the running step ends without its event, the clinic is set as every later step leaves it, and the tutorial ends.</summary>
+    public void CompleteNow()
+    {
+        if (isComplete || tutorialDB is null)
+        {
+            return;
+        }
+
+        UnsubscribeOnCurrentTutorial();
+        currentTutorial?.Complete();
+        for (var i = Math.Max(indexTutorial, 0); i < tutorials.Count; i++)
+        {
+            tutorials[i].ApplyPassed();
+        }
+
+        tutorialDB.tutorialIndex = tutorials.Count;
+        indexTutorial = tutorials.Count;
+        CompleteAllTutorials();
+    }
+
+    /// <summary>"tutorial": the saved index of the next step, or "done".</summary>
+    public void AddTraceFields(TraceFields fields) => fields.Add("tutorial", WriteTrace);
+
+    protected override void OnDestroyed() => UnsubscribeOnCurrentTutorial();
+
+    // Every step before the resume point is jumped over, so its holds come off as its completion would take them off.
+    private void ApplyPassedBefore(int resumePoint)
+    {
+        for (var i = 1; i < resumePoint && i < tutorials.Count; i++)
+        {
+            tutorials[i].ApplyPassed();
+        }
+    }
+
+    private void WriteTrace(Utf8JsonWriter json)
+    {
+        var db = tutorialDB;
+        if (db is null)
+        {
+            MC.Instance.GetSingleComponent<TutorialController, TutorialDB>(this, out tutorialDB, loging: false);
+            db = tutorialDB;
+        }
+
+        var index = db?.tutorialIndex ?? 0;
+        if (index >= tutorials.Count)
+        {
+            json.WriteStringValue(Done);
+        }
+        else
+        {
+            json.WriteNumberValue(index);
+        }
+    }
+}

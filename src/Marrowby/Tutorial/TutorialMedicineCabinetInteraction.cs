@@ -1,0 +1,76 @@
+using Marrowby.Game.Npc;
+using Marrowby.Registry;
+using Vet = Marrowby.Game.Player.Player;
+
+namespace Marrowby.Tutorial;
+
+/// <summary>
+/// Teaches fetching medicine. Visitors come again from here on. When the watched table asks for a flask, the
+/// step completes at once if the vet already carries something; otherwise the arrow and a flight show the
+/// cabinet, and the next flask it hands out completes the step.
+/// </summary>
+public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
+{
+    public NpcManager? npcmanager;
+
+    public IMedicineSource? targetCabinet;
+
+    public ITreatmentStation? medicHandler;
+
+    private readonly Action handleMedic;
+    private Vet? player;
+
+    public TutorialMedicineCabinetInteraction() => handleMedic = HandleMedic;
+
+    public override void ApplyPassed()
+    {
+        if (npcmanager is not null)
+        {
+            npcmanager.canSpawn = true;
+        }
+    }
+
+    public void HandleMedic()
+    {
+        if (player is { HasResources: true })
+        {
+            Complete();
+            return;
+        }
+
+        if (targetCabinet is null)
+        {
+            return;
+        }
+
+        // The table may ask again before a flask comes: one subscription, whatever the number of requests.
+        targetCabinet.SentCallback -= CompleteHandler;
+        targetCabinet.SentCallback += CompleteHandler;
+        ShowWithFlight(targetCabinet.Transform);
+    }
+
+    protected override void OnRun()
+    {
+        MC.Instance.GetSingleComponent<TutorialMedicineCabinetInteraction, Vet>(this, out player, loging: true);
+        ApplyPassed();
+        if (medicHandler is not null)
+        {
+            medicHandler.MedicineCallback -= handleMedic;
+            medicHandler.MedicineCallback += handleMedic;
+        }
+    }
+
+    protected override void OnComplete()
+    {
+        VisualStop();
+        if (targetCabinet is not null)
+        {
+            targetCabinet.SentCallback -= CompleteHandler;
+        }
+
+        if (medicHandler is not null)
+        {
+            medicHandler.MedicineCallback -= handleMedic;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Marrowby.Game.Npc;
+using Marrowby.Kit.Zones;
+
+namespace Marrowby.Tutorial;
+
+/// <summary>
+/// Teaches delivering medicine: the arrow and a flight show the table's flask drop zone until it receives a
+/// flask; then the pet release point takes pets again.
+/// </summary>
+public sealed class TutorialMedicineMedicInteraction : TutorialPartBase
+{
+    public ITreatmentStation? medicHandler;
+
+    /// <summary>The drop zone watched; taken from <see cref="medicHandler"/> when the step runs unless set.</summary>
+    public ResourceReceiverZone? receiverZoneZone;
+
+    public override void ApplyPassed() => Scene.FindObjectOfType<PetDestroyer>(includeInactive: true)?.SwitchZoneActivity(true);
+
+    protected override void OnRun()
+    {
+        receiverZoneZone ??= medicHandler?.DropZone;
+        if (receiverZoneZone is null)
+        {
+            return;
+        }
+
+        receiverZoneZone.ReceivedCallback -= CompleteHandler;
+        receiverZoneZone.ReceivedCallback += CompleteHandler;
+        ShowWithFlight(receiverZoneZone.Transform);
+    }
+
+    protected override void OnComplete()
+    {
+        VisualStop();
+        ApplyPassed();
+        if (receiverZoneZone is not null)
+        {
+            receiverZoneZone.ReceivedCallback -= CompleteHandler;
+        }
+    }
+}

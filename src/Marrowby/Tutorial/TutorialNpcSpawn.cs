@@ -1,0 +1,98 @@
+using Marrowby.Game.Npc;
+using Marrowby.Game.Upgrade;
+
+namespace Marrowby.Tutorial;
+
+/// <summary>
+/// Shows the arrival of a visitor: visitors are held back from the start of the tutorial; this step lets one in,
+/// holds the rest back again, flies the camera to it and completes when it has reached its first place. The
+/// upgrade table stays shut from here until a later construction step or the end of the tutorial.
+/// </summary>
+public sealed class TutorialNpcSpawn : TutorialPartBase
+{
+    public NpcManager? npcManager;
+
+    private readonly Action npcSpawnedListener;
+    private Npc? npc;
+    private UpgradeTable? upgradeTable;
+
+    public TutorialNpcSpawn() => npcSpawnedListener = NpcSpawnedListener;
+
+    /// <summary>The visitor the step let in, once it has come.</summary>
+    public Npc? Npc => npc;
+
+    public override void Prepare()
+    {
+        if (npcManager is not null)
+        {
+            npcManager.canSpawn = false;
+        }
+    }
+
+    public override void ApplyPassed()
+    {
+        Prepare();
+        FindUpgradeTable()?.SwitchInteraction(false);
+    }
+
+    public override void AfterCompleteAll()
+    {
+        if (npcManager is not null)
+        {
+            npcManager.canSpawn = true;
+        }
+
+        // No construction step may follow this one to open the table again.
+        FindUpgradeTable()?.SwitchInteraction(true);
+    }
+
+    public void NpcSpawnedListener()
+    {
+        if (npcManager is null)
+        {
+            return;
+        }
+
+        npcManager.SpawnNpcCallback -= npcSpawnedListener;
+        npcManager.canSpawn = false;
+        var visitors = npcManager.Npcs;
+        npc = visitors.Count > 0 ? visitors[^1] : null;
+        if (npc is null)
+        {
+            return;
+        }
+
+        CameraFocus(npc.Transform.Position);
+        npc.CompleteStateCallback -= CompleteHandler;
+        npc.CompleteStateCallback += CompleteHandler;
+    }
+
+    protected override void OnRun()
+    {
+        FindUpgradeTable()?.SwitchInteraction(false);
+        if (npcManager is null)
+        {
+            return;
+        }
+
+        npcManager.SpawnNpcCallback -= npcSpawnedListener;
+        npcManager.SpawnNpcCallback += npcSpawnedListener;
+        npcManager.canSpawn = true;
+        npcManager.RestartSpawn();
+    }
+
+    protected override void OnComplete()
+    {
+        if (npc is not null)
+        {
+            npc.CompleteStateCallback -= CompleteHandler;
+        }
+
+        if (npcManager is not null)
+        {
+            npcManager.SpawnNpcCallback -= npcSpawnedListener;
+        }
+    }
+
+    private UpgradeTable? FindUpgradeTable() => upgradeTable ??= Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
+}

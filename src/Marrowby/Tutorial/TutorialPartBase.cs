@@ -1,0 +1,133 @@
+using System.Numerics;
+using Marrowby.Engine.Scenes;
+using Marrowby.Game.Player;
+using Marrowby.Registry;
+
+namespace Marrowby.Tutorial;
+
+/// <summary>
+/// One step of the tutorial, run by <see cref="TutorialController"/>: it points the player at one thing (the
+/// shared arrow over it, the indicator while it is off screen, often a short camera flight), waits for the one
+/// callback that means it is done, and ends by raising <see cref="TutorialPartComplete"/> once.
+/// </summary>
+public abstract class TutorialPartBase : Component
+{
+    /// <summary>Where the arrow floats, from its target.</summary>
+    public Vector3 arrowOffset = new(0f, 1.8f, 0f);
+
+    /// <summary>How long a camera flight holds the target.</summary>
+    public float cameraFocusTime = 1.2f;
+
+    /// <summary>Where the vet stands to do what the step asks, when that is not the target itself (in front of a station, behind the desk).</summary>
+    public Vector3? standSpot;
+
+    protected TutorialIndicatorController? indicator;
+    protected TutorialArrow? arrow;
+
+    private Transform? pointedAt;
+    private bool isRunning;
+
+    protected TutorialPartBase() => CompleteHandler = Complete;
+
+    public event Action? TutorialPartComplete;
+
+    /// <summary>What the arrow points at while this step shows it; null while the step shows nothing.</summary>
+    public Transform? PointedAt => pointedAt;
+
+    /// <summary>Where the vet should go for this step now, or null while there is nowhere to go (waiting, steering).</summary>
+    public virtual Vector3? TargetPosition => pointedAt is null ? null : standSpot ?? pointedAt.Position;
+
+    /// <summary><see cref="Complete"/> as one delegate, so subscribing and unsubscribing it always name the same one.</summary>
+    protected Action CompleteHandler { get; }
+
+    /// <summary>True from <see cref="Run"/> until the step has raised its completion.</summary>
+    public bool IsRunning => isRunning;
+
+    /// <summary>True when the step may be resumed at after a restart.</summary>
+    public virtual bool CheckForRun() => true;
+
+    /// <summary>Starts the step.</summary>
+    public void Run()
+    {
+        isRunning = true;
+        OnRun();
+    }
+
+    /// <summary>Ends the step; a step that has already ended does nothing.</summary>
+    public void Complete()
+    {
+        if (!isRunning)
+        {
+            return;
+        }
+
+        isRunning = false;
+        OnComplete();
+        TutorialPartCompleteInvoke();
+    }
+
+    /// <summary>Called on every step when the whole tutorial is done.</summary>
+    public virtual void AfterCompleteAll()
+    {
+    }
+
+    /// <summary>Called on every step before the first step runs: the step's holds go on here.</summary>
+    public virtual void Prepare()
+    {
+    }
+
+    /// <summary>The clinic as this step leaves it once done: applied, in order, for every step a resumed tutorial jumps over.</summary>
+    public virtual void ApplyPassed()
+    {
+    }
+
+    public virtual void Init(TutorialIndicatorController indicator, TutorialArrow arrow)
+    {
+        this.indicator = indicator;
+        this.arrow = arrow;
+    }
+
+    public void TutorialPartCompleteInvoke() => TutorialPartComplete?.Invoke();
+
+    protected abstract void OnRun();
+
+    /// <summary>The step's own ending: visual stop and unsubscribing; the completion is raised after it.</summary>
+    protected abstract void OnComplete();
+
+    /// <summary>Shows the arrow bobbing over <paramref name="target"/> and points the indicator at it.</summary>
+    protected void VisualStart(Transform target)
+    {
+        pointedAt = target;
+        if (arrow is not null)
+        {
+            arrow.Transform.SetParent(target, worldPositionStays: true);
+            arrow.Transform.Position = target.Position + arrowOffset;
+            arrow.StartHesitation();
+        }
+
+        indicator?.StartIndication(target);
+    }
+
+    protected void VisualStop()
+    {
+        pointedAt = null;
+        arrow?.StopHesitation();
+        indicator?.StopIndication();
+    }
+
+    /// <summary>Flies the camera to <paramref name="target"/> and shows the arrow over it.</summary>
+    protected void ShowWithFlight(Transform target)
+    {
+        CameraFocus(target.Position);
+        VisualStart(target);
+    }
+
+    /// <summary>Flies the camera to <paramref name="position"/> for <see cref="cameraFocusTime"/>; skipped without a camera.</summary>
+    protected void CameraFocus(Vector3 position)
+    {
+        if (MC.Instance.GetSingleComponent<TutorialPartBase, CameraMain>(this, out var camera, loging: false))
+        {
+            camera!.Focus(position, cameraFocusTime);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Marrowby.Core;
+using Marrowby.Tutorial;
+using Xunit;
+using static Marrowby.Core.ClinicFloorPlan;
+
+namespace Marrowby.Tests.Tutorial;
+
+[Collection(ProcessWideState.Name)]
+public sealed class TutorialResumeTests
+{
+    [Theory]
+    [InlineData(ClinicTutorial.BedStep, ClinicTutorial.BedStep)]
+    [InlineData(ClinicTutorial.TableStep, ClinicTutorial.TableStep)]
+    [InlineData(ClinicTutorial.VisitorStep, ClinicTutorial.VisitorStep)]
+    [InlineData(ClinicTutorial.DeskStep, ClinicTutorial.VisitorStep)]
+    [InlineData(ClinicTutorial.PetStep, ClinicTutorial.PetStep)]
+    [InlineData(ClinicTutorial.ExamStep, ClinicTutorial.ExamStep)]
+    [InlineData(ClinicTutorial.MoneyStep, ClinicTutorial.MoneyStep)]
+    [InlineData(ClinicTutorial.CabinetStep, ClinicTutorial.CabinetStep)]
+    [InlineData(ClinicTutorial.DeliveryStep, ClinicTutorial.CabinetStep)]
+    public void ARestartSteersFirstThenResumesAtItsCheckpointWithTheClinicHeldAndReleasedAsTheStepsBeforeItLeftIt(int saved, int resume)
+    {
+        using var stage = new TutorialStage();
+        for (var step = 0; step < saved; step++)
+        {
+            stage.Play(step);
+        }
+
+        if (saved == ClinicTutorial.MoneyStep)
+        {
+            Assert.True(stage.RunUntil(() => stage.Pile.HasObject, 30), "the cured pet paid nothing onto the pile");
+        }
+
+        stage.Restart(starterMoney: false);
+        Assert.Equal(saved, stage.Record.tutorialIndex);
+        Assert.IsType<TutorialControl>(stage.Controller.CurrentTutorial);
+        stage.Play(ClinicTutorial.ControlStep);
+
+        Assert.Empty(stage.Events);
+        Assert.Equal(resume, stage.Controller.IndexTutorial);
+        Assert.False(stage.ReleasePoint.CanReceivePet);
+        Assert.Equal(resume > ClinicTutorial.BedStep, stage.Record.isBuildingsActive);
+        Assert.Equal(resume >= ClinicTutorial.VisitorStep, stage.UpgradeTableShut);
+        if (resume > ClinicTutorial.VisitorStep)
+        {
+            Assert.Equal(resume < ClinicTutorial.CabinetStep, stage.SpawningHeld);
+        }
+
+        if (resume == ClinicTutorial.BedStep)
+        {
+            Assert.True(stage.Takes(BedSite1));
+            Assert.False(stage.Site(ExaminationSite1).IsOpen);
+        }
+
+        for (var step = resume; step <= ClinicTutorial.DeliveryStep; step++)
+        {
+            stage.Play(step);
+        }
+
+        var expected = new List<string>();
+        for (var step = saved; step <= ClinicTutorial.DeliveryStep; step++)
+        {
+            expected.Add($"step {step} {stage.Controller.tutorials[step].GetType().FullName}");
+        }
+
+        expected.Add("end");
+        Assert.Equal(expected, stage.Events);
+        Assert.Equal(ClinicTutorial.DeliveryStep + 1, stage.Record.tutorialIndex);
+        Assert.True(stage.ReleasePoint.CanReceivePet);
+        Assert.False(stage.SpawningHeld);
+        Assert.False(stage.UpgradeTableShut);
+    }
+}
