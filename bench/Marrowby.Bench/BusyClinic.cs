@@ -22,9 +22,6 @@ public static class BusyClinic
     public const int PileBills = 150;
     public const int Followers = 1;
 
-    /// <summary>The tutorial's steps: a saved index this far means it is done.</summary>
-    public const int TutorialSteps = 10;
-
     private static readonly PetType[] Pets = [PetType.Cat01, PetType.Dog01, PetType.GuineaHamster01, PetType.Lizard01, PetType.Parrot01, PetType.Cat02, PetType.Dog02, PetType.Parrot02];
 
     /// <summary>Writes the busy clinic's save, holding <paramref name="wallet"/> money items, into a fresh <paramref name="dataFolder"/>.</summary>
@@ -72,7 +69,7 @@ public static class BusyClinic
         data.playerDb.petCapacity = Followers;
 
         // A clinic this far along finished its tutorial long ago.
-        data.tutorialDB.tutorialIndex = TutorialSteps;
+        data.tutorialDB.tutorialIndex = ClinicTutorial.DeliveryStep + 1;
         data.tutorialDB.isBuildingsActive = true;
         if (wallet > 0)
         {

@@ -7,6 +7,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Tutorial;
 using Marrowby.UI.Screens;
 
 namespace Marrowby.Debug.Autoplay;
@@ -67,6 +68,9 @@ public sealed class AutoplayView
     public bool HasCashier => Data is { buildingsDB.cashier: > 0 };
 
     public UpgradeTable? UpgradeTable => Objects?.upgradeTable;
+
+    /// <summary>The tutorial while it runs, or null (done, or a scene without one).</summary>
+    public TutorialController? Tutorial => Objects?.tutorialController is { IsComplete: false } tutorial ? tutorial : null;
 
     /// <summary>The upgrade screen shown now, or null while the game screen is.</summary>
     public UpgradeScreen? UpgradeScreen => screens?.CurrentScreen as UpgradeScreen;

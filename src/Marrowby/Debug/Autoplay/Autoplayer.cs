@@ -12,8 +12,8 @@ namespace Marrowby.Debug.Autoplay;
 /// intent, as a person pushes the joystick, and stands while an exchange needs standing; clicks and keys go
 /// through the same input source. It reads the game through <see cref="AutoplayView"/> and never moves the vet
 /// or calls the game's logic itself. The priorities (<see cref="DefaultStrategies"/>): the upgrade screen when
-/// it is open; deliver a flask a table waits for; seat a follower on a free table; the X-ray round; send a sick follower home when the
-/// clinic has jammed; fetch the
+/// it is open; go where the tutorial points while it runs; deliver a flask a table waits for; seat a follower on a
+/// free table; the X-ray round; send a follower home when the clinic has jammed; fetch the
 /// flasks tables wait for; pay for a site the wallet covers; pick up a pile of thirty bills; lead a sick pet from
 /// its bed to a free table; register a visitor at the desk; pick up a pile of ten bills, or one that buys a site;
 /// buy an upgrade; pick up any bills; wait in the middle of the room.
@@ -66,6 +66,7 @@ public sealed class Autoplayer : Component, ITraced
     public static IAutoplayStrategy[] DefaultStrategies() =>
     [
         new UpgradeScreenStrategy(),
+        new FollowTutorialStrategy(),
         new DeliverFlaskStrategy(),
         new SeatPetStrategy(),
         new XRayStrategy(),
