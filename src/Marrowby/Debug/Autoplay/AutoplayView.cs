@@ -122,6 +122,29 @@ public sealed class AutoplayView
     /// <summary>Where the vet stands to deal with the station of <paramref name="site"/>: its pay pad's spot, in the station's area.</summary>
     public static Vector3 SpotOf(BuildingController site) => ClinicFloorPlan.Site(site.SiteId).PaymentSpot;
 
+    /// <summary>The built station of kind <typeparamref name="T"/> nearest <paramref name="from"/> that <paramref name="wanted"/> (a static lambda, so nothing allocates) accepts, or null.</summary>
+    public BuildingController? NearestStation<T>(Vector3 from, Func<T, bool> wanted)
+        where T : BuildingLogicPart
+    {
+        BuildingController? nearest = null;
+        var best = float.MaxValue;
+        var sites = Sites;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (Station<T>(sites[i]) is { } station && wanted(station))
+            {
+                var distance = AutoplayGeometry.FloorDistance(from, SpotOf(sites[i]));
+                if (distance < best)
+                {
+                    best = distance;
+                    nearest = sites[i];
+                }
+            }
+        }
+
+        return nearest;
+    }
+
     /// <summary>The X-ray's site once it is built, or null.</summary>
     public BuildingController? XRaySite()
     {
@@ -164,6 +187,9 @@ public sealed class AutoplayView
 
         return count;
     }
+
+    /// <summary>True while the X-ray's pet is done and waits for the vet to take it back to a table.</summary>
+    public bool XRayPetDone() => XRaySite() is { } site && Station<RouentgenHandler>(site) is { treatmentZone.Pet.CurrentState: PetState.TakeTreatment };
 
     /// <summary>True while some table's pet waits, examined, for the vet to take it to the X-ray.</summary>
     public bool PetWaitsForTheXRay()

@@ -16,23 +16,12 @@ public sealed class LeadPetStrategy : IAutoplayStrategy
             return false;
         }
 
-        var position = view.VetPosition;
-        var best = float.MaxValue;
-        var sites = view.Sites;
-        for (var i = 0; i < sites.Count; i++)
+        if (view.NearestStation<BeddingLogic>(view.VetPosition, static bed => bed is { HasPet: true, Pet: { CurrentState: PetState.Sick, IsTravelling: false } }) is not { } site)
         {
-            if (AutoplayView.Station<BeddingLogic>(sites[i]) is { HasPet: true, Pet: { CurrentState: PetState.Sick, IsTravelling: false } })
-            {
-                var spot = AutoplayView.SpotOf(sites[i]);
-                var distance = AutoplayGeometry.FloorDistance(position, spot);
-                if (distance < best)
-                {
-                    best = distance;
-                    goal = AutoplayGoal.WalkTo(GoalName, spot, retouch: true);
-                }
-            }
+            return false;
         }
 
-        return best < float.MaxValue;
+        goal = AutoplayGoal.WalkTo(GoalName, AutoplayView.SpotOf(site), retouch: true);
+        return true;
     }
 }

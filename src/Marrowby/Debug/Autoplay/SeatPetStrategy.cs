@@ -20,23 +20,12 @@ public sealed class SeatPetStrategy : IAutoplayStrategy
             return false;
         }
 
-        var position = view.VetPosition;
-        var best = float.MaxValue;
-        var sites = view.Sites;
-        for (var i = 0; i < sites.Count; i++)
+        if (view.NearestStation<MedicHandler>(view.VetPosition, static table => table.treatmentZone is { HasPet: false }) is not { } site)
         {
-            if (AutoplayView.Station<MedicHandler>(sites[i]) is { treatmentZone: { HasPet: false } })
-            {
-                var spot = AutoplayView.SpotOf(sites[i]);
-                var distance = AutoplayGeometry.FloorDistance(position, spot);
-                if (distance < best)
-                {
-                    best = distance;
-                    goal = AutoplayGoal.WalkTo(GoalName, spot, retouch: true);
-                }
-            }
+            return false;
         }
 
-        return best < float.MaxValue;
+        goal = AutoplayGoal.WalkTo(GoalName, AutoplayView.SpotOf(site), retouch: true);
+        return true;
     }
 }
