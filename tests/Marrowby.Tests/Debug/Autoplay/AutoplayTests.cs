@@ -142,6 +142,51 @@ public sealed class AutoplayTests
         Assert.InRange(mostFlasks, 0, service is ServiceType.MedicinePink or ServiceType.MedicineBlue ? 1 : 0);
     }
 
+    [Fact]
+    public void AFrameOfEveryStrategyAskedAndTheVetSteeredAroundTheRoomAllocatesNothing()
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in Sites)
+        {
+            data.buildingsDB.buildingsDataDictionary.Add(site.Id, new ObservableDictionary<ResourceType, int>());
+        }
+
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.npcManager!.canSpawn = false;
+
+        // Every strategy but waiting asks its questions each frame and finds nothing to do; the vet paces between two far corners.
+        var strategies = Autoplayer.DefaultStrategies().Where(strategy => strategy is not IdleStrategy).ToList();
+        var walk = new WalkStrategy { Target = new Vector3(8f, 0f, -5f) };
+        strategies.Add(walk);
+        var autoplayer = Autoplayer.Attach(run.Host.Scene, [.. strategies]);
+        run.Host.Step();
+        void Pace()
+        {
+            if (autoplayer.Steering.HasArrived)
+            {
+                walk.Target = walk.Target.X > 0f ? new Vector3(-4f, 0f, 3f) : new Vector3(8f, 0f, -5f);
+            }
+        }
+
+        for (var i = 0; i < 600; i++)
+        {
+            Pace();
+            run.Host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            Pace();
+            run.Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("walk", autoplayer.Goal.Name);
+    }
+
     /// <summary>Walks to wherever the test says.</summary>
     private sealed class WalkStrategy : IAutoplayStrategy
     {
