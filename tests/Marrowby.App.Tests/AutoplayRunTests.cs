@@ -6,19 +6,16 @@ namespace Marrowby.App.Tests;
 /// <summary>The real program played by its built-in player, headless, from a fresh data folder, read back from its state trace.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    private const int Seconds = 240;
+    private const int Seconds = 300;
 
     private readonly string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "marrowby-autoplay-run-" + Guid.NewGuid().ToString("N"))).FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheAutoplayerGrowsAFreshClinicWithoutAnErrorAndTheMoneyAgreesOnEveryLine()
+    public void TheAutoplayerFollowsAFreshClinicsTutorialToItsEndHealsPetsAndGrowsTheClinicWithoutAnErrorAndTheMoneyAgreesOnEveryLine()
     {
         var trace = Path.Combine(folder, "autoplay.jsonl");
-
-        // A fresh clinic whose tutorial is done: the autoplayer is to follow the tutorial's target, and until it does the tutorial's holds would keep it idle.
-        DoneTutorialSave.WriteTo(Path.Combine(folder, "data"));
 
         var (code, output, error) = ProgramRunner.Run(["--headless", "--autoplay", "--seconds", Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", trace, "--data-dir", Path.Combine(folder, "data")]);
 
@@ -35,5 +32,10 @@ public sealed class AutoplayRunTests : IDisposable
         var built = lines[^1].GetProperty("built").EnumerateArray().Select(site => site.GetInt32()).ToList();
         Assert.Superset(new HashSet<int> { 101, 201 }, built.ToHashSet());
         Assert.Contains(lines, line => line.GetProperty("autoplay").GetString() == "build");
+        Assert.Contains(lines, line => line.GetProperty("autoplay").GetString() == "tutorial");
+        Assert.Equal("done", lines[^1].GetProperty("tutorial").GetString());
+        var healed = lines.Select(line => line.GetProperty("healed").GetInt32()).ToList();
+        Assert.True(healed[^1] >= 5, $"only {healed[^1]} pets were healed");
+        Assert.True(healed[Seconds / 2] > 0 && healed[^1] > healed[Seconds / 2], "healing stalled in the second half");
     }
 }

@@ -33,18 +33,19 @@ public sealed class BusyBenchmark : IBenchmark
         BusyClinic.WriteSave(dataFolder);
 
         using var host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = dataFolder, RethrowExceptions = false });
-        var (autoplayer, stations) = BusyClinic.Build(host.Scene);
+        var (autoplayer, count) = BusyClinic.Build(host.Scene);
         var level = host.Scene.FindObjectOfType<Level>()!;
         host.Step(WarmupFrames);
         var pileAtStart = level.levelObjects.npcHandler!.storageZone!.ObjectsCount;
-        var (served, cured) = (stations.Served, stations.Cured);
+        var (served, healed) = (count.Served, count.Healed);
         var figures = Measure.Frames(0, frames, () => host.Step());
         figures.Print();
         Measure.Print("frames_timed", frames, "frames");
-        Measure.Print("visitors_served_timed", stations.Served - served, "count");
-        Measure.Print("pets_cured_timed", stations.Cured - cured, "count");
-        Measure.Print("visitors_most_at_once", stations.MostVisitors, "count");
-        Measure.Print("pets_most_at_once", stations.MostPets, "count");
+        Measure.Print("visitors_served_timed", count.Served - served, "count");
+        Measure.Print("pets_healed_timed", count.Healed - healed, "count");
+        Measure.Print("visitors_most_at_once", count.MostVisitors, "count");
+        Measure.Print("pets_most_at_once", count.MostPets, "count");
+        Measure.Print("pets_in_treatment_most", count.MostInTreatment, "count");
         Measure.Print("pile_at_timing", pileAtStart, "bills");
         Measure.Print("wallet_at_end", host.Scene.FindObjectOfType<LocalDB>()!.ProjectData.playerDb.moneyNumber, "items");
         Console.WriteLine($"autoplay_goal_at_end: {autoplayer.Goal.Name}");

@@ -38,7 +38,7 @@ public sealed class ClinicBenchmark : IBenchmark
             var scene = session.Scene;
             var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
             var startUp = Stopwatch.StartNew();
-            var (autoplayer, stations) = BusyClinic.Build(scene);
+            var (autoplayer, count) = BusyClinic.Build(scene);
             session.Frame(1.0 / 60.0);
             startUp.Stop();
             var memoryAfter = GC.GetTotalMemory(forceFullCollection: true);
@@ -48,13 +48,14 @@ public sealed class ClinicBenchmark : IBenchmark
                 session.Frame(1.0 / 60.0);
             }
 
-            var (served, cured) = (stations.Served, stations.Cured);
+            var (served, healed) = (count.Served, count.Healed);
             var figures = Measure.Frames(0, frames, () => session.Frame(1.0 / 60.0));
             WindowBench.Print(figures, session.Backend.LastFrame, frames);
-            Measure.Print("visitors_served_timed", stations.Served - served, "count");
-            Measure.Print("pets_cured_timed", stations.Cured - cured, "count");
-            Measure.Print("visitors_most_at_once", stations.MostVisitors, "count");
-            Measure.Print("pets_most_at_once", stations.MostPets, "count");
+            Measure.Print("visitors_served_timed", count.Served - served, "count");
+            Measure.Print("pets_healed_timed", count.Healed - healed, "count");
+            Measure.Print("visitors_most_at_once", count.MostVisitors, "count");
+            Measure.Print("pets_most_at_once", count.MostPets, "count");
+        Measure.Print("pets_in_treatment_most", count.MostInTreatment, "count");
             Measure.Print("wallet_items", scene.FindObjectOfType<LocalDB>()!.ProjectData.playerDb.moneyNumber, "count");
             Measure.Print("startup_ms", startUp.Elapsed.TotalMilliseconds, "ms");
             Measure.Print("startup_managed_mb", (memoryAfter - memoryBefore) / (1024.0 * 1024.0), "MB");

@@ -102,6 +102,16 @@ public sealed class NavAgent : Component
     /// <summary>Where the agent stood at the start of this frame's step, read once from its transform.</summary>
     internal Vector3 CurrentPosition;
 
+    /// <summary>The shortest remaining distance since the agent last made headway, and how long ago that was.</summary>
+    internal float BestRemaining = float.MaxValue;
+
+    internal float BlockedTime;
+
+    internal float SlipTime;
+
+    /// <summary>True while the agent, held up too long by others, walks through them until it has made headway.</summary>
+    public bool IsSlipping => SlipTime > 0f;
+
     /// <summary>Plans a path to <paramref name="target"/>; false (and no path) when it cannot be reached.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -135,6 +145,14 @@ public sealed class NavAgent : Component
 
     internal void SetPath(Vector3 destination)
     {
+        // Planning again for the same place (a rebake, a follower's next step) keeps the count of how long it has been held up.
+        if ((destination - Destination).LengthSquared() > 0.25f || !HasPath)
+        {
+            BestRemaining = float.MaxValue;
+            BlockedTime = 0f;
+            SlipTime = 0f;
+        }
+
         Destination = destination;
         HasPath = true;
         PathStatus = NavPathStatus.Complete;

@@ -31,13 +31,13 @@ public sealed partial class NavigationWorld
         return from;
     }
 
-    /// <summary>Pushes apart agents that would overlap, each half the way, never onto a blocked cell.</summary>
+    /// <summary>Pushes apart agents that would overlap, each half the way, never onto a blocked cell; a slipping agent passes through.</summary>
     private void Separate(NavSurface surface)
     {
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            if (!a.IsOnSurface)
+            if (!a.IsOnSurface || a.IsSlipping)
             {
                 continue;
             }
@@ -45,7 +45,7 @@ public sealed partial class NavigationWorld
             for (var j = i + 1; j < agents.Count; j++)
             {
                 var b = agents[j];
-                if (!b.IsOnSurface)
+                if (!b.IsOnSurface || b.IsSlipping)
                 {
                     continue;
                 }

@@ -19,6 +19,14 @@ public sealed partial class NavigationWorld : SceneSystem
 
     private const float CornerReach = 0.2f;
 
+    // An agent that has come no closer for this long (others standing in its way, a crowd it cannot steer
+    // round) walks through them for a moment, so nobody waits for good; near its goal it keeps apart and waits
+    // its turn, as a crowd bound for one place must.
+    private const float BlockedSeconds = 2f;
+    private const float SlipFarther = 1.5f;
+    private const float SlipSeconds = 1.5f;
+    private const float Headway = 0.1f;
+
     private readonly Scene scene;
     private readonly List<NavAgent> agents = [];
     private readonly NavPathfinder pathfinder = new();
@@ -227,6 +235,7 @@ public sealed partial class NavigationWorld : SceneSystem
             var brakeDistance = remaining - agent.StoppingDistance;
             if (brakeDistance > ArrivalTolerance)
             {
+                TrackHeadway(agent, remaining, deltaTime);
                 var toCorner = Flat(corners[agent.CornerIndex] - position);
                 var length = toCorner.Length();
                 if (length > 1e-5f)
@@ -242,7 +251,7 @@ public sealed partial class NavigationWorld : SceneSystem
             }
         }
 
-        var chosen = agent.IsOnSurface ? Avoid(agent, position, desired, surface) : Vector3.Zero;
+        var chosen = !agent.IsOnSurface ? Vector3.Zero : agent.IsSlipping ? desired : Avoid(agent, position, desired, surface);
         var velocity = MoveTowards(agent.Velocity, chosen, agent.Acceleration * deltaTime);
         if (velocity.Length() > agent.Speed)
         {
@@ -265,6 +274,37 @@ public sealed partial class NavigationWorld : SceneSystem
 
         agent.NextPosition = KeepOnSurface(surface, position, next, ref velocity);
         agent.Velocity = velocity;
+    }
+
+    private static void TrackHeadway(NavAgent agent, float remaining, float deltaTime)
+    {
+        if (agent.SlipTime > 0f)
+        {
+            agent.SlipTime -= deltaTime;
+        }
+
+        if (remaining <= SlipFarther)
+        {
+            agent.SlipTime = 0f;
+            agent.BlockedTime = 0f;
+            agent.BestRemaining = remaining;
+            return;
+        }
+
+        if (remaining < agent.BestRemaining - Headway)
+        {
+            agent.BestRemaining = remaining;
+            agent.BlockedTime = 0f;
+            return;
+        }
+
+        agent.BlockedTime += deltaTime;
+        if (agent.BlockedTime >= BlockedSeconds)
+        {
+            agent.BlockedTime = 0f;
+            agent.BestRemaining = remaining;
+            agent.SlipTime = SlipSeconds;
+        }
     }
 
     private static float Remaining(NavAgent agent, Vector3 position)

@@ -178,6 +178,31 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void AnAgentWhoseWayARowOfStandingAgentsBlocksSlipsThroughThemAndArrives()
+    {
+        floor.Wall(new Vector3(0f, 1f, 1.4f), new Vector3(16f, 2f, 0.4f));
+        floor.Wall(new Vector3(0f, 1f, -1.4f), new Vector3(16f, 2f, 0.4f));
+        floor.Bake();
+        var row = new List<NavAgent>();
+        for (var i = -1; i <= 1; i++)
+        {
+            var standing = floor.Agent("Standing" + i, new Vector3(0f, 0f, i * 0.8f));
+            standing.SetDestination(standing.Transform.Position);
+            row.Add(standing);
+        }
+
+        var walker = floor.Agent("Walker", new Vector3(-6f, 0f, 0f));
+        walker.SetDestination(new Vector3(6f, 0f, 0f));
+        var slipped = false;
+
+        floor.RunFor(12, () => slipped |= walker.IsSlipping);
+
+        Assert.True(walker.HasArrived, $"the walker stands at {walker.Transform.Position}");
+        Assert.True(slipped);
+        Assert.All(row, standing => Assert.False(standing.IsSlipping));
+    }
+
+    [Fact]
     public void TwoAgentsMeetingHeadOnInACorridorPassEachOtherAndBothArrive()
     {
         floor.Wall(new Vector3(0f, 1f, 1.4f), new Vector3(16f, 2f, 0.4f));

@@ -12,19 +12,26 @@ namespace Marrowby.Debug.Autoplay;
 /// intent, as a person pushes the joystick, and stands while an exchange needs standing; clicks and keys go
 /// through the same input source. It reads the game through <see cref="AutoplayView"/> and never moves the vet
 /// or calls the game's logic itself. The priorities (<see cref="DefaultStrategies"/>): the upgrade screen when
-/// it is open; pay for a site the wallet covers; register a visitor at the desk; pick up a pile of ten bills, or
-/// one that buys a site; buy an upgrade; pick up any bills; wait in the middle of the room.
+/// it is open; go where the tutorial points while it runs; deliver a flask a table waits for; seat a follower on a
+/// free table; the X-ray round; send a follower home when the clinic has jammed; fetch the
+/// flasks tables wait for; pay for a site the wallet covers; pick up a pile of thirty bills; lead a sick pet from
+/// its bed to a free table; register a visitor at the desk; pick up a pile of ten bills, or one that buys a site;
+/// buy an upgrade; pick up any bills; wait in the middle of the room.
 /// </summary>
 public sealed class Autoplayer : Component, ITraced
 {
     public const string ObjectName = "Autoplayer";
 
-    /// <summary>A pile this big is worth walking to whatever else waits.</summary>
+    /// <summary>A pile this big is worth a walk when no pet waits.</summary>
     public const int PileWorthAWalk = 10;
+
+    /// <summary>A pile this big is picked up before any new pet is led.</summary>
+    public const int PileTooBig = 30;
 
     private const string Starting = "start";
 
     private readonly AutoplaySteering steering = new();
+    private readonly AutoplayRetouch retouch = new();
     private IAutoplayStrategy[] strategies = [];
     private AutoplayView? view;
     private AutoplayHand? hand;
@@ -59,7 +66,15 @@ public sealed class Autoplayer : Component, ITraced
     public static IAutoplayStrategy[] DefaultStrategies() =>
     [
         new UpgradeScreenStrategy(),
+        new FollowTutorialStrategy(),
+        new DeliverFlaskStrategy(),
+        new SeatPetStrategy(),
+        new XRayStrategy(),
+        new UnjamStrategy(),
+        new FetchFlaskStrategy(),
         new PaySiteStrategy(),
+        new CollectMoneyStrategy(PileTooBig, forPurchase: false),
+        new LeadPetStrategy(),
         new RegisterVisitorStrategy(),
         new CollectMoneyStrategy(PileWorthAWalk, forPurchase: true),
         new BuyUpgradeStrategy(),
@@ -92,6 +107,23 @@ public sealed class Autoplayer : Component, ITraced
             }
         }
 
-        hand.Move(goal.Walks ? steering.Steer(view.Navigation, view.VetPosition, goal.Target, Time.DeltaTime) : Vector2.Zero);
+        if (!goal.Walks)
+        {
+            hand.Move(Vector2.Zero);
+            return;
+        }
+
+        var position = view.VetPosition;
+        var target = goal.Target;
+        if (goal.Retouches)
+        {
+            target = retouch.Target(target, position, view.Now);
+        }
+        else
+        {
+            retouch.Forget();
+        }
+
+        hand.Move(steering.Steer(view.Navigation, position, target, Time.DeltaTime));
     }
 }

@@ -4,8 +4,8 @@ using Marrowby.Core;
 namespace Marrowby.Debug.Autoplay;
 
 /// <summary>
-/// Walks up to the upgrade table when the wallet pays for the next upgrade by <see cref="UpgradePriority"/>;
-/// the screen opens on contact. A vet standing at the table with the screen shut (it closed, or the table was
+/// Walks up to the upgrade table when the wallet pays for the next upgrade by <see cref="UpgradePriority"/>,
+/// unless that money should go to an open site first; the screen opens on contact. A vet standing at the table with the screen shut (it closed, or the table was
 /// switched on under it) steps back and walks up again, as the screen opens only on arrival.
 /// </summary>
 public sealed class BuyUpgradeStrategy : IAutoplayStrategy
@@ -15,6 +15,24 @@ public sealed class BuyUpgradeStrategy : IAutoplayStrategy
     private const double WaitForScreen = 0.5;
     private const float StepBack = 1.8f;
 
+    /// <summary>
+    /// True while an open site waits that the money, spent on the upgrade, would no longer pay, and that costs
+    /// no more than twice the upgrade: a new station earns more than an upgrade, unless it is far dearer.
+    /// </summary>
+    private static bool SiteWaits(AutoplayView view, int cost)
+    {
+        var sites = view.Sites;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (!sites[i].IsBuilt && sites[i].BuildingZone is { IsActive: true } && AutoplayView.Remaining(sites[i]) is var left && left > view.Wallet - cost && left <= cost * 2)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static readonly Vector3 BackOff = ClinicFloorPlan.UpgradeTableSpot + new Vector3(0f, 0f, StepBack + 0.4f);
     private double arrivedAt = double.NaN;
     private bool steppingBack;
@@ -23,7 +41,7 @@ public sealed class BuyUpgradeStrategy : IAutoplayStrategy
     {
         goal = default;
         if (view.UpgradeScreen is not null || view.UpgradeTable is not { } table || !table.SceneObject.ActiveInHierarchy || table.trigger is not { Enabled: true } ||
-            !UpgradePriority.TryPick(view, out _, out _))
+            !UpgradePriority.TryPick(view, out _, out var cost) || SiteWaits(view, cost))
         {
             arrivedAt = double.NaN;
             return false;

@@ -87,6 +87,9 @@ public sealed class Backpack
     /// </summary>
     public bool CanAccept => playerDB.capacity > playerDB.containedResources.Count + flyingResources.Count;
 
+    /// <summary>Flasks on their way onto the back, not yet carried.</summary>
+    public IReadOnlyList<IBaseResource> IncomingResources => flyingResources;
+
     /// <summary>True when at least one flask is carried (the name is the record's own).</summary>
     public bool EmptyResources => playerDB.containedResources.Count > 0;
 

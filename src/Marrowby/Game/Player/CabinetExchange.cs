@@ -24,8 +24,8 @@ public sealed class CabinetExchange : IPlayerExchange
     {
         if (touched.GetComponent<ICabinet>() is { } cabinet)
         {
+            // The flasks' countdown is the item-taking exchange's, which knows which cabinet it runs for.
             cabinet.StopInteraction();
-            handler.StopTransferInteraction();
         }
     }
 }

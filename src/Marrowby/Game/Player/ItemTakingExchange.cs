@@ -28,12 +28,11 @@ public sealed class ItemTakingExchange : IPlayerExchange
             }
 
             handler.Backpack.StartResourceAccepting(cacheResourceSender);
-            if (!listening)
-            {
-                listening = true;
-                handler.Backpack.ResourceAcceptedCallback += tryRestart;
-            }
+            listening = true;
         };
+
+        // Heard for good and acted on only while accepting: subscribing at every flask would allocate each time.
+        handler.Backpack.ResourceAcceptedCallback += tryRestart;
     }
 
     public bool HandleEnter(SceneObject touched)
@@ -58,8 +57,15 @@ public sealed class ItemTakingExchange : IPlayerExchange
             return;
         }
 
-        isResourceEntityInteraction = false;
         handler.Backpack.StopResourceAccepting(sender);
+
+        // Stepping out of a neighbour's area (cabinets stand side by side) leaves the countdown at this one running.
+        if (cacheResourceSender is not null && sender != cacheResourceSender)
+        {
+            return;
+        }
+
+        isResourceEntityInteraction = false;
         handler.StopTransferInteraction();
     }
 
@@ -72,12 +78,12 @@ public sealed class ItemTakingExchange : IPlayerExchange
     /// <summary>A flask landed: accepting pauses, and starts again after a fresh countdown while there is room and the vet is still there.</summary>
     public void TryRestartAcceptResource()
     {
-        if (listening)
+        if (!listening)
         {
-            listening = false;
-            handler.Backpack.ResourceAcceptedCallback -= tryRestart;
+            return;
         }
 
+        listening = false;
         if (cacheResourceSender is null)
         {
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Serialization;
+using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
@@ -97,6 +98,93 @@ public sealed class AutoplayTests
         Assert.Equal(5, money[^1].Item1);
         Assert.Equal(IdleStrategy.GoalName, autoplayer.Goal.Name);
         Assert.Null(run.Host.Scene.FindObjectOfType<UpgradeScreen>());
+    }
+
+    [Theory]
+    [InlineData(ServiceType.Inspection)]
+    [InlineData(ServiceType.MedicinePink)]
+    [InlineData(ServiceType.MedicineBlue)]
+    [InlineData(ServiceType.Roentgen)]
+    public void OnItsOwnItTakesPetsFromTheDeskThroughTheirServiceToThePileAndTheWallet(ServiceType service)
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in new[] { BedSite1, BedSite2, ExaminationSite1, XRaySite, PinkCabinetSite, GreenCabinetSite, BlueCabinetSite })
+        {
+            data.buildingsDB.buildingsDataDictionary.Add(site, new ObservableDictionary<ResourceType, int>());
+        }
+
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        var autoplayer = Autoplayer.Attach(run.Host.Scene);
+        run.Host.Step();
+        var services = run.Data.buildingsDB.availableServiceTypes;
+        services.Clear();
+        services.Add(service);
+        var handler = run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.npcHandler!;
+        var mostFlasks = 0;
+        var money = true;
+
+        var healed = run.Host.RunUntil(
+            () =>
+            {
+                var player = run.Data.playerDb;
+                mostFlasks = Math.Max(mostFlasks, player.containedResources.Count);
+                money &= player.walletResources.GetValueOrDefault(ResourceType.Dollar) == player.moneyNumber && player.moneyNumber == player.moneyList.Count;
+                return handler.Healed >= 3 && player.moneyNumber > 0;
+            },
+            240);
+
+        Assert.True(healed, $"{handler.Healed} healed; the autoplayer is at {autoplayer.Goal.Name}");
+        Assert.True(money, "the wallet, the saved money and the bills held drifted apart");
+
+        // Flasks are fetched only for the tables waiting for them: two tables at most, never a backpack full of one colour nobody asked for.
+        Assert.InRange(mostFlasks, 0, service is ServiceType.MedicinePink or ServiceType.MedicineBlue ? 1 : 0);
+    }
+
+    [Fact]
+    public void AFrameOfEveryStrategyAskedAndTheVetSteeredAroundTheRoomAllocatesNothing()
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in Sites)
+        {
+            data.buildingsDB.buildingsDataDictionary.Add(site.Id, new ObservableDictionary<ResourceType, int>());
+        }
+
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.npcManager!.canSpawn = false;
+
+        // Every strategy but waiting asks its questions each frame and finds nothing to do; the vet paces between two far corners.
+        var strategies = Autoplayer.DefaultStrategies().Where(strategy => strategy is not IdleStrategy).ToList();
+        var walk = new WalkStrategy { Target = new Vector3(8f, 0f, -5f) };
+        strategies.Add(walk);
+        var autoplayer = Autoplayer.Attach(run.Host.Scene, [.. strategies]);
+        run.Host.Step();
+        void Pace()
+        {
+            if (autoplayer.Steering.HasArrived)
+            {
+                walk.Target = walk.Target.X > 0f ? new Vector3(-4f, 0f, 3f) : new Vector3(8f, 0f, -5f);
+            }
+        }
+
+        for (var i = 0; i < 600; i++)
+        {
+            Pace();
+            run.Host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            Pace();
+            run.Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("walk", autoplayer.Goal.Name);
     }
 
     /// <summary>Walks to wherever the test says.</summary>

@@ -14,6 +14,26 @@ public sealed class VetExchangeTests
 {
     private static readonly Vector3 Away = new(0f, 0f, -1.6f);
 
+    /// <summary>Walking along the row of cabinets, the vet steps into a cabinet's area while still touching its neighbour's: leaving the neighbour leaves the new countdown running, and the flasks come.</summary>
+    [Theory]
+    [InlineData(PinkCabinetSite, GreenCabinetSite)]
+    [InlineData(BlueCabinetSite, GreenCabinetSite)]
+    [InlineData(GreenCabinetSite, BlueCabinetSite)]
+    public void SteppingFromOneCabinetToTheNextFillsTheBackpackFromTheNext(int from, int to)
+    {
+        using var stage = new VetStage(seed: Built(PinkCabinetSite, GreenCabinetSite, BlueCabinetSite));
+        stage.Record.capacity = 0;
+        stage.WalkTo(Spot(from) - new Vector3(0f, 0f, 1.5f));
+        stage.WalkTo(Spot(from));
+        stage.Record.capacity = 2;
+
+        stage.WalkTo(Spot(to));
+        stage.Until(() => stage.Record.containedResources.Count == 2, "the backpack filled", maxSeconds: 5);
+
+        var kind = stage.Cabinet(to).resourceType;
+        Assert.All(stage.Record.containedResources, flask => Assert.Equal(kind, flask.Type));
+    }
+
     /// <summary>Stepping off a bed or a cabinet before the countdown ends cancels it: the ring goes and nothing changes hands.</summary>
     [Theory]
     [InlineData(BedSite1)]
