@@ -12,8 +12,9 @@ namespace Marrowby.Core;
 /// The clinic's tutorial, in the clinic's own order: steer; build the first bed, then the first examination
 /// table (the starter money pays both); watch the first visitor come in; register it at the desk; take its pet
 /// from the bed; examine it; collect the money it pays; build the pink cabinet with what visitors pay meanwhile;
-/// then, once a table asks for medicine, fetch a flask from the cabinet and deliver it. A restart resumes at the step it was on, or at the
-/// one before it where that step needs what a restart does not keep (the visitor at the desk, the flask).
+/// then, once a table asks for medicine, fetch a flask from the cabinet and deliver it. A restart resumes at the
+/// step it was on, or at the one before it where that step needs what a restart does not keep (the visitor at the
+/// desk, the flask).
 /// </summary>
 public static class ClinicTutorial
 {
