@@ -11,9 +11,10 @@ namespace Marrowby.Core;
 /// <summary>
 /// The clinic's tutorial, in the clinic's own order: steer; build the first bed, then the first examination
 /// table (the starter money pays both); watch the first visitor come in; register it at the desk; take its pet
-/// from the bed; examine it; collect the money it pays; then, once visitors come again and a table asks for
-/// medicine, fetch a flask from the cabinet and deliver it. A restart resumes at the step it was on, or at the
-/// one before it where that step needs what a restart does not keep (the visitor at the desk, the flask).
+/// from the bed; examine it; collect the money it pays; build the pink cabinet with what visitors pay meanwhile;
+/// then, once a table asks for medicine, fetch a flask from the cabinet and deliver it. A restart resumes at the
+/// step it was on, or at the one before it where that step needs what a restart does not keep (the visitor at the
+/// desk, the flask).
 /// </summary>
 public static class ClinicTutorial
 {
@@ -30,10 +31,11 @@ public static class ClinicTutorial
     public const int PetStep = 5;
     public const int ExamStep = 6;
     public const int MoneyStep = 7;
-    public const int CabinetStep = 8;
-    public const int DeliveryStep = 9;
+    public const int CabinetSiteStep = 8;
+    public const int CabinetStep = 9;
+    public const int DeliveryStep = 10;
 
-    public static readonly int[] Checkpoints = [ControlStep, BedStep, TableStep, VisitorStep, PetStep, ExamStep, MoneyStep, CabinetStep];
+    public static readonly int[] Checkpoints = [ControlStep, BedStep, TableStep, VisitorStep, PetStep, ExamStep, MoneyStep, CabinetSiteStep, CabinetStep];
 
     // Arrows float a little higher over tall stations than over the floor's pads and the money mat.
     public static readonly Vector3 FloorArrow = new(0f, 1.3f, 0f);
@@ -103,8 +105,12 @@ public static class ClinicTutorial
         money.standSpot = MoneyPilePosition + PileStandOffset;
         list.Add(money);
 
+        var cabinetSite = Building(steps, "Build The Cabinet", stage, PinkCabinetSite);
+        cabinetSite.holdsSites = false;
+        cabinetSite.npcManager = objects.npcManager;
+        list.Add(cabinetSite);
+
         var cabinet = Step<TutorialMedicineCabinetInteraction>(steps, "Fetch Medicine");
-        cabinet.npcmanager = objects.npcManager;
         cabinet.targetCabinet = Station<CabinetLogic>(stage, PinkCabinetSite) is { } pink ? new MedicineSourceWatch(pink) : null;
         cabinet.medicHandler = table;
         cabinet.arrowOffset = StationArrow;

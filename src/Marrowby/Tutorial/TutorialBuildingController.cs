@@ -11,16 +11,29 @@ namespace Marrowby.Tutorial;
 /// <summary>
 /// Teaches paying for a construction site: only the target site takes money until it stands; then every site
 /// does, for good, and the upgrade table opens again. A site that already stands (built in an earlier run, or
-/// early) completes the step at once. Until the medicine is delivered, the pet release point takes no pet.
+/// early) completes the step at once; one not open yet is shown once it opens. Until the medicine is
+/// delivered, the pet release point takes no pet.
 /// </summary>
 public sealed class TutorialBuildingController : TutorialPartBase
 {
     public BuildingController? targetBuildingController;
 
+    /// <summary>
+    /// False for a site the player saves up for later on, with every pad open by then: the step holds nothing
+    /// back and opens nothing, so the upgrade table stays shut and the money goes to the site.
+    /// </summary>
+    public bool holdsSites = true;
+
+    /// <summary>When set, visitors come again from this step on, so the player earns what the site costs.</summary>
+    public NpcManager? npcManager;
+
     private readonly List<BuildingController> allBuildingControllers = [];
+    private readonly Action showPad;
     private PetDestroyer? petDestroyer;
     private UpgradeTable? upgradeTable;
     private TutorialDB? tutorialDB;
+
+    public TutorialBuildingController() => showPad = ShowPad;
 
     /// <summary>The site's pay pad, where the vet stands to pay.</summary>
     public override Vector3? TargetPosition => PointedAt is null ? null : PadPosition;
@@ -35,13 +48,18 @@ public sealed class TutorialBuildingController : TutorialPartBase
 
     public override void ApplyPassed()
     {
-        upgradeTable ??= Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
-        OpenEverySite();
+        LetVisitorsIn();
+        if (holdsSites)
+        {
+            upgradeTable ??= Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
+            OpenEverySite();
+        }
     }
 
     protected override void OnRun()
     {
         upgradeTable = Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
+        LetVisitorsIn();
         var site = targetBuildingController;
         if (site is null || site.IsBuilt)
         {
@@ -52,19 +70,56 @@ public sealed class TutorialBuildingController : TutorialPartBase
         site.EndBuiltCallback -= CompleteHandler;
         site.EndBuiltCallback += CompleteHandler;
         site.SwitchBuildZoneActivity(true);
-        var pad = site.payPad?.Transform ?? site.Transform;
-        ShowWithFlight(pad);
+        if (site.IsOpen || site.openAfter is not { } earlier)
+        {
+            ShowPad();
+            return;
+        }
+
+        // The pad comes with the earlier site, which opens it first: that site's listener was added at set-up.
+        earlier.EndBuiltCallback -= showPad;
+        earlier.EndBuiltCallback += showPad;
     }
 
     protected override void OnComplete()
     {
         VisualStop();
-        if (targetBuildingController is not null)
+        if (targetBuildingController is { } site)
         {
-            targetBuildingController.EndBuiltCallback -= CompleteHandler;
+            site.EndBuiltCallback -= CompleteHandler;
+            if (site.openAfter is { } earlier)
+            {
+                earlier.EndBuiltCallback -= showPad;
+            }
         }
 
-        OpenEverySite();
+        if (holdsSites)
+        {
+            OpenEverySite();
+        }
+    }
+
+    private void ShowPad()
+    {
+        if (targetBuildingController is not { } site)
+        {
+            return;
+        }
+
+        if (site.openAfter is { } earlier)
+        {
+            earlier.EndBuiltCallback -= showPad;
+        }
+
+        ShowWithFlight(site.payPad?.Transform ?? site.Transform);
+    }
+
+    private void LetVisitorsIn()
+    {
+        if (npcManager is not null)
+        {
+            npcManager.canSpawn = true;
+        }
     }
 
     private Vector3 PadPosition => targetBuildingController?.payPad?.Transform.Position ?? targetBuildingController?.Transform.Position ?? Vector3.Zero;

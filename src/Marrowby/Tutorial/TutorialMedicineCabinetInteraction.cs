@@ -1,18 +1,15 @@
-using Marrowby.Game.Npc;
 using Marrowby.Registry;
 using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Tutorial;
 
 /// <summary>
-/// Teaches fetching medicine. Visitors come again from here on. When the watched table asks for a flask, the
+/// Teaches fetching medicine, once the cabinet stands. When the watched table asks for a flask, the
 /// step completes at once if the vet already carries something; otherwise the arrow and a flight show the
 /// cabinet, and the next flask it hands out completes the step.
 /// </summary>
 public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
 {
-    public NpcManager? npcmanager;
-
     public IMedicineSource? targetCabinet;
 
     public ITreatmentStation? medicHandler;
@@ -21,14 +18,6 @@ public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
     private Vet? player;
 
     public TutorialMedicineCabinetInteraction() => handleMedic = HandleMedic;
-
-    public override void ApplyPassed()
-    {
-        if (npcmanager is not null)
-        {
-            npcmanager.canSpawn = true;
-        }
-    }
 
     public void HandleMedic()
     {
@@ -52,7 +41,6 @@ public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
     protected override void OnRun()
     {
         MC.Instance.GetSingleComponent<TutorialMedicineCabinetInteraction, Vet>(this, out player, loging: true);
-        ApplyPassed();
         if (medicHandler is not null)
         {
             medicHandler.MedicineCallback -= handleMedic;

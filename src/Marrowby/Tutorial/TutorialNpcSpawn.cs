@@ -6,7 +6,7 @@ namespace Marrowby.Tutorial;
 /// <summary>
 /// Shows the arrival of a visitor: visitors are held back from the start of the tutorial; this step lets one in,
 /// holds the rest back again, flies the camera to it and completes when it has reached its first place. The
-/// upgrade table stays shut from here until a later construction step or the end of the tutorial.
+/// upgrade table stays shut from here until a later construction step that holds the sites, or the end of the tutorial.
 /// </summary>
 public sealed class TutorialNpcSpawn : TutorialPartBase
 {

@@ -127,7 +127,7 @@ public sealed class TutorialFaultTests
         Assert.False(stage.UpgradeTableShut);
         Assert.True(stage.ReleasePoint.CanReceivePet);
         Assert.Null(stage.Controller.CurrentTarget);
-        Assert.Equal(10, stage.Record.tutorialIndex);
+        Assert.Equal(ClinicTutorial.DeliveryStep + 1, stage.Record.tutorialIndex);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class TutorialResumeTests
     [InlineData(ClinicTutorial.PetStep, ClinicTutorial.PetStep)]
     [InlineData(ClinicTutorial.ExamStep, ClinicTutorial.ExamStep)]
     [InlineData(ClinicTutorial.MoneyStep, ClinicTutorial.MoneyStep)]
+    [InlineData(ClinicTutorial.CabinetSiteStep, ClinicTutorial.CabinetSiteStep)]
     [InlineData(ClinicTutorial.CabinetStep, ClinicTutorial.CabinetStep)]
     [InlineData(ClinicTutorial.DeliveryStep, ClinicTutorial.CabinetStep)]
     public void ARestartSteersFirstThenResumesAtItsCheckpointWithTheClinicHeldAndReleasedAsTheStepsBeforeItLeftIt(int saved, int resume)
@@ -43,7 +44,7 @@ public sealed class TutorialResumeTests
         Assert.Equal(resume >= ClinicTutorial.VisitorStep, stage.UpgradeTableShut);
         if (resume > ClinicTutorial.VisitorStep)
         {
-            Assert.Equal(resume < ClinicTutorial.CabinetStep, stage.SpawningHeld);
+            Assert.Equal(resume < ClinicTutorial.CabinetSiteStep, stage.SpawningHeld);
         }
 
         if (resume == ClinicTutorial.BedStep)
@@ -69,5 +70,40 @@ public sealed class TutorialResumeTests
         Assert.True(stage.ReleasePoint.CanReceivePet);
         Assert.False(stage.SpawningHeld);
         Assert.False(stage.UpgradeTableShut);
+    }
+
+    private static string SaveAt(int saved, params int[] built) =>
+        $"{{\"buildingsDB\":{{\"buildingsDataDictionary\":{{\"values\":[{string.Join(',', built.Select(id => $"{{\"key\":{id},\"value\":{{\"values\":[]}}}}"))}]}}}},\"tutorialDB\":{{\"tutorialIndex\":{saved},\"isBuildingsActive\":true}}}}";
+
+    [Fact]
+    public void ASaveAtTheCabinetsPadWithTheCabinetStandingGoesOnToTheMedicineWithVisitorsComingAndTheUpgradeTableShut()
+    {
+        using var stage = new TutorialStage(SaveAt(ClinicTutorial.CabinetSiteStep, BedSite1, ExaminationSite1, PinkCabinetSite));
+
+        stage.Play(ClinicTutorial.ControlStep);
+
+        Assert.Equal(ClinicTutorial.CabinetStep, stage.Controller.IndexTutorial);
+        Assert.Equal(["step 8 Marrowby.Tutorial.TutorialBuildingController"], stage.Events);
+        Assert.False(stage.SpawningHeld);
+        Assert.True(stage.UpgradeTableShut);
+        Assert.False(stage.ReleasePoint.CanReceivePet);
+    }
+
+    [Fact]
+    public void TheCabinetsPadIsPointedAtOnlyOnceTheTableBeforeItStandsAndOpensIt()
+    {
+        using var stage = new TutorialStage(SaveAt(ClinicTutorial.CabinetSiteStep, BedSite1));
+
+        stage.Play(ClinicTutorial.ControlStep);
+        Assert.Equal(ClinicTutorial.CabinetSiteStep, stage.Controller.IndexTutorial);
+        Assert.False(stage.ArrowShown);
+        Assert.Null(stage.Controller.CurrentTarget);
+        stage.PayFor(ExaminationSite1);
+        stage.Frames(2);
+
+        Assert.True(stage.ArrowShown);
+        Assert.Same(stage.Site(PinkCabinetSite).payPad!.Transform, stage.Controller.CurrentTutorial!.PointedAt);
+        stage.BuildCabinetWithPocketMoney();
+        Assert.Equal(ClinicTutorial.CabinetStep, stage.Controller.IndexTutorial);
     }
 }

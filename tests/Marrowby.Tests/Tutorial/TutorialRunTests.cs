@@ -20,6 +20,7 @@ public sealed class TutorialRunTests
         "Marrowby.Tutorial.TutorialPet",
         "Marrowby.Tutorial.TutorialTableExam",
         "Marrowby.Tutorial.TutorialMoneyInteraction",
+        "Marrowby.Tutorial.TutorialBuildingController",
         "Marrowby.Tutorial.TutorialMedicineCabinetInteraction",
         "Marrowby.Tutorial.TutorialMedicineMedicInteraction",
     ];
@@ -27,6 +28,7 @@ public sealed class TutorialRunTests
     [Fact]
     public void AFreshGameRunsEveryStepInTheClinicsOrderOnTheRealStationsEachHoldingBackAndReleasingItsPartOfTheClinic()
     {
+        using var log = LogRecorder.Start();
         using var stage = new TutorialStage(standIns: false);
 
         // Steering: nothing takes money, no visitor comes, no pet can be let go; the hint shows.
@@ -81,11 +83,22 @@ public sealed class TutorialRunTests
         stage.CollectMoney();
         Assert.Equal(8, stage.StepCount);
 
-        // Medicine: visitors come again; once the table asks while the vet carries nothing, the cabinet is shown.
+        // The pink cabinet's pad: visitors come again, so the player can earn its price; the upgrade table stays shut.
+        Assert.False(stage.SpawningHeld);
+        Assert.True(stage.ArrowShown);
+        Assert.Equal(Site(PinkCabinetSite).PaymentSpot.X, stage.Controller.CurrentTarget!.Value.X, 1);
+        Assert.Equal(Site(PinkCabinetSite).PaymentSpot.Z, stage.Controller.CurrentTarget!.Value.Z, 1);
+        Assert.True(stage.RunUntil(() => stage.Desk.CanInteraction, 60), "no visitor came while the cabinet's pad was shown");
+        stage.Play(ClinicTutorial.CabinetSiteStep);
+        Assert.Equal(9, stage.StepCount);
+        Assert.True(stage.UpgradeTableShut);
+        Assert.False(stage.ReleasePoint.CanReceivePet);
+
+        // Medicine: once the table asks while the vet carries nothing, the cabinet is shown.
         Assert.False(stage.SpawningHeld);
         Assert.False(stage.ArrowShown);
         stage.Play(ClinicTutorial.CabinetStep);
-        Assert.Equal(9, stage.StepCount);
+        Assert.Equal(10, stage.StepCount);
         Assert.False(stage.ReleasePoint.CanReceivePet);
         Assert.True(stage.ArrowShown);
         stage.Play(ClinicTutorial.DeliveryStep);
@@ -98,6 +111,14 @@ public sealed class TutorialRunTests
 
         expected.Add("end");
         Assert.Equal(expected, stage.Events);
+        Assert.Equal(
+            expected.Select(e => e switch
+            {
+                "start" => "[Tutorial_Start, Tutorial_Start]",
+                "end" => "[Tutorial_Complete, Tutorial_Complete]",
+                _ => $"[Tutorial_Step_N_Complete, Tutorial_Step_{e.Split(' ')[1]}_{e.Split(' ')[2]}_Complete]",
+            }),
+            AnalyticsLines(log).Where(l => l.StartsWith("[Tutorial_", StringComparison.Ordinal)));
         Assert.Equal(StepTypes.Length, stage.Record.tutorialIndex);
         Assert.True(stage.ReleasePoint.CanReceivePet);
         Assert.False(stage.SpawningHeld);
@@ -133,8 +154,11 @@ public sealed class TutorialRunTests
                 "[Level_Number_Complete, Level_0_Complete]",
                 "[Level_Number_Start, Level_1_Start]",
             ],
-            log.Messages
-                .Where(m => m.Level == LogLevel.Information && m.Text.StartsWith("<color=#ffff00>", StringComparison.Ordinal))
-                .Select(m => m.Text["<color=#ffff00>".Length..^"</color>".Length]));
+            AnalyticsLines(log));
     }
+
+    private static IEnumerable<string> AnalyticsLines(LogRecorder log) =>
+        log.Messages
+            .Where(m => m.Level == LogLevel.Information && m.Text.StartsWith("<color=#ffff00>", StringComparison.Ordinal))
+            .Select(m => m.Text["<color=#ffff00>".Length..^"</color>".Length]);
 }

@@ -18,7 +18,7 @@ namespace Marrowby.Tests.Tutorial;
 /// <summary>
 /// The real clinic with its tutorial on the headless host, with stand-ins for the examination table and the pink
 /// cabinet as the tutorial watches them, the bus's tutorial events recorded, and named steps: steer, walk, pay
-/// for a site, serve at the desk, take the pet from its bed, cure it.
+/// for a site, serve at the desk, take the pet from its bed, cure it, build the cabinet.
 /// </summary>
 internal sealed class TutorialStage : IDisposable
 {
@@ -269,6 +269,9 @@ internal sealed class TutorialStage : IDisposable
             case ClinicTutorial.MoneyStep:
                 CollectMoney();
                 break;
+            case ClinicTutorial.CabinetSiteStep:
+                BuildCabinetWithPocketMoney();
+                break;
             case ClinicTutorial.CabinetStep when standIns:
                 Table.AskForMedicine();
                 Cabinet.Send();
@@ -286,13 +289,9 @@ internal sealed class TutorialStage : IDisposable
         }
     }
 
-    /// <summary>
-    /// Builds the pink cabinet with money found in a pocket, makes the table prescribe pink medicine only, brings the
-    /// next visitor's pet from the desk through the bed to the table, and fetches the flask it asks for.
-    /// </summary>
-    public void FetchMedicine()
+    /// <summary>Builds the pink cabinet with money found in a pocket and steps back into the aisle in front of the tables.</summary>
+    public void BuildCabinetWithPocketMoney()
     {
-        var at = Controller.IndexTutorial;
         var creator = Scene.FindObjectOfType<Marrowby.Kit.ResourceCreator>()!;
         for (var i = 0; i < 20; i++)
         {
@@ -301,8 +300,18 @@ internal sealed class TutorialStage : IDisposable
 
         WalkVia(BehindDesk, BackAisle);
         PayFor(PinkCabinetSite);
+        WalkTo(BackAisle);
+    }
+
+    /// <summary>
+    /// Makes the table prescribe pink medicine only, brings the next visitor's pet from the desk through the bed to
+    /// the table, and fetches the flask it asks for from the pink cabinet, which stands by now.
+    /// </summary>
+    public void FetchMedicine()
+    {
+        var at = Controller.IndexTutorial;
         Run.Data.buildingsDB.availableServiceTypes.Remove(ServiceType.Inspection);
-        WalkVia(BackAisle, BehindDesk);
+        WalkTo(BehindDesk);
         ServeAtDeskForBed();
         TakePetFromBed();
         WalkVia(BehindDesk, ClinicFloorPlan.Site(ExaminationSite1).PaymentSpot);

@@ -72,6 +72,9 @@ public sealed class AutoplayView
     /// <summary>The tutorial while it runs, or null (done, or a scene without one).</summary>
     public TutorialController? Tutorial => Objects?.tutorialController is { IsComplete: false } tutorial ? tutorial : null;
 
+    /// <summary>The site the tutorial's arrow asks to build now, or null.</summary>
+    public BuildingController? TutorialSite => Tutorial?.CurrentTutorial is TutorialBuildingController { PointedAt: not null } step ? step.targetBuildingController : null;
+
     /// <summary>The upgrade screen shown now, or null while the game screen is.</summary>
     public UpgradeScreen? UpgradeScreen => screens?.CurrentScreen as UpgradeScreen;
 

@@ -8,7 +8,8 @@ namespace Marrowby.Debug.Autoplay;
 /// While the tutorial runs, goes where it points (the tutorial's target: a pay pad, the desk, a bed, a table, the
 /// money pile, a cabinet), as a new player follows the arrow; on the steering step, which points nowhere, it
 /// walks to and fro across the middle of the room until the step has seen enough walking. While the tutorial
-/// points nowhere else (waiting for the first visitor) the other strategies play.
+/// points nowhere else (waiting for the first visitor), or at a pad the wallet does not pay off yet, the other
+/// strategies play (and earn).
 /// </summary>
 public sealed class FollowTutorialStrategy : IAutoplayStrategy
 {
@@ -42,8 +43,13 @@ public sealed class FollowTutorialStrategy : IAutoplayStrategy
             return true;
         }
 
+        if (view.TutorialSite is not null && PaySiteStrategy.CheapestCovered(view) is null)
+        {
+            return false;
+        }
+
         // A pad being paid needs the vet to stand still, not to step off and back.
-        var paying = PaySiteStrategy.CheapestCovered(view) is { } site && AutoplayGeometry.IsAt(target, AutoplayView.SpotOf(site));
+        var paying = PaySiteStrategy.CheapestCovered(view) is { } covered && AutoplayGeometry.IsAt(target, AutoplayView.SpotOf(covered));
         goal = AutoplayGoal.WalkTo(GoalName, target, retouch: !paying);
         return true;
     }

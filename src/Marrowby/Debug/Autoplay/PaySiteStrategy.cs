@@ -5,7 +5,8 @@ namespace Marrowby.Debug.Autoplay;
 
 /// <summary>
 /// Builds the clinic: walks onto the pay pad of the cheapest open site the wallet pays off, and stands there
-/// until it is built; once paying, it keeps paying what it carries.
+/// until it is built; once paying, it keeps paying what it carries. While the tutorial points at a site, it
+/// saves up for that one, as a player following the arrow would.
 /// </summary>
 public sealed class PaySiteStrategy : IAutoplayStrategy
 {
@@ -34,28 +35,30 @@ public sealed class PaySiteStrategy : IAutoplayStrategy
     /// <summary>The open site with the smallest remaining cost the wallet covers, or null.</summary>
     public static BuildingController? CheapestCovered(AutoplayView view) => Cheapest(view, view.Wallet);
 
-    /// <summary>The open site with the smallest remaining cost up to <paramref name="budget"/>, or null.</summary>
+    /// <summary>The open site with the smallest remaining cost up to <paramref name="budget"/> (only the tutorial's while it points at one), or null.</summary>
     public static BuildingController? Cheapest(AutoplayView view, int budget)
     {
+        if (view.TutorialSite is { } pointed)
+        {
+            return Covers(pointed, budget) ? pointed : null;
+        }
+
         BuildingController? cheapest = null;
         var best = int.MaxValue;
         var sites = view.Sites;
         for (var i = 0; i < sites.Count; i++)
         {
             var site = sites[i];
-            if (site.IsBuilt || site.BuildingZone is not { IsActive: true })
+            if (Covers(site, budget) && AutoplayView.Remaining(site) < best)
             {
-                continue;
-            }
-
-            var left = AutoplayView.Remaining(site);
-            if (left > 0 && left <= budget && left < best)
-            {
-                best = left;
+                best = AutoplayView.Remaining(site);
                 cheapest = site;
             }
         }
 
         return cheapest;
     }
+
+    private static bool Covers(BuildingController site, int budget) =>
+        !site.IsBuilt && site.BuildingZone is { IsActive: true } && AutoplayView.Remaining(site) is > 0 and var left && left <= budget;
 }

@@ -143,6 +143,39 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void WhileTheTutorialPointsAtAPadItCannotPayItEarnsAndSavesForThatSiteRatherThanACheaperOne()
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        data.buildingsDB.buildingsDataDictionary.Add(BedSite1, new ObservableDictionary<ResourceType, int>());
+        data.buildingsDB.buildingsDataDictionary.Add(ExaminationSite1, new ObservableDictionary<ResourceType, int>());
+        data.tutorialDB.tutorialIndex = ClinicTutorial.CabinetSiteStep;
+        data.tutorialDB.isBuildingsActive = true;
+        data.playerDb.walletResources.Add(ResourceType.Dollar, 12);
+        data.playerDb.moneyNumber = 12;
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path, tutorial: true);
+        var autoplayer = Autoplayer.Attach(run.Host.Scene);
+        run.Host.Step();
+        var sites = run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.constructionProgress!.sites;
+        var cabinet = sites.Find(site => site.SiteId == PinkCabinetSite)!;
+        var secondBed = sites.Find(site => site.SiteId == BedSite2)!;
+        var goals = new HashSet<string>();
+
+        var built = run.Host.RunUntil(
+            () =>
+            {
+                goals.Add(autoplayer.Goal.Name);
+                return cabinet.IsBuilt || secondBed.IsBuilt;
+            },
+            400);
+
+        Assert.True(built, $"neither the cabinet nor the second bed was built; the autoplayer is at {autoplayer.Goal.Name}");
+        Assert.True(cabinet.IsBuilt, "the autoplayer spent the money on the second bed, not on the site the tutorial points at");
+        Assert.Contains("register", goals);
+    }
+
+    [Fact]
     public void AFrameOfEveryStrategyAskedAndTheVetSteeredAroundTheRoomAllocatesNothing()
     {
         using var folder = new SaveFolder();

@@ -1,3 +1,4 @@
+using Marrowby.Core;
 using Marrowby.Debug.Scripting;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;
@@ -80,7 +81,7 @@ public sealed class StateTraceTests : IDisposable
     [Fact]
     public void TheClinicTracesTheWalletTheMoneyNumberTheVetTheVisitorsTheTutorialAndTheAdvertisementRequests()
     {
-        ClinicRun.WriteSaveJson(folder.Path, "{\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":57}]},\"moneyNumber\":57},\"tutorialDB\":{\"tutorialIndex\":10,\"isBuildingsActive\":true}}");
+        ClinicRun.WriteSaveJson(folder.Path, "{\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":57}]},\"moneyNumber\":57},\"tutorialDB\":{\"tutorialIndex\":" + (ClinicTutorial.DeliveryStep + 1) + ",\"isBuildingsActive\":true}}");
         using var run = ClinicRun.Build(folder.Path, new FakeMoneySource(), tutorial: true);
         var output = new MemoryStream();
         StateTrace.Attach(run.Host.Scene, output);
