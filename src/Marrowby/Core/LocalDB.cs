@@ -40,6 +40,9 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     /// <summary>Raised at the start of every save, before anything is written: what holds changes in the air settles them now.</summary>
     public event Action? SavingCallback;
 
+    /// <summary>Raised at the end of every save, written or not: what <see cref="SavingCallback"/> put into the records for the file only comes out again.</summary>
+    public event Action? SavedCallback;
+
     /// <summary>Why the last save of this run did not reach the disk, or null when it did (or none was made).</summary>
     public SaveFailure? LastSaveFailure { get; private set; }
 
@@ -122,6 +125,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         LastSaveFailure = SLComponent.Instance.TrySave(ref projectData)
             ? null
             : SLComponent.LastSaveFailure ?? new SaveFailure(ProjectData.FileName, "the save system refused it; the log says why");
+        SavedCallback?.Invoke();
         LastSaveReason = reason;
         savedAtFrame = Time.FrameCount;
         nextAutosaveAt = Time.TotalTime + AutosaveSeconds;

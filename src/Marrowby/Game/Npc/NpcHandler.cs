@@ -44,6 +44,12 @@ public sealed class NpcHandler : Component, ITraced
     private PlayerDB? playerDB;
     private BuildingsDB? buildingsDB;
     private GameEventSystem? eventSystem;
+    private LocalDB? localDB;
+    private NpcManager? npcManager;
+    private Player.Player? player;
+    private Action? countPendingMoney;
+    private Action? uncountPendingMoney;
+    private int pendingAtSave;
     private int healed;
 
     /// <summary>Raised when the reception desk has served its visitor.</summary>
@@ -80,6 +86,13 @@ public sealed class NpcHandler : Component, ITraced
         registry.GetSingleComponent<NpcHandler, GameEventSystem>(this, out eventSystem, loging: false);
         RebuildMoneyPile(resourceCreator);
         InitServicesPrice();
+        if (registry.GetSingleComponent<NpcHandler, LocalDB>(this, out localDB, loging: false) && localDB is not null)
+        {
+            countPendingMoney ??= CountPendingMoney;
+            uncountPendingMoney ??= UncountPendingMoney;
+            localDB.SavingCallback += countPendingMoney;
+            localDB.SavedCallback += uncountPendingMoney;
+        }
     }
 
     /// <summary>Adds each configured price the player's record lacks; prices saved there (raised by upgrades) stay.</summary>
@@ -150,8 +163,61 @@ public sealed class NpcHandler : Component, ITraced
         fields.Add("beds", json => json.WriteNumberValue(beddingPlaceManager?.OccupiedCount ?? 0));
     }
 
+    protected override void OnDestroyed()
+    {
+        if (localDB is not null)
+        {
+            localDB.SavingCallback -= countPendingMoney;
+            localDB.SavedCallback -= uncountPendingMoney;
+        }
+    }
+
     /// <summary>Hands a bill to the money pile, which jumps it on.</summary>
     public void ReceiveResource(IBaseResource resource) => storageZone?.TryReceive(resource);
+
+    // Money between the pets and the vet's wallet is in no record while it moves: the bills cured pets still owe,
+    // those flying onto the pile and those flying off it to the vet. A save writes them onto the pile, so a run
+    // that ends before they land loses none; the live record gets them as they land, so they come out again.
+    private void CountPendingMoney()
+    {
+        if (buildingsDB is null)
+        {
+            return;
+        }
+
+        var registry = MC.Instance;
+        if (npcManager is null)
+        {
+            registry.GetSingleComponent<NpcHandler, NpcManager>(this, out npcManager, loging: false);
+        }
+
+        if (player is null)
+        {
+            registry.GetSingleComponent<NpcHandler, Player.Player>(this, out player, loging: false);
+        }
+
+        pendingAtSave = (storageZone?.FliedInResourcesNumber ?? 0) + (player?.Backpack?.IncomingMoneyCount ?? 0);
+        if (npcManager is not null)
+        {
+            var pets = npcManager.Pets;
+            for (var i = 0; i < pets.Count; i++)
+            {
+                pendingAtSave += pets[i].OwedBills;
+            }
+        }
+
+        buildingsDB.moneyStorageZoneResourcesAmount += pendingAtSave;
+    }
+
+    private void UncountPendingMoney()
+    {
+        if (buildingsDB is not null)
+        {
+            buildingsDB.moneyStorageZoneResourcesAmount -= pendingAtSave;
+        }
+
+        pendingAtSave = 0;
+    }
 
     // The pile comes back as many bills as were saved, put straight in place; from then on the record counts every bill on and off.
     private void RebuildMoneyPile(ResourceCreator? resourceCreator)

@@ -18,13 +18,18 @@ public sealed partial class Pet
     private RoutineHandle paymentRoutine;
     private int priceAmount;
     private int paidAmount;
+    private bool owesPayment;
 
     /// <summary>True from the first bill until the last has been handed over.</summary>
     public bool IsPaying => paymentRoutine.IsRunning;
 
+    /// <summary>The bills this cured pet has still to drop onto the pile: its whole price on its way there, the rest while paying.</summary>
+    public int OwedBills => IsPaying ? priceAmount - paidAmount : owesPayment ? handler?.GetServicePrice(givenServiceType) ?? 0 : 0;
+
     /// <summary>The cured pet leaves its table: to <paramref name="completePoint"/>, then on to pay.</summary>
     public void CompleteCycle(Transform completePoint)
     {
+        owesPayment = true;
         HandleMoveToTarget(Vector3.Zero, completePoint.Position, completePoint.Rotation, handlePayment);
     }
 
@@ -75,6 +80,7 @@ public sealed partial class Pet
     /// <summary>Sent away without paying: straight to the exit.</summary>
     public void ImmediateCompleteCycle()
     {
+        owesPayment = false;
         LeaveTo(leaveClinicHidden);
     }
 
@@ -101,6 +107,7 @@ public sealed partial class Pet
             }
         }
 
+        owesPayment = false;
         handler?.GetPaymentPoint()?.FreeUp();
         handler?.PetPaid(this, priceAmount);
         LeaveTo(leaveClinic);

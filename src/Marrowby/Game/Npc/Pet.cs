@@ -127,6 +127,7 @@ public sealed partial class Pet : NpcBase
         handler = npcHandler;
         currentState = PetState.Sick;
         givenServiceType = default;
+        owesPayment = false;
         target = null;
         standingSteps = 0;
         pose = PetPose.Stand;

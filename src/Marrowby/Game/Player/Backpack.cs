@@ -90,6 +90,9 @@ public sealed class Backpack
     /// <summary>Flasks on their way onto the back, not yet carried.</summary>
     public IReadOnlyList<IBaseResource> IncomingResources => flyingResources;
 
+    /// <summary>Bills on their way into the wallet, not yet in it.</summary>
+    public int IncomingMoneyCount => flyingMoney.Count;
+
     /// <summary>True when at least one flask is carried (the name is the record's own).</summary>
     public bool EmptyResources => playerDB.containedResources.Count > 0;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Marrowby.Core;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -54,6 +56,61 @@ public sealed class MoneyPileTests : IDisposable
 
         Assert.Equal(0, inFlight);
         Assert.Equal(3, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
+    }
+
+    /// <summary>
+    /// A save while a cured pet walks to pay, drops its bills, or they fly, writes its whole price onto the pile,
+    /// whatever the moment; the live count stays what lies there, so the pet's own bills are not counted twice.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(12)]
+    [InlineData(60)]
+    public void ASaveWhileACuredPetOwesOrPaysKeepsItsWholePriceOnThePile(int framesIntoPayment)
+    {
+        const int price = 12;
+        const int lying = 5;
+        ClinicRun.WriteSaveJson(folder.Path, $"{{\"buildingsDB\":{{\"moneyStorageZoneResourcesAmount\":{lying}}}}}");
+        using (var stage = new VisitorStage(s => s.Manager.canSpawn = false, folder.Path))
+        {
+            stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = price;
+            var pet = stage.PetAt(PetType.Dog01, ClinicFloorPlan.TreatmentCompletePoints[0] + new Vector3(0.6f, 0f, 0.6f));
+            stage.Cure(pet, ServiceType.MedicineBlue, ClinicFloorPlan.TreatmentCompletePoints[0]);
+            if (framesIntoPayment >= 0)
+            {
+                Assert.True(stage.RunUntil(() => pet.IsPaying, 20), "the pet never began to pay");
+                stage.Frames(framesIntoPayment);
+            }
+
+            var record = stage.Run.Data.buildingsDB;
+            var live = record.moneyStorageZoneResourcesAmount;
+            Assert.True(stage.Scene.FindObjectOfType<LocalDB>()!.SaveNow(SaveReason.Autosave));
+
+            Assert.Equal(live, record.moneyStorageZoneResourcesAmount);
+            Assert.Equal(lying + price, ClinicRun.ReadSave(folder.Path).buildingsDB.moneyStorageZoneResourcesAmount);
+            Assert.True(stage.RunUntil(() => pet.OwedBills == 0 && stage.Pile.FliedInResourcesNumber == 0, 30), "the pet never paid");
+            Assert.Equal(lying + price, stage.Pile.ObjectsCount);
+            Assert.Equal(lying + price, record.moneyStorageZoneResourcesAmount);
+        }
+    }
+
+    [Fact]
+    public void ASaveWhileBillsFlyFromThePileToTheVetKeepsEveryBillInThePileOrTheWallet()
+    {
+        const int lying = 30;
+        ClinicRun.WriteSaveJson(folder.Path, $"{{\"buildingsDB\":{{\"moneyStorageZoneResourcesAmount\":{lying}}}}}");
+        using var stage = new VisitorStage(s => s.Manager.canSpawn = false, folder.Path);
+        var backpack = stage.Player.Backpack!;
+        stage.WalkVetTo(stage.Pile.Transform.Position with { Y = 0f });
+        Assert.True(stage.RunUntil(() => backpack.IncomingMoneyCount > 0 && stage.Run.Data.playerDb.moneyNumber > 0, 10), "no bill flew to the vet");
+
+        Assert.True(stage.Scene.FindObjectOfType<LocalDB>()!.SaveNow(SaveReason.Autosave));
+
+        var saved = ClinicRun.ReadSave(folder.Path);
+        Assert.Equal(lying, saved.buildingsDB.moneyStorageZoneResourcesAmount + saved.playerDb.moneyNumber);
+        Assert.Equal(stage.Pile.ObjectsCount, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
     }
 
     [Fact]
