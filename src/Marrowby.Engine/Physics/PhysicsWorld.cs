@@ -20,10 +20,14 @@ public sealed partial class PhysicsWorld : SceneSystem
     private const int ResolveIterations = 4;
     private const float MinimumFeature = 0.05f;
 
+    // Sized for a busy level up front, so colliders and bodies woken in play reaching new highs do not allocate.
+    private const int ExpectedColliders = 1024;
+    private const int ExpectedBodies = 256;
+
     private readonly Scene scene;
     private readonly BroadPhaseGrid grid;
-    private readonly List<Collider> colliders = [];
-    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> colliders = new(ExpectedColliders);
+    private readonly List<Rigidbody> bodies = new(ExpectedBodies);
     private readonly List<Collider> candidates = new(64);
     private readonly uint[] layerMasks = new uint[LayerCount];
     private int nextColliderId = 1;

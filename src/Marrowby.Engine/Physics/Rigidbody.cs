@@ -11,6 +11,9 @@ namespace Marrowby.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    // Rebuilt whenever a collider joins the world: with room for a body and its areas, a body first woken in play allocates nothing.
+    private const int ExpectedColliders = 4;
+
     private float mass = 1f;
     private float drag;
     private Vector3 velocity;
@@ -60,9 +63,9 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? World { get; set; }
 
     /// <summary>Every collider of the body, triggers included.</summary>
-    internal List<Collider> Colliders { get; } = [];
+    internal List<Collider> Colliders { get; } = new(ExpectedColliders);
 
-    internal List<Collider> Solids { get; } = [];
+    internal List<Collider> Solids { get; } = new(ExpectedColliders);
 
     internal Vector3 PhysicsPosition;
 

@@ -5,8 +5,11 @@ namespace Marrowby.Engine.Rendering;
 /// <summary>The renderers that share one mesh and one material, drawn with one instanced call.</summary>
 internal sealed class RenderBatch
 {
-    private readonly List<MeshRenderer> renderers = [];
-    private Matrix4x4[] transforms = new Matrix4x4[16];
+    // Room for a crowd of one model, so a batch reaching a new high in play does not allocate.
+    private const int ExpectedInstances = 16;
+
+    private readonly List<MeshRenderer> renderers = new(ExpectedInstances);
+    private Matrix4x4[] transforms = new Matrix4x4[ExpectedInstances];
 
     public RenderBatch(Mesh mesh, Material material)
     {

@@ -9,8 +9,11 @@ namespace Marrowby.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : SceneSystem
 {
-    private readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = [];
-    private readonly List<RenderBatch> batches = [];
+    // Room for every part a full level draws (a few hundred), so a model first seen late in play does not grow the table.
+    private const int ExpectedBatches = 512;
+
+    private readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = new(ExpectedBatches);
+    private readonly List<RenderBatch> batches = new(ExpectedBatches);
     private readonly List<Camera> cameras = [];
     private readonly List<DirectionalLight> lights = [];
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];

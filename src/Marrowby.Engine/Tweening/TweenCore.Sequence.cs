@@ -8,7 +8,10 @@ internal sealed partial class TweenCore
     // Guards against a frame that would otherwise walk thousands of rounds of a very short sequence.
     private const int MaxRoundsPerRender = 64;
 
-    public readonly List<SequenceItem> Items = [];
+    // Cores are reused for every kind of tween; each comes with room for a short sequence, so the first one it plays allocates nothing.
+    private const int ExpectedSequenceItems = 4;
+
+    public readonly List<SequenceItem> Items = new(ExpectedSequenceItems);
     public float LastInsertTime;
     public bool RenderedOnce;
 

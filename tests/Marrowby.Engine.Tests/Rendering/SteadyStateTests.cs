@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.UI;
 using Xunit;
@@ -60,6 +61,37 @@ public sealed class SteadyStateTests
         for (var i = 0; i < 120; i++)
         {
             Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A crowd of one model with bodies, made asleep (drawn by none and moved by none), woken one by one after the first.</summary>
+    [Fact]
+    public void WakingACrowdOfOneModelForTheFirstTimeAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        var material = new Material("Fur", Color.White);
+        scene.Add(Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero).SceneObject);
+        var crowd = new (MeshRenderer Renderer, Rigidbody Body)[16];
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            var renderer = Renderables.Shape("Walker " + i, PrimitiveShape.Capsule, material, new Vector3(i * 2f, 0.5f, 0f), Vector3.One);
+            var body = renderer.SceneObject.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            renderer.SceneObject.AddComponent<BoxCollider>();
+            renderer.Enabled = body.Enabled = i == 0;
+            crowd[i] = (renderer, body);
+            scene.Add(renderer.SceneObject);
+        }
+
+        host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < crowd.Length; i++)
+        {
+            crowd[i].Renderer.Enabled = crowd[i].Body.Enabled = true;
+            host.Step();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

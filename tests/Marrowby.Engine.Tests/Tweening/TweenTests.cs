@@ -10,6 +10,9 @@ namespace Marrowby.Engine.Tests.Tweening;
 /// <summary>Tweens stepped by hand on a runner of their own, so every number is exact.</summary>
 public sealed class TweenTests
 {
+    private static readonly Action<float> Ignore = _ => { };
+    private static readonly Action Nothing = () => { };
+
     private readonly TweenRunner runner = new();
     private readonly Transform item = new SceneObject("Item").Transform;
 
@@ -414,6 +417,33 @@ public sealed class TweenTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, runner.ActiveCount);
     }
+
+    [Fact]
+    public void APooledTweenPlayingItsFirstSequenceOfFourStepsAllocatesNothing()
+    {
+        // Every pooled tween has played a plain value, none a sequence yet.
+        for (var round = 0; round < 20; round++)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                runner.Value(0f, 1f, 0.1f, Ignore);
+            }
+
+            Play(0.2f);
+        }
+
+        // A sequence still running holds the tweens it played on, so the counted one starts on fresh ones.
+        FourSteps(10f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FourSteps(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void FourSteps(float stepSeconds) => runner.Sequence()
+        .Append(runner.Value(0f, 1f, stepSeconds, Ignore))
+        .Join(runner.Value(1f, 0f, stepSeconds, Ignore))
+        .Append(runner.Value(0f, 1f, stepSeconds, Ignore))
+        .AppendCallback(Nothing);
 
     private void Play(float seconds, int frames = 0)
     {

@@ -14,6 +14,7 @@ public sealed class DeliveryExchange : IPlayerExchange
     private readonly PlayerInteractionHandler handler;
     private readonly StandStillWait standStill;
     private readonly Action startSending;
+    private readonly Action startResourceSending;
     private RoutineHandle checkingPlayerStopRoutine;
     private IResourceReceiver? receiver;
 
@@ -21,6 +22,7 @@ public sealed class DeliveryExchange : IPlayerExchange
     {
         this.handler = handler;
         standStill = new StandStillWait(handler.Player);
+        startResourceSending = StartResourceSending;
         startSending = () =>
         {
             if (receiver is not null)
@@ -56,7 +58,7 @@ public sealed class DeliveryExchange : IPlayerExchange
     {
         receiver = target;
         checkingPlayerStopRoutine.Stop();
-        checkingPlayerStopRoutine = handler.Player.StartRoutine(standStill.Begin(target is IRequirePlayerStop, StartResourceSending));
+        checkingPlayerStopRoutine = handler.Player.StartRoutine(standStill.Begin(target is IRequirePlayerStop, startResourceSending));
     }
 
     /// <summary>A countdown, then sending, when the backpack holds a kind the receiver accepts (looked for in its order); nothing otherwise.</summary>
