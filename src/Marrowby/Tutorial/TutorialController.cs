@@ -180,8 +180,7 @@ public sealed class TutorialController : Component, ITraced
 
         if (indexTutorial == tutorialDB.tutorialIndex)
         {
-            // The step's real type, so the analytics event names the step that ran.
-            eventSystem?.HandleTutorialPartComplete(indexTutorial, currentTutorial.GetType().FullName ?? currentTutorial.GetType().Name);
+            eventSystem?.HandleTutorialPartComplete(indexTutorial, currentTutorial.PartName);
         }
 
         if (cacheTutorialIndex <= 0)

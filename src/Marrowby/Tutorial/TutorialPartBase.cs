@@ -31,6 +31,12 @@ public abstract class TutorialPartBase : Component
 
     public event Action? TutorialPartComplete;
 
+    /// <summary>
+    /// The step's name in the analytics events: "Marrowby." and the class name, so the reported names stay
+    /// the same wherever the class lives in the code.
+    /// </summary>
+    public string PartName => "Marrowby." + GetType().Name;
+
     /// <summary>What the arrow points at while this step shows it; null while the step shows nothing.</summary>
     public Transform? PointedAt => pointedAt;
 

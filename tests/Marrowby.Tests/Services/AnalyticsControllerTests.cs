@@ -58,8 +58,8 @@ public sealed class AnalyticsControllerTests
     }
 
     [Theory]
-    [InlineData(0, "Marrowby.Tutorial.TutorialControl", "[Tutorial_Step_N_Complete, Tutorial_Step_0_Marrowby.Tutorial.TutorialControl_Complete]")]
-    [InlineData(4, "Marrowby.Tutorial.TutorialPet", "[Tutorial_Step_N_Complete, Tutorial_Step_4_Marrowby.Tutorial.TutorialPet_Complete]")]
+    [InlineData(0, "Marrowby.TutorialControl", "[Tutorial_Step_N_Complete, Tutorial_Step_0_Marrowby.TutorialControl_Complete]")]
+    [InlineData(4, "Marrowby.TutorialPet", "[Tutorial_Step_N_Complete, Tutorial_Step_4_Marrowby.TutorialPet_Complete]")]
     public void TheTutorialsEventsOnTheBusBecomeTheirEventsNamingTheStepThatRan(int index, string stepType, string stepLine)
     {
         using var stage = new ServicesStage(analytics => analytics.levelTimeForEvent = 1000f);

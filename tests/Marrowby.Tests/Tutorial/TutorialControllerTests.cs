@@ -5,7 +5,7 @@ namespace Marrowby.Tests.Tutorial;
 [Collection(ProcessWideState.Name)]
 public sealed class TutorialControllerTests
 {
-    private const string Step = "Marrowby.Tests.Tutorial.ScriptedStep";
+    private const string Step = "Marrowby.ScriptedStep";
 
     public static TheoryData<int[], int, int[], string[], int, string[]> Resumes => new()
     {

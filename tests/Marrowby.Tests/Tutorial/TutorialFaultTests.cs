@@ -120,7 +120,7 @@ public sealed class TutorialFaultTests
         stage.Controller.CompleteNow();
         stage.Frames(1);
 
-        Assert.Equal(["start", "step 0 Marrowby.Tutorial.TutorialControl", "end"], stage.Events);
+        Assert.Equal(["start", "step 0 Marrowby.TutorialControl", "end"], stage.Events);
         Assert.True(stage.RunUntil(() => stage.Camera.IsFollowing && !stage.Camera.IsFocusing, 10), "the camera never follows the vet again");
         Assert.True(stage.Takes(BedSite1));
         Assert.False(stage.SpawningHeld);

@@ -61,7 +61,7 @@ public sealed class TutorialResumeTests
         var expected = new List<string>();
         for (var step = saved; step <= ClinicTutorial.DeliveryStep; step++)
         {
-            expected.Add($"step {step} {stage.Controller.tutorials[step].GetType().FullName}");
+            expected.Add($"step {step} {stage.Controller.tutorials[step].PartName}");
         }
 
         expected.Add("end");
@@ -83,7 +83,7 @@ public sealed class TutorialResumeTests
         stage.Play(ClinicTutorial.ControlStep);
 
         Assert.Equal(ClinicTutorial.CabinetStep, stage.Controller.IndexTutorial);
-        Assert.Equal(["step 8 Marrowby.Tutorial.TutorialBuildingController"], stage.Events);
+        Assert.Equal(["step 8 Marrowby.TutorialBuildingController"], stage.Events);
         Assert.False(stage.SpawningHeld);
         Assert.True(stage.UpgradeTableShut);
         Assert.False(stage.ReleasePoint.CanReceivePet);

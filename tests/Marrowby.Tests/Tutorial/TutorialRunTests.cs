@@ -12,17 +12,17 @@ public sealed class TutorialRunTests
 {
     private static readonly string[] StepTypes =
     [
-        "Marrowby.Tutorial.TutorialControl",
-        "Marrowby.Tutorial.TutorialBuildingController",
-        "Marrowby.Tutorial.TutorialBuildingController",
-        "Marrowby.Tutorial.TutorialNpcSpawn",
-        "Marrowby.Tutorial.TutorialRegistrationInteraction",
-        "Marrowby.Tutorial.TutorialPet",
-        "Marrowby.Tutorial.TutorialTableExam",
-        "Marrowby.Tutorial.TutorialMoneyInteraction",
-        "Marrowby.Tutorial.TutorialBuildingController",
-        "Marrowby.Tutorial.TutorialMedicineCabinetInteraction",
-        "Marrowby.Tutorial.TutorialMedicineMedicInteraction",
+        "Marrowby.TutorialControl",
+        "Marrowby.TutorialBuildingController",
+        "Marrowby.TutorialBuildingController",
+        "Marrowby.TutorialNpcSpawn",
+        "Marrowby.TutorialRegistrationInteraction",
+        "Marrowby.TutorialPet",
+        "Marrowby.TutorialTableExam",
+        "Marrowby.TutorialMoneyInteraction",
+        "Marrowby.TutorialBuildingController",
+        "Marrowby.TutorialMedicineCabinetInteraction",
+        "Marrowby.TutorialMedicineMedicInteraction",
     ];
 
     [Fact]

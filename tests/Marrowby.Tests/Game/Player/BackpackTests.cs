@@ -148,13 +148,13 @@ public sealed class BackpackTests
         using var stage = new VetStage(run => DM.availableDebugMenu = true);
         var rows = new List<DMItem>();
         stage.Scene.FindObjectsOfType(rows, includeInactive: true);
-        var row = rows.Single(r => r.labelText!.Text == Backpack.AddDollarsCommand);
+        var row = rows.Single(r => r.labelText!.Text == "Add Dollars packs (1 pack = $10)");
 
         row.inputField!.Text = typed;
         row.button!.Click();
         stage.Frames();
 
-        Assert.Equal(Backpack.AddDollarsButton, row.buttonLabel!.Text);
+        Assert.Equal("Add dollars packs", row.buttonLabel!.Text);
         Assert.Equal((added, added), (stage.Record.moneyNumber, stage.Record.moneyList.Count));
         Assert.All(stage.Record.moneyList, bill => Assert.False(bill.CacheSceneObject.ActiveSelf));
     }
