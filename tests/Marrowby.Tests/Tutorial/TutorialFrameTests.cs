@@ -26,15 +26,16 @@ public sealed class TutorialFrameTests
             Assert.True(stage.RunUntil(() => stage.Controller.Indicator!.CacheSceneObject.ActiveSelf, 5), "the pointer never showed");
         }
 
+        // The first cycle of the drag pattern (one way, then back) warms every path the rest repeats.
         var hand = stage.Scene.Input.Virtual!;
         var allocated = 0L;
-        for (var frame = 0; frame < 300; frame++)
+        for (var frame = 0; frame < 360; frame++)
         {
             // The steering step hears drags: a quarter second's drag, then a pause, short of completing it.
             hand.SetMove(step == ClinicTutorial.ControlStep && frame % 60 < 15 ? new Vector2(0f, frame % 120 < 60 ? 0.4f : -0.4f) : Vector2.Zero);
             var before = GC.GetAllocatedBytesForCurrentThread();
             stage.Frames();
-            allocated += frame < 60 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += frame < 120 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         Assert.Equal(step, stage.Controller.IndexTutorial);
