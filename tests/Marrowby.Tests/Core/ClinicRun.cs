@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Serialization;
@@ -41,6 +42,31 @@ public sealed class ClinicRun : IDisposable
     public LocalDB LocalDB { get; }
 
     public ProjectData Data => LocalDB.ProjectData;
+
+    /// <summary>
+    /// Steers the vet with the stick straight to <paramref name="point"/>, as a person would, until it stands within
+    /// <paramref name="near"/> of it, and lets go there; fails the test after <paramref name="maxSeconds"/>.
+    /// </summary>
+    public void WalkVetTo(Vector3 point, double maxSeconds, float near = 0.1f)
+    {
+        var vet = Level.levelObjects.player!.CacheTransform;
+        var hand = Host.Scene.Input.Virtual!;
+        var reached = Host.RunUntil(
+            () =>
+            {
+                var to = new Vector2(point.X - vet.Position.X, point.Z - vet.Position.Z);
+                var there = to.Length() < near;
+                hand.SetMove(there ? Vector2.Zero : Vector2.Normalize(to) * MathF.Min(1f, 0.3f + to.Length()));
+                return there;
+            },
+            maxSeconds);
+        hand.SetMove(Vector2.Zero);
+        Host.Step(2);
+        if (!reached)
+        {
+            throw new InvalidOperationException($"The vet did not reach {point}; it stands at {vet.Position}.");
+        }
+    }
 
     /// <summary>Builds the scene and runs <paramref name="frames"/> frames; start-up happens in the first.</summary>
     public static ClinicRun Start(string folder, int frames = 1, IMoneyItemSource? moneyItems = null, bool starterMoney = false, bool tutorial = false)

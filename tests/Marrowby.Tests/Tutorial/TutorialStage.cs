@@ -112,25 +112,7 @@ internal sealed class TutorialStage : IDisposable
     }
 
     /// <summary>Steers straight to <paramref name="point"/> with the stick, as a person would, and lets go there.</summary>
-    public void WalkTo(Vector3 point, double maxSeconds = 15)
-    {
-        var hand = Scene.Input.Virtual!;
-        var reached = RunUntil(
-            () =>
-            {
-                var to = new Vector2(point.X - VetPosition.X, point.Z - VetPosition.Z);
-                var near = to.Length() < 0.15f;
-                hand.SetMove(near ? Vector2.Zero : Vector2.Normalize(to) * MathF.Min(1f, 0.3f + to.Length()));
-                return near;
-            },
-            maxSeconds);
-        hand.SetMove(Vector2.Zero);
-        Frames(2);
-        if (!reached)
-        {
-            throw new InvalidOperationException($"The vet did not reach {point}; it stands at {VetPosition}.");
-        }
-    }
+    public void WalkTo(Vector3 point, double maxSeconds = 15) => Run.WalkVetTo(point, maxSeconds, near: 0.15f);
 
     /// <summary>Walks onto the site's pad and stands there until it is built.</summary>
     public void PayFor(int siteId)

@@ -48,8 +48,11 @@ public sealed class VisitorConfiguration
         return [.. templates];
     }
 
-    /// <summary>Reads the four files; <paramref name="kinds"/> is the item-kind table the pets' payment must be served by.</summary>
-    public static VisitorConfiguration Load(AssetLoader assets, CreatorTypesMatching kinds)
+    /// <summary>
+    /// Reads the visitors' three files; <paramref name="kinds"/> is the item-kind table the pets' payment must be
+    /// served by, <paramref name="prices"/> the service prices the construction has read already.
+    /// </summary>
+    public static VisitorConfiguration Load(AssetLoader assets, CreatorTypesMatching kinds, PriceConfig prices)
     {
         var manager = NpcManagerConfig.Load(assets);
         var pets = PetConfig.Load(assets);
@@ -59,6 +62,6 @@ public sealed class VisitorConfiguration
         }
 
         var spawn = PetSpawnConfig.Load(assets, NpcTemplates.Pets(pets));
-        return new VisitorConfiguration(manager, pets, spawn, PriceConfig.Load(assets), NpcTemplates.Visitors());
+        return new VisitorConfiguration(manager, pets, spawn, prices, NpcTemplates.Visitors());
     }
 }

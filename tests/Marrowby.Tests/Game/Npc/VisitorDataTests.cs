@@ -19,7 +19,7 @@ public sealed class VisitorDataTests : IDisposable
     {
         var assets = new AssetLoader(AssetLoader.DefaultRoot());
 
-        var config = VisitorConfiguration.Load(assets, CreatorTypesMatching.Load(assets));
+        var config = VisitorConfiguration.Load(assets, CreatorTypesMatching.Load(assets), PriceConfig.Load(assets));
 
         var kinds = Enum.GetValues<PetType>().Where(t => t != PetType.Unknown).ToList();
         Assert.Equal(kinds, kinds.Where(config.Spawn.Templates.ContainsKey));
@@ -52,7 +52,7 @@ public sealed class VisitorDataTests : IDisposable
         File.WriteAllText(Path.Combine(root, file), content);
         var assets = new AssetLoader(root);
 
-        var error = Assert.Throws<AssetLoadException>(() => VisitorConfiguration.Load(assets, CreatorTypesMatching.Load(assets)));
+        var error = Assert.Throws<AssetLoadException>(() => VisitorConfiguration.Load(assets, CreatorTypesMatching.Load(assets), PriceConfig.Load(assets)));
 
         Assert.Contains($"'{file}'", error.Message, StringComparison.Ordinal);
         Assert.Contains(field, error.Message, StringComparison.Ordinal);

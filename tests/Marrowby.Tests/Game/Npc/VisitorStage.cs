@@ -103,26 +103,7 @@ public sealed class VisitorStage : IDisposable
     }
 
     /// <summary>Steers the vet with the stick straight to <paramref name="point"/>, as a person would, and lets go there.</summary>
-    public void WalkVetTo(Vector3 point, double maxSeconds = 10)
-    {
-        var hand = Scene.Input.Virtual!;
-        var reached = RunUntil(
-            () =>
-            {
-                var at = Player.CacheTransform.Position;
-                var to = new Vector2(point.X - at.X, point.Z - at.Z);
-                var near = to.Length() < 0.1f;
-                hand.SetMove(near ? Vector2.Zero : Vector2.Normalize(to) * MathF.Min(1f, 0.3f + to.Length()));
-                return near;
-            },
-            maxSeconds);
-        hand.SetMove(Vector2.Zero);
-        Frames(2);
-        if (!reached)
-        {
-            throw new InvalidOperationException($"The vet did not reach {point}; it stands at {Player.CacheTransform.Position}.");
-        }
-    }
+    public void WalkVetTo(Vector3 point, double maxSeconds = 10) => Run.WalkVetTo(point, maxSeconds);
 
     /// <summary>Runs until a visitor greets at the desk; fails the test after <paramref name="maxSeconds"/>.</summary>
     public Visitor UntilGreeting(double maxSeconds = 30)

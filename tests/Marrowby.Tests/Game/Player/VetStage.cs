@@ -83,24 +83,7 @@ public sealed class VetStage : IDisposable
     public void StandFor(double seconds) => Run.Host.RunFor(seconds);
 
     /// <summary>Steers with the stick straight towards <paramref name="point"/> until the vet is there, then lets go.</summary>
-    public void WalkTo(Vector3 point, double maxSeconds = 10)
-    {
-        var reached = Run.Host.RunUntil(
-            () =>
-            {
-                var to = new Vector2(point.X - VetPosition.X, point.Z - VetPosition.Z);
-                var near = to.Length() < 0.1f;
-                Hold(near ? Vector2.Zero : Vector2.Normalize(to) * MathF.Min(1f, 0.3f + to.Length()));
-                return near;
-            },
-            maxSeconds);
-        Release();
-        Frames(2);
-        if (!reached)
-        {
-            throw new InvalidOperationException($"The vet did not reach {point}; it stands at {VetPosition}.");
-        }
-    }
+    public void WalkTo(Vector3 point, double maxSeconds = 10) => Run.WalkVetTo(point, maxSeconds);
 
     private ClinicRun Start(Action<ClinicRun>? beforeStart)
     {
