@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
+using Marrowby.Content;
 using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
@@ -47,7 +48,7 @@ public static class ClinicLevel
     public const float PushOffAfterBuild = 0.6f;
 
     /// <summary>The upgrade table's trigger area, in the table's own space: the floor in front of it, around its spot.</summary>
-    public static readonly Vector3 UpgradeAreaSize = new(1.4f, 1.5f, 0.8f);
+    public static readonly Vector3 UpgradeAreaSize = new(1.8f, 1.5f, 1f);
 
     /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
@@ -185,6 +186,7 @@ public static class ClinicLevel
         var logic = table.AddComponent<UpgradeTable>();
         logic.trigger = area;
         logic.upgradeConfig = upgrades;
+        FloorMarker.Build(table, area, Palette.Lilac);
 
         // The vet's interactions open the screen.
         logic.opensOnContact = false;
