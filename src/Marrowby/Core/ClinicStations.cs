@@ -30,10 +30,13 @@ public static class ClinicStations
 
     public const float AreaHeight = 1.5f;
 
-    // Beside a bed or a table counts as much as in front of it; the margins keep neighbours' areas apart.
-    public const float BedSideMargin = 0.3f;
-    public const float TableSideMargin = 0.5f;
+    // Beside a bed or a table counts as much as in front of it. Neighbours' areas stay further apart than the
+    // vet's reach across (twice 0.45), or leaving one would cancel the countdown just started at the other.
+    public const float TableSideMargin = 0.3f;
     public const float XRaySideMargin = 0.4f;
+
+    /// <summary>How far a bed's marker reaches past its area on each side: the vet's reach, less a little, still touches the area from there.</summary>
+    public const float BedMarkerOutset = 0.15f;
 
     /// <summary>How far back from its front edge an area runs along a table's sides and the X-ray's.</summary>
     public const float TableSideReach = 1.15f;
@@ -95,10 +98,11 @@ public static class ClinicStations
 
     private static BeddingLogic Bed(SceneObject station, ConstructionSitePlan plan)
     {
-        // From head to foot along both sides of the bed, and the usual depth past its foot.
+        // From head to foot along both sides of the bed, and the usual depth past its foot; no wider than the
+        // bed, as beds stand close together, but standing against either side reaches it.
         var footprint = BedModel.Footprint;
-        var bedArea = Area(station, footprint.X + (2f * BedSideMargin), -footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
-        FloorMarker.Build(station, bedArea, Palette.Sky);
+        var bedArea = Area(station, footprint.X, -footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
+        FloorMarker.Build(station, bedArea, Palette.Sky, -BedMarkerOutset);
         var bed = station.AddComponent<BeddingLogic>();
         bed.sitTransform = station.Find(BedModel.SitName)!.Transform;
         return bed;
@@ -161,7 +165,7 @@ public static class ClinicStations
     {
         // As wide as the cabinet: the cabinets stand side by side.
         var footprint = MedicineCabinetModel.Footprint;
-        var area = Area(station, footprint.X, footprint.Z * 0.5f, (footprint.Z * 0.5f) + (AreaDepth * 1.2f));
+        var area = Area(station, footprint.X, footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
         var cabinet = station.AddComponent<CabinetLogic>();
         cabinet.serviceType = plan.Service ?? ServiceType.MedicinePink;
         FloorMarker.Build(station, area, MarkerColorOf(cabinet.serviceType));

@@ -53,7 +53,7 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
 
     /// <summary>
     /// A marker over <paramref name="area"/> (a trigger box on <paramref name="owner"/>) in <paramref name="color"/>;
-    /// <paramref name="inset"/> shrinks it on every side, for an area that reaches under the station.
+    /// <paramref name="inset"/> shrinks it on every side; a negative one grows it, by less than the vet's reach, so standing on it still reaches the area.
     /// </summary>
     public static FloorMarker Build(SceneObject owner, BoxCollider area, Color color, float inset = 0f)
     {
