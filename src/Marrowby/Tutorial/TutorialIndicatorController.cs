@@ -18,10 +18,10 @@ public sealed class TutorialIndicatorController : Component
     /// <summary>How far in from the screen's edge the indicator's centre stays, in canvas units.</summary>
     public float edgeMargin = 90f;
 
-    /// <summary>Canvas units kept clear at the top (the money counter, the pause button) and at the bottom (the step's caption), beside the margin.</summary>
-    public float topBand = 150f;
+    /// <summary>Canvas units kept clear at the top (the money counter, the pause button, the step's caption) and at the bottom, beside the margin.</summary>
+    public float topBand = 220f;
 
-    public float bottomBand = 150f;
+    public float bottomBand;
 
     /// <summary>How much the indicator swells and shrinks, and how many times a second.</summary>
     public float pulseAmount = 0.08f;

@@ -52,13 +52,13 @@ public static class TutorialLayouts
             return image.SceneObject.AddComponent<TutorialIndicator>();
         });
 
-    /// <summary>The steps' caption at the bottom centre, hidden until a step shows it.</summary>
+    /// <summary>The steps' caption at the top centre under the money counter, where it hides nothing the arrow points at; hidden until a step shows it.</summary>
     public static TutorialCaption Caption(Transform canvas)
     {
         var pill = UiBuild.Image("Tutorial Caption", canvas, CaptionSize, Pill, ImageShape.RoundedRectangle);
         pill.CornerRadius = 40f;
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(0.5f, 1f), CaptionSize, new Vector2(0f, -56f));
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), CaptionSize, new Vector2(0f, 132f));
         var label = UiBuild.Label("Caption", pill.Transform, string.Empty, 44f, Palette.Cream, CaptionSize - new Vector2(48f, 0f));
         label.Style = FontStyle.Bold;
         label.DropShadow = true;
