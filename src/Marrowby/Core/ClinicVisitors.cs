@@ -25,7 +25,10 @@ public static class ClinicVisitors
     // edge, so the first step behind it counts), over the money mat and round it, on the release spot.
     public static readonly Vector3 ServiceAreaSize = new(2.6f, 1.6f, 1.5f);
     public static readonly Vector3 ServiceAreaCentre = new(0f, 0f, 0.2f);
-    public static readonly Vector3 MoneyPileAreaSize = new(1.6f, 1.4f, 1.9f);
+    public static readonly Vector3 MoneyPileAreaSize = new(1.4f, 1.4f, 1.9f);
+
+    /// <summary>The pile's area sits off the wall by the vet's body: the strip the vet cannot stand on has no marker.</summary>
+    public static readonly Vector3 MoneyPileAreaCentre = new(0.2f, 0f, 0f);
     public static readonly Vector3 ReleaseAreaSize = new(1.6f, 1.4f, 1.6f);
 
     // Bills lie two abreast and five deep on the money mat, long side along X, ten to a layer.
@@ -83,7 +86,7 @@ public static class ClinicVisitors
 
     private static MoneyStorageZone MoneyPile(PaymentConfig pace, Transform parent)
     {
-        var pile = Area("Money Pile", MoneyPilePosition, MoneyPileAreaSize, parent);
+        var pile = Area("Money Pile", MoneyPilePosition, MoneyPileAreaSize, parent, MoneyPileAreaCentre);
         FloorMarker.Build(pile, pile.GetComponent<BoxCollider>()!, Palette.Money);
         var grid = ModelParts.Pivot("Pile Grid", new Vector3(0f, MatTop, 0f), pile.Transform);
         var zone = pile.AddComponent<MoneyStorageZone>();

@@ -31,6 +31,7 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
     public Transform? body;
 
     private Color color;
+    private Vector2 size;
     private float glow;
     private bool lit;
     private bool usable = true;
@@ -50,6 +51,12 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
 
     /// <summary>The marker's middle on the floor, in world space.</summary>
     public Vector3 Centre => body?.Position ?? Transform.Position;
+
+    /// <summary>Its width (along its owner's X) and depth (along the owner's Z), in world units.</summary>
+    public Vector2 Size => size;
+
+    /// <summary>A point on the marker in world space: (<paramref name="x"/>, <paramref name="z"/>) from its middle along its owner's axes.</summary>
+    public Vector3 PointAt(float x, float z) => body?.TransformPoint(new Vector3(x, 0f, z)) ?? Centre;
 
     /// <summary>
     /// A marker over <paramref name="area"/> (a trigger box on <paramref name="owner"/>) in <paramref name="color"/>;
@@ -75,6 +82,7 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
         marker.rim = rim;
         marker.body = body;
         marker.color = color;
+        marker.size = size;
         return marker;
     }
 
