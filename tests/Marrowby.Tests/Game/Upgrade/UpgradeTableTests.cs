@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
 using Marrowby.UI;
 using Xunit;
@@ -99,6 +100,31 @@ public sealed class UpgradeTableTests
         Assert.False(afterEscape, "the screen opened again with the vet standing at the table");
         Assert.NotNull(stage.Screen);
         Assert.Equal([GameScreensState.Upgrade, GameScreensState.Game, GameScreensState.Upgrade], announced);
+    }
+
+    /// <summary>A click on the dimmed clinic beside the card closes the screen; one on the card's own empty space does not.</summary>
+    [Fact]
+    public void AClickOnTheDimmedClinicOutsideTheCardClosesTheScreenAndOneOnTheCardDoesNot()
+    {
+        using var stage = new UpgradeStage();
+        var screen = stage.OpenScreen();
+        var card = screen.panel!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+        Click(stage, card.PointAt(new Vector2(0.3f, 0.06f)));
+        var afterCardClick = stage.Screen is not null;
+        Click(stage, new Vector2(card.X * 0.5f, card.Center.Y));
+        stage.Frames(2);
+
+        Assert.True(afterCardClick, "a click on the card's title closed the screen");
+        Assert.Null(stage.Screen);
+    }
+
+    private static void Click(UpgradeStage stage, Vector2 screen)
+    {
+        stage.Hand.PointerDown(screen);
+        stage.Frames();
+        stage.Hand.PointerUp();
+        stage.Frames();
     }
 
     /// <summary>Steers the vet to <paramref name="point"/> and lets go there.</summary>
