@@ -54,7 +54,7 @@ public static class ClinicLevel
     public const float JoystickKnobRadius = 44f;
 
     /// <summary>The upgrade table's trigger area, in the table's own space: the floor in front of it, around its spot.</summary>
-    public static readonly Vector3 UpgradeAreaSize = new(1.8f, 1.5f, 1f);
+    public static readonly Vector3 UpgradeAreaSize = new(2.4f, 1.5f, 1f);
 
     /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];

@@ -37,10 +37,10 @@ public static class ClinicTutorial
 
     public static readonly int[] Checkpoints = [ControlStep, BedStep, TableStep, VisitorStep, PetStep, ExamStep, MoneyStep, CabinetSiteStep, CabinetStep];
 
-    // Arrows float a little higher over tall stations than over the floor's pads and the money mat.
+    // Where each arrow's bob starts: a little higher at stations than at the floor's pads and the money mat; the tip is on the spot to stand on as the camera sees it at every height.
     public static readonly Vector3 FloorArrow = new(0f, 1.3f, 0f);
-    public static readonly Vector3 StationArrow = new(0f, 2.3f, 0f);
-    public static readonly Vector3 DeskArrow = new(0f, 2.2f, 0f);
+    public static readonly Vector3 StationArrow = new(0f, 1.6f, 0f);
+    public static readonly Vector3 DeskArrow = new(0f, 1.6f, 0f);
 
     // What each step asks, shown with its arrow.
     public const string BedCaption = "Stand on the gold pad to build a bed";
