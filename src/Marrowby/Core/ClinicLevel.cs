@@ -192,7 +192,7 @@ public static class ClinicLevel
         var logic = table.AddComponent<UpgradeTable>();
         logic.trigger = area;
         logic.upgradeConfig = upgrades;
-        FloorMarker.Build(table, area, Palette.Lilac);
+        FloorMarker.Build(table, area, Palette.Lilac, "upgrade table");
 
         // The vet's interactions open the screen.
         logic.opensOnContact = false;

@@ -102,7 +102,7 @@ public static class ClinicStations
         // bed, as beds stand close together, but standing against either side reaches it.
         var footprint = BedModel.Footprint;
         var bedArea = Area(station, footprint.X, -footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
-        FloorMarker.Build(station, bedArea, Palette.Sky, -BedMarkerOutset);
+        FloorMarker.Build(station, bedArea, Palette.Sky, "bed " + plan.Id, -BedMarkerOutset);
         var bed = station.AddComponent<BeddingLogic>();
         bed.sitTransform = station.Find(BedModel.SitName)!.Transform;
         return bed;
@@ -113,7 +113,7 @@ public static class ClinicStations
         var footprint = ExaminationTableModel.Footprint;
         var front = footprint.Z * 0.5f;
         var area = Area(station, footprint.X + (2f * TableSideMargin), front - TableSideReach, front + AreaDepth);
-        FloorMarker.Build(station, area, Palette.Teal);
+        FloorMarker.Build(station, area, Palette.Teal, "table " + plan.Id);
         var sit = station.Find(ExaminationTableModel.SitName)!.Transform;
         var seat = station.AddComponent<TreatmentZone>();
         seat.sitTransform = sit;
@@ -146,7 +146,7 @@ public static class ClinicStations
     {
         var front = XRayModel.Footprint.Z * 0.5f;
         var area = Area(station, XRayModel.Footprint.X + (2f * XRaySideMargin), front - XRaySideReach, front + (AreaDepth * 1.2f));
-        FloorMarker.Build(station, area, Palette.Plum);
+        FloorMarker.Build(station, area, Palette.Plum, "x-ray " + plan.Id);
         var seat = station.AddComponent<TreatmentZone>();
         seat.sitTransform = station.Find(XRayModel.SitName)!.Transform;
         seat.givenPetStates = [PetState.TreatmentProcess];
@@ -168,7 +168,7 @@ public static class ClinicStations
         var area = Area(station, footprint.X, footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
         var cabinet = station.AddComponent<CabinetLogic>();
         cabinet.serviceType = plan.Service ?? ServiceType.MedicinePink;
-        FloorMarker.Build(station, area, MarkerColorOf(cabinet.serviceType));
+        FloorMarker.Build(station, area, MarkerColorOf(cabinet.serviceType), "cabinet " + plan.Id);
         cabinet.resourceType = FlaskOf(cabinet.serviceType);
         cabinet.spawnTransform = station.Find(MedicineCabinetModel.SpawnName)!.Transform;
         cabinet.cabinetAnimator = station.GetComponent<Animator>();

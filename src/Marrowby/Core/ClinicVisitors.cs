@@ -47,7 +47,7 @@ public static class ClinicVisitors
         handler.paymentPoint = Marker<NpcPaymentPoint>("Payment Point", PaymentPoint, PaymentPointYaw, root.Transform);
         handler.storageZone = MoneyPile(pace, root.Transform);
         var desk = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform, ServiceAreaCentre);
-        FloorMarker.Build(desk, desk.GetComponent<BoxCollider>()!, Palette.Teal);
+        FloorMarker.Build(desk, desk.GetComponent<BoxCollider>()!, Palette.Teal, "desk");
         handler.serviceZone = desk.AddComponent<ServiceZone>();
         handler.serviceZone.cashierLogicTemplate = ClinicStations.Cashier();
         handler.priceConfig = config.Prices;
@@ -66,7 +66,7 @@ public static class ClinicVisitors
         level.levelObjects.npcHandler = handler;
         level.levelObjects.npcManager = manager;
         var release = Area("Pet Release Point", PetReleasePoint, ReleaseAreaSize, root.Transform);
-        FloorMarker.Build(release, release.GetComponent<BoxCollider>()!, Palette.Lilac);
+        FloorMarker.Build(release, release.GetComponent<BoxCollider>()!, Palette.Lilac, "release point");
         level.levelObjects.petDestroyer = release.AddComponent<PetDestroyer>();
         scene.Add(root);
     }
@@ -87,7 +87,7 @@ public static class ClinicVisitors
     private static MoneyStorageZone MoneyPile(PaymentConfig pace, Transform parent)
     {
         var pile = Area("Money Pile", MoneyPilePosition, MoneyPileAreaSize, parent, MoneyPileAreaCentre);
-        FloorMarker.Build(pile, pile.GetComponent<BoxCollider>()!, Palette.Money);
+        FloorMarker.Build(pile, pile.GetComponent<BoxCollider>()!, Palette.Money, "money pile");
         var grid = ModelParts.Pivot("Pile Grid", new Vector3(0f, MatTop, 0f), pile.Transform);
         var zone = pile.AddComponent<MoneyStorageZone>();
         zone.defaultPatternPreferences = new GridZonePattern.Preferences(grid, ItemMeshes.BillSize, BillGap, PileColumns, PileRows);

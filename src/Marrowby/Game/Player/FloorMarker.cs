@@ -30,11 +30,15 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
 
     public Transform? body;
 
+    /// <summary>What the area is, for the state trace ("desk", "bed 101" ...).</summary>
+    public string areaName = string.Empty;
+
     private Color color;
     private Vector2 size;
     private float glow;
     private bool lit;
     private bool usable = true;
+    private Player? vetOn;
 
     /// <summary>True while the vet's interaction area is in the trigger.</summary>
     public bool IsLit => lit;
@@ -62,7 +66,7 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
     /// A marker over <paramref name="area"/> (a trigger box on <paramref name="owner"/>) in <paramref name="color"/>;
     /// <paramref name="inset"/> shrinks it on every side; a negative one grows it, by less than the vet's reach, so standing on it still reaches the area.
     /// </summary>
-    public static FloorMarker Build(SceneObject owner, BoxCollider area, Color color, float inset = 0f)
+    public static FloorMarker Build(SceneObject owner, BoxCollider area, Color color, string areaName, float inset = 0f)
     {
         var size = new Vector2(area.Size.X - (2f * inset), area.Size.Z - (2f * inset));
         var body = ModelParts.Pivot("Floor Marker", area.Center with { Y = Lift }, owner.Transform);
@@ -83,24 +87,29 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
         marker.body = body;
         marker.color = color;
         marker.size = size;
+        marker.areaName = areaName;
         return marker;
     }
 
     public void OnTriggerEnter(in TriggerContact contact)
     {
-        if (contact.Collider == trigger && IsVetReach(contact.Other))
+        if (contact.Collider == trigger && VetOf(contact.Other) is { } vet)
         {
             lit = true;
+            vetOn = vet;
+            vet.StepOnMarker(this);
         }
     }
 
     public void OnTriggerExit(in TriggerContact contact)
     {
-        if (contact.Collider == trigger && IsVetReach(contact.Other))
+        if (contact.Collider == trigger && VetOf(contact.Other) is not null)
         {
-            lit = false;
+            StepOff();
         }
     }
+
+    protected override void OnDestroyed() => StepOff();
 
     protected override void OnLateUpdate()
     {
@@ -112,7 +121,7 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
 
         if (!shown)
         {
-            lit = false;
+            StepOff();
             glow = 0f;
             return;
         }
@@ -136,6 +145,14 @@ public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExit
         }
     }
 
-    private static bool IsVetReach(Collider other) =>
-        other.SceneObject.Transform.Parent?.SceneObject.GetComponent<Player>() is { } vet && vet.interactionListener?.SceneObject == other.SceneObject;
+    private void StepOff()
+    {
+        lit = false;
+        vetOn?.StepOffMarker(this);
+        vetOn = null;
+    }
+
+    /// <summary>The vet whose interaction area <paramref name="other"/> is; null for anything else.</summary>
+    private static Player? VetOf(Collider other) =>
+        other.SceneObject.Transform.Parent?.SceneObject.GetComponent<Player>() is { } vet && vet.interactionListener?.SceneObject == other.SceneObject ? vet : null;
 }

@@ -16,19 +16,29 @@ public sealed class FloorMarkerTests
     // How far in from a marker's edge the vet's centre stands in these tests.
     private const float Inset = 0.1f;
 
-    /// <summary>Where each marker lies: a station's site, or one of the fixed places.</summary>
-    public static TheoryData<string> Places => new() { "bed", "table", "cabinet", "x-ray", "desk", "money pile", "release point", "upgrade table" };
+    /// <summary>Where each marker lies (a station's site, or one of the fixed places) and the name the trace gives it.</summary>
+    public static TheoryData<string, string> Places => new()
+    {
+        { "bed", "bed 101" },
+        { "table", "table 201" },
+        { "cabinet", "cabinet 401" },
+        { "x-ray", "x-ray 301" },
+        { "desk", "desk" },
+        { "money pile", "money pile" },
+        { "release point", "release point" },
+        { "upgrade table", "upgrade table" },
+    };
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void EveryAreaTheVetCanUseHasAMarkerAndStandingOnItsCornersOrItsMiddleLightsIt(string place)
+    public void EveryAreaTheVetCanUseHasAMarkerAndStandingOnItsCornersOrItsMiddleLightsIt(string place, string traced)
     {
         using var stage = new VetStage(seed: Built(BedSite1, ExaminationSite1, PinkCabinetSite, XRaySite));
         stage.Frames(2);
         var marker = MarkerAt(stage, place);
         var half = (marker.Size * 0.5f) - new Vector2(Inset);
         // Off the marker on its open side; the money pile's front faces the desk, so off into the room.
-        var away = place == "money pile" ? marker.Centre + new Vector3(2.5f, 0f, 0f) : marker.PointAt(0f, half.Y + 2.5f);
+        var away = place == "money pile" ? marker.Centre + new Vector3(2.5f, 0f, 0f) : marker.PointAt(0f, half.Y + 1.6f);
 
         Assert.True(marker.IsShown, $"the {place}'s marker is not drawn");
         foreach (var x in new[] { -half.X, 0f, half.X })
@@ -36,11 +46,13 @@ public sealed class FloorMarkerTests
             stage.WalkTo(away);
             stage.StandFor(0.2);
             Assert.False(marker.IsLit, $"the {place}'s marker is lit with the vet away at {stage.VetPosition}");
+            Assert.Null(stage.Player.MarkerUnderfoot);
 
             var point = marker.PointAt(x, half.Y);
             stage.WalkTo(point);
             stage.StandFor(0.2);
             Assert.True(marker.IsLit, $"the vet at {stage.VetPosition}, on the {place}'s marker at {point}, is not in its area");
+            Assert.Equal(traced, stage.Player.MarkerUnderfoot?.areaName);
         }
     }
 
