@@ -46,7 +46,7 @@ public static class ClinicTutorial
     public const string BedCaption = "Stand on the gold pad to build a bed";
     public const string TableCaption = "Build an examination table";
     public const string VisitorCaption = "Here comes your first visitor";
-    public const string DeskCaption = "Register the visitor at the desk";
+    public const string DeskCaption = "Stand behind the desk to register the visitor";
     public const string PetCaption = "Take the pet from its bed";
     public const string ExamCaption = "Lead the pet to the examination table";
     public const string MoneyCaption = "Collect the money from the pile";
