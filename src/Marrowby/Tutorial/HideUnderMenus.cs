@@ -1,3 +1,4 @@
+using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
@@ -8,8 +9,8 @@ namespace Marrowby.Tutorial;
 
 /// <summary>
 /// Makes the tutorial's interface (the steering hint, the caption, the off-screen pointer) invisible while the
-/// game is paused (the pause menu, the settings, the window away) or the upgrade screen is open: drawn through
-/// a menu, the hint ran into the menu's own key help. Only the drawing goes; the steps run on.
+/// game is paused (the pause menu, the settings, the window away), the upgrade screen or the debug menu is
+/// open: drawn through a menu, the hint ran into the menu's own key help. Only the drawing goes; the steps run on.
 /// </summary>
 [RunsWhilePaused]
 public sealed class HideUnderMenus : Component
@@ -17,6 +18,7 @@ public sealed class HideUnderMenus : Component
     public CanvasGroup? group;
 
     private ScreensController? screens;
+    private DM? debugMenu;
     private bool lookedUp;
 
     /// <summary>True while a menu or screen covers the clinic.</summary>
@@ -33,9 +35,10 @@ public sealed class HideUnderMenus : Component
         {
             lookedUp = true;
             MC.Instance.GetSingleComponent<HideUnderMenus, ScreensController>(this, out screens, loging: false);
+            debugMenu = Scene.FindObjectOfType<DM>(includeInactive: true);
         }
 
-        var covered = Scene.Clock.IsPaused || screens?.CurrentScreen is UpgradeScreen;
+        var covered = Scene.Clock.IsPaused || screens?.CurrentScreen is UpgradeScreen || debugMenu is { IsOpen: true };
         group.Alpha = covered ? 0f : 1f;
     }
 }

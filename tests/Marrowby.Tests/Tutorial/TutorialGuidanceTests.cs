@@ -97,23 +97,24 @@ public sealed class TutorialGuidanceTests
         Assert.Equal(1f, stage.Arrow.Alpha);
     }
 
-    [Fact]
-    public void TheHintIsNotDrawnThroughThePauseMenuAndComesBackAfterIt()
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.F1, true)]
+    public void TheHintIsNotDrawnThroughAMenuAndComesBackAfterIt(Key opens, bool debugMenu)
     {
-        using var stage = new TutorialStage();
+        using var stage = new TutorialStage(debugMenu: debugMenu);
         var hiding = stage.Scene.FindObjectOfType<HideUnderMenus>()!;
         stage.Frames(2);
         var before = hiding.IsHidden;
 
-        Press(stage, Key.Escape);
+        Press(stage, opens);
         stage.Frames(2);
         var underMenu = hiding.IsHidden;
-        Press(stage, Key.Escape);
+        Press(stage, opens);
         stage.Frames(2);
 
         Assert.False(before);
-        Assert.True(stage.Scene.Clock.IsPaused || underMenu, "Escape did not pause the game");
-        Assert.True(underMenu, "the tutorial's hint shows through the pause menu");
+        Assert.True(underMenu, $"the tutorial's hint shows through the menu {opens} opens");
         Assert.False(hiding.IsHidden);
     }
 
