@@ -194,7 +194,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     public Vector3 SetTarget(int index) => index >= 0 && index < petPoints.Length ? petPoints[index] : Vector3.Zero;
 
-    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back, by kind).</summary>
+    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back and flying onto it, by kind).</summary>
     public void AddTraceFields(TraceFields fields)
     {
         fields.Add("player", WritePosition);
@@ -277,16 +277,26 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         json.WriteEndArray();
     }
 
+    private void CountCarried(IReadOnlyList<IBaseResource> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
+        }
+    }
+
     private void WriteCarried(Utf8JsonWriter json)
     {
         carriedCounts.Clear();
         if (playerDB is not null)
         {
-            var items = playerDB.containedResources;
-            for (var i = 0; i < items.Count; i++)
-            {
-                carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
-            }
+            CountCarried(playerDB.containedResources);
+        }
+
+        // As saved: a flask flying onto the back is carried.
+        if (backpack is not null)
+        {
+            CountCarried(backpack.IncomingResources);
         }
 
         json.WriteStartObject();
