@@ -106,4 +106,22 @@ public sealed class TutorialResumeTests
         stage.BuildCabinetWithPocketMoney();
         Assert.Equal(ClinicTutorial.CabinetStep, stage.Controller.IndexTutorial);
     }
+
+    [Fact]
+    public void AnExaminationResumedWithThePetBackInItsBedShowsTheBedFirstThenTheTable()
+    {
+        var petInBed = Core.OlderSaveTests.MidExamination.Replace("{\"key\":101,\"value\":11},{\"key\":201,\"value\":10}", "{\"key\":101,\"value\":10},{\"key\":201,\"value\":11}", StringComparison.Ordinal);
+        using var stage = new TutorialStage(petInBed, standIns: false);
+        Assert.True(stage.Bed.HasPet);
+
+        stage.Play(ClinicTutorial.ControlStep);
+
+        Assert.Equal(ClinicTutorial.ExamStep, stage.Controller.IndexTutorial);
+        Assert.Same(stage.Bed.Transform, stage.Controller.CurrentTutorial!.PointedAt);
+        Assert.Equal(Site(BedSite1).PaymentSpot, stage.Controller.CurrentTarget);
+        stage.TakePetFromBed();
+        Assert.Equal(Site(ExaminationSite1).PaymentSpot, stage.Controller.CurrentTarget);
+        stage.Play(ClinicTutorial.ExamStep);
+        Assert.Equal([$"step {ClinicTutorial.ExamStep} Marrowby.TutorialTableExam"], stage.Events);
+    }
 }
