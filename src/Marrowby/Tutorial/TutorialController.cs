@@ -12,7 +12,8 @@ namespace Marrowby.Tutorial;
 /// <summary>
 /// Runs the tutorial's steps one at a time and keeps the index of the next one in <see cref="TutorialDB"/>. After
 /// a restart it runs the first step, then jumps to the checkpoint at or below the saved index, with the clinic set
-/// as the steps jumped over leave it. It announces the start, each completed step and the end on the bus.
+/// as the steps jumped over leave it; a saved step that cannot run is passed over for the first later one that
+/// can. It announces the start, each completed step and the end on the bus, each once over any number of restarts.
 /// </summary>
 public sealed class TutorialController : Component, ITraced
 {

@@ -157,7 +157,7 @@ public sealed class PetAnchorHandler
         return null;
     }
 
-    // Each saved kind, in order, comes back as a sick pet at the vet's feet, following at its slot.
+    // Each saved kind, in order, comes back at the vet's feet as far in its treatment as it was (sick from an older save), following at its slot.
     private void RebuildFollowers()
     {
         if (playerDb is null || player is null || !MC.Instance.GetSingleComponent<PetAnchorHandler, NpcManager>(this, out var npcManager, loging: true))
