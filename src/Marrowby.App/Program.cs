@@ -17,17 +17,24 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, SceneCatalog.Builders.Keys.ToArray(), out var options, out var error))
+        var scenes = SceneCatalog.Builders.Keys.ToArray();
+        if (!CommandLine.TryParse(args, scenes, out var options, out var error))
         {
             Console.Error.WriteLine($"error: {error}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(Console.Error, scenes);
             return ExitCodes.Usage;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(Console.Out, scenes);
+            return ExitCodes.Success;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(CommandLine.VersionText);
             return ExitCodes.Success;
         }
 
