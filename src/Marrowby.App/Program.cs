@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marrowby.Content;
 using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Debug.Autoplay;
@@ -121,6 +122,7 @@ public static class Program
             MaxSeconds = options.Seconds,
             Seed = options.Seed,
             Title = GameInfo.Title,
+            Icon = GameIcon.Draw(GameIcon.WindowSize),
             DataFolderPath = dataDir,
             DataFolderName = GameInfo.DataFolderName,
         });
