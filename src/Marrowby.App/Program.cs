@@ -104,7 +104,7 @@ public static class Program
     {
         if (!DisplayProbe.IsDisplayAvailable(out var reason))
         {
-            Console.Error.WriteLine($"error: no display available ({reason}). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Marrowby.App");
+            Console.Error.WriteLine($"error: no display available ({reason}). Run with --headless, or under a virtual display: xvfb-run -a {ThisCommand()}");
             return ExitCodes.NoDisplay;
         }
 
@@ -137,6 +137,12 @@ public static class Program
         });
         return WithLastSave(data, exitCode);
     }
+
+    /// <summary>How this program is started again: the developers' command under the SDK, else the release's own executable.</summary>
+    private static string ThisCommand() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) is "dotnet" or null
+            ? "dotnet run --project src/Marrowby.App"
+            : Environment.ProcessPath!;
 
     /// <summary>The built-in player, when asked for; before the trace, which lists what it does.</summary>
     private static void AttachAutoplay(LaunchOptions options, Scene scene)
