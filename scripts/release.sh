@@ -51,7 +51,11 @@ for rid in "${runtimes[@]}"; do
   case "$rid" in
     win-x64)
       archive="artifacts/$name.zip"
-      (cd artifacts && rm -rf "$name" && cp -r "$rid" "$name" && zip -qr -9 "$name.zip" "$name" && rm -rf "$name")
+      (
+        cd artifacts && rm -rf "$name" && cp -r "$rid" "$name"
+        if command -v zip >/dev/null 2>&1; then zip -qr -9 "$name.zip" "$name"; else python3 -m zipfile -c "$name.zip" "$name"; fi
+        rm -rf "$name"
+      )
       ;;
     *)
       archive="artifacts/$name.tar.gz"
