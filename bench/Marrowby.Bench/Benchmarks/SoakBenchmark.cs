@@ -72,7 +72,7 @@ public sealed class SoakBenchmark : IBenchmark
         }
 
         host.End();
-        Measure.Print("seed", seed, "");
+        Console.WriteLine(FormattableString.Invariant($"seed: {seed}"));
         Measure.Print("good_waiting_most", goodMost, "pets");
         for (var hour = 0; hour < hours; hour++)
         {
