@@ -23,6 +23,9 @@ public sealed class LateClinicTests
     private const double GameSeconds = 15 * 60;
     private const double FrameSeconds = 1.0 / 30;
 
+    // A run in which cured pets once piled up at the payment point within these minutes, 15 waiting at once.
+    private const int Seed = 8;
+
     // A handful at once: a few just cured on their way, one paying, one or two waiting beside the point.
     private const int MostWaiting = 6;
 
@@ -34,7 +37,7 @@ public sealed class LateClinicTests
     {
         using var folder = new SaveFolder();
         var upgrades = WriteLateClinic(folder.Path);
-        using var run = ClinicRun.Build(folder.Path, frameDuration: FrameSeconds);
+        using var run = ClinicRun.Build(folder.Path, frameDuration: FrameSeconds, seed: Seed);
         Autoplayer.Attach(run.Host.Scene);
         run.Host.Step();
 
