@@ -134,6 +134,7 @@ public sealed partial class Pet : NpcBase
         givenServiceType = default;
         hasGivenService = false;
         owesPayment = false;
+        walkDeadline.Kill();
         target = null;
         standingSteps = 0;
         pose = PetPose.Stand;
