@@ -9,12 +9,15 @@ namespace Marrowby.Engine.Storage;
 /// </summary>
 public sealed class AssetLoader
 {
+    /// <summary>The largest data file read, as for a save: anything longer is damage, refused unread past the bound.</summary>
+    public const long MaxAssetBytes = 16 * 1024 * 1024;
+
     private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector3AssetConverter() },
     };
 
     public AssetLoader(string root) => Root = Path.GetFullPath(root);
@@ -35,17 +38,30 @@ public sealed class AssetLoader
         return full;
     }
 
-    public bool Exists(string assetPath) => File.Exists(GetPath(assetPath));
+    /// <summary>Whether anything stands at the asset's path: a file, or something that <see cref="ReadText"/> will refuse by name.</summary>
+    public bool Exists(string assetPath) => FileEntries.KindOf(GetPath(assetPath)) != FileEntryKind.Missing;
 
+    /// <summary>
+    /// The text of a data file. Only a regular file of at most <see cref="MaxAssetBytes"/> is read: a link
+    /// that leads nowhere, a folder, a named pipe (whose open would block) or a device throws an
+    /// <see cref="AssetLoadException"/> naming the path, unread.
+    /// </summary>
     public string ReadText(string assetPath)
     {
         var full = GetPath(assetPath);
-        if (!File.Exists(full))
+        if (FileEntries.KindOf(full) == FileEntryKind.Missing)
         {
             throw new AssetLoadException(assetPath, $"Asset '{assetPath}' was not found at {full}.");
         }
 
-        return File.ReadAllText(full);
+        try
+        {
+            return FileEntries.ReadText(full, MaxAssetBytes);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' cannot be read: {e.Message.ReplaceLineEndings(" ")}", e);
+        }
     }
 
     /// <summary>Reads and checks a JSON asset; throws <see cref="AssetLoadException"/> naming the path and field.</summary>
