@@ -42,14 +42,6 @@ public sealed class KitConfiguration
     /// </summary>
     private static void CheckKinds(CreatorTypesMatching kinds, PooledObjectsInfo pool)
     {
-        foreach (var line in pool.list)
-        {
-            if (!kinds.typesMatching.ContainsKey(new ResourceType(line.templateName)))
-            {
-                throw new AssetLoadException(CreatorTypesMatching.AssetFile, $"Asset '{CreatorTypesMatching.AssetFile}' is invalid: typesMatching.{line.templateName}: is missing: no {line.templateName} item could be made.");
-            }
-        }
-
         foreach (var (kind, type) in kinds.typesMatching)
         {
             var line = pool.Find(type);
@@ -59,6 +51,14 @@ public sealed class KitConfiguration
             if (problem is not null)
             {
                 throw new AssetLoadException(CreatorTypesMatching.AssetFile, $"Asset '{CreatorTypesMatching.AssetFile}' is invalid: typesMatching.{kind.Value}: {problem}.");
+            }
+        }
+
+        foreach (var line in pool.list)
+        {
+            if (!kinds.typesMatching.ContainsKey(new ResourceType(line.templateName)))
+            {
+                throw new AssetLoadException(CreatorTypesMatching.AssetFile, $"Asset '{CreatorTypesMatching.AssetFile}' is invalid: typesMatching.{line.templateName}: is missing: no {line.templateName} item could be made.");
             }
         }
     }
