@@ -73,6 +73,31 @@ public static class FileEntries
         return reader.ReadToEnd();
     }
 
+    /// <summary>
+    /// Whether both paths lead to one existing file: the same path spelt differently, through links, or a hard
+    /// link. False when either leads nowhere.
+    /// </summary>
+    public static bool AreSameFile(string first, string second)
+    {
+        if (KindOf(first) == FileEntryKind.Missing || KindOf(second) == FileEntryKind.Missing)
+        {
+            return false;
+        }
+
+        if (LinuxFileType.TryGetIdentity(first, out var a) && LinuxFileType.TryGetIdentity(second, out var b))
+        {
+            return a == b;
+        }
+
+        return string.Equals(ResolvedPath(first), ResolvedPath(second), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static string ResolvedPath(string path)
+    {
+        var info = new FileInfo(Path.GetFullPath(path));
+        return info.LinkTarget is null ? info.FullName : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? info.FullName;
+    }
+
     // Without the system's file type a pipe looks like an empty file; the size bound still ends an endless device.
     private static FileEntryKind KindWithoutFileType(FileInfo info)
     {
