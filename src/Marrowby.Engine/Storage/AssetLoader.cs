@@ -5,7 +5,7 @@ namespace Marrowby.Engine.Storage;
 
 /// <summary>
 /// Loads configuration assets by path from the assets folder that ships beside the program.
-/// JSON assets bind to public fields and properties; enumerations may be written by name.
+/// JSON assets bind to public fields and properties; enumerations are written by name, and no key twice.
 /// </summary>
 public sealed class AssetLoader
 {
@@ -17,7 +17,10 @@ public sealed class AssetLoader
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(), new Vector3AssetConverter() },
+
+        // A key written twice, or a choice written as a number, is a slip the file's reader should hear about.
+        AllowDuplicateProperties = false,
+        Converters = { new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false), new Vector3AssetConverter() },
     };
 
     public AssetLoader(string root) => Root = Path.GetFullPath(root);

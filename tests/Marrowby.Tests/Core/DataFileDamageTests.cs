@@ -57,6 +57,8 @@ public sealed class DataFileDamageTests : IDisposable
         Removed,
         Huge,
         HugeNegative,
+        OtherKind,
+        Repeated,
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);
@@ -75,6 +77,8 @@ public sealed class DataFileDamageTests : IDisposable
     [InlineData(Damage.Removed)]
     [InlineData(Damage.Huge)]
     [InlineData(Damage.HugeNegative)]
+    [InlineData(Damage.OtherKind)]
+    [InlineData(Damage.Repeated)]
     public void EveryValueDamagedStopsTheStartWithOneLineNamingTheFileOrIsOptional(Damage damage)
     {
         var wrong = new List<string>();
@@ -158,6 +162,23 @@ public sealed class DataFileDamageTests : IDisposable
                 case Damage.Removed when parent is JsonObject owner && key is not null:
                     owner.Remove(key);
                     yield return (field, document.ToJsonString(), Listed(Optional, file, field));
+                    break;
+                case Damage.OtherKind when node is not null:
+                    SetValue(parent, node, key, node.GetValueKind() switch
+                    {
+                        JsonValueKind.Number => JsonValue.Create("seven"),
+                        JsonValueKind.String => JsonValue.Create(7),
+                        JsonValueKind.Object => new JsonArray(),
+                        _ => new JsonObject(),
+                    });
+                    yield return (field, document.ToJsonString(), false);
+                    break;
+                case Damage.Repeated when parent is JsonObject && key is not null:
+                    // The writer cannot write a key twice; the text can.
+                    var text = document.ToJsonString();
+                    var entry = $"\"{key}\":{node?.ToJsonString() ?? "null"}";
+                    var at = text.IndexOf(entry, StringComparison.Ordinal);
+                    yield return (field, text.Insert(at, entry + ","), false);
                     break;
                 case Damage.Huge or Damage.HugeNegative when node is JsonValue value && value.GetValueKind() == JsonValueKind.Number:
                     SetValue(parent, node, key, JsonValue.Create(damage == Damage.Huge ? 1e30 : -1e30));

@@ -72,8 +72,9 @@ public sealed class OverlayController : Component
             return;
         }
 
+        // A scene that saves nothing (the interface's review) keeps it hidden.
         SaveNotice = saveNotice.Instantiate(Scene, overlay);
-        if (MC.Instance.GetSingleComponent<OverlayController, LocalDB>(this, out var data, loging: true))
+        if (MC.Instance.GetSingleComponent<OverlayController, LocalDB>(this, out var data, loging: false))
         {
             SaveNotice.Init(data!);
         }
