@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 
 namespace Marrowby.Engine.Storage;
 
@@ -7,7 +8,7 @@ namespace Marrowby.Engine.Storage;
 /// Loads configuration assets by path from the assets folder that ships beside the program.
 /// JSON assets bind to public fields and properties; enumerations are written by name, and no key twice.
 /// </summary>
-public sealed class AssetLoader
+public sealed partial class AssetLoader
 {
     /// <summary>The largest data file read, as for a save: anything longer is damage, refused unread past the bound.</summary>
     public const long MaxAssetBytes = 16 * 1024 * 1024;
@@ -80,7 +81,7 @@ public sealed class AssetLoader
         catch (JsonException e)
         {
             var field = string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path;
-            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is malformed at {field}: {e.Message}", e);
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is malformed at {field}: {Plain(e.Message)}", e);
         }
 
         if (asset is null)
@@ -118,4 +119,14 @@ public sealed class AssetLoader
             return false;
         }
     }
+
+    // The reader names the record's type in code when required keys are missing; the file's reader needs only the keys.
+    private static string Plain(string message)
+    {
+        var missing = MissingKeys().Match(message);
+        return missing.Success ? $"{missing.Groups[1].Value} missing." : message.ReplaceLineEndings(" ");
+    }
+
+    [GeneratedRegex(@"was missing required properties including: (.+)\.\s*$")]
+    private static partial Regex MissingKeys();
 }

@@ -45,7 +45,7 @@ public sealed class SoundsFileTests : IDisposable
         { "sounds.coin.frequency", null, "sounds.coin.frequency: is missing" },
         { "sounds.ui-click.sustain", null, "sounds.ui-click.sustain: is missing" },
         { "sounds.coin.volume", null, "$.sounds.coin" },
-        { "music.tracks", null, "'tracks'" },
+        { "music.tracks", null, "is malformed at $.music: 'tracks' missing." },
         { "music.instruments.bass.frequency", null, null },
         { "music.instruments.bass.resonance", "2", "music.instruments.bass.resonance" },
         { "music.bars", "0", "music.bars" },
