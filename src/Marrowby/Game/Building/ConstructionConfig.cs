@@ -94,7 +94,7 @@ public sealed class ConstructionConfig : IAssetValidation
             return;
         }
 
-        var index = Sites.IndexOf(null!);
+        var index = Sites.FindIndex(line => line is null);
         if (index >= 0)
         {
             problems.Add(new AssetProblem($"sites[{index}]", "is empty"));
