@@ -45,6 +45,7 @@ internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Fu
     {
         if (!held.Contains(path) && FileEntries.KindOf(path) == FileEntryKind.Directory)
         {
+            Log.Warning($"A folder has taken the save's place at {path} during the run; it is kept aside, and the game saves in its stead.");
             UnreadableSaves.Keep(path);
         }
 

@@ -1,4 +1,5 @@
 using Marrowby.Core;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Storage;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
@@ -128,8 +129,11 @@ public sealed class SaveFailureTests : IDisposable
         File.Delete(SavePath);
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(SavePath).FullName, "note.txt"), "progress");
         run.Data.levelsDB.currentLevel = 5;
+        using var log = LogRecorder.Start();
 
         run.Pause();
+
+        Assert.True(log.Contains(LogLevel.Warning, $"A folder has taken the save's place at {SavePath} during the run; it is kept aside, and the game saves in its stead."));
 
         Assert.Null(run.LocalDB.LastSaveFailure);
         Assert.Equal(5, ClinicRun.ReadSave(folder.Path).levelsDB.currentLevel);
