@@ -3,6 +3,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Storage;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
+using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Xunit;
 
@@ -64,6 +65,31 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Null(run.LocalDB.LastSaveFailure);
         Assert.Null(notice.Summary);
         Assert.False(notice.SceneObject.ActiveSelf, "still shown after a save that worked");
+    }
+
+    /// <summary>The pause card once said "Your clinic is saved" whatever became of the save.</summary>
+    [Fact]
+    public void ThePauseCardSaysTheClinicIsSavedOnlyWhenItWas()
+    {
+        using var run = ClinicRun.Start(folder.Path);
+        var menu = run.Host.Scene.FindObjectOfType<PauseMenu>()!;
+        Directory.Move(folder.Path, AwayPath);
+        File.WriteAllText(folder.Path, "not a folder");
+
+        menu.Open();
+
+        Assert.Equal(PauseMenuLayout.NotSavedText, menu.savedNote!.Text);
+        Assert.Equal(PauseMenuLayout.NotSavedColor, menu.savedNote.Color);
+
+        menu.Resume();
+        File.Delete(folder.Path);
+        Directory.Move(AwayPath, folder.Path);
+        run.Host.Step(2);
+        menu.Open();
+
+        Assert.Null(run.LocalDB.LastSaveFailure);
+        Assert.Equal(PauseMenuLayout.SavedText, menu.savedNote.Text);
+        Assert.Equal(PauseMenuLayout.SavedColor, menu.savedNote.Color);
     }
 
     public static TheoryData<string, Func<string, string>, Func<string, string>> BadDataFolders
