@@ -15,9 +15,10 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>
-/// Every shipped data file, damaged one value at a time: each value made null, each key taken away, each
-/// number made absurdly large or small. The start either reads what is left (where the value is optional) or
-/// stops with one line naming the file; no other error, and no absurd number gets through.
+/// Every shipped data file, damaged one value at a time: each value made null or of another kind, each key
+/// taken away or written twice, each number made absurdly large or small. The start either reads what is left
+/// (where the value is optional) or stops with one line naming the file; no other error, and no absurd number
+/// gets through.
 /// </summary>
 public sealed class DataFileDamageTests : IDisposable
 {
