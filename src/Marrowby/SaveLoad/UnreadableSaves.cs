@@ -65,7 +65,9 @@ public static class UnreadableSaves
     {
         string? oldest = null;
         var oldestTime = DateTime.MaxValue;
-        var now = DateTime.UtcNow;
+
+        // A file system that keeps coarse times may round the copy just marked up past now; that is no future.
+        var future = DateTime.UtcNow.AddMinutes(1);
         for (var slot = 1; slot <= MaxKept; slot++)
         {
             var candidate = SlotPath(path, slot);
@@ -80,7 +82,7 @@ public static class UnreadableSaves
             }
 
             var written = File.GetLastWriteTimeUtc(candidate);
-            if (written > now)
+            if (written > future)
             {
                 written = DateTime.MinValue;
             }
