@@ -116,6 +116,15 @@ public static class ClinicTutorial
         exam.arrowOffset = StationArrow;
         exam.standSpot = Site(ExaminationSite1).PaymentSpot;
         exam.caption = ExamCaption;
+        exam.bedCaption = PetCaption;
+        foreach (var bedSite in new[] { BedSite1, BedSite2, BedSite3, BedSite4 })
+        {
+            if (stage.Stations[bedSite].GetComponent<BeddingLogic>() is { } bed)
+            {
+                exam.beds.Add(bed);
+                exam.bedSpots.Add(Site(bedSite).PaymentSpot);
+            }
+        }
         list.Add(exam);
 
         var money = Step<TutorialMoneyInteraction>(steps, "Collect");

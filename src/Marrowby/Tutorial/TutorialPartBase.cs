@@ -27,6 +27,8 @@ public abstract class TutorialPartBase : Component
     /// <summary>The shared caption; none shows no text.</summary>
     public TutorialCaption? captionView;
 
+    private string shownCaption = string.Empty;
+
     protected TutorialIndicatorController? indicator;
     protected TutorialArrow? arrow;
 
@@ -107,8 +109,9 @@ public abstract class TutorialPartBase : Component
     protected abstract void OnComplete();
 
     /// <summary>
-    /// Shows the arrow bobbing over where the vet stands for <paramref name="target"/> (its <see cref="standSpot"/>,
-    /// else the target itself), its tip on that spot as the camera sees it, and points the indicator at the target.
+    /// Shows the arrow bobbing over where the vet stands for <paramref name="target"/> (<see cref="TargetPosition"/>:
+    /// its <see cref="standSpot"/>, else the target itself), its tip on that spot as the camera sees it, with the
+    /// step's caption, and points the indicator at the target.
     /// </summary>
     protected void VisualStart(Transform target)
     {
@@ -123,7 +126,7 @@ public abstract class TutorialPartBase : Component
                 arrow.vet = vet!.Transform;
             }
 
-            arrow.AimAt(standSpot ?? target.Position);
+            arrow.AimAt(TargetPosition ?? target.Position);
         }
 
         ShowCaption();
@@ -139,15 +142,24 @@ public abstract class TutorialPartBase : Component
         HideCaption();
     }
 
-    protected void ShowCaption() => captionView?.Show(caption);
+    /// <summary>What the step asks now; a step that points at different things in turn says so for each.</summary>
+    protected virtual string CurrentCaption => caption;
+
+    protected void ShowCaption()
+    {
+        shownCaption = CurrentCaption;
+        captionView?.Show(shownCaption);
+    }
 
     protected void HideCaption()
     {
         // Only the step's own text: a later step may be showing its caption by now.
-        if (captionView is not null && captionView.Text == caption)
+        if (captionView is not null && shownCaption.Length > 0 && captionView.Text == shownCaption)
         {
             captionView.Hide();
         }
+
+        shownCaption = string.Empty;
     }
 
     /// <summary>Flies the camera to <paramref name="target"/> and shows the arrow over it.</summary>
