@@ -34,6 +34,7 @@ public sealed class InteractionData : IAssetValidation
 
     /// <summary>Seconds the vet stands still on the upgrade table's marker before the screen opens; walking across it opens nothing.</summary>
     [JsonPropertyName("upgradeStandTime")]
+    [JsonRequired]
     public float upgradeStandTime = 0.5f;
 
     public static InteractionData Load(AssetLoader assets) => assets.Load<InteractionData>(AssetFile);
