@@ -48,7 +48,8 @@ internal static class PairList
 
         if (repeated is not null)
         {
-            Log.Warning($"A saved table keyed by {typeof(TKey).Name} named {string.Join(", ", repeated.Distinct())} more than once; the first pair of each was kept and {repeated.Count} later ones dropped.");
+            var later = repeated.Count == 1 ? "1 later pair" : $"{repeated.Count} later pairs";
+            Log.Warning($"A saved table keyed by {typeof(TKey).Name} named {string.Join(", ", repeated.Distinct())} more than once; the first pair of each was kept, {later} dropped.");
         }
     }
 }

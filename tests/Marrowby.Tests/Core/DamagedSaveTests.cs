@@ -16,7 +16,8 @@ namespace Marrowby.Tests.Core;
 [Collection(ProcessWideState.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
-    private const string ValidJson = "{\"levelsDB\":{\"currentLevel\":5},\"playerDb\":{\"moneyNumber\":12,\"playerSpeed\":6},\"tutorialDB\":{\"tutorialIndex\":4}}";
+    private const string ValidJson =
+        "{\"levelsDB\":{\"currentLevel\":5},\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":12}]},\"moneyNumber\":12,\"playerSpeed\":6},\"tutorialDB\":{\"tutorialIndex\":4}}";
 
     private readonly SaveFolder folder = new();
 
