@@ -1,5 +1,6 @@
 using System.Globalization;
 using Marrowby.Core;
+using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
@@ -183,15 +184,18 @@ public sealed class SaveValueTests : IDisposable
         { int.MaxValue, 4 },
     };
 
-    /// <summary>A level of −2 or lower made the upgrade table throw in the effect text every time it was walked up to.</summary>
+    /// <summary>A level of −2 or lower made the upgrade table throw in the effect text every time it was walked up to, and the autoplayer's choice of an upgrade throw.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void AnUpgradeLevelBelowNotBoughtReadsAsNotBoughtAndOnePastTheLastAsTheLast(int saved, int expected)
     {
-        ClinicRun.WriteSaveJson(folder.Path, Text($"{{\"upgrades\":{{\"values\":[{{\"key\":0,\"value\":{saved}}}]}}}}"));
+        ClinicRun.WriteSaveJson(folder.Path, Text($"{{\"playerDb\":{{{Wallet12}}},\"upgrades\":{{\"values\":[{{\"key\":0,\"value\":{saved}}}]}}}}"));
         using var log = LogRecorder.Start();
 
-        using var run = ClinicRun.Start(folder.Path);
+        using var run = ClinicRun.Start(folder.Path, moneyItems: new FakeMoneySource());
+        var autoplay = new AutoplayView(run.Host.Scene);
+        Assert.True(autoplay.TryBind());
+        UpgradePriority.TryPick(autoplay, out _, out _);
         run.Host.Scene.FindObjectOfType<GameEventSystem>()!.HandleGameStateChanged(GameScreensState.Upgrade);
         run.Host.Step();
 
