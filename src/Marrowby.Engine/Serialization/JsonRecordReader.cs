@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Marrowby.Engine.Serialization;
@@ -20,8 +21,9 @@ internal sealed class JsonRecordReader
 
     private readonly List<JsonReadProblem>? problems;
 
-    // The members and indexes from the root down to the value being read.
-    private readonly List<string> segments = [];
+    // The members (a name) and list entries (an index) from the root down to the value being read; the path
+    // is spelt out only for a value that is left out.
+    private readonly List<(string? Member, int Index)> segments = [];
 
     private JsonRecordReader(List<JsonReadProblem>? problems) => this.problems = problems;
 
@@ -196,7 +198,7 @@ internal sealed class JsonRecordReader
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {
-            segments.Add(string.Create(CultureInfo.InvariantCulture, $"[{index++}]"));
+            segments.Add((null, index++));
             try
             {
                 into.Add(ReadValue(item, elementShape));
@@ -227,7 +229,7 @@ internal sealed class JsonRecordReader
                 continue;
             }
 
-            segments.Add("." + member.Name);
+            segments.Add((member.Name, 0));
             try
             {
                 field.Info.SetValue(record, ReadValue(member.Value, field.Shape));
@@ -242,11 +244,11 @@ internal sealed class JsonRecordReader
             }
         }
 
-        foreach (var field in shape.Fields)
+        foreach (var field in shape.RequiredFields)
         {
-            if (field.IsRequired && (!element.TryGetProperty(field.Name, out var value) || value.ValueKind == JsonValueKind.Null))
+            if (!element.TryGetProperty(field.Name, out var value) || value.ValueKind == JsonValueKind.Null)
             {
-                segments.Add("." + field.Name);
+                segments.Add((field.Name, 0));
                 var missing = new ShapeMismatch(field.Shape, PathText(), "nothing");
                 segments.RemoveAt(segments.Count - 1);
                 throw missing;
@@ -264,7 +266,23 @@ internal sealed class JsonRecordReader
     private ShapeMismatch Mismatch(JsonShape shape, JsonElement element) => new(shape, PathText(), Describe(element));
 
     /// <summary>The path of the value being read, "$" for the root.</summary>
-    private string PathText() => segments.Count == 0 ? "$" : "$" + string.Concat(segments);
+    private string PathText()
+    {
+        var path = new StringBuilder("$");
+        foreach (var (member, index) in segments)
+        {
+            if (member is null)
+            {
+                path.Append(CultureInfo.InvariantCulture, $"[{index}]");
+            }
+            else
+            {
+                path.Append('.').Append(member);
+            }
+        }
+
+        return path.ToString();
+    }
 
     private static string Describe(JsonElement element) => element.ValueKind switch
     {
