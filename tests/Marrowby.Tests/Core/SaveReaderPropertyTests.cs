@@ -92,6 +92,8 @@ public sealed class SaveReaderPropertyTests : IDisposable
         }
 
         // Nothing is stored under a key the file did not name.
+        Assert.All(player.walletResources.Keys, kind => Assert.NotEmpty(kind.Value));
+        Assert.All(buildings.buildingsDataDictionary.Values, owed => Assert.All(owed.Keys, kind => Assert.NotEmpty(kind.Value)));
         Assert.Subset(named.Upgrades, data.upgrades.Keys.Select(k => (long)k).ToHashSet());
         Assert.Subset(named.Prices, player.servicesPrice.Keys.Select(k => (long)k).ToHashSet());
         Assert.Subset(named.Sites, buildings.buildingsDataDictionary.Keys.Select(k => (long)k).ToHashSet());

@@ -211,6 +211,7 @@ public sealed class SaveValueTests : IDisposable
         { "an upgrade pair without its level", "{\"upgrades\":{\"values\":[{\"key\":3},{\"key\":5,\"value\":1}]}}", d => Pairs(d.upgrades), "MedicineCount=1" },
         { "a price listed twice", "{\"playerDb\":{\"servicesPrice\":{\"values\":[{\"key\":4,\"value\":9},{\"key\":4,\"value\":20}]}}}", d => d.playerDb.servicesPrice[ServiceType.Roentgen] + " " + d.playerDb.servicesPrice.Count, "9 5" },
         { "a site listed twice", "{\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":103,\"value\":{\"values\":[]}},{\"key\":103,\"value\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":4}]}}]}}}", d => d.buildingsDB.buildingsDataDictionary[103].Count + " " + d.buildingsDB.buildingsDataDictionary.ContainsKey(0), "0 False" },
+        { "a wallet kind without its name", "{\"playerDb\":{\"walletResources\":{\"values\":[{\"key\":{},\"value\":4},{\"key\":{\"value\":7},\"value\":5}]}}}", d => Pairs(d.playerDb.walletResources), string.Empty },
         { "a bed without its key", "{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"value\":3}]}}}", d => d.buildingsDB.beddingZonePet.ContainsKey(0).ToString(), "False" },
     };
 
