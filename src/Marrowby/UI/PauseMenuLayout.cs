@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
+using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
@@ -8,8 +9,8 @@ namespace Marrowby.UI;
 
 /// <summary>
 /// Builds the pause menu's canvas: the round pause button in the top-right corner, the dimmed backdrop, the
-/// pause card (Resume, Settings, Quit), the settings card (<see cref="SettingsLayout"/>) and the small note
-/// shown while the window is away. Sizes are canvas units of the 1920×1080 reference screen.
+/// pause card (Resume, Settings, Quit), the settings card (<see cref="SettingsLayout"/>), the small note
+/// shown while the window is away and the game's version in the corner. Sizes are canvas units of the 1920×1080 reference screen.
 /// </summary>
 public static class PauseMenuLayout
 {
@@ -25,6 +26,7 @@ public static class PauseMenuLayout
     private static readonly Color ResumeColor = Palette.Teal;
     private static readonly Color SettingsColor = Color.FromHex("#4d9de0");
     private static readonly Color QuitColor = Palette.Berry;
+    private static readonly Color VersionColor = new(1f, 0.96f, 0.88f, 0.55f);
 
     /// <summary>The menu's canvas with its <see cref="PauseMenu"/>, detached; only the corner button shows at first.</summary>
     public static SceneObject Build()
@@ -38,6 +40,7 @@ public static class PauseMenuLayout
         var card = PauseCard(backdrop.Transform, out var resume, out var settings, out var quit, out var navigation);
         var settingsCard = SettingsLayout.Build(backdrop.Transform, out var panel, out var back, out var settingsNavigation);
         var away = AwayNote(backdrop.Transform);
+        VersionNote(backdrop.Transform);
 
         // Set before the menu's own creation, which wires the buttons and hides the cards.
         var menu = root.AddComponent<PauseMenu>();
@@ -99,6 +102,16 @@ public static class PauseMenuLayout
     {
         navigation.Entries.Add(entry);
         return entry.Button!;
+    }
+
+    /// <summary>The game's version in the backdrop's bottom-right corner, small and faint, for naming the build in a bug report.</summary>
+    private static void VersionNote(Transform backdrop)
+    {
+        var size = new Vector2(360f, 36f);
+        var note = UiBuild.Label("Version", backdrop, GameInfo.Title + " " + GameInfo.Version, 24f, VersionColor, size);
+        note.HorizontalAlignment = HorizontalAlignment.Right;
+        note.RaycastTarget = false;
+        note.RectTransform.Place(new Vector2(1f, 1f), size, new Vector2(-Margin, -Margin));
     }
 
     private static SceneObject AwayNote(Transform backdrop)
