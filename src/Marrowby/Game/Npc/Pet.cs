@@ -128,6 +128,7 @@ public sealed partial class Pet : NpcBase
         currentState = PetState.Sick;
         givenServiceType = default;
         owesPayment = false;
+        walkDeadline.Kill();
         target = null;
         standingSteps = 0;
         pose = PetPose.Stand;
