@@ -71,6 +71,7 @@ public static class ProjectDataCheck
 
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
         RepairLevels(data.upgrades, ranges, ref fixes);
+        fixes += ProgressCheck.Repair(data);
         return fixes;
     }
 
