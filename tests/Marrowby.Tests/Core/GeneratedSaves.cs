@@ -26,6 +26,14 @@ public static class GeneratedSaves
 
     private static readonly Gen<string> itemKind = Gen.OneOf("{\"value\":\"Dollar\"}", "{\"value\":\"MedicinePink\"}", "{\"value\":\"Gold\"}", "{}");
 
+    private static readonly Gen<string> flaskKind = Gen.OneOf("{\"value\":\"FlaskPink\"}", "{\"value\":\"FlaskBlue\"}", "{\"value\":\"\"}", "{}");
+
+    /// <summary>How far a pet had come: its state and drawn service, known or not.</summary>
+    private static readonly Gen<string> progress = Record(
+        Field("state", Gen.OneOf(Gen.Int[-1, 6].Select(v => Text($"{v}")), wholeNumber)),
+        Field("givenServiceType", Gen.OneOf(Gen.Int[-1, 6].Select(v => Text($"{v}")), wholeNumber)),
+        Field("hasGivenService", flag));
+
     /// <summary>A scrambled save, with whitespace around it, or none.</summary>
     public static Gen<string> File { get; } = Gen.Select(
         Gen.OneOf(string.Empty, " ", "\t", "\n"),
@@ -47,6 +55,8 @@ public static class GeneratedSaves
         Field("levelsDB", Record(Field("currentLevel", wholeNumber))),
         Field("playerDb", Record(
             Field("followingPetType", ListOf(Gen.OneOf(Gen.Int[-2, 12].Select(v => Text($"{v}")), wholeNumber))),
+            Field("containedResourceTypes", ListOf(flaskKind)),
+            Field("followingPetState", ListOf(progress)),
             Field("walletResources", Pairs(itemKind, wholeNumber)),
             Field("servicesPrice", Pairs(Gen.Int[-1, 6].Select(v => Text($"{v}")), wholeNumber)),
             Field("moneyNumber", wholeNumber),
@@ -56,13 +66,14 @@ public static class GeneratedSaves
         Field("buildingsDB", Record(
             Field("buildingsDataDictionary", Pairs(Gen.Int[99, 104].Select(v => Text($"{v}")), Pairs(itemKind, wholeNumber))),
             Field("beddingZonePet", Pairs(Gen.Int[99, 104].Select(v => Text($"{v}")), Gen.OneOf(Gen.Int[-1, 12].Select(v => Text($"{v}")), wholeNumber))),
+            Field("beddingZonePetState", Pairs(Gen.Int[99, 104].Select(v => Text($"{v}")), progress)),
             Field("availableServiceTypes", ListOf(Gen.Int[-1, 6].Select(v => Text($"{v}")))),
             Field("cashier", wholeNumber),
             Field("moneyStorageZoneResourcesAmount", wholeNumber),
             Field("examTreatmentTime", number),
             Field("roentgenTreatmentTime", number),
             Field("cashierReceptionTime", number))),
-        Field("tutorialDB", Record(Field("tutorialIndex", wholeNumber), Field("isBuildingsActive", flag))),
+        Field("tutorialDB", Record(Field("tutorialIndex", wholeNumber), Field("isBuildingsActive", flag), Field("isStarted", flag))),
         Field("upgrades", Pairs(Gen.Int[-1, 9].Select(v => Text($"{v}")), Gen.OneOf(Gen.Int[-3, 7].Select(v => Text($"{v}")), wholeNumber))));
 
     /// <summary>A member with a good value most of the time, else left out or of the wrong kind.</summary>

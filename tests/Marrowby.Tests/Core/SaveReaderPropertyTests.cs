@@ -73,6 +73,9 @@ public sealed class SaveReaderPropertyTests : IDisposable
         InRange(player.petCapacity, UpgradeType.FollowPetCount);
         Assert.InRange(player.followingPetType.Count, 0, (int)MathF.Ceiling(player.petCapacity));
         Assert.All(player.followingPetType, pet => Assert.True(Enum.IsDefined(pet)));
+        Assert.All(player.followingPetState, Known);
+        Assert.InRange(player.containedResourceTypes.Count, 0, (int)MathF.Ceiling(player.capacity));
+        Assert.All(player.containedResourceTypes, kind => Assert.NotEmpty(kind.Value));
 
         var buildings = data.buildingsDB;
         InRange(buildings.examTreatmentTime, UpgradeType.ExamTreatmentTime);
@@ -81,6 +84,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
         Assert.InRange(buildings.moneyStorageZoneResourcesAmount, 0, ProjectDataCheck.MaxMoneyItems);
         Assert.All(buildings.buildingsDataDictionary.Values, owed => Assert.All(owed.Values, c => Assert.InRange(c, 0, ProjectDataCheck.MaxMoneyItems)));
         Assert.All(buildings.beddingZonePet.Values, pet => Assert.True(Enum.IsDefined(pet)));
+        Assert.All(buildings.beddingZonePetState.Values, Known);
         Assert.Equal(buildings.availableServiceTypes.Distinct().Count(), buildings.availableServiceTypes.Count);
         Assert.All(buildings.availableServiceTypes, service => Assert.True(Enum.IsDefined(service)));
 
@@ -98,7 +102,10 @@ public sealed class SaveReaderPropertyTests : IDisposable
         Assert.Subset(named.Prices, player.servicesPrice.Keys.Select(k => (long)k).ToHashSet());
         Assert.Subset(named.Sites, buildings.buildingsDataDictionary.Keys.Select(k => (long)k).ToHashSet());
         Assert.Subset(named.Beds, buildings.beddingZonePet.Keys.Select(k => (long)k).ToHashSet());
+        Assert.Subset(named.Seats, buildings.beddingZonePetState.Keys.Select(k => (long)k).ToHashSet());
     }
+
+    private static void Known(PetDB progress) => Assert.True(Enum.IsDefined(progress.state) && Enum.IsDefined(progress.givenServiceType));
 
     private static void InRange(float value, UpgradeType setBy)
     {
@@ -115,7 +122,8 @@ public sealed class SaveReaderPropertyTests : IDisposable
             KeysOf(root, "upgrades"),
             KeysOf(Member(root, "playerDb"), "servicesPrice"),
             KeysOf(Member(root, "buildingsDB"), "buildingsDataDictionary"),
-            KeysOf(Member(root, "buildingsDB"), "beddingZonePet"));
+            KeysOf(Member(root, "buildingsDB"), "beddingZonePet"),
+            KeysOf(Member(root, "buildingsDB"), "beddingZonePetState"));
     }
 
     private static JsonElement Member(JsonElement record, string name) =>
@@ -139,7 +147,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
         return keys;
     }
 
-    private sealed record NamedKeysInFile(HashSet<long> Upgrades, HashSet<long> Prices, HashSet<long> Sites, HashSet<long> Beds);
+    private sealed record NamedKeysInFile(HashSet<long> Upgrades, HashSet<long> Prices, HashSet<long> Sites, HashSet<long> Beds, HashSet<long> Seats);
 
     /// <summary>One bill stands for every money item: the count is what is checked, and 250,000 scene objects a sample would be slow.</summary>
     private sealed class OneBill : IMoneyItemSource
