@@ -124,6 +124,53 @@ public sealed class FloorMarkerTests
         Assert.True(marker.IsShown);
     }
 
+    /// <summary>Lighting up and dimming is a frame's work like any other: walking on and off a marker allocates nothing once warm.</summary>
+    [Fact]
+    public void WalkingOnAndOffAMarkerAllocatesNothingOnceWarm()
+    {
+        using var stage = new VetStage();
+        var marker = MarkerAt(stage, "release point");
+        var on = marker.Centre;
+        var off = marker.Centre + new Vector3(0f, 0f, 2.2f);
+        for (var round = 0; round < 2; round++)
+        {
+            StepTo(stage, on);
+            StepTo(stage, off);
+        }
+
+        var allocated = 0L;
+        for (var round = 0; round < 2; round++)
+        {
+            allocated += StepTo(stage, on);
+            Assert.True(marker.IsLit);
+            allocated += StepTo(stage, off);
+            Assert.False(marker.IsLit);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Steers the vet to <paramref name="point"/> and stands half a second, counting what the frames allocate.</summary>
+    private static long StepTo(VetStage stage, Vector3 point)
+    {
+        long allocated = 0;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var to = new Vector2(point.X - stage.VetPosition.X, point.Z - stage.VetPosition.Z);
+            stage.Hold(to.Length() < 0.1f ? Vector2.Zero : Vector2.Normalize(to) * MathF.Min(1f, 0.3f + to.Length()));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Frames();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (to.Length() < 0.1f && frame > 30)
+            {
+                break;
+            }
+        }
+
+        stage.Release();
+        return allocated;
+    }
+
     private static FloorMarker MarkerAt(VetStage stage, string place)
     {
         var at = place switch
