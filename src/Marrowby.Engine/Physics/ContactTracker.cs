@@ -230,7 +230,7 @@ internal sealed class ContactTracker
             {
                 Raise(component, e.Kind, e.IsTrigger, self, other, normal);
             }
-            catch (Exception exception) when (scene.Absorbs(exception, component, HookName(e.Kind, e.IsTrigger)))
+            catch (Exception exception) when (scene.Hooks.Absorbs(exception, component, HookName(e.Kind, e.IsTrigger)))
             {
             }
         }

@@ -363,7 +363,7 @@ public sealed class TweenRunner : SceneSystem
             {
                 keep = core.Advance(core.Unscaled ? unscaledDeltaTime : deltaTime);
             }
-            catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
+            catch (Exception e) when (Scene is { } scene && scene.Hooks.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
             {
                 keep = false;
             }
@@ -391,7 +391,7 @@ public sealed class TweenRunner : SceneSystem
         {
             Kill(core, complete: ending == TweenLink.CompleteOnDeactivate);
         }
-        catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
+        catch (Exception e) when (Scene is { } scene && scene.Hooks.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
         {
             Release(core);
         }
