@@ -23,19 +23,17 @@ public sealed class TweenRunner : SceneSystem
     private const int ExpectedTweens = 128;
 
     private readonly List<TweenCore> active = new(ExpectedTweens);
-    private readonly Stack<TweenCore> free = new(ExpectedTweens);
     private readonly List<TweenCore> released = new(ExpectedTweens);
-    private int coresMade;
+    private readonly TweenCorePool pool;
     private bool running;
     private TweenCore? advancing;
     private TweenLink? advancingEnds;
 
     /// <summary>A runner of its own, stepped by hand with <see cref="Step(float)"/> (tests); a scene's runner is <see cref="Scenes.Scene.Tweens"/>.</summary>
-    public TweenRunner()
-    {
-    }
+    public TweenRunner() => pool = new TweenCorePool(this, ExpectedTweens);
 
-    internal TweenRunner(Scene scene) => Scene = scene;
+    internal TweenRunner(Scene scene)
+        : this() => Scene = scene;
 
     /// <summary>The scene whose frame loop steps the runner; null for a runner stepped by hand.</summary>
     public Scene? Scene { get; }
@@ -311,27 +309,12 @@ public sealed class TweenRunner : SceneSystem
 
     private TweenCore Create(TweenKind kind, float duration)
     {
-        var core = free.Count > 0 ? free.Pop() : NewCore();
+        var core = pool.Rent();
         core.Kind = kind;
         core.Duration = MathF.Max(0f, duration);
         core.Alive = true;
         active.Add(core);
         return core;
-    }
-
-    /// <summary>The first core ever made fills the free list for a busy scene, so new highs in play do not allocate.</summary>
-    private TweenCore NewCore()
-    {
-        if (coresMade == 0)
-        {
-            for (var i = 1; i < ExpectedTweens; i++)
-            {
-                free.Push(new TweenCore(this));
-            }
-        }
-
-        coresMade++;
-        return new TweenCore(this);
     }
 
     private void Step(float deltaTime, float unscaledDeltaTime, bool paused)
@@ -416,9 +399,7 @@ public sealed class TweenRunner : SceneSystem
         active.RemoveRange(write, active.Count - write);
         for (var i = 0; i < released.Count; i++)
         {
-            var core = released[i];
-            core.Reset();
-            free.Push(core);
+            pool.Return(released[i]);
         }
 
         released.Clear();
