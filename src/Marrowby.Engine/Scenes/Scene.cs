@@ -17,8 +17,9 @@ using Marrowby.Engine.UI;
 namespace Marrowby.Engine.Scenes;
 
 /// <summary>
-/// The live world: its objects, their life cycle and the engine systems a component can reach. Every system
-/// exists from the scene's start; the frame order that steps them is written once, in <see cref="FrameLoop.Tick"/>.
+/// The live world: its objects and the engine systems a component can reach. Every system exists from the
+/// scene's start; the frame order that steps them is written once, in <see cref="FrameLoop.Tick"/>. The
+/// components' life cycle is the <see cref="ComponentLifecycle"/>'s, destruction the <see cref="DestroyQueue"/>'s.
 /// </summary>
 public sealed class Scene
 {
