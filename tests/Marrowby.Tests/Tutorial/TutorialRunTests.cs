@@ -80,7 +80,7 @@ public sealed class TutorialRunTests(TutorialRun run) : IClassFixture<TutorialRu
     public void TheArrowLeadsFromTheDeskToTheBedAndOnToTheTable()
     {
         Assert.True(run.ArrowShownAtDesk);
-        Assert.Equal(DeskServicePoint, run.TargetAtDesk);
+        Assert.Equal(DeskServicePoint + ClinicVisitors.ServiceAreaCentre, run.TargetAtDesk);
         Assert.True(run.PetReachedBed, "the registered pet never reached the bed");
         Assert.Equal(run.BedPad, run.TargetWhilePetOnBed);
         Assert.True(run.ArrowShownAfterTakingPet);
