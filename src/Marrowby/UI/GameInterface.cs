@@ -5,6 +5,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
+using Marrowby.UI.Goals;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
@@ -56,6 +57,7 @@ public sealed class GameInterface
         var overlay = root.AddComponent<OverlayController>();
         overlay.overlay = safe.Transform;
         overlay.currencyPanel = CounterLayouts.Wallet(currency);
+        overlay.goalCard = GoalCardLayout.Card(currency);
         overlay.noPlacesText = CounterLayouts.NoPlaces();
 
         var screens = root.AddComponent<ScreensController>();

@@ -1,6 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
+using Marrowby.UI.Goals;
 
 namespace Marrowby.UI.Counters;
 
@@ -14,11 +15,17 @@ public sealed class OverlayController : Component
 
     public Template<NoPlacesText>? noPlacesText;
 
+    /// <summary>The next-goal card, under the money counter.</summary>
+    public Template<GoalCard>? goalCard;
+
     private PlayerDB? playerDB;
     private GameEventSystem? eventSystem;
 
     /// <summary>The money counter made by <see cref="CreateWallet"/>, or null before.</summary>
     public CurrencyPanel? Wallet { get; private set; }
+
+    /// <summary>The card made by <see cref="Init"/>, or null before.</summary>
+    public GoalCard? GoalCard { get; private set; }
 
     /// <summary>The notice made by <see cref="CreateNoPlacesText"/>, or null before.</summary>
     public NoPlacesText? NoPlaces { get; private set; }
@@ -28,7 +35,17 @@ public sealed class OverlayController : Component
         this.eventSystem = eventSystem;
         MC.Instance.GetSingleComponent<OverlayController, PlayerDB>(this, out playerDB, loging: true);
         CreateWallet();
+        CreateGoalCard();
         CreateNoPlacesText();
+    }
+
+    /// <summary>The next-goal card; it binds to the clinic's goal as soon as there is one.</summary>
+    public void CreateGoalCard()
+    {
+        if (goalCard is not null)
+        {
+            GoalCard = goalCard.Instantiate(Scene, overlay);
+        }
     }
 
     public void CreateWallet()
