@@ -9,7 +9,8 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// The clinic's next goal and its pointer: the goal chosen from the level's sites and the upgrade screen's rows,
-/// pointed at with the tutorial's own arrow and off-screen pointer, on a canvas of its own at the tutorial's depth.
+/// pointed at with the tutorial's own arrow and off-screen pointer, on a canvas of its own at the tutorial's depth,
+/// and the clinic's ending, which comes when the goal is "complete".
 /// </summary>
 public static class ClinicGoals
 {
@@ -35,6 +36,7 @@ public static class ClinicGoals
         goal.tutorial = objects.tutorialController;
         goal.upgradeTable = objects.upgradeTable?.Transform;
         goal.pointer = pointer;
+        root.AddComponent<ClinicCompletion>().goal = goal;
         scene.Add(root);
         return goal;
     }

@@ -88,6 +88,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         projectData.buildingsDB = new BuildingsDB();
         projectData.tutorialDB = new TutorialDB();
         projectData.upgrades = new ObservableDictionary<UpgradeType, int>();
+        projectData.completionDB = new CompletionDB();
     }
 
     public void SendObjectsToMediator()
@@ -98,6 +99,8 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         mediator.Add(projectData.playerDb, SetMode.Force);
         mediator.Add(projectData.buildingsDB, SetMode.Force);
         mediator.Add(projectData.tutorialDB, SetMode.Force);
+        projectData.completionDB ??= new CompletionDB();
+        mediator.Add(projectData.completionDB, SetMode.Force);
     }
 
     /// <summary>The wallet's count of "Dollar" and <see cref="PlayerDB.moneyNumber"/>, which must always agree.</summary>

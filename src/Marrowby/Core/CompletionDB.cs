@@ -1,0 +1,23 @@
+using Marrowby.Registry;
+
+namespace Marrowby.Core;
+
+/// <summary>
+/// The saved story of the clinic for its ending: whether "Clinic complete" has been shown (it is shown once),
+/// and what the ending card tells: pets healed, money earned and time played since these were first counted. A
+/// save from before them loads with all at zero and the ending not yet shown.
+/// </summary>
+public sealed class CompletionDB : ISingleComponent
+{
+    /// <summary>Set once the "Clinic complete" moment has been shown.</summary>
+    public bool completeShown;
+
+    /// <summary>Pets that have paid.</summary>
+    public int petsHealed;
+
+    /// <summary>Money items paid by healed pets.</summary>
+    public long moneyEarned;
+
+    /// <summary>Game seconds played (paused time does not count).</summary>
+    public double secondsPlayed;
+}
