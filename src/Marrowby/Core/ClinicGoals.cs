@@ -34,7 +34,11 @@ public static class ClinicGoals
         goal.upgradeConfig = upgrades;
         goal.spawnPause = (visitors.MinSpawnTime + visitors.MaxSpawnTime) * 0.5f;
         goal.tutorial = objects.tutorialController;
-        goal.upgradeTable = objects.upgradeTable?.Transform;
+        // The spot in front of the table where the vet stands to open the screen, as a pay pad is for a site.
+        var tableSpot = new SceneObject("Upgrade Table Spot");
+        tableSpot.Transform.SetParent(root.Transform, worldPositionStays: false);
+        tableSpot.Transform.Position = ClinicFloorPlan.UpgradeTableSpot;
+        goal.upgradeTable = tableSpot.Transform;
         goal.pointer = pointer;
         root.AddComponent<ClinicCompletion>().goal = goal;
         scene.Add(root);

@@ -29,7 +29,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     /// <summary>The tutorial; the goal is shown once it is over (or when there is none).</summary>
     public TutorialController? tutorial;
 
-    /// <summary>Where an upgrade goal points: the upgrade table.</summary>
+    /// <summary>Where an upgrade goal points: the spot in front of the upgrade table.</summary>
     public Transform? upgradeTable;
 
     public GoalPointer? pointer;
@@ -64,7 +64,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
             return false;
         }
 
-        pointer.Show(target, current.Kind == GoalKind.Site ? ClinicTutorial.FloorArrow : ClinicTutorial.StationArrow);
+        pointer.Show(target, ClinicTutorial.FloorArrow);
         return true;
     }
 

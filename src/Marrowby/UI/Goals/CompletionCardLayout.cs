@@ -34,7 +34,7 @@ public static class CompletionCardLayout
         panel.RectTransform.Stretch();
 
         var card = MenuStyle.CardPanel("Card", panel.Transform, CardSize);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), CardSize);
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), CardSize, new Vector2(0f, 64f));
         MenuStyle.TitleRibbon(card.Transform, Title, 600f);
 
         var praise = UiBuild.Label("Praise", card.Transform, Praise, 34f, MenuStyle.Muted, new Vector2(740f, 50f));

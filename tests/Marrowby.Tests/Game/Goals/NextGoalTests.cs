@@ -70,7 +70,7 @@ public sealed class NextGoalTests
         Press(run, Key.G);
 
         Assert.True(pointer.IsShowing);
-        Assert.Same(run.Level.levelObjects.upgradeTable!.Transform, pointer.Target);
+        Assert.Equal(ClinicFloorPlan.UpgradeTableSpot, pointer.Target!.Position);
         Assert.Equal(Marrowby.Tutorial.TutorialArrow.ShownScale, pointer.Arrow!.Transform.LocalScale.X, 3);
         Assert.True(pointer.Indicator!.isActive);
         var card = run.Host.Scene.FindObjectOfType<GoalCard>()!;
