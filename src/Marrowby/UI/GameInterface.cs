@@ -12,8 +12,8 @@ using Marrowby.UI.Screens;
 namespace Marrowby.UI;
 
 /// <summary>
-/// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter
-/// and the no-places notice (and the next-goal card), the "Clinic complete" card over the screens, and three world canvases for counters on the floor, service popups (and the
+/// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter,
+/// the no-places and save notices (and the next-goal card), the "Clinic complete" card over the screens, and three world canvases for counters on the floor, service popups (and the
 /// "+$N" over the money pile) and progress bars, drawn in that order. Start-up initialises the controllers.
 /// </summary>
 public sealed class GameInterface
@@ -62,6 +62,7 @@ public sealed class GameInterface
         overlay.currencyPanel = CounterLayouts.Wallet(currency);
         overlay.goalCard = GoalCardLayout.Card(currency);
         overlay.noPlacesText = CounterLayouts.NoPlaces();
+        overlay.saveNotice = SaveNoticeLayout.Notice();
 
         var screens = root.AddComponent<ScreensController>();
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);

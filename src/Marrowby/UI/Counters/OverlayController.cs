@@ -5,7 +5,7 @@ using Marrowby.UI.Goals;
 
 namespace Marrowby.UI.Counters;
 
-/// <summary>Puts the money counter and the no-places notice on the overlay shared by every screen, once, at start-up.</summary>
+/// <summary>Puts the money counter, the no-places notice and the save notice on the overlay shared by every screen, once, at start-up.</summary>
 public sealed class OverlayController : Component
 {
     /// <summary>Parent of what the controller creates.</summary>
@@ -17,6 +17,8 @@ public sealed class OverlayController : Component
 
     /// <summary>The next-goal card, under the money counter.</summary>
     public Template<GoalCard>? goalCard;
+
+    public Template<SaveNotice>? saveNotice;
 
     private PlayerDB? playerDB;
     private GameEventSystem? eventSystem;
@@ -30,6 +32,9 @@ public sealed class OverlayController : Component
     /// <summary>The notice made by <see cref="CreateNoPlacesText"/>, or null before.</summary>
     public NoPlacesText? NoPlaces { get; private set; }
 
+    /// <summary>The notice made by <see cref="CreateSaveNotice"/>, or null before.</summary>
+    public SaveNotice? SaveNotice { get; private set; }
+
     public void Init(GameEventSystem eventSystem)
     {
         this.eventSystem = eventSystem;
@@ -37,6 +42,7 @@ public sealed class OverlayController : Component
         CreateWallet();
         CreateGoalCard();
         CreateNoPlacesText();
+        CreateSaveNotice();
     }
 
     /// <summary>The next-goal card; it binds to the clinic's goal as soon as there is one.</summary>
@@ -73,6 +79,21 @@ public sealed class OverlayController : Component
         if (eventSystem is not null)
         {
             NoPlaces.Init(eventSystem);
+        }
+    }
+
+    public void CreateSaveNotice()
+    {
+        if (saveNotice is null)
+        {
+            return;
+        }
+
+        // A scene that saves nothing (the interface's review) keeps it hidden.
+        SaveNotice = saveNotice.Instantiate(Scene, overlay);
+        if (MC.Instance.GetSingleComponent<OverlayController, LocalDB>(this, out var data, loging: false))
+        {
+            SaveNotice.Init(data!);
         }
     }
 }
