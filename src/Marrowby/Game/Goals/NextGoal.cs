@@ -132,5 +132,14 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
         return true;
     }
 
-    private void WriteGoal(Utf8JsonWriter json) => json.WriteStringValue(current.Name);
+    // The first line is written before the first frame's choice.
+    private void WriteGoal(Utf8JsonWriter json)
+    {
+        if (chooser is null)
+        {
+            Refresh();
+        }
+
+        json.WriteStringValue(current.Name);
+    }
 }

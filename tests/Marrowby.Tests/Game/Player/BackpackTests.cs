@@ -60,7 +60,9 @@ public sealed class BackpackTests
         stage.Hold(new Vector2(0.6f, 0.8f));
         stage.StandFor(0.7);
         stage.Release();
-        stage.Frames(2);
+
+        // The stack swings a little past upright when the vet stops, and settles.
+        stage.StandFor(2);
         var carried = stage.Record.containedResources.ToList();
         var anchor = stage.Player.backpackPreferences.backpackAnchor!;
         var grid = new GridZonePattern(stage.Player.backpackPreferences.defaultPatternPreferences);
