@@ -84,6 +84,10 @@ public sealed class NextGoalTests
         Assert.False(pointer.Indicator.isActive);
         Assert.Equal(0f, pointer.Arrow.Transform.LocalScale.X);
         Assert.Equal("upgrade HelperReceptionTime", goal.Current.Name);
+
+        // A click on the card does what G does.
+        card.button!.Click();
+        Assert.True(pointer.IsShowing);
     }
 
     [Fact]
