@@ -11,11 +11,14 @@ namespace Marrowby.Game.Goals;
 /// <summary>
 /// The clinic's ending. It counts, into the save, the pets healed, the money they paid and the game time played;
 /// the first time every site stands and every upgrade is at its last level (the next goal is "complete") it
-/// throws confetti, plays a fanfare, shows the "Clinic complete" card with those figures and saves that it has
-/// been shown, so it never comes again. The clinic goes on running under and after it.
+/// throws confetti, plays a fanfare, saves that the ending has been shown, so it never comes again, and
+/// <see cref="CardDelay"/> later shows the "Clinic complete" card with those figures. The clinic goes on running under and after it.
 /// </summary>
 public sealed class ClinicCompletion : Component
 {
+    /// <summary>The confetti flies this long before the card comes over it.</summary>
+    public const float CardDelay = 1.4f;
+
     public NextGoal? goal;
 
     public CompletionCard? card;
@@ -28,6 +31,7 @@ public sealed class ClinicCompletion : Component
     private GameEventSystem? bus;
     private SoundPlayer? sounds;
     private bool celebratedThisRun;
+    private float cardIn = -1f;
 
     public ClinicCompletion() => petPaid = PetPaid;
 
@@ -49,6 +53,15 @@ public sealed class ClinicCompletion : Component
         if (!record.completeShown && goal is { Current.Kind: GoalKind.Complete })
         {
             Celebrate();
+        }
+
+        if (cardIn >= 0f)
+        {
+            cardIn -= Time.DeltaTime;
+            if (cardIn < 0f)
+            {
+                card?.Show(record.petsHealed, record.moneyEarned, record.secondsPlayed);
+            }
         }
     }
 
@@ -103,7 +116,9 @@ public sealed class ClinicCompletion : Component
         celebratedThisRun = true;
         confetti?.Celebrate();
         sounds?.Play(SoundId.TutorialStep);
-        card?.Show(record.petsHealed, record.moneyEarned, record.secondsPlayed);
         localDB?.SaveNow(SaveReason.Completion);
+
+        // With reduce motion there is no confetti to see first.
+        cardIn = GameSettings.MotionReduced(this) ? 0f : CardDelay;
     }
 }

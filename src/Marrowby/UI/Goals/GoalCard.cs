@@ -26,6 +26,9 @@ public sealed class GoalCard : Component
     public Button? button;
     public CanvasGroup? group;
 
+    /// <summary>The "G" key cap, hidden when there is nothing to point at.</summary>
+    public SceneObject? keyCap;
+
     /// <summary>What pops; the card's own transform when not set.</summary>
     public Transform? popTarget;
 
@@ -154,6 +157,8 @@ public sealed class GoalCard : Component
         {
             title.Text = TitleOf(now);
         }
+
+        keyCap?.SetActive(now.Kind != GoalKind.Complete);
     }
 
     private string TitleOf(Goal now)

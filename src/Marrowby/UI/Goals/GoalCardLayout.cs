@@ -82,6 +82,7 @@ public static class GoalCardLayout
             card.button = button;
             card.group = group;
             card.popTarget = pill.Transform;
+            card.keyCap = key.SceneObject;
             card.currency = currency;
             return card;
         });

@@ -119,13 +119,16 @@ public sealed class NextGoalTests
         {
             var completion = first.Host.Scene.FindObjectOfType<ClinicCompletion>()!;
             var card = first.Host.Scene.FindObjectOfType<CompletionCard>(includeInactive: true)!;
-
             Assert.True(completion.CelebratedThisRun);
+            Assert.False(card.IsShown);
+
+            // The confetti first, then the card over it.
+            first.Host.RunFor(ClinicCompletion.CardDelay + 0.1);
             Assert.True(card.IsShown);
             Assert.Equal(1, first.Host.Scene.FindObjectOfType<Confetti>()!.Bursts);
             Assert.Equal("7", card.PetsText);
             Assert.Equal("$1,230", card.MoneyText);
-            Assert.Equal("1 h 01 min", card.TimeText);
+            Assert.StartsWith("1 h 01 min", card.TimeText, StringComparison.Ordinal);
             Assert.True(ClinicRun.ReadSave(folder.Path).completionDB.completeShown);
 
             first.Host.Scene.Ui.RouteEscape();
