@@ -1,3 +1,4 @@
+using Marrowby.Engine.Logging;
 using Marrowby.Registry;
 
 namespace Marrowby.Core;
@@ -20,4 +21,32 @@ public sealed class CompletionDB : ISingleComponent
 
     /// <summary>Game seconds played (paused time does not count).</summary>
     public double secondsPlayed;
+
+    /// <summary>Brings counts a damaged save left below zero (or not a number) back to zero; how many it changed.</summary>
+    public int Repair()
+    {
+        var fixes = 0;
+        if (petsHealed < 0)
+        {
+            Log.Warning($"The saved completionDB.petsHealed {petsHealed} is below zero; it counts from 0.");
+            petsHealed = 0;
+            fixes++;
+        }
+
+        if (moneyEarned < 0)
+        {
+            Log.Warning($"The saved completionDB.moneyEarned {moneyEarned} is below zero; it counts from 0.");
+            moneyEarned = 0;
+            fixes++;
+        }
+
+        if (!double.IsFinite(secondsPlayed) || secondsPlayed < 0)
+        {
+            Log.Warning($"The saved completionDB.secondsPlayed {secondsPlayed} is not a time played; it counts from 0.");
+            secondsPlayed = 0;
+            fixes++;
+        }
+
+        return fixes;
+    }
 }

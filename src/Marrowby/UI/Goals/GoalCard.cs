@@ -83,6 +83,15 @@ public sealed class GoalCard : Component
         Redraw();
     }
 
+    // Hidden until there is a goal to show: review scenes have none.
+    protected override void OnStart()
+    {
+        if (goal is null)
+        {
+            SetVisible(false);
+        }
+    }
+
     // The clinic's goal may come after the card (the overlay is made before the level).
     protected override void OnLateUpdate()
     {

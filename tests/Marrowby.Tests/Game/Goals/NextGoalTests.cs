@@ -161,6 +161,21 @@ public sealed class NextGoalTests
         Assert.Equal(0, record.moneyEarned);
     }
 
+    [Theory]
+    [InlineData("{\"completionDB\":{\"petsHealed\":-4,\"moneyEarned\":-9,\"secondsPlayed\":-1}}")]
+    [InlineData("{\"completionDB\":null}")]
+    public void ADamagedCompletionRecordCountsFromZero(string json)
+    {
+        using var folder = new SaveFolder();
+        ClinicRun.WriteSaveJson(folder.Path, json);
+
+        using var run = ClinicRun.Start(folder.Path, frames: 3);
+
+        var record = run.Data.completionDB;
+        Assert.Equal((false, 0, 0L), (record.completeShown, record.petsHealed, record.moneyEarned));
+        Assert.InRange(record.secondsPlayed, 0, 1);
+    }
+
     private static NextGoal Goal(ClinicRun run) => run.Host.Scene.FindObjectOfType<NextGoal>()!;
 
     private static void Press(ClinicRun run, Key key)
