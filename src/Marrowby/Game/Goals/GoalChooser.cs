@@ -69,7 +69,8 @@ public sealed class GoalChooser
             }
 
             anyUnbuilt = true;
-            if (!site.IsOpen || site.BuildingZone is not { IsActive: true } zone)
+            // A pad the tutorial holds back still counts: it is where the clinic goes next.
+            if (!site.IsOpen || site.BuildingZone is not { } zone)
             {
                 continue;
             }
