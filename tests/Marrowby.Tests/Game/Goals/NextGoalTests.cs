@@ -91,6 +91,20 @@ public sealed class NextGoalTests
     }
 
     [Fact]
+    public void WhileTheTutorialRunsTheCardIsHiddenAndGPointsAtNothing()
+    {
+        using var folder = new SaveFolder();
+        using var run = ClinicRun.Start(folder.Path, frames: 3, tutorial: true);
+
+        Press(run, Key.G);
+
+        Assert.Equal("site 101", Goal(run).Current.Name);
+        Assert.False(Goal(run).TutorialDone);
+        Assert.False(run.Host.Scene.FindObjectOfType<GoalCard>()!.IsShown);
+        Assert.False(run.Host.Scene.FindObjectOfType<GoalPointer>()!.IsShowing);
+    }
+
+    [Fact]
     public void TheCardFillsWithMoneyAndPopsOnceWhenTheGoalBecomesAffordable()
     {
         using var folder = new SaveFolder();
