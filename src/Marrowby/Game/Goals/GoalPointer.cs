@@ -37,7 +37,11 @@ public sealed class GoalPointer : Component
 
     public TutorialIndicatorController? Indicator => indicator;
 
-    /// <summary>Shows the arrow <paramref name="arrowOffset"/> over <paramref name="target"/> and points at it while it is off screen, for <see cref="ShowSeconds"/> from now.</summary>
+    /// <summary>
+    /// Shows the arrow <paramref name="arrowOffset"/> over <paramref name="target"/>, its tip on the target's floor spot as the
+    /// camera sees it (faded while the vet stands there), and points at it while it is off screen, for
+    /// <see cref="ShowSeconds"/> from now.
+    /// </summary>
     public void Show(Transform target, Vector3 arrowOffset)
     {
         if (!EnsureMade())
@@ -49,6 +53,8 @@ public sealed class GoalPointer : Component
         shownFor = 0f;
         arrow!.Transform.Position = target.Position + arrowOffset;
         arrow.StartHesitation();
+        arrow.vet ??= player;
+        arrow.AimAt(target.Position);
         indicator!.StartIndication(target);
     }
 

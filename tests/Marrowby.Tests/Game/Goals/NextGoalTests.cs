@@ -71,6 +71,7 @@ public sealed class NextGoalTests
 
         Assert.True(pointer.IsShowing);
         Assert.Equal(ClinicFloorPlan.UpgradeTableSpot, pointer.Target!.Position);
+        Assert.Equal(ClinicFloorPlan.UpgradeTableSpot, pointer.Arrow!.Aim);
         Assert.Equal(Marrowby.Tutorial.TutorialArrow.ShownScale, pointer.Arrow!.Transform.LocalScale.X, 3);
         Assert.True(pointer.Indicator!.isActive);
         var card = run.Host.Scene.FindObjectOfType<GoalCard>()!;
