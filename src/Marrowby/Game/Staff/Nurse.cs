@@ -10,7 +10,8 @@ namespace Marrowby.Game.Staff;
 /// A nurse: leads pets between seats as the vet does, through the seats' own reservations. In order of
 /// urgency: an X-rayed pet waiting on the X-ray goes back to a free examination table; an X-ray patient
 /// waiting on a table or a bed goes to the X-ray when it is free; a sick pet, or one back from its X-ray,
-/// lying on a bed goes to a free table. She walks to the pet first, and only when she takes it (after the
+/// lying on a bed goes to a free table (the last free table kept for the pet on the X-ray; with no table free
+/// that pet goes to a bed, so the X-ray never stands blocked). She walks to the pet first, and only when she takes it (after the
 /// hand-over time, the pet still there) does the seat free and the table take its reservation, so a pet the
 /// vet takes first is simply the vet's; a pet she leads is on no seat, so the vet cannot take it.
 /// </summary>
@@ -126,7 +127,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     }
 
     private bool Wanted(Pet pet, IPetZone target) =>
-        IsXRay(target) ? IsXRayPatient(pet) : Array.IndexOf(toTable, pet.CurrentState) >= 0;
+        IsXRay(target) ? IsXRayPatient(pet) : Array.IndexOf(target.GivenPetStates, pet.CurrentState) >= 0;
 
     private bool IsXRay(IPetZone zone) => stations.xRay?.Station.treatmentZone == zone;
 
@@ -137,8 +138,9 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         var xRay = stations.xRay;
         if (xRay is { IsOpen: true, Station.treatmentZone: { } scan })
         {
-            // Back from the X-ray first: the X-ray frees for the next patient.
-            if (!claims.IsClaimed(scan) && scan.TryFreeUpPet() && scan.Pet is { CurrentState: PetState.TakeTreatment } && FreeTable(xRay.Spot))
+            // Back from the X-ray first, so the X-ray frees for the next patient: to a table, or with none free to
+            // a bed, so that a table's patient waiting for the X-ray can have it.
+            if (!claims.IsClaimed(scan) && scan.TryFreeUpPet() && scan.Pet is { CurrentState: PetState.TakeTreatment } && (FreeTable(xRay.Spot) || FreeBed(xRay.Spot)))
             {
                 SetFrom(scan, xRay.Spot);
                 return true;
@@ -152,12 +154,14 @@ public sealed class Nurse : StaffMember, ITargetFollowing
             }
         }
 
+        // A pet on the X-ray will need a table back: the last free one is kept for it.
+        var keep = xRay is { IsOpen: true, Station.treatmentZone.HasPet: true } ? 1 : 0;
         var beds = stations.beds;
         for (var i = 0; i < beds.Count; i++)
         {
             var bed = beds[i];
             if (bed.IsOpen && !claims.IsClaimed(bed.Station) && bed.Station.TryFreeUpPet() && bed.Station.Pet is { } pet
-                && Array.IndexOf(toTable, pet.CurrentState) >= 0 && FreeTable(bed.Spot))
+                && Array.IndexOf(toTable, pet.CurrentState) >= 0 && FreeTables() > keep && FreeTable(bed.Spot))
             {
                 SetFrom(bed.Station, bed.Spot);
                 return true;
@@ -198,6 +202,43 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     {
         from = seat;
         fromSpot = spot;
+    }
+
+    private int FreeTables()
+    {
+        var count = 0;
+        var tables = stations.tables;
+        for (var i = 0; i < tables.Count; i++)
+        {
+            count += tables[i] is { IsOpen: true, Station.treatmentZone: { HasPet: false } seat } && !claims.IsClaimed(seat) ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    /// <summary>A free, unclaimed open bed, kept as the destination.</summary>
+    private bool FreeBed(Vector3 near)
+    {
+        var best = float.MaxValue;
+        var beds = stations.beds;
+        for (var i = 0; i < beds.Count; i++)
+        {
+            var bed = beds[i];
+            if (!bed.IsOpen || bed.Station.HasPet || claims.IsClaimed(bed.Station))
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(near, bed.Spot);
+            if (distance < best)
+            {
+                best = distance;
+                to = bed.Station;
+                toSpot = bed.Spot;
+            }
+        }
+
+        return best < float.MaxValue;
     }
 
     /// <summary>The free, unclaimed table nearest <paramref name="near"/>, kept as the destination.</summary>
