@@ -24,7 +24,8 @@ public sealed class ProjectDataFormatTests : IDisposable
         + "\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":17,\"value\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":30}]}}]},"
         + "\"beddingZonePet\":{\"values\":[{\"key\":17,\"value\":11}]},"
         + "\"availableServiceTypes\":[0,3],\"cashier\":1,\"moneyStorageZoneResourcesAmount\":0,"
-        + "\"examTreatmentTime\":10,\"roentgenTreatmentTime\":12,\"cashierReceptionTime\":2},"
+        + "\"examTreatmentTime\":10,\"roentgenTreatmentTime\":12,\"cashierReceptionTime\":2,"
+        + "\"nurses\":0,\"nurseSpeed\":3.5,\"runner\":0,\"runnerSpeed\":3.5,\"runnerLoad\":1},"
         + "\"tutorialDB\":{\"tutorialIndex\":3,\"isBuildingsActive\":true},"
         + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]}}";
 
