@@ -3,6 +3,8 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Registry;
+using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Game.Staff;
 
@@ -10,8 +12,9 @@ namespace Marrowby.Game.Staff;
 /// A nurse: leads pets between seats as the vet does, through the seats' own reservations. In order of
 /// urgency: an X-rayed pet waiting on the X-ray goes back to a free examination table; an X-ray patient
 /// waiting on a table or a bed goes to the X-ray when it is free; a sick pet, or one back from its X-ray,
-/// lying on a bed goes to a free table (the last free table kept for the pet on the X-ray; with no table free
-/// that pet goes to a bed, so the X-ray never stands blocked). She walks to the pet first, and only when she takes it (after the
+/// lying on a bed goes to a free table (tables are kept free for the pet on the X-ray and for each pet the vet
+/// leads, which the vet is bringing to one; with no table free the X-ray's pet goes to a bed, so the X-ray never
+/// stands blocked). She walks to the pet first, and only when she takes it (after the
 /// hand-over time, the pet still there) does the seat free and the table take its reservation, so a pet the
 /// vet takes first is simply the vet's; a pet she leads is on no seat, so the vet cannot take it.
 /// </summary>
@@ -30,6 +33,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     private Vector3 fromSpot;
     private Vector3 toSpot;
     private Pet? led;
+    private Vet? vet;
 
     /// <summary>The pet she leads now, or null.</summary>
     public Pet? Led => led;
@@ -39,6 +43,12 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     public bool IsMove => IsWalking;
 
     protected override float Speed => Record?.nurseSpeed ?? 3.5f;
+
+    public override void Init(Vector3 home)
+    {
+        base.Init(home);
+        MC.Instance.GetSingleComponent<Nurse, Vet>(this, out vet, loging: false);
+    }
 
     /// <summary>Shares <paramref name="shared"/> with the other nurses, so none walks where another goes.</summary>
     public void ShareClaims(StaffClaims shared) => claims = shared;
@@ -154,8 +164,8 @@ public sealed class Nurse : StaffMember, ITargetFollowing
             }
         }
 
-        // A pet on the X-ray will need a table back: the last free one is kept for it.
-        var keep = xRay is { IsOpen: true, Station.treatmentZone.HasPet: true } ? 1 : 0;
+        // Tables are kept free for the pets that will want one: the pet on the X-ray, and those the vet leads.
+        var keep = (xRay is { IsOpen: true, Station.treatmentZone.HasPet: true } ? 1 : 0) + (vet?.Pets.Count ?? 0);
         var beds = stations.beds;
         for (var i = 0; i < beds.Count; i++)
         {
