@@ -29,6 +29,12 @@ public sealed class BuildingsDB : ISingleComponent
 
     public float cashierReceptionTime = 2f;
 
+    /// <summary>
+    /// Per seat of <see cref="beddingZonePet"/> holding a pet, how far that pet had come, written at every save. A
+    /// seat without an entry (a save from before it was kept) brings its pet back as it always did.
+    /// </summary>
+    public SerializedDictionary<int, PetDB> beddingZonePetState = new();
+
     /// <summary>How many nurses are hired: none, one, or two once the last nurse levels are bought.</summary>
     public int nurses;
 

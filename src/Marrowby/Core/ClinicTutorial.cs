@@ -97,6 +97,14 @@ public static class ClinicTutorial
         exam.medicHandler = table;
         exam.arrowOffset = StationArrow;
         exam.standSpot = Site(ExaminationSite1).PaymentSpot;
+        foreach (var bedSite in new[] { BedSite1, BedSite2, BedSite3, BedSite4 })
+        {
+            if (stage.Stations[bedSite].GetComponent<BeddingLogic>() is { } bed)
+            {
+                exam.beds.Add(bed);
+                exam.bedSpots.Add(Site(bedSite).PaymentSpot);
+            }
+        }
         list.Add(exam);
 
         var money = Step<TutorialMoneyInteraction>(steps, "Collect");

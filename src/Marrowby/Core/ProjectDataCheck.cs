@@ -60,6 +60,7 @@ public static class ProjectDataCheck
         }
 
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
+        fixes += ProgressCheck.Repair(data);
         return fixes;
     }
 

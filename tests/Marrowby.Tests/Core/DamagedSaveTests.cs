@@ -166,7 +166,24 @@ public sealed class DamagedSaveTests : IDisposable
         { "repeated services", "{\"buildingsDB\":{\"availableServiceTypes\":[4,0,4,4,0]}}", d => (int)d.buildingsDB.availableServiceTypes[0] * 10 + d.buildingsDB.availableServiceTypes.Count, 42 },
         { "an unknown upgrade", "{\"upgrades\":{\"values\":[{\"key\":42,\"value\":1},{\"key\":0,\"value\":1}]}}", d => d.upgrades.Count, 1 },
         { "a huge backpack", "{\"playerDb\":{\"capacity\":1e30}}", d => (int)d.playerDb.capacity, (int)ProjectDataCheck.MaxCapacity },
+        { "an unknown seated state", "{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":3}]},\"beddingZonePetState\":{\"values\":[{\"key\":8,\"value\":{\"state\":7}}]}}}", d => d.buildingsDB.beddingZonePetState.Count, 0 },
+        { "an unknown follower service", "{\"playerDb\":{\"followingPetType\":[0],\"followingPetState\":[{\"state\":1,\"givenServiceType\":42,\"hasGivenService\":true}]}}", d => (int)d.playerDb.followingPetState[0].state, (int)PetState.Sick },
+        { "a flask without a kind", "{\"playerDb\":{\"containedResourceTypes\":[{\"value\":\"\"},{\"value\":\"FlaskPink\"}]}}", d => d.playerDb.containedResourceTypes.Count, 1 },
     };
+
+    [Fact]
+    public void AFlaskOfAKindNothingMakesIsNotCarriedAndTheRestAre()
+    {
+        ClinicRun.WriteSaveJson(folder.Path, "{\"playerDb\":{\"containedResourceTypes\":[{\"value\":\"Teapot\"},{\"value\":\"FlaskBlue\"}]}}");
+        using var log = LogRecorder.Start();
+
+        using var run = ClinicRun.Start(folder.Path);
+
+        Assert.Equal(["FlaskBlue"], run.Data.playerDb.containedResources.Select(f => f.Type.Value));
+        Assert.Contains(log.Messages, m => m.Level == LogLevel.Warning && m.Text.Contains("\"Teapot\"", StringComparison.Ordinal));
+        run.Pause();
+        Assert.Equal(["FlaskBlue"], ClinicRun.ReadSave(folder.Path).playerDb.containedResourceTypes.Select(f => f.Value));
+    }
 
     [Theory]
     [MemberData(nameof(Absurd))]

@@ -3,9 +3,11 @@ using System.Text.Json;
 using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Animation;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Registry;
@@ -53,6 +55,8 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     private Backpack? backpack;
     private PlayerInteractionHandler? interactionHandler;
     private PetAnchorHandler? petAnchor;
+    private LocalDB? localDB;
+    private Action? saveCarried;
 
     public MovementController? MovementController => movementController;
 
@@ -100,7 +104,13 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         animatorEvents = new PlayerAnimatorEvents();
         BindAnimatorBehaviours();
         InitBackpack();
+        RestoreCarried();
         InitInteraction();
+        if (registry.GetSingleComponent<Player, LocalDB>(this, out localDB, loging: false) && localDB is not null)
+        {
+            saveCarried ??= SaveCarried;
+            localDB.SavingCallback += saveCarried;
+        }
     }
 
     // Every state's behaviour binds now rather than at its state's first entry, which would subscribe mid-game.
@@ -184,7 +194,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     public Vector3 SetTarget(int index) => index >= 0 && index < petPoints.Length ? petPoints[index] : Vector3.Zero;
 
-    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back, by kind).</summary>
+    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back and flying onto it, by kind).</summary>
     public void AddTraceFields(TraceFields fields)
     {
         fields.Add("player", WritePosition);
@@ -193,6 +203,63 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     }
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
+
+    protected override void OnDestroyed()
+    {
+        if (localDB is not null)
+        {
+            localDB.SavingCallback -= saveCarried;
+        }
+    }
+
+    // The flasks saved on the back are on it again, bottom first; a kind nothing makes any more is left out.
+    private void RestoreCarried()
+    {
+        if (playerDB is null || backpack is null || playerDB.containedResourceTypes.Count == 0
+            || !MC.Instance.GetSingleComponent<Player, ResourceCreator>(this, out var creator, loging: true))
+        {
+            return;
+        }
+
+        foreach (var kind in playerDB.containedResourceTypes)
+        {
+            if (creator!.Get(kind) is not { } flask)
+            {
+                Log.Warning($"A saved flask of kind \"{kind.Value}\" could not be made; it is not carried.");
+                continue;
+            }
+
+            backpack.MoveToAnchor(flask);
+            playerDB.containedResources.Add(flask);
+        }
+    }
+
+    // What is on the back and what is flying onto it (saved where it is headed), and how far each follower had come.
+    private void SaveCarried()
+    {
+        petAnchor?.SaveFollowers();
+        if (playerDB is null)
+        {
+            return;
+        }
+
+        var kinds = playerDB.containedResourceTypes;
+        kinds.Clear();
+        var carried = playerDB.containedResources;
+        for (var i = 0; i < carried.Count; i++)
+        {
+            kinds.Add(carried[i].Type);
+        }
+
+        if (backpack is not null)
+        {
+            var incoming = backpack.IncomingResources;
+            for (var i = 0; i < incoming.Count; i++)
+            {
+                kinds.Add(incoming[i].Type);
+            }
+        }
+    }
 
     // After the animation has posed the body, so the stack sits on the anchor as drawn.
     protected override void OnLateUpdate()
@@ -210,16 +277,26 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         json.WriteEndArray();
     }
 
+    private void CountCarried(IReadOnlyList<IBaseResource> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
+        }
+    }
+
     private void WriteCarried(Utf8JsonWriter json)
     {
         carriedCounts.Clear();
         if (playerDB is not null)
         {
-            var items = playerDB.containedResources;
-            for (var i = 0; i < items.Count; i++)
-            {
-                carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
-            }
+            CountCarried(playerDB.containedResources);
+        }
+
+        // As saved: a flask flying onto the back is carried.
+        if (backpack is not null)
+        {
+            CountCarried(backpack.IncomingResources);
         }
 
         json.WriteStartObject();
