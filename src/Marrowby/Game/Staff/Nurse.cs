@@ -117,7 +117,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
 
     private void SeatPet()
     {
-        if (led is { } pet && to is { } target && target.Pet == pet)
+        if (led is { } pet && to is { HasPet: true } target && target.Pet == pet)
         {
             pet.MoveToSeat(target);
             pet.ResetTarget();

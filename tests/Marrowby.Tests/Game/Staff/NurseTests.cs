@@ -82,6 +82,22 @@ public sealed class NurseTests
         stage.Until(() => scan.Pet == second, "once the first was taken back, the second went to the X-ray", 30);
     }
 
+    [Fact]
+    public void AVetsCountdownThatEndsAtASeatANurseHasJustReservedLeavesHerPetToHer()
+    {
+        using var stage = new VetStage(seed: Built(XRaySite));
+        var scan = stage.XRay().treatmentZone!;
+        var pet = stage.Manager().GetPetByType(PetType.Dog01)!;
+
+        // The nurse took the pet and reserved the X-ray for it while the vet's countdown there ran.
+        scan.OccupyForPet(pet);
+        stage.Player.PetAnchor!.PetInteraction(scan, null);
+
+        Assert.Empty(stage.Player.Pets);
+        Assert.True(scan.HasPet);
+        Assert.Same(pet, scan.Pet);
+    }
+
     private static Pet? WaitingForXRay(VetStage stage)
     {
         foreach (var id in new[] { ExaminationSite1, ExaminationSite2 })
