@@ -27,7 +27,7 @@ public static class ClinicStaff
     private const int StaffPriority = 45;
 
     /// <summary>The badge floats above the head, turned up towards the camera.</summary>
-    private static readonly Vector3 BadgeHeight = new(0f, 2.05f, 0f);
+    private static readonly Vector3 BadgeHeight = new(0f, 2.15f, 0f);
 
     /// <summary>The runner's tray, in her body's space: held level in front of the chest.</summary>
     private static readonly Vector3 TrayPosition = new(0f, 0.32f, 0.34f);
@@ -130,9 +130,10 @@ public static class ClinicStaff
     private static Transform CrossBadge(Transform parent)
     {
         var badge = ModelParts.Pivot("Badge", BadgeHeight, parent);
-        ModelParts.Part("Badge Card", PrimitiveShape.Box, Palette.Linen, Vector3.Zero, new Vector3(0.34f, 0.34f, 0.05f), badge);
-        ModelParts.Part("Cross Up", PrimitiveShape.Box, Palette.Berry, new Vector3(0f, 0f, -0.03f), new Vector3(0.08f, 0.24f, 0.03f), badge);
-        ModelParts.Part("Cross Across", PrimitiveShape.Box, Palette.Berry, new Vector3(0f, 0f, -0.03f), new Vector3(0.24f, 0.08f, 0.03f), badge);
+        ModelParts.Part("Badge Rim", PrimitiveShape.Box, Palette.Berry, new Vector3(0f, 0f, 0.01f), new Vector3(0.5f, 0.5f, 0.04f), badge);
+        ModelParts.Part("Badge Card", PrimitiveShape.Box, Palette.Linen, Vector3.Zero, new Vector3(0.44f, 0.44f, 0.05f), badge);
+        ModelParts.Part("Cross Up", PrimitiveShape.Box, Palette.Berry, new Vector3(0f, 0f, -0.03f), new Vector3(0.11f, 0.32f, 0.03f), badge);
+        ModelParts.Part("Cross Across", PrimitiveShape.Box, Palette.Berry, new Vector3(0f, 0f, -0.03f), new Vector3(0.32f, 0.11f, 0.03f), badge);
         return badge;
     }
 
@@ -140,10 +141,11 @@ public static class ClinicStaff
     private static Transform FlaskBadge(Transform parent)
     {
         var badge = ModelParts.Pivot("Badge", BadgeHeight, parent);
-        ModelParts.Part("Badge Card", PrimitiveShape.Box, Palette.Linen, Vector3.Zero, new Vector3(0.34f, 0.34f, 0.05f), badge);
-        ModelParts.Part("Flask Body", PrimitiveShape.LowSphere, Palette.MedicineGreen, new Vector3(0f, -0.04f, -0.03f), new Vector3(0.17f, 0.17f, 0.04f), badge);
-        ModelParts.Part("Flask Neck", PrimitiveShape.Box, Palette.MedicineGreen, new Vector3(0f, 0.07f, -0.03f), new Vector3(0.06f, 0.08f, 0.03f), badge);
-        ModelParts.Part("Flask Cork", PrimitiveShape.Box, Palette.Wood, new Vector3(0f, 0.12f, -0.035f), new Vector3(0.08f, 0.03f, 0.03f), badge);
+        ModelParts.Part("Badge Rim", PrimitiveShape.Box, Palette.Plum, new Vector3(0f, 0f, 0.01f), new Vector3(0.5f, 0.5f, 0.04f), badge);
+        ModelParts.Part("Badge Card", PrimitiveShape.Box, Palette.Linen, Vector3.Zero, new Vector3(0.44f, 0.44f, 0.05f), badge);
+        ModelParts.Part("Flask Body", PrimitiveShape.LowSphere, Palette.MedicineGreen, new Vector3(0f, -0.06f, -0.03f), new Vector3(0.24f, 0.24f, 0.04f), badge);
+        ModelParts.Part("Flask Neck", PrimitiveShape.Box, Palette.MedicineGreen, new Vector3(0f, 0.09f, -0.03f), new Vector3(0.08f, 0.1f, 0.03f), badge);
+        ModelParts.Part("Flask Cork", PrimitiveShape.Box, Palette.Wood, new Vector3(0f, 0.15f, -0.035f), new Vector3(0.11f, 0.04f, 0.03f), badge);
         return badge;
     }
 }
