@@ -5,6 +5,7 @@ using Marrowby.Tests.Game.Player;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Tests.Game.Clinic.StationSteps;
 using static Marrowby.Tests.Game.Staff.StaffSteps;
 
 namespace Marrowby.Tests.Game.Staff;
@@ -46,6 +47,23 @@ public sealed class StaffSaveTests
         Assert.Empty(room.Nurses);
         Assert.Null(room.Runner);
         Assert.Equal((0, 0, 1), (run.Data.buildingsDB.nurses, run.Data.buildingsDB.runner, run.Data.buildingsDB.cashier));
+    }
+
+    [Fact]
+    public void APetANurseIsLeadingWhenTheGameIsSavedIsOnTheTableSheWasBringingItToAtTheNextStart()
+    {
+        using var stage = new VetStage(seed: Hired(1, runner: false, BedSite1, ExaminationSite1));
+        stage.Quick(Marrowby.Game.Clinic.ServiceType.Inspection);
+        stage.Until(() => stage.Nurse().Led is not null, "the nurse took a pet from the bed", 60);
+        var kind = stage.Nurse().Led!.PetType;
+
+        stage.Restart();
+
+        var seat = stage.Table(ExaminationSite1).treatmentZone!;
+        Assert.True(seat.HasArrived);
+        Assert.Equal(kind, seat.Pet!.PetType);
+        Assert.False(stage.Bed(BedSite1).HasPet);
+        Assert.Null(stage.Nurse().Led);
     }
 
     private static JsonElement TraceLine(VetStage stage)
