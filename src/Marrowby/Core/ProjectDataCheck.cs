@@ -61,6 +61,7 @@ public static class ProjectDataCheck
 
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
         fixes += ProgressCheck.Repair(data);
+        fixes += StaffCheck.Repair(buildings);
         return fixes;
     }
 
