@@ -5,8 +5,8 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// The checks of <see cref="ProjectDataCheck"/> for the hired staff: no more nurses than the ward has room for,
-/// one runner at most, a load her tray holds, and walking speeds a staff level can give (a speed that is not a
-/// number, or none, would leave a nurse standing or flying across the room).
+/// one runner at most and a load her tray holds. Their walking speeds are kept, with the other upgraded values,
+/// to what the staff levels give.
 /// </summary>
 public static class StaffCheck
 {
@@ -17,8 +17,6 @@ public static class StaffCheck
         buildings.nurses = Clamp(buildings.nurses, 0, UpgradeItemConfig.MaxNurses, "buildingsDB.nurses", ref fixes);
         buildings.runner = Clamp(buildings.runner, 0, 1, "buildingsDB.runner", ref fixes);
         buildings.runnerLoad = Clamp(buildings.runnerLoad, 1, UpgradeItemConfig.MaxRunnerLoad, "buildingsDB.runnerLoad", ref fixes);
-        buildings.nurseSpeed = Speed(buildings.nurseSpeed, "buildingsDB.nurseSpeed", ref fixes);
-        buildings.runnerSpeed = Speed(buildings.runnerSpeed, "buildingsDB.runnerSpeed", ref fixes);
         return fixes;
     }
 
@@ -32,18 +30,5 @@ public static class StaffCheck
         }
 
         return clamped;
-    }
-
-    private static float Speed(float value, string name, ref int fixes)
-    {
-        if (float.IsFinite(value) && value > 0f && value <= UpgradeItemConfig.MaxPlayerSpeed)
-        {
-            return value;
-        }
-
-        var replacement = float.IsFinite(value) && value > 0f ? UpgradeItemConfig.MaxPlayerSpeed : new BuildingsDB().nurseSpeed;
-        Log.Warning($"The saved {name} was {value}, out of range; {replacement} is used instead.");
-        fixes++;
-        return replacement;
     }
 }
