@@ -83,6 +83,64 @@ public sealed class NurseTests
     }
 
     [Fact]
+    public void TwoNursesLeadTwoPetsAtOnceEachToATableOfHerOwn()
+    {
+        using var stage = new VetStage(
+            run => run.Host.Scene.FindObjectOfType<NpcManager>()!.canSpawn = false,
+            seed: data =>
+            {
+                Hired(2, runner: false, BedSite1, BedSite2, ExaminationSite1, ExaminationSite2)(data);
+                data.buildingsDB.beddingZonePet.Add(BedSite1, PetType.Dog01);
+                data.buildingsDB.beddingZonePet.Add(BedSite2, PetType.Cat01);
+                data.buildingsDB.examTreatmentTime = 30f;
+            });
+        var nurses = stage.Staff().Nurses;
+        var first = stage.Table(ExaminationSite1).treatmentZone!;
+        var second = stage.Table(ExaminationSite2).treatmentZone!;
+
+        stage.Until(() => nurses[0].Led is not null && nurses[1].Led is not null, "both nurses took a pet");
+        Assert.NotSame(nurses[0].Led, nurses[1].Led);
+        stage.Until(() => first.HasArrived && second.HasArrived, "both pets sat on a table");
+
+        Assert.Equal([PetType.Cat01, PetType.Dog01], new[] { first.Pet!.PetType, second.Pet!.PetType }.Order());
+        Assert.False(stage.Bed(BedSite1).HasPet || stage.Bed(BedSite2).HasPet);
+    }
+
+    [Fact]
+    public void TheVetStillLeadsAPetByHandAndTheNurseKeepsTheTableFreeForIt()
+    {
+        using var stage = new VetStage(
+            run => run.Host.Scene.FindObjectOfType<NpcManager>()!.canSpawn = false,
+            seed: data =>
+            {
+                Hired(1, runner: false, BedSite1, ExaminationSite1)(data);
+                data.buildingsDB.beddingZonePet.Add(BedSite1, PetType.Dog01);
+                data.buildingsDB.beddingZonePet.Add(ExaminationSite1, PetType.Cat01);
+            });
+        stage.Quick(ServiceType.Inspection);
+        stage.Run.Data.buildingsDB.examTreatmentTime = 6f;
+        var seat = stage.Table(ExaminationSite1).treatmentZone!;
+        var pet = stage.Bed(BedSite1).Pet!;
+        var nurse = stage.Nurse();
+        var nurseLed = false;
+
+        // The table is busy, so the nurse leaves the bed's pet; the vet takes it by hand.
+        stage.WalkVia(BehindDesk, Spot(BedSite1));
+        stage.Until(() => stage.Player.Pets.Contains(pet), "the vet took the pet from the bed");
+        stage.Run.WalkVetTo(Spot(ExaminationSite1), 15);
+        stage.Until(
+            () =>
+            {
+                nurseLed |= nurse.Led is not null;
+                return seat.HasArrived && seat.Pet == pet;
+            },
+            "the vet seated its pet on the table once the first was cured");
+
+        Assert.False(nurseLed);
+        Assert.Empty(stage.Player.Pets);
+    }
+
+    [Fact]
     public void AVetsCountdownThatEndsAtASeatANurseHasJustReservedLeavesHerPetToHer()
     {
         using var stage = new VetStage(seed: Built(XRaySite));
