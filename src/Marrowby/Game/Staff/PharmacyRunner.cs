@@ -3,6 +3,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
@@ -30,10 +31,11 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
     /// <summary>The space one flask takes on the tray: two abreast, then stacked.</summary>
     public Vector3 flaskCell = new(0.2f, 0.27f, 0.2f);
 
-    private readonly List<IBaseResource> carried = [];
-    private readonly List<MedicHandler?> carriedFor = [];
-    private readonly List<MedicHandler?> flyingFor = [];
-    private readonly List<IBaseResource> flying = [];
+    // Room for the fullest tray from the start, so no round of hers grows a list.
+    private readonly List<IBaseResource> carried = new(UpgradeItemConfig.MaxRunnerLoad);
+    private readonly List<MedicHandler?> carriedFor = new(UpgradeItemConfig.MaxRunnerLoad);
+    private readonly List<MedicHandler?> flyingFor = new(UpgradeItemConfig.MaxRunnerLoad);
+    private readonly List<IBaseResource> flying = new(UpgradeItemConfig.MaxRunnerLoad);
     private ResourceCreator? resourceCreator;
     private Vet? vet;
     private PlayerDB? vetRecord;

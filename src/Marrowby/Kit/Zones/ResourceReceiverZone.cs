@@ -17,7 +17,7 @@ public class ResourceReceiverZone : Component, IResourceReceiver, IResourceLandi
     public Transform? receiveTransform;
 
     private readonly List<ResourceType> acceptedResourceType = [];
-    private readonly List<ResourceType> reservedResourceType = [];
+    private readonly List<ResourceType> reservedResourceType = new(2);
     private ResourceCreator? resourceCreator;
 
     public event Action? ReceivedCallback;
