@@ -36,7 +36,7 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
     private readonly List<MedicHandler?> carriedFor = new(UpgradeItemConfig.MaxRunnerLoad);
     private readonly List<MedicHandler?> flyingFor = new(UpgradeItemConfig.MaxRunnerLoad);
     private readonly List<IBaseResource> flying = new(UpgradeItemConfig.MaxRunnerLoad);
-    private ResourceCreator? resourceCreator;
+    private readonly PutBack putBack = new();
     private Vet? vet;
     private PlayerDB? vetRecord;
     private StationPost<CabinetLogic>? cabinet;
@@ -58,7 +58,7 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
     public override void Init(Vector3 home)
     {
         base.Init(home);
-        MC.Instance.GetSingleComponent<PharmacyRunner, ResourceCreator>(this, out resourceCreator, loging: true);
+        MC.Instance.GetSingleComponent<PharmacyRunner, ResourceCreator>(this, out putBack.creator, loging: true);
         MC.Instance.GetSingleComponent<PharmacyRunner, Vet>(this, out vet, loging: false);
         MC.Instance.GetSingleComponent<PharmacyRunner, PlayerDB>(this, out vetRecord, loging: false);
     }
@@ -235,7 +235,7 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
         {
             if (carriedFor[i] is null && carried[i].Type.Equals(to.resourceType))
             {
-                resourceCreator?.Destroy(carried[i].CacheSceneObject);
+                carried[i].JumpTo((to.spawnTransform ?? to.Transform).Position, FlightTime, putBack);
                 carried.RemoveAt(i);
                 carriedFor.RemoveAt(i);
             }
@@ -354,5 +354,17 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
         }
 
         return count;
+    }
+
+    /// <summary>A spare flask flies back into its cabinet and goes back to the pool there.</summary>
+    private sealed class PutBack : IResourceLanding
+    {
+        public ResourceCreator? creator;
+
+        public void Landed(IBaseResource item) => creator?.Destroy(item.CacheSceneObject);
+
+        public void FlightAborted(IBaseResource item)
+        {
+        }
     }
 }
