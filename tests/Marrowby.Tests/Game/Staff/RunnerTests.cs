@@ -61,12 +61,20 @@ public sealed class RunnerTests
     {
         using var stage = new VetStage(seed: Hired(1, runner: true, BedSite1, ExaminationSite1, PinkCabinetSite));
         stage.Quick(ServiceType.MedicinePink);
+
+        // A slow runner, so the vet stands at the table long before her flask gets there.
+        stage.Run.Data.buildingsDB.runnerSpeed = 0.4f;
         var table = stage.Table(ExaminationSite1);
         var runner = stage.Runner();
 
         stage.Until(() => runner.Carried.Count == 1, "the runner took a pink flask for the waiting table", 60);
         stage.Record.containedResources.Add(stage.Items(VetStage.Pink, 1)[0]);
         stage.WalkVia(BackAisle, Spot(ExaminationSite1));
+        stage.StandFor(3);
+        Assert.Single(runner.Carried);
+        Assert.Single(stage.Record.containedResources);
+        Assert.Equal(PetState.TreatmentProcess, table.treatmentZone!.Pet!.CurrentState);
+
         stage.Until(() => table.treatmentZone!.Pet is { CurrentState: PetState.TakeTreatment }, "the runner's flask started the second treatment");
         Assert.Empty(runner.Carried);
         Assert.Single(stage.Record.containedResources);
