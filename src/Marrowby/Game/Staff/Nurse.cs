@@ -9,14 +9,13 @@ using Vet = Marrowby.Game.Player.Player;
 namespace Marrowby.Game.Staff;
 
 /// <summary>
-/// A nurse: leads pets between seats as the vet does, through the seats' own reservations. In order of
-/// urgency: an X-rayed pet waiting on the X-ray goes back to a free examination table; an X-ray patient
-/// waiting on a table or a bed goes to the X-ray when it is free; a sick pet, or one back from its X-ray,
-/// lying on a bed goes to a free table (tables are kept free for the pet on the X-ray and for each pet the vet
-/// leads, which the vet is bringing to one; with no table free the X-ray's pet goes to a bed, so the X-ray never
-/// stands blocked). She walks to the pet first, and only when she takes it (after the
-/// hand-over time, the pet still there) does the seat free and the table take its reservation, so a pet the
-/// vet takes first is simply the vet's; a pet she leads is on no seat, so the vet cannot take it.
+/// A nurse: leads pets between seats as the vet does, through the seats' own reservations. In order of urgency:
+/// a pet done on the X-ray goes back to a free examination table (with none free, to a bed, so the X-ray never
+/// stands blocked); an X-ray patient waiting on a table or a bed goes to the X-ray when it is free; a sick pet,
+/// or one back from its X-ray, lying in a bed goes to a free table. Tables are kept free for the pet on the
+/// X-ray and for each pet the vet leads. She walks to the pet first, and only when she takes it (after her
+/// hand-over, the pet still there) does its seat free and her destination take its reservation: a pet the vet
+/// takes first is simply the vet's, and a pet she leads is on no seat, so the vet cannot take it.
 /// </summary>
 public sealed class Nurse : StaffMember, ITargetFollowing
 {
