@@ -64,6 +64,7 @@ public abstract class StaffMember : Component
     private float handOverLeft;
     private float thinkLeft;
     private Vector3 lookAt;
+    private GameSettings? settings;
 
     /// <summary>True while on a job (the badge shows).</summary>
     public bool IsWorking { get; private set; }
@@ -79,6 +80,7 @@ public abstract class StaffMember : Component
     public virtual void Init(Vector3 home)
     {
         MC.Instance.GetSingleComponent<StaffMember, BuildingsDB>(this, out var record, loging: true);
+        MC.Instance.GetSingleComponent<StaffMember, GameSettings>(this, out settings, loging: false);
         Record = record;
         homeSpot = home;
         Transform.Position = home;
@@ -179,7 +181,9 @@ public abstract class StaffMember : Component
 
         if (IsWorking && badge is not null)
         {
-            badge.LocalPosition = badgeRest + new Vector3(0f, BadgeBobHeight * MathF.Sin((float)Scene.Time.TotalTime * BadgeBobSpeed), 0f);
+            // With motion reduced the badge holds still.
+            var bob = settings is { ReduceMotion: true } ? 0f : BadgeBobHeight * MathF.Sin((float)Scene.Time.TotalTime * BadgeBobSpeed);
+            badge.LocalPosition = badgeRest + new Vector3(0f, bob, 0f);
             badge.Rotation = BadgeFacing;
         }
     }
