@@ -75,6 +75,8 @@ public static class ProjectDataCheck
         RepairLevels(data.upgrades, ranges, ref fixes);
         fixes += ProgressCheck.Repair(data);
         fixes += StaffCheck.Repair(buildings);
+        data.completionDB ??= new CompletionDB();
+        fixes += data.completionDB.Repair();
         return fixes;
     }
 

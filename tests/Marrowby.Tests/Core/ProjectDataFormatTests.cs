@@ -30,7 +30,8 @@ public sealed class ProjectDataFormatTests : IDisposable
         + "\"beddingZonePetState\":{\"values\":[{\"key\":18,\"value\":{\"state\":3,\"givenServiceType\":1,\"hasGivenService\":true}}]},"
         + "\"nurses\":0,\"nurseSpeed\":3.5,\"runner\":0,\"runnerSpeed\":3.5,\"runnerLoad\":1},"
         + "\"tutorialDB\":{\"tutorialIndex\":3,\"isBuildingsActive\":true,\"isStarted\":true},"
-        + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]}}";
+        + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]},"
+        + "\"completionDB\":{\"completeShown\":false,\"petsHealed\":0,\"moneyEarned\":0,\"secondsPlayed\":0}}";
 
     private readonly SaveFolder folder = new();
 
