@@ -73,6 +73,7 @@ public static class ClinicLevel
         var levelObject = new SceneObject("Level");
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
+        player.moneyLedger = level.levelObjects.moneyLedger;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         BuildSites(scene, stage, construction, level, player.CacheTransform);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
@@ -106,6 +107,7 @@ public static class ClinicLevel
                 builtVisualizationConfig = data.Visualization,
                 plot = plot,
                 payPad = plot.Find(ConstructionSiteModel.PadName),
+                moneyLedger = level.levelObjects.moneyLedger,
             };
             var price = data.Sites.Find(plan.Id)!.Price;
             if (price > 0)

@@ -39,6 +39,7 @@ public static class ClinicVisitors
         handler.completeNpcPoint = Marker<NpcPoint>("Exit Point", VisitorExitPoint, VisitorExitYaw, root.Transform);
         handler.paymentPoint = Marker<NpcPaymentPoint>("Payment Point", PaymentPoint, PaymentPointYaw, root.Transform);
         handler.storageZone = MoneyPile(pace, root.Transform);
+        handler.moneyLedger = level.levelObjects.moneyLedger;
         handler.serviceZone = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform).AddComponent<ServiceZone>();
         handler.serviceZone.cashierLogicTemplate = ClinicStations.Cashier();
         handler.priceConfig = config.Prices;

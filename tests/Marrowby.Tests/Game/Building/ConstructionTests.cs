@@ -14,7 +14,8 @@ namespace Marrowby.Tests.Game.Building;
 /// <summary>
 /// Paying into the real clinic's construction sites with the vet, steered as a player steers it: a new clinic's
 /// starter money opens the first bed and the first table, bills go only while the vet stands on a pad, each
-/// landed bill is counted on the counter and in the saved record, and a restart keeps what was paid.
+/// bill is counted in the saved record as it leaves the wallet and on the counter as it lands, and a restart
+/// keeps what was paid.
 /// </summary>
 [Collection(ProcessWideState.Name)]
 public sealed class ConstructionTests
@@ -24,7 +25,7 @@ public sealed class ConstructionTests
     private static readonly Vector3 BelowBedPad = Pad(BedSite1) - new Vector3(0f, 0f, 1.5f);
 
     [Fact]
-    public void BillsGoOnlyWhileTheVetStandsOnThePadAndEachLandedBillLowersTheCounterAndTheRecordByOne()
+    public void BillsGoOnlyWhileTheVetStandsOnThePadAndEachBillLowersTheRecordAsItLeavesAndTheCounterAsItLands()
     {
         using var log = LogRecorder.Start();
         using var stage = new VetStage(starterMoney: true);
@@ -47,6 +48,7 @@ public sealed class ConstructionTests
             Assert.Equal(owed, stage.UntilABillLands(BedSite1));
             Assert.Equal((owed * 10).ToString(), stage.Counter(BedSite1));
             Assert.Equal(10, stage.Wallet() + (4 - owed) + bed.BuildingZone!.FliedInResourcesNumber);
+            Assert.Equal(owed - bed.BuildingZone.FliedInResourcesNumber, stage.Owed(BedSite1));
             stage.AssertMoneyAgrees();
         }
 
