@@ -97,6 +97,22 @@ public sealed class MoneyPileTests : IDisposable
         }
     }
 
+    /// <summary>What a cured pet owes is counted as it leaves its table, so a price raised on its way does not change what it pays.</summary>
+    [Fact]
+    public void ACuredPetPaysThePriceItWasCuredAtAndTheLedgerOwesExactlyThat()
+    {
+        using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
+        var ledger = stage.Level.levelObjects.moneyLedger;
+        stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = 6;
+        var pet = stage.PetAt(PetType.Dog01, ClinicFloorPlan.TreatmentCompletePoints[0] + new Vector3(0.6f, 0f, 0.6f));
+        stage.Cure(pet, ServiceType.MedicineBlue, ClinicFloorPlan.TreatmentCompletePoints[0]);
+        stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = 9;
+
+        Assert.Equal((6, 6), (pet.OwedBills, ledger.Owed));
+        Assert.True(stage.RunUntil(() => pet.OwedBills == 0 && ledger.ToPile == 0, 30), "the pet never paid");
+        Assert.Equal((6, 0, 6), (stage.Pile.ObjectsCount, ledger.Owed, ledger.OnPile));
+    }
+
     [Fact]
     public void ASaveWhileBillsFlyFromThePileToTheVetKeepsEveryBillInThePileOrTheWallet()
     {
