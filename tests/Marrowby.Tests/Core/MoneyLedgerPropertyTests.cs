@@ -23,7 +23,7 @@ public sealed class MoneyLedgerPropertyTests
     private const int StartPile = 9;
 
     private static readonly Gen<Step[]> Steps =
-        Gen.Select(Gen.Enum<StepKind>(), Gen.Int[1, 12], (kind, amount) => new Step(kind, amount)).Array[1, 7];
+        Gen.Select(Gen.Enum<StepKind>(), Gen.Int[1, 12], (kind, amount) => new Step(kind, amount)).Array[2, 8];
 
     public enum StepKind
     {
@@ -40,14 +40,15 @@ public sealed class MoneyLedgerPropertyTests
     public void MoneyIsNeitherMadeNorLostByPaymentsPickupsSitePaymentsSavesKillsAndRestarts()
     {
         // One thread: the save system and the registry are process-wide.
-        Steps.Sample(Play, iter: 24, threads: 1, print: steps => string.Join(", ", steps));
+        Steps.Sample(Play, iter: 30, threads: 1, print: steps => string.Join(", ", steps));
     }
 
     private static void Play(Step[] steps)
     {
-        var folders = new List<SaveFolder> { new() };
-        ClinicRun.WriteSaveJson(folders[0].Path, Save(StartWallet, StartPile));
-        var run = ClinicRun.Start(folders[0].Path);
+        using var first = new SaveFolder();
+        var folders = new List<string> { first.Path };
+        ClinicRun.WriteSaveJson(first.Path, Save(StartWallet, StartPile));
+        var run = ClinicRun.Start(first.Path);
         var expected = StartWallet + StartPile;
         try
         {
@@ -61,37 +62,42 @@ public sealed class MoneyLedgerPropertyTests
                         break;
                     case StepKind.Pickup:
                         Walk(run, run.Level.levelObjects.npcHandler!.storageZone!.Transform.Position with { Y = 0f });
-                        run.Host.RunFor(amount * 0.1);
+                        run.Host.Step(amount * 3);
                         break;
                     case StepKind.PaySite:
                         if (OpenSite(run) is { } site)
                         {
                             Walk(run, ClinicFloorPlan.Site(site.SiteId).PaymentSpot);
-                            run.Host.RunFor(amount * 0.1);
+                            run.Host.Step(amount * 3);
                         }
 
                         break;
                     case StepKind.Wait:
-                        run.Host.RunFor(amount * 0.25);
+                        run.Host.Step(amount * 23);
                         break;
                     case StepKind.Save:
+                        run.Host.Step(amount);
                         Assert.True(run.LocalDB.SaveNow(SaveReason.Autosave));
-                        Assert.Equal(Total(run), SavedTotal(run, ClinicRun.ReadSave(folders[^1].Path)));
+                        Assert.Equal(Total(run), SavedTotal(run, ClinicRun.ReadSave(folders[^1])));
                         break;
                     case StepKind.Kill:
+                        run.Host.Step(amount);
                         Assert.True(run.LocalDB.SaveNow(SaveReason.Autosave));
-                        Assert.Equal(Total(run), SavedTotal(run, ClinicRun.ReadSave(folders[^1].Path)));
-                        var killed = new SaveFolder();
+                        Assert.Equal(Total(run), SavedTotal(run, ClinicRun.ReadSave(folders[^1])));
+
+                        // The process dies a few frames after the save: the next start finds only the save, as it was written.
+                        var killed = Directory.CreateTempSubdirectory("marrowby-kill-test-").FullName;
+                        File.Copy(Path.Combine(folders[^1], ProjectData.FileName), Path.Combine(killed, ProjectData.FileName));
                         folders.Add(killed);
-                        File.Copy(Path.Combine(folders[^2].Path, ProjectData.FileName), Path.Combine(killed.Path, ProjectData.FileName));
                         expected = Total(run);
+                        run.Host.Step(5);
                         run.Dispose();
-                        run = ClinicRun.Start(killed.Path);
+                        run = ClinicRun.Start(killed);
                         break;
                     case StepKind.Restart:
                         run.End();
                         run.Dispose();
-                        run = ClinicRun.Start(folders[^1].Path);
+                        run = ClinicRun.Start(folders[^1]);
                         break;
                 }
 
@@ -102,14 +108,14 @@ public sealed class MoneyLedgerPropertyTests
         finally
         {
             run.Dispose();
-            foreach (var folder in folders)
+            for (var i = 1; i < folders.Count; i++)
             {
-                folder.Dispose();
+                Directory.Delete(folders[i], recursive: true);
             }
         }
     }
 
-    /// <summary>A pet cured beside the first table pays <paramref name="price"/> on its way out; the new money it brings.</summary>
+    /// <summary>A pet cured beside the first table owes <paramref name="price"/>, which it pays on its way out; the new money it brings.</summary>
     private static int CurePet(ClinicRun run, int price)
     {
         var scene = run.Host.Scene;
@@ -124,6 +130,13 @@ public sealed class MoneyLedgerPropertyTests
         pet.ChangeState(PetState.Good);
         pet.CompleteCycle(point.Transform);
         run.Host.Step(3);
+
+        // An odd price is left paying, its bills dropping onto the pile, an even one still walking to pay.
+        if (price % 2 == 1)
+        {
+            Assert.True(run.Host.RunUntil(() => pet.IsPaying || pet.OwedBills < price, 20), "the cured pet never began to pay");
+        }
+
         return price;
     }
 
