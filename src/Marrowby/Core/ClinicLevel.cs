@@ -86,6 +86,7 @@ public static class ClinicLevel
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);
+        ClinicGoals.Build(scene, level, upgrades, visitors.Manager);
 
         start.level = level;
         start.joystickListener = controls;

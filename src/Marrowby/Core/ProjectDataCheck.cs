@@ -72,6 +72,8 @@ public static class ProjectDataCheck
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
         RepairLevels(data.upgrades, ranges, ref fixes);
         fixes += ProgressCheck.Repair(data);
+        data.completionDB ??= new CompletionDB();
+        fixes += data.completionDB.Repair();
         return fixes;
     }
 

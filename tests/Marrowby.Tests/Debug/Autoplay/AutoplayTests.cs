@@ -88,11 +88,11 @@ public sealed class AutoplayTests
             money.Add((player.walletResources.GetValueOrDefault(ResourceType.Dollar), player.moneyNumber, player.moneyList.Count));
         }
 
-        // 100 pays speed (15), the leash (40), exams (20) and the backpack (20): one level of each, then nothing more fits.
+        // 100 pays the cashier (20), speed (15), the leash (40) and exams (20): one level of each, then nothing more fits.
         var upgrades = run.Data.upgrades;
         Assert.True(screenSeen);
         Assert.Equal(
-            [(UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0), (UpgradeType.MedicineCount, 0)],
+            [(UpgradeType.HelperReceptionTime, 0), (UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0)],
             UpgradePriority.Order.Where(upgrades.ContainsKey).Select(type => (type, upgrades[type])));
         Assert.All(money, m => Assert.True(m.Item1 == m.Item2 && m.Item2 == m.Item3, $"wallet {m.Item1}, saved {m.Item2}, bills {m.Item3}"));
         Assert.Equal(5, money[^1].Item1);
