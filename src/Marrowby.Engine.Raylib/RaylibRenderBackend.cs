@@ -13,7 +13,7 @@ namespace Marrowby.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames with Raylib: every batch as one instanced draw through a lighting shader,
-/// blob shadows through a second one, then the interface as fans, strips and glyphs. Needs an open window.
+/// blob shadows through a second one, then the interface as quads from one glyph atlas, a draw per run of quads that share a texture. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -22,6 +22,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RayMaterial litMaterial;
     private readonly RayMaterial shadowMaterial;
     private readonly RaylibFonts fonts;
+    private readonly InterfaceBatch interfaceBatch = new();
     private readonly AssetLoader assets;
     private readonly List<GpuMesh> uploaded = [];
     private readonly List<Texture2D> textures = [];
@@ -132,33 +133,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Interface shapes come in either winding; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        fixed (Vector2* points = list.Points)
+        interfaceBatch.Begin();
+        var points = list.Points;
+        for (var i = 0; i < commands.Length; i++)
         {
-            for (var i = 0; i < commands.Length; i++)
+            ref readonly var command = ref commands[i];
+            switch (command.Kind)
             {
-                ref readonly var command = ref commands[i];
-                switch (command.Kind)
-                {
-                    case UiDrawKind.Fan:
-                        DrawTriangleFan(points + command.Start, command.Count, Convert.ToRay(command.Color));
-                        break;
-                    case UiDrawKind.Strip:
-                        DrawTriangleStrip(points + command.Start, command.Count, Convert.ToRay(command.Color));
-                        break;
-                    case UiDrawKind.Text:
-                        fonts.Draw(command);
-                        break;
-                    case UiDrawKind.Texture:
-                        DrawPicture(command);
-                        break;
-                }
+                case UiDrawKind.Fan:
+                    BeginShape(command);
+                    for (var p = command.Start + 1; p < command.Start + command.Count - 1; p++)
+                    {
+                        interfaceBatch.Triangle(points[command.Start], points[p], points[p + 1]);
+                    }
 
-                drawCalls++;
+                    break;
+                case UiDrawKind.Strip:
+                    BeginShape(command);
+                    for (var p = command.Start + 2; p < command.Start + command.Count; p++)
+                    {
+                        interfaceBatch.Triangle(points[p - 2], points[p - 1], points[p]);
+                    }
+
+                    break;
+                case UiDrawKind.Text:
+                    fonts.Draw(command, interfaceBatch);
+                    break;
+                case UiDrawKind.Texture:
+                    DrawPicture(command);
+                    break;
             }
         }
 
+        drawCalls += interfaceBatch.End();
         Rlgl.DrawRenderBatchActive();
-        fonts.ResetShapesTexture();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -331,5 +339,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         var target = new Rectangle(command.Position.X, command.Position.Y, command.Size, command.Height);
         DrawTexturePro(texture, source, target, Vector2.Zero, command.Rotation, Convert.ToRay(command.Color));
+        interfaceBatch.Used(texture.Id);
+    }
+
+    /// <summary>A shape's quads sample the atlas's white patch, so they join the glyphs' draw.</summary>
+    private void BeginShape(in UiDrawCommand command)
+    {
+        interfaceBatch.Use(fonts.AtlasId);
+        interfaceBatch.Color(command.Color);
+        InterfaceBatch.TexCoord(fonts.WhiteTexel);
     }
 }

@@ -7,22 +7,27 @@ namespace Marrowby.Bench.Benchmarks;
 /// The busy clinic (<see cref="BusyClinic"/>) in a 1280×720 window without MSAA: every station built, the queue
 /// full, eight pets in beds or following the vet, a 150-bill pile and the autoplayer playing, timed after a
 /// minute of it (between the autosaves and the advertisements' minute marks). With `--wallet N` the vet also
-/// holds N money items, and the start-up's time and memory are printed.
+/// holds N money items, and the start-up's time and memory are printed. With `--screen upgrade|pause|settings`
+/// that screen is then opened over the same clinic and timed again, so the two sets of figures sit side by side.
 /// </summary>
 public sealed class ClinicBenchmark : IBenchmark
 {
     private const int WarmupFrames = 3720;
     private const int DefaultFrames = 1200;
 
+    // The screen's opening pop is over by then.
+    private const int ScreenSettleFrames = 120;
+
     public string Name => "clinic";
 
-    public string Description => "the busy clinic in a window with the autoplayer playing (needs a display) [--frames N] [--wallet N] [--screenshot FILE]";
+    public string Description => "the busy clinic in a window with the autoplayer playing (needs a display) [--frames N] [--wallet N] [--screen upgrade|pause|settings] [--screenshot FILE]";
 
     public int Run(string[] args)
     {
-        if (!WindowBench.TryParse(args, DefaultFrames, "--wallet", out var frames, out var wallet, out var screenshot))
+        if (!TryTakeScreen(ref args, out var screen)
+            || !WindowBench.TryParse(args, DefaultFrames, "--wallet", out var frames, out var wallet, out var screenshot))
         {
-            Console.Error.WriteLine("usage: clinic [--frames N] [--wallet N] [--screenshot FILE.png]");
+            Console.Error.WriteLine("usage: clinic [--frames N] [--wallet N] [--screen upgrade|pause|settings] [--screenshot FILE.png]");
             return 2;
         }
 
@@ -55,11 +60,24 @@ public sealed class ClinicBenchmark : IBenchmark
             Measure.Print("pets_healed_timed", count.Healed - healed, "count");
             Measure.Print("visitors_most_at_once", count.MostVisitors, "count");
             Measure.Print("pets_most_at_once", count.MostPets, "count");
-        Measure.Print("pets_in_treatment_most", count.MostInTreatment, "count");
+            Measure.Print("pets_in_treatment_most", count.MostInTreatment, "count");
             Measure.Print("wallet_items", scene.FindObjectOfType<LocalDB>()!.ProjectData.playerDb.moneyNumber, "count");
             Measure.Print("startup_ms", startUp.Elapsed.TotalMilliseconds, "ms");
             Measure.Print("startup_managed_mb", (memoryAfter - memoryBefore) / (1024.0 * 1024.0), "MB");
             Console.WriteLine($"autoplay_goal_at_end: {autoplayer.Goal.Name}");
+            if (screen is not null)
+            {
+                var clinicDrawCalls = session.Backend.LastFrame.DrawCalls;
+                OpenScreen.Open(scene, autoplayer, screen);
+                var open = Measure.Frames(ScreenSettleFrames, frames, () => session.Frame(1.0 / 60.0));
+                Measure.Print($"{screen}_frame_ms_median", open.MedianMicroseconds / 1000.0, "ms");
+                Measure.Print($"{screen}_frame_ms_p99", open.P99Microseconds / 1000.0, "ms");
+                Measure.Print($"{screen}_draw_calls", session.Backend.LastFrame.DrawCalls, "calls");
+                Measure.Print($"{screen}_over_clinic_median", Percent(open.MedianMicroseconds, figures.MedianMicroseconds), "%");
+                Measure.Print($"{screen}_over_clinic_p99", Percent(open.P99Microseconds, figures.P99Microseconds), "%");
+                Measure.Print($"{screen}_draw_calls_over_clinic", session.Backend.LastFrame.DrawCalls - clinicDrawCalls, "calls");
+            }
+
             if (screenshot is not null && !session.Capture(screenshot))
             {
                 return 1;
@@ -67,5 +85,27 @@ public sealed class ClinicBenchmark : IBenchmark
         }
 
         return 0;
+    }
+
+    private static double Percent(double open, double clinic) => (open / clinic - 1.0) * 100.0;
+
+    /// <summary>Takes `--screen NAME` out of <paramref name="args"/>; false for a name that is no screen.</summary>
+    private static bool TryTakeScreen(ref string[] args, out string? screen)
+    {
+        screen = null;
+        var at = Array.IndexOf(args, "--screen");
+        if (at < 0)
+        {
+            return true;
+        }
+
+        if (at + 1 >= args.Length || Array.IndexOf(OpenScreen.Names, args[at + 1]) < 0)
+        {
+            return false;
+        }
+
+        screen = args[at + 1];
+        args = [.. args[..at], .. args[(at + 2)..]];
+        return true;
     }
 }

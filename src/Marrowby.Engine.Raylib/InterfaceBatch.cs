@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Marrowby.Engine.Raylib;
+
+/// <summary>
+/// The interface's vertices, all as quads in raylib's one vertex batch: a run of quads from the same texture
+/// is one draw, so the interface costs a draw per texture switch (a picture), not one per shape or glyph.
+/// </summary>
+internal sealed class InterfaceBatch
+{
+    // Raylib's default batch holds this many vertices; a full one is drawn and started again.
+    private const int BatchVertices = 8192 * 4;
+
+    private uint texture;
+    private int runs;
+    private long vertices;
+
+    /// <summary>Called once per frame before the first quad.</summary>
+    public void Begin()
+    {
+        texture = 0;
+        runs = 0;
+        vertices = 0;
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>The following quads sample <paramref name="id"/>; a new texture starts a new draw.</summary>
+    public void Use(uint id)
+    {
+        if (id != texture)
+        {
+            Rlgl.SetTexture(id);
+            Used(id);
+        }
+    }
+
+    /// <summary>Raylib's own drawing set <paramref name="id"/> for the quads it added.</summary>
+    public void Used(uint id)
+    {
+        if (id != texture)
+        {
+            texture = id;
+            runs++;
+        }
+
+        vertices += 4;
+    }
+
+    public void Color(Rendering.Color color)
+    {
+        var c = Convert.ToRay(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
+    public static void TexCoord(Vector2 uv) => Rlgl.TexCoord2f(uv.X, uv.Y);
+
+    public void Vertex(Vector2 point)
+    {
+        Rlgl.Vertex2f(point.X, point.Y);
+        vertices++;
+    }
+
+    /// <summary>One triangle as a quad with its last corner twice, as raylib draws its own triangles among quads.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(c);
+    }
+
+    /// <summary>Ends the frame's quads; returns the draws they took.</summary>
+    public int End()
+    {
+        Rlgl.End();
+        return runs + (int)(vertices / BatchVertices);
+    }
+}
