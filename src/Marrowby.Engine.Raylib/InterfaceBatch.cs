@@ -15,6 +15,7 @@ internal sealed class InterfaceBatch
     private uint texture;
     private int runs;
     private long vertices;
+    public long Vertices => vertices;
 
     /// <summary>Called once per frame before the first quad.</summary>
     public void Begin()
@@ -61,13 +62,13 @@ internal sealed class InterfaceBatch
         vertices++;
     }
 
-    /// <summary>One triangle as a quad with its last corner twice, as raylib draws its own triangles among quads.</summary>
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    /// <summary>One quad: raylib draws it as the triangles (a, b, c) and (a, c, d).</summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         Vertex(a);
         Vertex(b);
         Vertex(c);
-        Vertex(c);
+        Vertex(d);
     }
 
     /// <summary>Ends the frame's quads; returns the draws they took.</summary>

@@ -140,19 +140,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
-                case UiDrawKind.Fan:
+                case UiDrawKind.Quads:
                     BeginShape(command);
-                    for (var p = command.Start + 1; p < command.Start + command.Count - 1; p++)
+                    for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
                     {
-                        interfaceBatch.Triangle(points[command.Start], points[p], points[p + 1]);
+                        interfaceBatch.Quad(points[p], points[p + 1], points[p + 2], points[p + 3]);
+                    }
+
+                    break;
+                case UiDrawKind.Fan:
+                    // Two neighbouring triangles of a fan make one quad; an odd last one repeats its corner.
+                    BeginShape(command);
+                    var last = command.Start + command.Count - 1;
+                    for (var p = command.Start + 1; p < last; p += 2)
+                    {
+                        interfaceBatch.Quad(points[command.Start], points[p], points[p + 1], points[Math.Min(p + 2, last)]);
                     }
 
                     break;
                 case UiDrawKind.Strip:
+                    // Triangles (p-2, p-1, p) and (p-1, p, p+1) are the quad (p-1, p-2, p, p+1).
                     BeginShape(command);
-                    for (var p = command.Start + 2; p < command.Start + command.Count; p++)
+                    var end = command.Start + command.Count - 1;
+                    for (var p = command.Start + 2; p <= end; p += 2)
                     {
-                        interfaceBatch.Triangle(points[p - 2], points[p - 1], points[p]);
+                        interfaceBatch.Quad(points[p - 1], points[p - 2], points[p], points[Math.Min(p + 1, end)]);
                     }
 
                     break;

@@ -71,6 +71,27 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>
+    /// The draws the list takes where shapes and glyphs share one atlas: one per run of commands that
+    /// sample the same texture, a picture's own or the atlas.
+    /// </summary>
+    public int CountTextureRuns()
+    {
+        var runs = 0;
+        TexturePicture? current = null;
+        for (var i = 0; i < commandCount; i++)
+        {
+            var texture = commands[i].Kind == UiDrawKind.Texture ? commands[i].Texture : null;
+            if (i == 0 || texture != current)
+            {
+                runs++;
+                current = texture;
+            }
+        }
+
+        return runs;
+    }
+
     private void Add(in UiDrawCommand command)
     {
         if (commandCount == commands.Length)
