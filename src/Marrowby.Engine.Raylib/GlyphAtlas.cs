@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,16 +5,15 @@ using static Raylib_cs.Raylib;
 namespace Marrowby.Engine.Raylib;
 
 /// <summary>
-/// Every glyph of every face and size packed into one texture, with a white patch that shapes are drawn
-/// from, so the whole interface but its pictures draws from one texture without a switch.
+/// Every glyph of every face and size packed into one texture, so all the interface's text draws from one
+/// texture without a switch.
 /// </summary>
 internal static unsafe class GlyphAtlas
 {
     private const int Width = 4096;
-    private const int WhitePatch = 4;
 
-    /// <summary>Packs the faces' glyphs, fills their cells and glyph indices, and frees the faces' own textures; returns the atlas and the texture coordinate of its white patch.</summary>
-    public static Texture2D Build(FontFace[] faces, out Vector2 whiteTexel)
+    /// <summary>Packs the faces' glyphs, fills their cells and glyph indices, and frees the faces' own textures; returns the atlas.</summary>
+    public static Texture2D Build(FontFace[] faces)
     {
         var glyphs = new List<(FontFace Face, int Size, int Glyph)>();
         foreach (var face in faces)
@@ -32,10 +30,10 @@ internal static unsafe class GlyphAtlas
             }
         }
 
-        // Tallest first, in shelves: the white patch takes the first place.
+        // Tallest first, in shelves.
         var order = glyphs.OrderByDescending(g => CellHeight(g.Face.Atlases[g.Size], g.Glyph)).ToList();
         var places = new (int X, int Y)[order.Count];
-        int x = WhitePatch + 1, y = 0, shelf = WhitePatch + 1;
+        int x = 0, y = 0, shelf = 0;
         for (var i = 0; i < order.Count; i++)
         {
             var font = order[i].Face.Atlases[order[i].Size];
@@ -54,11 +52,6 @@ internal static unsafe class GlyphAtlas
         // Unmanaged, so the atlas's megabytes never reach the collector's large-object heap.
         var bytes = (nuint)Width * (nuint)height * 2;
         var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
-        for (var py = 0; py < WhitePatch; py++)
-        {
-            new Span<byte>(pixels + (py * Width * 2), WhitePatch * 2).Fill(255);
-        }
-
         for (var i = 0; i < order.Count; i++)
         {
             var (face, size, g) = order[i];
@@ -84,7 +77,6 @@ internal static unsafe class GlyphAtlas
             }
         }
 
-        whiteTexel = new Vector2(WhitePatch * 0.5f / Width, WhitePatch * 0.5f / height);
         return texture;
     }
 

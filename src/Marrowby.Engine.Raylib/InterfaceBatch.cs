@@ -15,37 +15,42 @@ internal sealed class InterfaceBatch
     private uint texture;
     private int runs;
     private long vertices;
-    public long Vertices => vertices;
+    private bool pending;
 
-    /// <summary>Called once per frame before the first quad.</summary>
-    public void Begin()
+    /// <summary>Called once per frame before the first quad; the quads sample <paramref name="first"/> until told otherwise.</summary>
+    public void Begin(uint first)
     {
-        texture = 0;
         runs = 0;
         vertices = 0;
+        pending = false;
+        texture = first;
+        Rlgl.SetTexture(first);
         Rlgl.Begin(DrawMode.Quads);
     }
 
-    /// <summary>The following quads sample <paramref name="id"/>; a new texture starts a new draw.</summary>
+    /// <summary>The following quads sample <paramref name="id"/>; a new texture after some quads starts a new draw. Shapes sample nothing and join any draw.</summary>
     public void Use(uint id)
     {
-        if (id != texture)
+        if (id == texture)
         {
-            Rlgl.SetTexture(id);
-            Used(id);
+            return;
         }
+
+        if (pending)
+        {
+            runs++;
+            pending = false;
+        }
+
+        texture = id;
+        Rlgl.SetTexture(id);
     }
 
-    /// <summary>Raylib's own drawing set <paramref name="id"/> for the quads it added.</summary>
-    public void Used(uint id)
+    /// <summary>Raylib's own drawing added <paramref name="count"/> vertices with the texture last used.</summary>
+    public void Added(int count)
     {
-        if (id != texture)
-        {
-            texture = id;
-            runs++;
-        }
-
-        vertices += 4;
+        vertices += count;
+        pending = true;
     }
 
     public void Color(Rendering.Color color)
@@ -60,6 +65,7 @@ internal sealed class InterfaceBatch
     {
         Rlgl.Vertex2f(point.X, point.Y);
         vertices++;
+        pending = true;
     }
 
     /// <summary>One quad: raylib draws it as the triangles (a, b, c) and (a, c, d).</summary>
@@ -75,6 +81,6 @@ internal sealed class InterfaceBatch
     public int End()
     {
         Rlgl.End();
-        return runs + (int)(vertices / BatchVertices);
+        return runs + (pending ? 1 : 0) + (int)(vertices / BatchVertices);
     }
 }

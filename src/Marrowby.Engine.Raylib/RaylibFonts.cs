@@ -27,18 +27,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         regular = Load(assets, BundledFonts.RegularPath, BundledFonts.TextCodepoints());
         bold = Load(assets, BundledFonts.BoldPath, BundledFonts.TextCodepoints());
         symbols = Load(assets, BundledFonts.SymbolPath, BundledFonts.SymbolCodepoints());
-        atlas = GlyphAtlas.Build([regular, bold, symbols], out var white);
-        WhiteTexel = white;
+        atlas = GlyphAtlas.Build([regular, bold, symbols]);
 
         // The files' own metrics, unrounded, so headless layout and drawn text agree exactly.
         metrics = Loaded ? BundledFonts.TryLoadMetrics(assets) : null;
     }
 
-    /// <summary>The texture every glyph and shape of the interface is drawn from.</summary>
+    /// <summary>The texture every glyph of the interface is drawn from.</summary>
     public uint AtlasId => atlas.Id;
-
-    /// <summary>Where shapes sample the atlas: the middle of its white patch.</summary>
-    public Vector2 WhiteTexel { get; }
 
     /// <summary>True when the text faces loaded from their files (not raylib's pixel font).</summary>
     public bool Loaded => regular.Loaded && bold.Loaded;

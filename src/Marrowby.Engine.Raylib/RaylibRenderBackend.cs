@@ -13,7 +13,7 @@ namespace Marrowby.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames with Raylib: every batch as one instanced draw through a lighting shader,
-/// blob shadows through a second one, then the interface as quads from one glyph atlas, a draw per run of quads that share a texture. Needs an open window.
+/// blob shadows through a second one, then the interface as quads through a third: shapes read no texture, glyphs one shared atlas, so a draw is one run of quads up to a picture's texture. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -22,7 +22,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RayMaterial litMaterial;
     private readonly RayMaterial shadowMaterial;
     private readonly RaylibFonts fonts;
+    private static readonly Vector2 NoTexture = new(-1f, -1f);
+
     private readonly InterfaceBatch interfaceBatch = new();
+    private readonly Shader interfaceShader;
     private readonly AssetLoader assets;
     private readonly List<GpuMesh> uploaded = [];
     private readonly List<Texture2D> textures = [];
@@ -43,6 +46,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         this.assets = assets;
         lit = LoadChecked("lighting", Shaders.LitVertex, "lightDir");
         shadow = LoadChecked("shadow", Shaders.ShadowVertex, null);
+        interfaceShader = LoadInterfaceShader();
         lightDirLoc = GetShaderLocation(lit, "lightDir");
         lightColorLoc = GetShaderLocation(lit, "lightColor");
         skyLoc = GetShaderLocation(lit, "skyColor");
@@ -133,7 +137,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Interface shapes come in either winding; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        interfaceBatch.Begin();
+        BeginShaderMode(interfaceShader);
+        interfaceBatch.Begin(fonts.AtlasId);
         var points = list.Points;
         for (var i = 0; i < commands.Length; i++)
         {
@@ -178,7 +183,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         drawCalls += interfaceBatch.End();
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -240,6 +245,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         MemFree(shadowMaterial.Maps);
         UnloadShader(lit);
         UnloadShader(shadow);
+        UnloadShader(interfaceShader);
     }
 
     private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
@@ -259,6 +265,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceLoc;
+        return shader;
+    }
+
+    private static Shader LoadInterfaceShader()
+    {
+        var shader = LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.InterfaceFragment);
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault() || shader.Locs[(int)ShaderLocationIndex.MatrixMvp] < 0)
+        {
+            throw new InvalidOperationException("The interface shader failed to compile or link; the game needs OpenGL 3.3 (GLSL 330). Raylib's log above names the GL error.");
+        }
+
         return shader;
     }
 
@@ -350,15 +367,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         var target = new Rectangle(command.Position.X, command.Position.Y, command.Size, command.Height);
+        interfaceBatch.Use(texture.Id);
         DrawTexturePro(texture, source, target, Vector2.Zero, command.Rotation, Convert.ToRay(command.Color));
-        interfaceBatch.Used(texture.Id);
+        interfaceBatch.Added(4);
     }
 
-    /// <summary>A shape's quads sample the atlas's white patch, so they join the glyphs' draw.</summary>
+    /// <summary>A shape samples no texture (see the interface shader), so it joins whichever draw is in hand.</summary>
     private void BeginShape(in UiDrawCommand command)
     {
-        interfaceBatch.Use(fonts.AtlasId);
         interfaceBatch.Color(command.Color);
-        InterfaceBatch.TexCoord(fonts.WhiteTexel);
+        InterfaceBatch.TexCoord(NoTexture);
     }
 }

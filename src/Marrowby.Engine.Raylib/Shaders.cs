@@ -55,4 +55,40 @@ internal static class Shaders
             finalColor = fragColor;
         }
         """;
+
+    public const string InterfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Shapes carry a negative texture coordinate and skip the texture read, the dearest step of a software rasteriser's fill.</summary>
+    public const string InterfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            if (fragTexCoord.x < 0.0)
+            {
+                finalColor = fragColor;
+            }
+            else
+            {
+                finalColor = texture(texture0, fragTexCoord) * fragColor;
+            }
+        }
+        """;
 }

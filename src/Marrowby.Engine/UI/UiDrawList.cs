@@ -72,24 +72,33 @@ public sealed class UiDrawList
     }
 
     /// <summary>
-    /// The draws the list takes where shapes and glyphs share one atlas: one per run of commands that
-    /// sample the same texture, a picture's own or the atlas.
+    /// The draws the list takes where glyphs share one atlas and shapes read no texture: a new draw starts
+    /// only where a picture's texture, or the atlas after one, follows what was drawn before.
     /// </summary>
     public int CountTextureRuns()
     {
         var runs = 0;
+        var pending = false;
         TexturePicture? current = null;
         for (var i = 0; i < commandCount; i++)
         {
-            var texture = commands[i].Kind == UiDrawKind.Texture ? commands[i].Texture : null;
-            if (i == 0 || texture != current)
+            var kind = commands[i].Kind;
+            if (kind is UiDrawKind.Text or UiDrawKind.Texture)
             {
-                runs++;
+                var texture = kind == UiDrawKind.Texture ? commands[i].Texture : null;
+                if (texture != current && pending)
+                {
+                    runs++;
+                    pending = false;
+                }
+
                 current = texture;
             }
+
+            pending = true;
         }
 
-        return runs;
+        return runs + (pending ? 1 : 0);
     }
 
     private void Add(in UiDrawCommand command)

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.UI;
 
-/// <summary>Shapes and glyphs share the atlas, so only a picture between them costs another draw.</summary>
+/// <summary>Glyphs share the atlas and shapes read no texture, so only a change of picture or back to text costs another draw.</summary>
 public sealed class DrawRunTests
 {
     private static readonly TexturePicture Coin = new("coin", "icons/coin.png");
@@ -16,7 +16,8 @@ public sealed class DrawRunTests
     [InlineData("shape text shape text", 1)]
     [InlineData("shape coin coin text", 3)]
     [InlineData("coin bill coin", 3)]
-    [InlineData("text coin shape bill text", 5)]
+    [InlineData("text coin shape bill text", 4)]
+    [InlineData("coin shape coin", 1)]
     public void TheInterfaceTakesADrawPerRunOfCommandsThatShareATexture(string commands, int draws)
     {
         var list = new UiDrawList();
