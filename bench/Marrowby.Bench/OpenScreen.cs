@@ -1,19 +1,16 @@
-using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Scenes;
 using Marrowby.UI;
 using Marrowby.UI.Screens;
 
 namespace Marrowby.Bench;
 
-/// <summary>The screens `clinic --screen` opens over the clinic, as a player opens them.</summary>
+/// <summary>The screens `clinic --screen` opens over the clinic, as a player opens and closes them.</summary>
 public static class OpenScreen
 {
     public static readonly string[] Names = ["upgrade", "pause", "settings"];
 
-    /// <summary>Opens the screen named <paramref name="name"/>; the autoplayer stops, as a player at a menu lets go of the vet.</summary>
-    public static void Open(Scene scene, Autoplayer autoplayer, string name)
+    public static void Open(Scene scene, string name)
     {
-        autoplayer.Enabled = false;
         var pause = scene.FindObjectOfType<PauseMenu>()!;
         switch (name)
         {
@@ -27,6 +24,18 @@ public static class OpenScreen
                 pause.Open();
                 pause.OpenSettings();
                 break;
+        }
+    }
+
+    public static void Close(Scene scene, string name)
+    {
+        if (name == "upgrade")
+        {
+            scene.FindObjectOfType<ScreensController>()!.ShowGameScreen();
+        }
+        else
+        {
+            scene.FindObjectOfType<PauseMenu>()!.Resume();
         }
     }
 }

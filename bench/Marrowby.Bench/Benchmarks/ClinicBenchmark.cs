@@ -8,15 +8,12 @@ namespace Marrowby.Bench.Benchmarks;
 /// full, eight pets in beds or following the vet, a 150-bill pile and the autoplayer playing, timed after a
 /// minute of it (between the autosaves and the advertisements' minute marks). With `--wallet N` the vet also
 /// holds N money items, and the start-up's time and memory are printed. With `--screen upgrade|pause|settings`
-/// that screen is then opened over the same clinic and timed again, so the two sets of figures sit side by side.
+/// that screen is then opened and closed over the same clinic, and both are timed (<see cref="ScreenComparison"/>).
 /// </summary>
 public sealed class ClinicBenchmark : IBenchmark
 {
     private const int WarmupFrames = 3720;
     private const int DefaultFrames = 1200;
-
-    // The screen's opening pop is over by then.
-    private const int ScreenSettleFrames = 120;
 
     public string Name => "clinic";
 
@@ -67,15 +64,7 @@ public sealed class ClinicBenchmark : IBenchmark
             Console.WriteLine($"autoplay_goal_at_end: {autoplayer.Goal.Name}");
             if (screen is not null)
             {
-                var clinicDrawCalls = session.Backend.LastFrame.DrawCalls;
-                OpenScreen.Open(scene, autoplayer, screen);
-                var open = Measure.Frames(ScreenSettleFrames, frames, () => session.Frame(1.0 / 60.0));
-                Measure.Print($"{screen}_frame_ms_median", open.MedianMicroseconds / 1000.0, "ms");
-                Measure.Print($"{screen}_frame_ms_p99", open.P99Microseconds / 1000.0, "ms");
-                Measure.Print($"{screen}_draw_calls", session.Backend.LastFrame.DrawCalls, "calls");
-                Measure.Print($"{screen}_over_clinic_median", Percent(open.MedianMicroseconds, figures.MedianMicroseconds), "%");
-                Measure.Print($"{screen}_over_clinic_p99", Percent(open.P99Microseconds, figures.P99Microseconds), "%");
-                Measure.Print($"{screen}_draw_calls_over_clinic", session.Backend.LastFrame.DrawCalls - clinicDrawCalls, "calls");
+                ScreenComparison.Run(session, autoplayer, screen, frames);
             }
 
             if (screenshot is not null && !session.Capture(screenshot))
@@ -86,8 +75,6 @@ public sealed class ClinicBenchmark : IBenchmark
 
         return 0;
     }
-
-    private static double Percent(double open, double clinic) => (open / clinic - 1.0) * 100.0;
 
     /// <summary>Takes `--screen NAME` out of <paramref name="args"/>; false for a name that is no screen.</summary>
     private static bool TryTakeScreen(ref string[] args, out string? screen)
