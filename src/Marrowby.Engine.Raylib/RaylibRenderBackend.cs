@@ -35,7 +35,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int groundLoc;
     private readonly int emissionLoc;
     private readonly int unlitLoc;
+    private readonly int litVeilLoc;
+    private readonly int shadowVeilLoc;
+    private readonly int interfaceVeilLoc;
     private Matrix4x4[] instances = new Matrix4x4[256];
+    private Rendering.Color background;
+    private bool cleared;
+    private int foldedVeil = -1;
+    private Vector4 veil;
     private int drawCalls;
     private long triangles;
     private int batches;
@@ -47,6 +54,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         lit = LoadChecked("lighting", Shaders.LitVertex, "lightDir");
         shadow = LoadChecked("shadow", Shaders.ShadowVertex, null);
         interfaceShader = LoadInterfaceShader();
+        litVeilLoc = GetShaderLocation(lit, "veil");
+        shadowVeilLoc = GetShaderLocation(shadow, "veil");
+        interfaceVeilLoc = GetShaderLocation(interfaceShader, "veil");
         lightDirLoc = GetShaderLocation(lit, "lightDir");
         lightColorLoc = GetShaderLocation(lit, "lightColor");
         skyLoc = GetShaderLocation(lit, "skyColor");
@@ -72,12 +82,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         drawCalls = 0;
         triangles = 0;
         batches = 0;
+        this.background = background;
+        cleared = false;
+        foldedVeil = -1;
+        veil = Vector4.Zero;
         BeginDrawing();
-        ClearBackground(Convert.ToRay(background));
     }
 
-    public void BeginWorld(in CameraView view, in LightSettings light)
+    public void BeginWorld(in CameraView view, in LightSettings light) => BeginWorld(view, light, default, -1);
+
+    /// <summary>Folds the veil into the background, the world's shaders and the interface drawn under it; it is never filled over the screen.</summary>
+    public bool BeginWorld(in CameraView view, in LightSettings light, Rendering.Color veilColor, int veilCommand)
     {
+        foldedVeil = veilCommand;
+        veil = veilCommand >= 0 ? new Vector4(veilColor.R, veilColor.G, veilColor.B, veilColor.A) : Vector4.Zero;
+        Clear(veil);
+        SetShaderValue(lit, litVeilLoc, veil, ShaderUniformDataType.Vec4);
+        SetShaderValue(shadow, shadowVeilLoc, veil, ShaderUniformDataType.Vec4);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
 
         // Raylib keeps column-vector matrices: the engine's row-vector ones go in transposed.
@@ -87,6 +108,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         SetShaderValue(lit, lightColorLoc, Rgb(light.LightColor), ShaderUniformDataType.Vec3);
         SetShaderValue(lit, skyLoc, Rgb(light.SkyAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(lit, groundLoc, Rgb(light.GroundAmbient), ShaderUniformDataType.Vec3);
+        return veilCommand >= 0;
     }
 
     public void DrawMeshes(EngineMesh mesh, Rendering.Material material, ReadOnlySpan<Matrix4x4> transforms)
@@ -129,6 +151,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawInterface(UiDrawList list)
     {
         var commands = list.Commands;
+        if (!cleared)
+        {
+            Clear(Vector4.Zero);
+        }
+
         if (commands.Length == 0)
         {
             return;
@@ -138,11 +165,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         BeginShaderMode(interfaceShader);
+        SetShaderValue(interfaceShader, interfaceVeilLoc, veil, ShaderUniformDataType.Vec4);
         interfaceBatch.Begin(fonts.AtlasId);
         var points = list.Points;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
+            if (i == foldedVeil)
+            {
+                // What lies under the veil is drawn mixed with it; what follows is drawn as it is.
+                drawCalls += interfaceBatch.End();
+                Rlgl.DrawRenderBatchActive();
+                SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+                interfaceBatch.Begin(fonts.AtlasId);
+                continue;
+            }
+
             switch (command.Kind)
             {
                 case UiDrawKind.Quads:
@@ -222,6 +260,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        if (!cleared)
+        {
+            Clear(Vector4.Zero);
+        }
+
         EndDrawing();
         LastFrame = new RenderStats(drawCalls, triangles, batches);
     }
@@ -249,6 +292,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>The frame's background, mixed with <paramref name="mix"/> as the veil over it would.</summary>
+    private void Clear(Vector4 mix)
+    {
+        var shown = Vector3.Lerp(Rgb(background), new Vector3(mix.X, mix.Y, mix.Z), mix.W);
+        ClearBackground(Convert.ToRay(new Rendering.Color(shown.X, shown.Y, shown.Z, background.A)));
+        cleared = true;
+    }
 
     private static Shader LoadChecked(string name, string vertex, string? uniform)
     {

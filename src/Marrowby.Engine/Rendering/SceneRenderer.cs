@@ -30,19 +30,24 @@ public sealed class SceneRenderer
     {
         var world = scene.Rendering;
         var camera = world.MainCamera;
-        Backend.BeginFrame(camera?.Background ?? world.Background);
+
+        // The interface is listed before the world is drawn, so a backend can fold a menu's veil into the world.
         interfaceList.Clear();
         if (camera is not null)
         {
-            var view = camera.View;
-            DrawWorld(world, view);
-            AddParticles(scene, view);
+            AddParticles(scene, camera.View);
         }
 
         scene.Ui.BuildDrawList(interfaceList);
         if (camera is null)
         {
             AddNoCameraNotice(scene);
+        }
+
+        Backend.BeginFrame(camera?.Background ?? world.Background);
+        if (camera is not null)
+        {
+            DrawWorld(world, camera.View, interfaceList.FindVeil(scene.Screen.Width, scene.Screen.Height));
         }
 
         Backend.DrawInterface(interfaceList);
@@ -111,10 +116,10 @@ public sealed class SceneRenderer
         interfaceList.AddText(noCamera, 0, noCamera.Length, position, size, 0f, FontStyle.Regular, new Color(1f, 1f, 1f, 0.6f));
     }
 
-    private void DrawWorld(RenderWorld world, in CameraView view)
+    private void DrawWorld(RenderWorld world, in CameraView view, int veil)
     {
         var light = world.Light;
-        Backend.BeginWorld(view, light);
+        Backend.BeginWorld(view, light, veil >= 0 ? interfaceList.Commands[veil].Color : default, veil);
         var batches = world.Batches;
         transparent.Clear();
         var shadowCount = 0;
