@@ -23,6 +23,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RayMaterial shadowMaterial;
     private readonly RaylibFonts fonts;
     private static readonly Vector2 NoTexture = new(-1f, -1f);
+    private static readonly UiDrawList EmptyInterface = new();
 
     private readonly InterfaceBatch interfaceBatch = new();
     private readonly Shader interfaceShader;
@@ -89,13 +90,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginDrawing();
     }
 
-    public void BeginWorld(in CameraView view, in LightSettings light) => BeginWorld(view, light, default, -1);
+    public void BeginWorld(in CameraView view, in LightSettings light) => BeginWorld(view, light, EmptyInterface);
 
-    /// <summary>Folds the veil into the background, the world's shaders and the interface drawn under it; it is never filled over the screen.</summary>
-    public bool BeginWorld(in CameraView view, in LightSettings light, Rendering.Color veilColor, int veilCommand)
+    /// <summary>A veil over the whole screen is folded into the background, the world's shaders and the interface drawn under it, and never filled over the screen.</summary>
+    public void BeginWorld(in CameraView view, in LightSettings light, UiDrawList over)
     {
-        foldedVeil = veilCommand;
-        veil = veilCommand >= 0 ? new Vector4(veilColor.R, veilColor.G, veilColor.B, veilColor.A) : Vector4.Zero;
+        foldedVeil = over.FindVeil(GetScreenWidth(), GetScreenHeight());
+        var veilColor = foldedVeil >= 0 ? over.Commands[foldedVeil].Color : default;
+        veil = foldedVeil >= 0 ? new Vector4(veilColor.R, veilColor.G, veilColor.B, veilColor.A) : Vector4.Zero;
         Clear(veil);
         SetShaderValue(lit, litVeilLoc, veil, ShaderUniformDataType.Vec4);
         SetShaderValue(shadow, shadowVeilLoc, veil, ShaderUniformDataType.Vec4);
@@ -108,7 +110,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         SetShaderValue(lit, lightColorLoc, Rgb(light.LightColor), ShaderUniformDataType.Vec3);
         SetShaderValue(lit, skyLoc, Rgb(light.SkyAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(lit, groundLoc, Rgb(light.GroundAmbient), ShaderUniformDataType.Vec3);
-        return veilCommand >= 0;
     }
 
     public void DrawMeshes(EngineMesh mesh, Rendering.Material material, ReadOnlySpan<Matrix4x4> transforms)

@@ -15,9 +15,6 @@ public sealed class TapWindowTests : IDisposable
     private const int PauseButtonX = 1226;
     private const int PauseButtonY = 52;
 
-    // Over a second between inputs, so the trace (a line a second) sees every change.
-    private const string SecondsBetweenInputs = "1.5";
-
     private readonly string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "marrowby-taps-" + Guid.NewGuid().ToString("N"))).FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -41,7 +38,7 @@ public sealed class TapWindowTests : IDisposable
         };
         foreach (var arg in new[]
         {
-            "-a", "-s", "-screen 0 1280x720x24", "bash", script, GameInfo.Title, ProgramRunner.ProgramPath,
+            "-a", "-s", "-screen 0 1280x720x24", "bash", script, GameInfo.Title, trace, ProgramRunner.ProgramPath,
             "--no-msaa", "--width", "1280", "--height", "720", "--seconds", "60",
             "--trace", trace, "--data-dir", Path.Combine(folder, "data"),
         })
@@ -65,31 +62,44 @@ public sealed class TapWindowTests : IDisposable
         Assert.True(changes == 10, $"{changes} changes of paused in {string.Join(' ', paused)}");
     }
 
-    /// <summary>Starts the game, waits for its window, clicks the pause button and taps Escape five times each, then ends the game as a SIGTERM does.</summary>
+    /// <summary>
+    /// Starts the game and waits until it has traced its first second; then clicks the pause button and taps
+    /// Escape five times each, every input once the trace shows the last one's change (a line a second), and
+    /// ends the game as a SIGTERM does. An input that changes nothing in 15 s ends the taps early.
+    /// </summary>
     private static string TapScript() => $$"""
         set -u
         title=$1
-        shift
+        trace=$2
+        shift 2
         dotnet "$@" &
         game=$!
-        window=
-        for attempt in $(seq 300); do
-          window=$(xdotool search --name "$title" 2>/dev/null | head -n 1)
-          [ -n "$window" ] && break
+        lines() { if [ -f "$trace" ]; then wc -l < "$trace"; else echo 0; fi; }
+        paused() { tail -n 1 "$trace" 2>/dev/null | grep -o '"paused":[a-z]*' | cut -d: -f2; }
+        wait_for() {
+          for attempt in $(seq 150); do
+            [ "$(paused)" = "$1" ] && return 0
+            sleep 0.1
+          done
+          echo "no change to paused=$1" >&2
+          return 1
+        }
+        for attempt in $(seq 600); do
+          [ "$(lines)" -ge 2 ] && break
           sleep 0.1
         done
+        window=$(xdotool search --name "$title" 2>/dev/null | head -n 1)
         if [ -z "$window" ]; then
           kill -TERM "$game"
           echo "the window never showed" >&2
           exit 3
         fi
-        sleep {{SecondsBetweenInputs}}
         xdotool mousemove --window "$window" {{PauseButtonX}} {{PauseButtonY}}
         for round in 1 2 3 4 5; do
           xdotool click 1
-          sleep {{SecondsBetweenInputs}}
+          wait_for true || break
           xdotool key Escape
-          sleep {{SecondsBetweenInputs}}
+          wait_for false || break
         done
         kill -TERM "$game"
         wait "$game"

@@ -21,16 +21,12 @@ public interface IRenderBackend
     void BeginWorld(in CameraView view, in LightSettings light);
 
     /// <summary>
-    /// <see cref="BeginWorld(in CameraView, in LightSettings)"/> for a frame whose interface lays <paramref name="veil"/>
-    /// over the whole screen at <paramref name="veilCommand"/> of its list (-1: none). A backend that can
-    /// mixes the veil into the world's colours and everything drawn before it, skips that command, and
-    /// returns true; by default it is drawn as any other.
+    /// <see cref="BeginWorld(in CameraView, in LightSettings)"/> for a frame whose interface, already listed in
+    /// <paramref name="over"/>, is drawn over the world afterwards. A backend may fold a veil over the whole
+    /// screen (<see cref="UiDrawList.FindVeil"/>) into the colours drawn under it instead of filling it, and
+    /// then skips that command in <see cref="DrawInterface"/>; by default the list is ignored.
     /// </summary>
-    bool BeginWorld(in CameraView view, in LightSettings light, Color veil, int veilCommand)
-    {
-        BeginWorld(view, light);
-        return false;
-    }
+    void BeginWorld(in CameraView view, in LightSettings light, UiDrawList over) => BeginWorld(view, light);
 
     /// <summary>Draws one instance of <paramref name="mesh"/> per transform with <paramref name="material"/>.</summary>
     void DrawMeshes(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms);

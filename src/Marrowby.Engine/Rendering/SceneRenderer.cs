@@ -47,7 +47,7 @@ public sealed class SceneRenderer
         Backend.BeginFrame(camera?.Background ?? world.Background);
         if (camera is not null)
         {
-            DrawWorld(world, camera.View, interfaceList.FindVeil(scene.Screen.Width, scene.Screen.Height));
+            DrawWorld(world, camera.View);
         }
 
         Backend.DrawInterface(interfaceList);
@@ -116,10 +116,10 @@ public sealed class SceneRenderer
         interfaceList.AddText(noCamera, 0, noCamera.Length, position, size, 0f, FontStyle.Regular, new Color(1f, 1f, 1f, 0.6f));
     }
 
-    private void DrawWorld(RenderWorld world, in CameraView view, int veil)
+    private void DrawWorld(RenderWorld world, in CameraView view)
     {
         var light = world.Light;
-        Backend.BeginWorld(view, light, veil >= 0 ? interfaceList.Commands[veil].Color : default, veil);
+        Backend.BeginWorld(view, light, interfaceList);
         var batches = world.Batches;
         transparent.Clear();
         var shadowCount = 0;
