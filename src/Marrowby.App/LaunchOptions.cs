@@ -38,4 +38,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the game's version and do nothing else.</summary>
+    public bool ShowVersion { get; init; }
 }

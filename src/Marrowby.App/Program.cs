@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marrowby.Content;
 using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Debug.Autoplay;
@@ -17,17 +18,24 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, SceneCatalog.Builders.Keys.ToArray(), out var options, out var error))
+        var scenes = SceneCatalog.Builders.Keys.ToArray();
+        if (!CommandLine.TryParse(args, scenes, out var options, out var error))
         {
             Console.Error.WriteLine($"error: {error}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(Console.Error, scenes);
             return ExitCodes.Usage;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(Console.Out, scenes);
+            return ExitCodes.Success;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(CommandLine.VersionText);
             return ExitCodes.Success;
         }
 
@@ -40,7 +48,7 @@ public static class Program
 
         using (tools)
         {
-            Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
+            Log.AddSink(new ConsoleLogSink(LogLevel.Information));
             DM.availableDebugMenu = options.DebugMenu;
             try
             {
@@ -96,7 +104,7 @@ public static class Program
     {
         if (!DisplayProbe.IsDisplayAvailable(out var reason))
         {
-            Console.Error.WriteLine($"error: no display available ({reason}). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Marrowby.App");
+            Console.Error.WriteLine($"error: no display available ({reason}). Run with --headless, or under a virtual display: xvfb-run -a {ThisCommand()}");
             return ExitCodes.NoDisplay;
         }
 
@@ -114,6 +122,7 @@ public static class Program
             MaxSeconds = options.Seconds,
             Seed = options.Seed,
             Title = GameInfo.Title,
+            Icon = GameIcon.Draw(GameIcon.WindowSize),
             DataFolderPath = dataDir,
             DataFolderName = GameInfo.DataFolderName,
         });
@@ -128,6 +137,12 @@ public static class Program
         });
         return WithLastSave(data, exitCode);
     }
+
+    /// <summary>How this program is started again: the developers' command under the SDK, else the release's own executable.</summary>
+    private static string ThisCommand() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) is "dotnet" or null
+            ? "dotnet run --project src/Marrowby.App"
+            : Environment.ProcessPath!;
 
     /// <summary>The built-in player, when asked for; before the trace, which lists what it does.</summary>
     private static void AttachAutoplay(LaunchOptions options, Scene scene)

@@ -1,3 +1,5 @@
+using Marrowby.Engine.Rendering;
+
 namespace Marrowby.Engine.Raylib;
 
 /// <summary>How <see cref="WindowHost"/> opens its window and when it ends the run.</summary>
@@ -25,6 +27,9 @@ public sealed class WindowHostOptions
 
     /// <summary>The window's title bar.</summary>
     public string Title { get; init; } = "Marrowby";
+
+    /// <summary>The window's icon, for its title bar and the task bar; the platform's own when not given.</summary>
+    public RgbaImage? Icon { get; init; }
 
     /// <summary>The game's data folder; the player's own (<c>DataFolder.DefaultPath(DataFolderName)</c>) when not given.</summary>
     public string? DataFolderPath { get; init; }

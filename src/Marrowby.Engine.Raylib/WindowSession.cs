@@ -1,5 +1,6 @@
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 using Raylib_cs;
@@ -76,6 +77,11 @@ public sealed class WindowSession : IDisposable
         }
 
         SetExitKey(KeyboardKey.Null);
+        if (options.Icon is { } icon)
+        {
+            SetIcon(icon);
+        }
+
         var session = new WindowSession(options);
 
         // Opened as a window first, so leaving full screen later gives back the asked-for size.
@@ -86,6 +92,22 @@ public sealed class WindowSession : IDisposable
 
         session.Scene.Platform.Fullscreen = session.Window.IsFullscreen;
         return session;
+    }
+
+    /// <summary>Hands the window its icon; the platform copies the pixels, so they are pinned only for the call.</summary>
+    private static unsafe void SetIcon(RgbaImage icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>Frames per second the window waits for after each frame; 0 draws as fast as it can.</summary>

@@ -42,6 +42,53 @@ public sealed class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("Unknown argument '--bogus'.", "--bogus")]
+    [InlineData("Unknown argument 'extra'.", "--headless", "extra")]
+    [InlineData("--frames needs a value.", "--frames")]
+    [InlineData("--data-dir needs a value.", "--data-dir", "--headless")]
+    [InlineData("Malformed value 'ten' for --frames.", "--frames", "ten")]
+    [InlineData("Malformed value '10' for --width.", "--width", "10")]
+    [InlineData("Unknown scene 'nowhere'; known scenes: default, gallery.", "--scene", "nowhere")]
+    [InlineData("--frames and --seconds cannot be used together.", "--frames", "5", "--seconds", "1")]
+    public void TheRefusalSaysWhatIsWrong(string expected, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, Scenes, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(true, false, "--help")]
+    [InlineData(true, false, "-h")]
+    [InlineData(false, true, "--version")]
+    public void HelpAndVersionAreAskedFor(bool help, bool version, string arg)
+    {
+        Assert.True(CommandLine.TryParse([arg], Scenes, out var options, out var error), error);
+        Assert.Equal((help, version), (options.ShowHelp, options.ShowVersion));
+    }
+
+    [Fact]
+    public void AnAtSignIsAPathNotAFileOfArguments()
+    {
+        Assert.True(CommandLine.TryParse(["--data-dir", "@saves"], Scenes, out var options, out var error), error);
+        Assert.Equal(Path.GetFullPath("@saves"), options.DataDir);
+    }
+
+    [Fact]
+    public void TheHelpListsEveryOptionAndTheScriptCommands()
+    {
+        using var text = new StringWriter();
+        CommandLine.WriteHelp(text, Scenes);
+
+        var help = text.ToString();
+        foreach (var option in new[] { "--headless", "--frames <N>", "--data-dir <DIR>", "--scene <NAME>", "--input <FILE>", "--trace <FILE>", "--autoplay", "--version", "--help", "T screenshot PATH" })
+        {
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("default, gallery", help, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void SecondsAreReadWithTheInvariantCulture()
     {

@@ -20,8 +20,19 @@ public sealed class ProgramTests : IDisposable
         var (code, output, error) = ProgramRunner.Run(["--frames", "many"]);
 
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Contains("usage:", error, StringComparison.Ordinal);
+        Assert.StartsWith("error: Malformed value 'many' for --frames.", error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
         Assert.Empty(output);
+    }
+
+    [Fact]
+    public void VersionPrintsTheGameAndItsVersionAndSucceeds()
+    {
+        var (code, output, _) = ProgramRunner.Run(["--version"]);
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal($"Marrowby Pet Clinic {Marrowby.Core.GameInfo.Version}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Marrowby.Core.GameInfo.Version);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class SoundsFileRunTests : IDisposable
         foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory))
         {
             var name = Path.GetFileName(file);
-            if (name.StartsWith("Marrowby.", StringComparison.Ordinal) || name == "Raylib-cs.dll")
+            if (name.StartsWith("Marrowby.", StringComparison.Ordinal) || name is "Raylib-cs.dll" or "System.CommandLine.dll")
             {
                 File.Copy(file, Path.Combine(program, name));
             }

@@ -233,9 +233,17 @@ public sealed partial class NavigationWorld : SceneSystem
 
             var remaining = Remaining(agent, position);
             var brakeDistance = remaining - agent.StoppingDistance;
+            if (brakeDistance > ArrivalTolerance && TrackHeadway(agent, remaining, deltaTime))
+            {
+                // Held up this long, it may have been pushed back past a corner it had reached (out through a
+                // doorway and in again): its way on from there runs into a wall, so it plans from where it stands.
+                Plan(agent, agent.Destination);
+                remaining = Remaining(agent, position);
+                brakeDistance = agent.HasPath ? remaining - agent.StoppingDistance : 0f;
+            }
+
             if (brakeDistance > ArrivalTolerance)
             {
-                TrackHeadway(agent, remaining, deltaTime);
                 var toCorner = Flat(corners[agent.CornerIndex] - position);
                 var length = toCorner.Length();
                 if (length > 1e-5f)
@@ -276,7 +284,8 @@ public sealed partial class NavigationWorld : SceneSystem
         agent.Velocity = velocity;
     }
 
-    private static void TrackHeadway(NavAgent agent, float remaining, float deltaTime)
+    /// <summary>Counts how long the agent has come no closer; true when it has just been held up too long (and starts slipping).</summary>
+    private static bool TrackHeadway(NavAgent agent, float remaining, float deltaTime)
     {
         if (agent.SlipTime > 0f)
         {
@@ -288,23 +297,26 @@ public sealed partial class NavigationWorld : SceneSystem
             agent.SlipTime = 0f;
             agent.BlockedTime = 0f;
             agent.BestRemaining = remaining;
-            return;
+            return false;
         }
 
         if (remaining < agent.BestRemaining - Headway)
         {
             agent.BestRemaining = remaining;
             agent.BlockedTime = 0f;
-            return;
+            return false;
         }
 
         agent.BlockedTime += deltaTime;
-        if (agent.BlockedTime >= BlockedSeconds)
+        if (agent.BlockedTime < BlockedSeconds)
         {
-            agent.BlockedTime = 0f;
-            agent.BestRemaining = remaining;
-            agent.SlipTime = SlipSeconds;
+            return false;
         }
+
+        agent.BlockedTime = 0f;
+        agent.BestRemaining = remaining;
+        agent.SlipTime = SlipSeconds;
+        return true;
     }
 
     private static float Remaining(NavAgent agent, Vector3 position)

@@ -28,4 +28,10 @@ public sealed class BuildingsDB : ISingleComponent
     public float roentgenTreatmentTime = 12f;
 
     public float cashierReceptionTime = 2f;
+
+    /// <summary>
+    /// Per seat of <see cref="beddingZonePet"/> holding a pet, how far that pet had come, written at every save. A
+    /// seat without an entry (a save from before it was kept) brings its pet back as it always did.
+    /// </summary>
+    public SerializedDictionary<int, PetDB> beddingZonePetState = new();
 }

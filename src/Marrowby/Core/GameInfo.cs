@@ -8,4 +8,7 @@ public static class GameInfo
 
     /// <summary>The game's folder inside the per-user data folder, where the save and preferences live.</summary>
     public const string DataFolderName = "MarrowbyPetClinic";
+
+    /// <summary>The game's version, as Directory.Build.props sets it for every project of the build.</summary>
+    public static string Version { get; } = typeof(GameInfo).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 }

@@ -38,6 +38,12 @@ public sealed class PlayerDB : ISingleComponent
     /// <summary>How many pets may follow the player.</summary>
     public float petCapacity = 1f;
 
+    /// <summary>The kinds of the flasks on the vet's back, lowest first (and those flying onto it), written at every save.</summary>
+    public List<ResourceType> containedResourceTypes = [];
+
+    /// <summary>How far each follower had come, in the order of <see cref="followingPetType"/>, written at every save.</summary>
+    public List<PetDB> followingPetState = [];
+
     /// <summary>The first carried item, or null.</summary>
     public IBaseResource? PeekResource() => containedResources.Count > 0 ? containedResources[0] : null;
 

@@ -10,4 +10,7 @@ public sealed class TutorialDB : ISingleComponent
 
     /// <summary>Set once the construction step is done; until then construction sites take no money.</summary>
     public bool isBuildingsActive;
+
+    /// <summary>Set once the tutorial's start has been announced, so a restart before its first step is done does not announce it again.</summary>
+    public bool isStarted;
 }

@@ -17,6 +17,9 @@ public interface ITreatmentStation
 
     Transform Transform { get; }
 
+    /// <summary>True while an examination or a final treatment runs at the station.</summary>
+    bool IsTreating { get; }
+
     /// <summary>Where the vet drops the flask the station waits for; null while the station has none.</summary>
     ResourceReceiverZone? DropZone { get; }
 }

@@ -31,5 +31,7 @@ public sealed class TreatmentStationWatch : ITreatmentStation
 
     public Transform Transform => table.Transform;
 
+    public bool IsTreating => table.IsTreating;
+
     public ResourceReceiverZone? DropZone => table.resourceReceiverZone;
 }

@@ -12,7 +12,8 @@ namespace Marrowby.Tutorial;
 /// <summary>
 /// Runs the tutorial's steps one at a time and keeps the index of the next one in <see cref="TutorialDB"/>. After
 /// a restart it runs the first step, then jumps to the checkpoint at or below the saved index, with the clinic set
-/// as the steps jumped over leave it. It announces the start, each completed step and the end on the bus.
+/// as the steps jumped over leave it; a saved step that cannot run is passed over for the first later one that
+/// can. It announces the start, each completed step and the end on the bus, each once over any number of restarts.
 /// </summary>
 public sealed class TutorialController : Component, ITraced
 {
@@ -73,33 +74,39 @@ public sealed class TutorialController : Component, ITraced
             return;
         }
 
+        tutorialDB.tutorialIndex = Math.Max(0, tutorialDB.tutorialIndex);
         var saved = tutorialDB.tutorialIndex;
-        if (saved >= 0 && saved < tutorials.Count && !tutorials[saved].CheckForRun())
-        {
-            tutorialDB.tutorialIndex = 0;
-        }
-        else if (saved < 0)
-        {
-            tutorialDB.tutorialIndex = 0;
-        }
-
-        if (tutorialDB.tutorialIndex >= tutorials.Count)
+        if (saved >= tutorials.Count)
         {
             isComplete = true;
             SceneObject.Destroy();
             return;
         }
 
-        if (tutorialDB.tutorialIndex == 0)
+        // A step that cannot run as saved is passed over for the first later one that can, never the start again.
+        var runnable = FirstRunnableFrom(saved);
+        tutorialDB.tutorialIndex = runnable;
+        if (tutorialDB.tutorialIndex == 0 && !tutorialDB.isStarted)
         {
+            tutorialDB.isStarted = true;
             eventSystem?.HandleTutorialStart();
         }
 
         indexTutorial = CheckTutorialIndex();
+        if (runnable != saved)
+        {
+            cacheTutorialIndex = runnable;
+        }
+
         PrepareTutorials();
         ApplyPassedBefore(cacheTutorialIndex);
         InitTutorialHandlers();
         debugCommand = DM.Instance?.RegisterDebugMenu(CompleteCommand, CompleteNow, CompleteButton) ?? -1;
+        if (runnable >= tutorials.Count)
+        {
+            indexTutorial = tutorials.Count;
+        }
+
         RunTutorialPart();
     }
 
@@ -185,12 +192,13 @@ public sealed class TutorialController : Component, ITraced
 
         if (cacheTutorialIndex <= 0)
         {
+            // The saved index never goes back, so a step replayed below it is never announced a second time.
             indexTutorial++;
-            tutorialDB.tutorialIndex = indexTutorial;
+            tutorialDB.tutorialIndex = Math.Max(tutorialDB.tutorialIndex, indexTutorial);
         }
         else
         {
-            indexTutorial = cacheTutorialIndex;
+            JumpTo(cacheTutorialIndex);
             cacheTutorialIndex = -1;
         }
 
@@ -266,6 +274,38 @@ public sealed class TutorialController : Component, ITraced
         for (var i = 1; i < resumePoint && i < tutorials.Count; i++)
         {
             tutorials[i].ApplyPassed();
+        }
+    }
+
+    /// <summary>The first step from <paramref name="index"/> on that can run now, or the step count when none can.</summary>
+    private int FirstRunnableFrom(int index)
+    {
+        var step = index;
+        while (step < tutorials.Count && !tutorials[step].CheckForRun())
+        {
+            step++;
+        }
+
+        return step;
+    }
+
+    /// <summary>
+    /// The jump after the first step of a resumed tutorial. What the player did during that step may have left
+    /// the resume point unable to run (the pile emptied, the pet cured): the first later step that can run is
+    /// taken instead, as passed over, and it is the one whose completion is announced next.
+    /// </summary>
+    private void JumpTo(int resumePoint)
+    {
+        var runnable = FirstRunnableFrom(resumePoint);
+        for (var i = resumePoint; i < runnable; i++)
+        {
+            tutorials[i].ApplyPassed();
+        }
+
+        indexTutorial = runnable;
+        if (tutorialDB is not null && runnable > tutorialDB.tutorialIndex)
+        {
+            tutorialDB.tutorialIndex = runnable;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Marrowby.Tutorial;
 /// <summary>
 /// Teaches fetching medicine, once the cabinet stands. When the watched table asks for a flask, the
 /// step completes at once if the vet already carries something; otherwise the arrow and a flight show the
-/// cabinet, and the next flask it hands out completes the step.
+/// cabinet, and the next flask it hands out completes the step. A table already asking when the step runs counts
+/// as asking then.
 /// </summary>
 public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
 {
@@ -45,6 +46,12 @@ public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
         {
             medicHandler.MedicineCallback -= handleMedic;
             medicHandler.MedicineCallback += handleMedic;
+
+            // A table brought back by a restart may be asking already.
+            if (medicHandler.DropZone is { CanReceive: true })
+            {
+                HandleMedic();
+            }
         }
     }
 

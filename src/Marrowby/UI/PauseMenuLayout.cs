@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
+using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
@@ -8,8 +9,8 @@ namespace Marrowby.UI;
 
 /// <summary>
 /// Builds the pause menu's canvas: the round pause button in the top-right corner, the dimmed backdrop, the
-/// pause card (Resume, Settings, Quit), the settings card (<see cref="SettingsLayout"/>) and the small note
-/// shown while the window is away. Sizes are canvas units of the 1920×1080 reference screen.
+/// pause card (Resume, Settings, Quit), the settings card (<see cref="SettingsLayout"/>), the small note
+/// shown while the window is away and the game's version in the corner. Sizes are canvas units of the 1920×1080 reference screen.
 /// </summary>
 public static class PauseMenuLayout
 {
@@ -18,6 +19,14 @@ public static class PauseMenuLayout
     /// <summary>Above the game's interface, below the debug menu and the advertisement card.</summary>
     public const int SortOrder = 8000;
 
+    public const string SavedText = "\u2713  Your clinic is saved";
+
+    public const string NotSavedText = "Your clinic could not be saved";
+
+    public static readonly Color SavedColor = MenuStyle.Darker(Palette.Teal);
+
+    public static readonly Color NotSavedColor = MenuStyle.Darker(Palette.Berry);
+
     private const float Margin = 28f;
     private static readonly Vector2 CornerButtonSize = new(104f, 104f);
     private static readonly Vector2 CardSize = new(700f, 700f);
@@ -25,6 +34,7 @@ public static class PauseMenuLayout
     private static readonly Color ResumeColor = Palette.Teal;
     private static readonly Color SettingsColor = Color.FromHex("#4d9de0");
     private static readonly Color QuitColor = Palette.Berry;
+    private static readonly Color VersionColor = new(1f, 0.96f, 0.88f, 0.55f);
 
     /// <summary>The menu's canvas with its <see cref="PauseMenu"/>, detached; only the corner button shows at first.</summary>
     public static SceneObject Build()
@@ -35,9 +45,10 @@ public static class PauseMenuLayout
 
         var backdrop = UiBuild.Image("Backdrop", root.Transform, new Vector2(100f), MenuStyle.Backdrop);
         backdrop.RectTransform.Stretch();
-        var card = PauseCard(backdrop.Transform, out var resume, out var settings, out var quit, out var navigation);
+        var card = PauseCard(backdrop.Transform, out var resume, out var settings, out var quit, out var navigation, out var saved);
         var settingsCard = SettingsLayout.Build(backdrop.Transform, out var panel, out var back, out var settingsNavigation);
         var away = AwayNote(backdrop.Transform);
+        VersionNote(backdrop.Transform);
 
         // Set before the menu's own creation, which wires the buttons and hides the cards.
         var menu = root.AddComponent<PauseMenu>();
@@ -54,6 +65,7 @@ public static class PauseMenuLayout
         menu.pauseNavigation = navigation;
         menu.settingsNavigation = settingsNavigation;
         menu.settingsPanel = panel;
+        menu.savedNote = saved;
         return root;
     }
 
@@ -73,7 +85,7 @@ public static class PauseMenuLayout
         return button;
     }
 
-    private static SceneObject PauseCard(Transform backdrop, out Button resume, out Button settings, out Button quit, out MenuNavigation navigation)
+    private static SceneObject PauseCard(Transform backdrop, out Button resume, out Button settings, out Button quit, out MenuNavigation navigation, out Label saved)
     {
         var card = MenuStyle.CardPanel("Pause Card", backdrop, CardSize);
         MenuStyle.TitleRibbon(card.Transform, "Paused", 400f);
@@ -89,7 +101,7 @@ public static class PauseMenuLayout
         settings = Add(navigation, MenuStyle.ChunkyButton("Settings", column.Transform, "Settings", MenuIcons.Gear, SettingsColor, ButtonSize));
         quit = Add(navigation, MenuStyle.ChunkyButton("Quit", column.Transform, "Quit", MenuIcons.Power, QuitColor, ButtonSize));
 
-        var saved = UiBuild.Label("Saved", card.Transform, "\u2713  Your clinic is saved", 28f, MenuStyle.Darker(Palette.Teal), new Vector2(600f, 40f));
+        saved = UiBuild.Label("Saved", card.Transform, SavedText, 28f, SavedColor, new Vector2(600f, 40f));
         saved.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 40f), new Vector2(0f, -40f));
         MenuStyle.Hints(card.Transform, "Esc  resume     \u2191 \u2193  choose     Enter  select");
         return card;
@@ -99,6 +111,16 @@ public static class PauseMenuLayout
     {
         navigation.Entries.Add(entry);
         return entry.Button!;
+    }
+
+    /// <summary>The game's version in the backdrop's bottom-right corner, small and faint, for naming the build in a bug report.</summary>
+    private static void VersionNote(Transform backdrop)
+    {
+        var size = new Vector2(360f, 36f);
+        var note = UiBuild.Label("Version", backdrop, GameInfo.Title + " " + GameInfo.Version, 24f, VersionColor, size);
+        note.HorizontalAlignment = HorizontalAlignment.Right;
+        note.RaycastTarget = false;
+        note.RectTransform.Place(new Vector2(1f, 1f), size, new Vector2(-Margin, -Margin));
     }
 
     private static SceneObject AwayNote(Transform backdrop)

@@ -203,6 +203,26 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void AnAgentPushedBackThroughADoorwayAfterPassingItPlansAgainAndArrives()
+    {
+        // A wall across the floor with a doorway at its left end; the goal lies beyond it, to the right.
+        floor.Wall(new Vector3(-8f, 1f, 0f), new Vector3(4f, 2f, 0.4f));
+        floor.Wall(new Vector3(3f, 1f, 0f), new Vector3(14f, 2f, 0.4f));
+        floor.Bake();
+        var agent = floor.Agent("Pet", new Vector3(-5f, 0f, -4f));
+        var goal = new Vector3(5f, 0f, 4f);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.Corners.Count > 1, "the path went straight through the wall");
+        Assert.True(floor.Host.RunUntil(() => agent.Transform.Position.Z > 1f && MathF.Abs(agent.RemainingDistance - ClinicFloor.Flat(agent.Transform.Position, goal)) < 0.01f, 10), "the agent never came through the doorway");
+
+        // Shoved back through the doorway by a crowd coming the other way: the straight line on runs into the wall.
+        agent.Transform.Position = new Vector3(-3f, 0f, -1f);
+        var arrived = floor.WalkUntilArrived(agent, 15);
+
+        Assert.True(arrived, $"the agent stands at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void TwoAgentsMeetingHeadOnInACorridorPassEachOtherAndBothArrive()
     {
         floor.Wall(new Vector3(0f, 1f, 1.4f), new Vector3(16f, 2f, 0.4f));

@@ -15,9 +15,9 @@ namespace Marrowby.Tests.Core;
 /// </summary>
 public sealed class ClinicRun : IDisposable
 {
-    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration, bool starterMoney, bool tutorial)
+    private ClinicRun(string folder, IMoneyItemSource? moneyItems, double frameDuration, bool starterMoney, bool tutorial, int seed)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder, FrameDuration = frameDuration });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = folder, FrameDuration = frameDuration, Seed = seed });
         ClinicScene.Build(Host.Scene);
         LocalDB = Host.Scene.FindObjectOfType<LocalDB>()!;
         LocalDB.moneyItemSource = moneyItems;
@@ -77,8 +77,8 @@ public sealed class ClinicRun : IDisposable
     }
 
     /// <summary>Builds the scene without running a frame: every component is created, start-up has not run.</summary>
-    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false, bool tutorial = false) =>
-        new(folder, moneyItems, frameDuration, starterMoney, tutorial);
+    public static ClinicRun Build(string folder, IMoneyItemSource? moneyItems = null, double frameDuration = HeadlessHostOptions.DefaultFrameDuration, bool starterMoney = false, bool tutorial = false, int seed = 0) =>
+        new(folder, moneyItems, frameDuration, starterMoney, tutorial, seed);
 
     /// <summary>The save file's text, unscrambled; fails the test when it is not there or not scrambled.</summary>
     public static string ReadSaveJson(string folder)

@@ -20,12 +20,15 @@ public sealed class ProjectDataFormatTests : IDisposable
         + "\"playerDb\":{\"followingPetType\":[3,10],"
         + "\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5}]},"
         + "\"servicesPrice\":{\"values\":[{\"key\":4,\"value\":40}]},"
-        + "\"moneyNumber\":5,\"playerSpeed\":4.5,\"capacity\":2,\"petCapacity\":1},"
+        + "\"moneyNumber\":5,\"playerSpeed\":4.5,\"capacity\":2,\"petCapacity\":1,"
+        + "\"containedResourceTypes\":[{\"value\":\"FlaskPink\"}],"
+        + "\"followingPetState\":[{\"state\":1,\"givenServiceType\":4,\"hasGivenService\":true},{\"state\":0,\"givenServiceType\":0,\"hasGivenService\":false}]},"
         + "\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":17,\"value\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":30}]}}]},"
         + "\"beddingZonePet\":{\"values\":[{\"key\":17,\"value\":11}]},"
         + "\"availableServiceTypes\":[0,3],\"cashier\":1,\"moneyStorageZoneResourcesAmount\":0,"
-        + "\"examTreatmentTime\":10,\"roentgenTreatmentTime\":12,\"cashierReceptionTime\":2},"
-        + "\"tutorialDB\":{\"tutorialIndex\":3,\"isBuildingsActive\":true},"
+        + "\"examTreatmentTime\":10,\"roentgenTreatmentTime\":12,\"cashierReceptionTime\":2,"
+        + "\"beddingZonePetState\":{\"values\":[{\"key\":18,\"value\":{\"state\":3,\"givenServiceType\":1,\"hasGivenService\":true}}]}},"
+        + "\"tutorialDB\":{\"tutorialIndex\":3,\"isBuildingsActive\":true,\"isStarted\":true},"
         + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]}}";
 
     private readonly SaveFolder folder = new();
@@ -90,8 +93,12 @@ public sealed class ProjectDataFormatTests : IDisposable
         Assert.Equal([ServiceType.Inspection, ServiceType.MedicineBlue], loaded.buildingsDB.availableServiceTypes);
         Assert.Equal((1, 18, 7.25f, 9f, 0.5f), (loaded.buildingsDB.cashier, loaded.buildingsDB.moneyStorageZoneResourcesAmount,
             loaded.buildingsDB.examTreatmentTime, loaded.buildingsDB.roentgenTreatmentTime, loaded.buildingsDB.cashierReceptionTime));
-        Assert.Equal((3, true), (loaded.tutorialDB.tutorialIndex, loaded.tutorialDB.isBuildingsActive));
+        Assert.Equal((3, true, true), (loaded.tutorialDB.tutorialIndex, loaded.tutorialDB.isBuildingsActive, loaded.tutorialDB.isStarted));
         Assert.Equal(new Dictionary<UpgradeType, int> { [UpgradeType.PlayerSpeed] = 2, [UpgradeType.FollowPetCount] = 1 }, loaded.upgrades);
+        Assert.Equal([new ResourceType("FlaskPink")], loaded.playerDb.containedResourceTypes);
+        Assert.Equal((PetState.TreatmentProcess, ServiceType.Roentgen, true), (loaded.playerDb.followingPetState[0].state, loaded.playerDb.followingPetState[0].givenServiceType, loaded.playerDb.followingPetState[0].hasGivenService));
+        var seat = loaded.buildingsDB.beddingZonePetState[18];
+        Assert.Equal((PetState.TakeTreatment, ServiceType.MedicinePink, true), (seat.state, seat.givenServiceType, seat.hasGivenService));
     }
 
     [Fact]
@@ -109,8 +116,11 @@ public sealed class ProjectDataFormatTests : IDisposable
         Assert.Empty(loaded.playerDb.walletResources);
         Assert.Equal((1, 8f), (loaded.buildingsDB.cashier, loaded.buildingsDB.examTreatmentTime));
         Assert.Equal((12f, 2f), (loaded.buildingsDB.roentgenTreatmentTime, loaded.buildingsDB.cashierReceptionTime));
-        Assert.Equal((0, false), (loaded.tutorialDB.tutorialIndex, loaded.tutorialDB.isBuildingsActive));
+        Assert.Equal((0, false, false), (loaded.tutorialDB.tutorialIndex, loaded.tutorialDB.isBuildingsActive, loaded.tutorialDB.isStarted));
         Assert.Empty(loaded.upgrades);
+        Assert.Empty(loaded.playerDb.containedResourceTypes);
+        Assert.Empty(loaded.playerDb.followingPetState);
+        Assert.Empty(loaded.buildingsDB.beddingZonePetState);
     }
 
     private static ProjectData Known()
@@ -123,13 +133,17 @@ public sealed class ProjectDataFormatTests : IDisposable
         player.servicesPrice.Add(ServiceType.Roentgen, 40);
         player.moneyNumber = 5;
         player.playerSpeed = 4.5f;
+        player.containedResourceTypes.Add(new ResourceType("FlaskPink"));
+        player.followingPetState.AddRange([new PetDB { state = PetState.TreatmentProcess, givenServiceType = ServiceType.Roentgen, hasGivenService = true }, new PetDB()]);
         var buildings = data.buildingsDB;
         buildings.buildingsDataDictionary.Add(17, new ObservableDictionary<ResourceType, int> { { ResourceType.Dollar, 30 } });
         buildings.beddingZonePet.Add(17, PetType.Unknown);
         buildings.availableServiceTypes.AddRange([ServiceType.Inspection, ServiceType.MedicineBlue]);
         buildings.cashier = 1;
+        buildings.beddingZonePetState.Add(18, new PetDB { state = PetState.TakeTreatment, givenServiceType = ServiceType.MedicinePink, hasGivenService = true });
         data.tutorialDB.tutorialIndex = 3;
         data.tutorialDB.isBuildingsActive = true;
+        data.tutorialDB.isStarted = true;
         data.upgrades.Add(UpgradeType.PlayerSpeed, 2);
         return data;
     }

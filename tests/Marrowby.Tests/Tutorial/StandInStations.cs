@@ -15,6 +15,8 @@ internal sealed class StandInTable : Component, ITreatmentStation
 
     public event Action? MedicineCallback;
 
+    public bool IsTreating { get; set; }
+
     public ResourceReceiverZone? DropZone => dropZone ??= SceneObject.AddComponent<ResourceReceiverZone>();
 
     public void StartTreatment() => StartTreatmentCallback?.Invoke();

@@ -10,10 +10,11 @@ public sealed class TutorialControllerTests
     public static TheoryData<int[], int, int[], string[], int, string[]> Resumes => new()
     {
         // checkpoints, saved index, steps run after two completions, step events, saved after, holds lifted by a jump
-        { [0, 3, 6], 5, [0, 3, 4], [], 4, ["passed 1", "passed 2"] },
+        { [0, 3, 6], 5, [0, 3, 4], [], 5, ["passed 1", "passed 2"] },
         { [0, 3, 6], 3, [0, 3, 4], [$"step 3 {Step}"], 4, ["passed 1", "passed 2"] },
-        { [0, 3, 6], 2, [0, 1, 2], [$"step 1 {Step}"], 2, [] },
-        { [0], 4, [0, 1, 2], [$"step 1 {Step}"], 2, [] },
+        // Below the last checkpoint the steps are played again, unannounced, and the saved index stays.
+        { [0, 3, 6], 2, [0, 1, 2], [], 2, [] },
+        { [0], 4, [0, 1, 2], [], 4, [] },
         { [0, 3, 6], 0, [0, 1, 2], ["start", $"step 0 {Step}", $"step 1 {Step}"], 2, [] },
         { [0, 3, 6], 7, [0, 6, 7], [], 7, ["passed 1", "passed 2", "passed 3", "passed 4", "passed 5"] },
     };
@@ -50,16 +51,65 @@ public sealed class TutorialControllerTests
         Assert.Null(fixture.Controller.CurrentTarget);
     }
 
-    [Fact]
-    public void AStepThatCannotBeResumedAtRestartsTheWholeTutorialWithItsStartEvent()
+    /// <summary>A saved step that cannot run is passed over for the first later one that can: no start again, no event twice.</summary>
+    [Theory]
+    [InlineData(2, new[] { 2 }, 3)]
+    [InlineData(2, new[] { 2, 3 }, 4)]
+    [InlineData(1, new[] { 1, 2, 3, 4, 5 }, 6)]
+    public void AStepThatCannotRunAsSavedResumesAtTheFirstLaterStepThatCanWithoutAnnouncingTheStartOrTheStepsPassedOver(int saved, int[] cannotRun, int resume)
     {
-        using var fixture = new TutorialFixture(4, [0, 2], 2, steps => steps[2].canRun = false);
+        using var fixture = new TutorialFixture(6, [0, 2], saved, steps =>
+        {
+            foreach (var step in cannotRun)
+            {
+                steps[step].canRun = false;
+            }
+        });
 
-        Assert.Equal(0, fixture.Record.tutorialIndex);
-        Assert.Equal(["start"], fixture.Events);
+        Assert.Equal(resume, fixture.Record.tutorialIndex);
+        if (resume == 6)
+        {
+            Assert.Equal(["end"], fixture.Events);
+            Assert.True(fixture.Controller.IsComplete);
+            Assert.Empty(fixture.Runs);
+            return;
+        }
+
+        Assert.Empty(fixture.Events);
         Assert.Equal([0], fixture.Runs);
         fixture.CompleteCurrent();
-        Assert.Equal([0, 1], fixture.Runs);
+        Assert.Equal([0, resume], fixture.Runs);
+        Assert.Equal(Enumerable.Range(1, resume - 1).Select(i => $"passed {i}"), fixture.Log.Where(l => l.StartsWith("passed", StringComparison.Ordinal)));
+        fixture.CompleteCurrent();
+        Assert.Equal([$"step {resume} {Step}"], fixture.Events);
+        Assert.Equal(resume + 1, fixture.Record.tutorialIndex);
+    }
+
+    [Fact]
+    public void AResumePointThatCanNoLongerRunOnceTheFirstStepIsDoneIsPassedOverForTheNextThatCan()
+    {
+        using var fixture = new TutorialFixture(5, [0, 2], 2);
+        fixture.Steps[2].canRun = false;
+
+        fixture.CompleteCurrent();
+
+        Assert.Equal([0, 3], fixture.Runs);
+        Assert.Equal(3, fixture.Record.tutorialIndex);
+        Assert.Contains("passed 2", fixture.Log);
+        fixture.CompleteCurrent();
+        Assert.Equal([$"step 3 {Step}"], fixture.Events);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "start" })]
+    [InlineData(true, new string[0])]
+    public void TheStartIsAnnouncedOnceAlsoWhenTheGameQuitBeforeTheFirstStepWasDone(bool startedBefore, string[] events)
+    {
+        using var fixture = new TutorialFixture(3, [0], 0, started: startedBefore);
+
+        Assert.Equal(events, fixture.Events);
+        Assert.True(fixture.Record.isStarted);
+        Assert.Equal([0], fixture.Runs);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Marrowby.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialFixture : IDisposable
 {
-    public TutorialFixture(int steps, int[] checkpoints, int saved, Action<List<ScriptedStep>>? beforeSetup = null)
+    public TutorialFixture(int steps, int[] checkpoints, int saved, Action<List<ScriptedStep>>? beforeSetup = null, bool started = false)
     {
         MC.Reset();
         DM.Reset();
@@ -37,6 +37,7 @@ internal sealed class TutorialFixture : IDisposable
         Host.Scene.Add(services, root);
         Host.Step();
         Record.tutorialIndex = saved;
+        Record.isStarted = started;
         MC.Instance.Add(Record, SetMode.Force);
         Bus.TutorialStartCallback += () => Events.Add("start");
         Bus.TutorialPartCompleteCallback += (index, name) => Events.Add($"step {index} {name}");

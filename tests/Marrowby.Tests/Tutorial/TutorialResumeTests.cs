@@ -106,4 +106,58 @@ public sealed class TutorialResumeTests
         stage.BuildCabinetWithPocketMoney();
         Assert.Equal(ClinicTutorial.CabinetStep, stage.Controller.IndexTutorial);
     }
+
+    [Fact]
+    public void AnExaminationResumedWithThePetBackInItsBedShowsTheBedFirstThenTheTable()
+    {
+        var petInBed = Core.OlderSaveTests.MidExamination.Replace("{\"key\":101,\"value\":11},{\"key\":201,\"value\":10}", "{\"key\":101,\"value\":10},{\"key\":201,\"value\":11}", StringComparison.Ordinal);
+        using var stage = new TutorialStage(petInBed, standIns: false);
+        Assert.True(stage.Bed.HasPet);
+
+        stage.Play(ClinicTutorial.ControlStep);
+
+        Assert.Equal(ClinicTutorial.ExamStep, stage.Controller.IndexTutorial);
+        Assert.Same(stage.Bed.Transform, stage.Controller.CurrentTutorial!.PointedAt);
+        Assert.Equal(Site(BedSite1).PaymentSpot, stage.Controller.CurrentTarget);
+        stage.TakePetFromBed();
+        Assert.Equal(Site(ExaminationSite1).PaymentSpot, stage.Controller.CurrentTarget);
+        stage.Play(ClinicTutorial.ExamStep);
+        Assert.Equal([$"step {ClinicTutorial.ExamStep} Marrowby.TutorialTableExam"], stage.Events);
+    }
+
+    [Fact]
+    public void AnExaminationThatEndsWhileTheVetSteersAfterTheRestartCompletesTheExaminationStepOnceItRuns()
+    {
+        // The quickest examination the upgrades give (a save holds no quicker one) ends during the steering
+        // after a second's wait.
+        var quick = Core.OlderSaveTests.MidExamination.Replace("\"examTreatmentTime\":10", "\"examTreatmentTime\":4", StringComparison.Ordinal);
+        using var stage = new TutorialStage(quick, standIns: false);
+
+        stage.StandFor(1);
+        stage.Play(ClinicTutorial.ControlStep);
+
+        Assert.Equal([$"step {ClinicTutorial.ExamStep} Marrowby.TutorialTableExam"], stage.Events);
+        Assert.Equal(ClinicTutorial.MoneyStep, stage.Controller.IndexTutorial);
+        stage.Play(ClinicTutorial.MoneyStep);
+        Assert.Equal($"step {ClinicTutorial.MoneyStep} Marrowby.TutorialMoneyInteraction", stage.Events[^1]);
+    }
+
+    [Fact]
+    public void MoneyTakenFromThePileWhileTheVetSteersAfterTheRestartCompletesTheMoneyStepOnceItRuns()
+    {
+        var save = "{\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":101,\"value\":{\"values\":[]}},{\"key\":201,\"value\":{\"values\":[]}}]},"
+            + "\"moneyStorageZoneResourcesAmount\":3},\"tutorialDB\":{\"tutorialIndex\":7,\"isBuildingsActive\":true,\"isStarted\":true}}";
+        using var stage = new TutorialStage(save, standIns: false);
+        var steering = (TutorialControl)stage.Controller.tutorials[ClinicTutorial.ControlStep];
+        steering.targetMovementTime = 60f;
+
+        stage.WalkVia(TutorialStage.BehindDesk, TutorialStage.LeftOfDesk, TutorialStage.PileSpot);
+        Assert.True(stage.RunUntil(() => !stage.Pile.HasObject, 10), "the vet did not take the pile's money");
+        Assert.IsType<TutorialControl>(stage.Controller.CurrentTutorial);
+        steering.targetMovementTime = 0.5f;
+        stage.Steer(new System.Numerics.Vector2(1f, 0f), 1);
+
+        Assert.Equal([$"step {ClinicTutorial.MoneyStep} Marrowby.TutorialMoneyInteraction"], stage.Events);
+        Assert.Equal(ClinicTutorial.CabinetSiteStep, stage.Controller.IndexTutorial);
+    }
 }

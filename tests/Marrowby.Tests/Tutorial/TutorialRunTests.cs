@@ -64,7 +64,7 @@ public sealed class TutorialRunTests
 
         // The desk, the bed, the table (the arrow hides as the examination starts), the money.
         Assert.True(stage.ArrowShown);
-        Assert.Equal(DeskServicePoint, stage.Controller.CurrentTarget);
+        Assert.Equal(DeskServicePoint + ClinicVisitors.ServiceAreaCentre, stage.Controller.CurrentTarget);
         stage.ServeAtDesk();
         Assert.Equal(5, stage.StepCount);
         Assert.True(stage.RunUntil(() => stage.Bed.HasPet, 10));

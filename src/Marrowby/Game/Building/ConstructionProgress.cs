@@ -4,6 +4,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
@@ -19,6 +20,17 @@ namespace Marrowby.Game.Building;
 /// </summary>
 public sealed class ConstructionProgress : Component, ITraced
 {
+    private static readonly JsonEncodedText[] seatKinds = [JsonEncodedText.Encode("bed"), JsonEncodedText.Encode("table"), JsonEncodedText.Encode("xray")];
+    private static readonly JsonEncodedText[] stateNames =
+    [
+        JsonEncodedText.Encode(nameof(PetState.Sick)),
+        JsonEncodedText.Encode(nameof(PetState.TreatmentProcess)),
+        JsonEncodedText.Encode(nameof(PetState.Good)),
+        JsonEncodedText.Encode(nameof(PetState.TakeTreatment)),
+    ];
+
+    private readonly int[] seatedCounts = new int[seatKinds.Length * stateNames.Length];
+
     public int starterMoney;
 
     /// <summary>Every site of the level, in the floor plan's order.</summary>
@@ -84,8 +96,12 @@ public sealed class ConstructionProgress : Component, ITraced
         }
     }
 
-    /// <summary>"built": the identifiers of the built sites, in the floor plan's order.</summary>
-    public void AddTraceFields(TraceFields fields) => fields.Add("built", WriteBuilt);
+    /// <summary>"built": the identifiers of the built sites, in the floor plan's order; "seated": the pets on the built beds, tables and X-ray, by state.</summary>
+    public void AddTraceFields(TraceFields fields)
+    {
+        fields.Add("built", WriteBuilt);
+        fields.Add("seated", WriteSeated);
+    }
 
     private static int Count(ObservableDictionary<ResourceType, int>? cost)
     {
@@ -113,5 +129,53 @@ public sealed class ConstructionProgress : Component, ITraced
         }
 
         json.WriteEndArray();
+    }
+
+    private void WriteSeated(Utf8JsonWriter json)
+    {
+        Array.Clear(seatedCounts);
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (!sites[i].IsBuilt)
+            {
+                continue;
+            }
+
+            switch (sites[i].BuildingLogic)
+            {
+                case BeddingLogic bed:
+                    CountSeated(0, bed.HasPet ? bed.Pet : null);
+                    break;
+                case MedicHandler { treatmentZone: { } seat }:
+                    CountSeated(1, seat.HasPet ? seat.Pet : null);
+                    break;
+                case RouentgenHandler { treatmentZone: { } seat }:
+                    CountSeated(2, seat.HasPet ? seat.Pet : null);
+                    break;
+            }
+        }
+
+        json.WriteStartObject();
+        for (var kind = 0; kind < seatKinds.Length; kind++)
+        {
+            json.WriteStartObject(seatKinds[kind]);
+            for (var state = 0; state < stateNames.Length; state++)
+            {
+                json.WriteNumber(stateNames[state], seatedCounts[(kind * stateNames.Length) + state]);
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndObject();
+    }
+
+    private void CountSeated(int kind, Pet? pet)
+    {
+        var state = pet is null ? -1 : (int)pet.CurrentState;
+        if (state >= 0 && state < stateNames.Length)
+        {
+            seatedCounts[(kind * stateNames.Length) + state]++;
+        }
     }
 }

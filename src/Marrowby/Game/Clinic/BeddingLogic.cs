@@ -9,7 +9,7 @@ namespace Marrowby.Game.Clinic;
 /// <summary>
 /// A bed, the station of a bed's construction site: a seat where a pet waits between treatments. It always lets
 /// its pet go, and saves which kind of pet lies in it under its site's identifier, so that pet comes back
-/// (sick again) at the next start. Once its site is built the level lists it among the open beds.
+/// at the next start as far in its treatment as it was. Once its site is built the level lists it among the open beds.
 /// </summary>
 public class BeddingLogic : BuildingLogicPart, IPetZone
 {
@@ -20,6 +20,8 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
     private Pet? pet;
     private BuildingsDB? buildingsDB;
     private bool hasPet;
+    private LocalDB? localDB;
+    private Action? saveSeat;
 
     /// <summary>Raised when a pet is assigned to the bed.</summary>
     public event Action? OccupyCallback;
@@ -47,19 +49,13 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
 
         buildingsDB.beddingZonePet.TryAdd(instanceId, PetType.Unknown);
         givenPetStates = [PetState.Sick, PetState.TakeTreatment, PetState.TreatmentProcess];
-        var saved = buildingsDB.beddingZonePet[instanceId];
-        if (saved == PetType.Unknown || !MC.Instance.GetSingleComponent<BeddingLogic, NpcManager>(this, out var npcManager, loging: true))
+        saveSeat ??= SaveSeat;
+        localDB ??= StationPets.SaveWith(this, saveSeat);
+        if (StationPets.Rebuild(this, buildingsDB, instanceId, SitTransform) is not { } restored)
         {
             return;
         }
 
-        if (npcManager!.GetPetByType(saved) is not { } restored)
-        {
-            return;
-        }
-
-        var sit = SitTransform;
-        restored.PlaceAt(sit.Position, sit.Rotation);
         restored.InitPopupState();
         OccupyForPet(restored);
     }
@@ -101,5 +97,21 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
         }
 
         return pet;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (localDB is not null)
+        {
+            localDB.SavingCallback -= saveSeat;
+        }
+    }
+
+    private void SaveSeat()
+    {
+        if (buildingsDB is not null)
+        {
+            StationPets.Save(buildingsDB, instanceId, hasPet ? pet : null, pet?.CurrentState ?? PetState.Sick);
+        }
     }
 }

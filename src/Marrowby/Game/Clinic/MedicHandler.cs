@@ -42,6 +42,8 @@ public sealed class MedicHandler : BuildingLogicPart
     private BuildingsDB? buildingsDB;
     private Action? treatmentAction;
     private Action? endTreatment;
+    private Action? saveSeat;
+    private LocalDB? localDB;
 
     /// <summary>Raised when a pet's treatment here is complete.</summary>
     public event Action? EndTreatmentCallback;
@@ -84,7 +86,41 @@ public sealed class MedicHandler : BuildingLogicPart
 
         if (buildingsDB is not null && treatmentZone is not null)
         {
-            StationPets.Restore(treatmentZone, treatmentZone.Init(buildingsDB, instanceID), this);
+            treatmentZone.Init(buildingsDB, instanceID);
+            saveSeat ??= SaveSeat;
+            localDB ??= StationPets.SaveWith(this, saveSeat);
+            if (StationPets.Rebuild(this, buildingsDB, instanceID, treatmentZone.SitTransform) is { } restored)
+            {
+                treatmentZone.OccupyArrived(restored);
+                ResumeTreatment(restored);
+            }
+        }
+    }
+
+    /// <summary>True while an examination or a final treatment runs here.</summary>
+    public bool IsTreating => treatmentEntity?.IsTreating ?? false;
+
+    /// <summary>
+    /// A pet rebuilt on the seat takes up its treatment where it was: an examination under way starts again
+    /// (with the service it had drawn), a table waiting for a flask or an X-ray pick-up waits again, and a final
+    /// treatment under way starts again. No service is drawn twice.
+    /// </summary>
+    public void ResumeTreatment(Pet pet)
+    {
+        switch (pet.CurrentState)
+        {
+            case PetState.Sick:
+                StartTreatment();
+                break;
+            case PetState.TreatmentProcess:
+                currentServiceType = pet.GivenServiceType;
+                treatmentZone?.SwitchActivity(false);
+                pet.ChangePose(PetPose.Sit);
+                AfterExamination();
+                break;
+            default:
+                GiveTreatment();
+                break;
         }
     }
 
@@ -121,8 +157,11 @@ public sealed class MedicHandler : BuildingLogicPart
     public void StartTreatment()
     {
         StartTreatmentCallback?.Invoke();
-        currentServiceType = GetRandomServiceType();
-        treatmentZone?.Pet?.InitGivenServiceType(currentServiceType);
+        var pet = treatmentZone?.Pet;
+
+        // Only a pet rebuilt mid-examination has drawn already; its service, and so its price, stay.
+        currentServiceType = pet is { HasGivenService: true } ? pet.GivenServiceType : GetRandomServiceType();
+        pet?.InitGivenServiceType(currentServiceType);
         TreatmentAnimation();
     }
 
@@ -149,6 +188,12 @@ public sealed class MedicHandler : BuildingLogicPart
     public void TreatmentAction()
     {
         treatmentZone?.Pet?.ChangeState(PetState.TreatmentProcess);
+        AfterExamination();
+    }
+
+    /// <summary>What the drawn service asks for once the pet is examined.</summary>
+    public void AfterExamination()
+    {
         switch (currentServiceType)
         {
             case ServiceType.MedicinePink:
@@ -218,4 +263,33 @@ public sealed class MedicHandler : BuildingLogicPart
         popup.ChangePopupState(currentServiceType);
         popup.SwitchActivity(true);
     }
+
+    protected override void OnDestroyed()
+    {
+        if (localDB is not null)
+        {
+            localDB.SavingCallback -= saveSeat;
+        }
+    }
+
+    // A flask in the air to the table counts as delivered, as money in the air counts where it is headed.
+    private void SaveSeat()
+    {
+        if (buildingsDB is null || treatmentZone is null)
+        {
+            return;
+        }
+
+        var pet = treatmentZone.HasPet ? treatmentZone.Pet : null;
+        var state = pet?.CurrentState ?? PetState.Sick;
+        if (pet is not null && state == PetState.TreatmentProcess && IsMedicine(pet.GivenServiceType) && resourceReceiverZone is { CanReceive: false })
+        {
+            state = PetState.TakeTreatment;
+        }
+
+        StationPets.Save(buildingsDB, instanceId, pet, state);
+    }
+
+    private static bool IsMedicine(ServiceType service) =>
+        service is ServiceType.MedicinePink or ServiceType.MedicineGreen or ServiceType.MedicineBlue;
 }

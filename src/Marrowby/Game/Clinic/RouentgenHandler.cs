@@ -19,6 +19,8 @@ public class RouentgenHandler : BuildingLogicPart
 
     private BuildingsDB? buildingsDB;
     private Action? endTreatment;
+    private Action? saveSeat;
+    private LocalDB? localDB;
 
     /// <summary>Called once by the site when the X-ray is built or restored: registers its service and brings back a pet saved on it.</summary>
     public override void Init(int instanceID)
@@ -38,10 +40,37 @@ public class RouentgenHandler : BuildingLogicPart
         }
 
         treatmentZone.InteractionCallback += StartTreatment;
-        if (buildingsDB is not null)
+        if (buildingsDB is null)
         {
-            StationPets.Restore(treatmentZone, treatmentZone.Init(buildingsDB, instanceID), this);
+            return;
         }
+
+        treatmentZone.Init(buildingsDB, instanceID);
+        saveSeat ??= SaveSeat;
+        localDB ??= StationPets.SaveWith(this, saveSeat);
+        if (StationPets.Rebuild(this, buildingsDB, instanceID, treatmentZone.SitTransform) is { } restored)
+        {
+            treatmentZone.OccupyArrived(restored);
+            ResumeTreatment(restored);
+        }
+    }
+
+    /// <summary>
+    /// A pet rebuilt on the seat: one already X-rayed waits again for the vet, ready for its final treatment; any
+    /// other was sent here (an older save keeps no state), so it is X-rayed again as an X-ray patient.
+    /// </summary>
+    public void ResumeTreatment(Pet pet)
+    {
+        if (pet.CurrentState == PetState.TakeTreatment)
+        {
+            pet.ChangePose(PetPose.Lie);
+            pet.InitPopupState();
+            return;
+        }
+
+        pet.InitGivenServiceType(ServiceType.Roentgen);
+        pet.ChangeState(PetState.TreatmentProcess);
+        StartTreatment();
     }
 
     public virtual void StartTreatment() => TreatmentAnimation();
@@ -62,6 +91,23 @@ public class RouentgenHandler : BuildingLogicPart
         {
             pet.ChangeState(PetState.TakeTreatment);
             pet.InitPopupState();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (localDB is not null)
+        {
+            localDB.SavingCallback -= saveSeat;
+        }
+    }
+
+    private void SaveSeat()
+    {
+        if (buildingsDB is not null && treatmentZone is not null)
+        {
+            var pet = treatmentZone.HasPet ? treatmentZone.Pet : null;
+            StationPets.Save(buildingsDB, instanceId, pet, pet?.CurrentState ?? PetState.Sick);
         }
     }
 }

@@ -65,6 +65,13 @@ public sealed class TreatmentZone : Component, IPetZone
         Save(pet.PetType);
     }
 
+    /// <summary>A pet rebuilt on the seat at start-up: taken and arrived at once, without starting the station, which takes the pet up where it was.</summary>
+    public void OccupyArrived(Pet pet)
+    {
+        OccupyForPet(pet);
+        hasArrived = true;
+    }
+
     /// <summary>The pet has reached the seat: the station starts. A second arrival, or one on a free seat, is ignored.</summary>
     public void RealOccupy()
     {

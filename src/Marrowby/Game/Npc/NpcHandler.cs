@@ -155,10 +155,14 @@ public sealed class NpcHandler : Component, ITraced
         PetPaidCallback?.Invoke(pet);
     }
 
-    /// <summary>"pile" (bills lying on the money pile), "healed" (pets that paid in this run) and "beds" (beds with a pet).</summary>
+    /// <summary>
+    /// "pile" (bills lying on the money pile), "owed" (bills on their way, which a save puts on the pile), "healed"
+    /// (pets that paid in this run) and "beds" (beds with a pet).
+    /// </summary>
     public void AddTraceFields(TraceFields fields)
     {
         fields.Add("pile", json => json.WriteNumberValue(storageZone?.ObjectsCount ?? 0));
+        fields.Add("owed", json => json.WriteNumberValue(MoneyOnTheWay()));
         fields.Add("healed", json => json.WriteNumberValue(healed));
         fields.Add("beds", json => json.WriteNumberValue(beddingPlaceManager?.OccupiedCount ?? 0));
     }
@@ -185,6 +189,12 @@ public sealed class NpcHandler : Component, ITraced
             return;
         }
 
+        pendingAtSave = MoneyOnTheWay();
+        buildingsDB.moneyStorageZoneResourcesAmount += pendingAtSave;
+    }
+
+    private int MoneyOnTheWay()
+    {
         var registry = MC.Instance;
         if (npcManager is null)
         {
@@ -196,17 +206,17 @@ public sealed class NpcHandler : Component, ITraced
             registry.GetSingleComponent<NpcHandler, Player.Player>(this, out player, loging: false);
         }
 
-        pendingAtSave = (storageZone?.FliedInResourcesNumber ?? 0) + (player?.Backpack?.IncomingMoneyCount ?? 0);
+        var moving = (storageZone?.FliedInResourcesNumber ?? 0) + (player?.Backpack?.IncomingMoneyCount ?? 0);
         if (npcManager is not null)
         {
             var pets = npcManager.Pets;
             for (var i = 0; i < pets.Count; i++)
             {
-                pendingAtSave += pets[i].OwedBills;
+                moving += pets[i].OwedBills;
             }
         }
 
-        buildingsDB.moneyStorageZoneResourcesAmount += pendingAtSave;
+        return moving;
     }
 
     private void UncountPendingMoney()

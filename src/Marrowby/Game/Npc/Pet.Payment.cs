@@ -1,19 +1,39 @@
 using System.Numerics;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Tweening;
 
 namespace Marrowby.Game.Npc;
 
-/// <summary>A cured pet's way out: the treatment-complete point, the payment point (or a spot beside it while taken), the bills, the exit.</summary>
+/// <summary>
+/// A cured pet's way out: the treatment-complete point, the payment point (or a spot beside it while taken), the
+/// bills, the exit. Every walk of it has a deadline, so however the clinic is crowded it pays and leaves: late at
+/// the point, it pays where it stands; late at the exit, it vanishes out of the door in a puff.
+/// </summary>
 public sealed partial class Pet
 {
     /// <summary>How far beside the payment point a waiting pet may stand: up to this much to its left and twice as much behind it.</summary>
     public const float WaitingSpread = 1f;
 
+    /// <summary>
+    /// A waiting spot keeps at least this far from the payment point. A pet waiting nearer would stand where the
+    /// next one must arrive, and the two would push each other apart round the point for ever.
+    /// </summary>
+    public const float PaymentPointRoom = 0.9f;
+
+    /// <summary>The seconds a walk to pay or to leave may take beyond what it needs at full speed.</summary>
+    public const float WalkSlack = 10f;
+
+    private const int WaitingSpotDraws = 8;
+
     private Action? handlePayment;
     private Action? payment;
     private Action? leaveClinic;
     private Action? leaveClinicHidden;
+    private Action? payWhereItStands;
+    private Action? slipOut;
+    private Action? leaveAction;
+    private Tween walkDeadline;
     private StepRoutine? paymentSteps;
     private RoutineHandle paymentRoutine;
     private int priceAmount;
@@ -57,9 +77,11 @@ public sealed partial class Pet
         point.FreeUpCallback += handlePayment;
     }
 
+    /// <summary>Walks to the payment point it has taken and pays there, or where it stands once the walk is late.</summary>
     public void MoveToPayment(Transform paymentPoint)
     {
         HandleMoveToTarget(Vector3.Zero, paymentPoint.Position, paymentPoint.Rotation, payment);
+        StartWalkDeadline(payWhereItStands!);
     }
 
     /// <summary>Pays the price of the service it was given.</summary>
@@ -68,6 +90,7 @@ public sealed partial class Pet
     /// <summary>Drops <paramref name="price"/> bills onto the pile, one a frame starting now, then frees the point and walks out.</summary>
     public void PaymentRoutine(int price)
     {
+        walkDeadline.Kill();
         paymentRoutine.Stop();
         priceAmount = price;
         paidAmount = 0;
@@ -86,13 +109,59 @@ public sealed partial class Pet
 
     /// <summary>
     /// A spot beside the payment point, drawn afresh: up to <see cref="WaitingSpread"/> to its left and twice that
-    /// behind it, in its own frame (with the point unturned, that is towards -X and -Z), on the floor.
+    /// behind it, in its own frame (with the point unturned, that is towards -X and -Z), on the floor, and never
+    /// within <see cref="PaymentPointRoom"/> of the point (after a few unlucky draws, the area's far corner).
     /// </summary>
     private Vector3 WaitingSpot(Transform point)
     {
         var random = Scene.Random;
-        var local = new Vector3(-random.Range(0f, WaitingSpread), 0f, -random.Range(0f, WaitingSpread * 2f));
+        var local = new Vector3(-WaitingSpread, 0f, -WaitingSpread * 2f);
+        for (var i = 0; i < WaitingSpotDraws; i++)
+        {
+            var drawn = new Vector3(-random.Range(0f, WaitingSpread), 0f, -random.Range(0f, WaitingSpread * 2f));
+            if (drawn.LengthSquared() >= PaymentPointRoom * PaymentPointRoom)
+            {
+                local = drawn;
+                break;
+            }
+        }
+
         return point.TransformPoint(local) with { Y = 0f };
+    }
+
+    // The time the walk just planned takes at full speed, and the slack; a teleport takes its own time.
+    private void StartWalkDeadline(Action onLate)
+    {
+        walkDeadline.Kill();
+        var seconds = agent is { IsActiveAndEnabled: true, HasPath: true } walker
+            ? walker.RemainingDistance / MathF.Max(walker.Speed, 0.1f)
+            : config?.teleportTime ?? 0f;
+        walkDeadline = DelayedCall(seconds + WalkSlack, onLate);
+    }
+
+    // Late at the point (a crowd in the way): the bills fly to the pile from here, and the point frees as ever.
+    private void PayWhereItStands()
+    {
+        walkDeadline = default;
+        if (owesPayment && !IsPaying)
+        {
+            CancelTravel();
+            Payment();
+        }
+    }
+
+    // Late at the exit (pushed back indoors, a doorway packed): it goes as a teleported pet goes, and is gone.
+    private void SlipOut()
+    {
+        walkDeadline = default;
+        if (handler?.GetCompletePoint() is { } exit)
+        {
+            TeleportToTarget(exit.CacheTransform.Position, exit.CacheTransform.Rotation, leaveAction);
+        }
+        else
+        {
+            leaveAction?.Invoke();
+        }
     }
 
     private bool PaymentStep()
@@ -127,9 +196,11 @@ public sealed partial class Pet
 
     private void LeaveTo(Action? onArrival)
     {
+        leaveAction = onArrival;
         if (handler?.GetCompletePoint() is { } exit)
         {
             HandleMoveToTarget(Vector3.Zero, exit.CacheTransform.Position, exit.CacheTransform.Rotation, onArrival);
+            StartWalkDeadline(slipOut!);
         }
         else
         {
@@ -141,12 +212,19 @@ public sealed partial class Pet
     {
         handlePayment = HandlePayment;
         payment = Payment;
-        leaveClinic = () => CompleteLifecycleCallback?.Invoke(this);
+        leaveClinic = () =>
+        {
+            walkDeadline.Kill();
+            CompleteLifecycleCallback?.Invoke(this);
+        };
         leaveClinicHidden = () =>
         {
+            walkDeadline.Kill();
             CompleteLifecycleCallback?.Invoke(this);
             popup?.SwitchActivity(false);
         };
+        payWhereItStands = PayWhereItStands;
+        slipOut = SlipOut;
         paymentSteps = new StepRoutine(PaymentStep, null);
     }
 }

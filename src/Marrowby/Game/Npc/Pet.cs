@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Particles;
@@ -57,6 +58,7 @@ public sealed partial class Pet : NpcBase
     private NpcAnimatorEvents? animatorEvents;
     private PetState currentState;
     private ServiceType givenServiceType;
+    private bool hasGivenService;
     private ITargetFollowing? target;
     private NpcHandler? handler;
     private RoutineHandle followingRoutine;
@@ -79,6 +81,9 @@ public sealed partial class Pet : NpcBase
 
     /// <summary>The service the examination prescribed; it decides the price.</summary>
     public ServiceType GivenServiceType => givenServiceType;
+
+    /// <summary>True once an examination has drawn <see cref="GivenServiceType"/>.</summary>
+    public bool HasGivenService => hasGivenService;
 
     /// <summary>Who the pet follows: its visitor, the vet, or nobody.</summary>
     public ITargetFollowing? Target => target;
@@ -127,7 +132,9 @@ public sealed partial class Pet : NpcBase
         handler = npcHandler;
         currentState = PetState.Sick;
         givenServiceType = default;
+        hasGivenService = false;
         owesPayment = false;
+        walkDeadline.Kill();
         target = null;
         standingSteps = 0;
         pose = PetPose.Stand;
@@ -170,7 +177,39 @@ public sealed partial class Pet : NpcBase
         animatorEvents?.ChangeSickStatusCallbackInvoke(newState == PetState.Good);
     }
 
-    public void InitGivenServiceType(ServiceType serviceType) => givenServiceType = serviceType;
+    public void InitGivenServiceType(ServiceType serviceType)
+    {
+        givenServiceType = serviceType;
+        hasGivenService = true;
+    }
+
+    /// <summary>Writes how far the pet has come into <paramref name="record"/>, as <paramref name="state"/>.</summary>
+    public void SaveProgress(PetDB record, PetState state)
+    {
+        record.state = state;
+        record.givenServiceType = givenServiceType;
+        record.hasGivenService = hasGivenService;
+    }
+
+    /// <summary>
+    /// A rebuilt pet takes up its saved treatment where it was; without a record it stays sick, as a pet rebuilt
+    /// from an older save. A cured pet is never rebuilt (it is on its way out, its bills counted on the pile), so
+    /// one saved as cured on a seat or a leash has its last treatment again.
+    /// </summary>
+    public void RestoreProgress(PetDB? record)
+    {
+        if (record is null)
+        {
+            return;
+        }
+
+        if (record.hasGivenService)
+        {
+            InitGivenServiceType(record.givenServiceType);
+        }
+
+        ChangeState(record.state == PetState.Good ? PetState.TakeTreatment : record.state);
+    }
 
     /// <summary>Shows over the pet the icon of the service it needs next; a cured pet shows nothing.</summary>
     public void InitPopupState()

@@ -16,6 +16,7 @@ public sealed class PetAnchorHandler
     private readonly ITargetFollowing petFollowing;
     private readonly PlayerDB? playerDb;
     private readonly Vet? player;
+    private readonly List<Pet> savedFollowers = [];
 
     /// <summary>Made at the vet's set-up, with the vet as the one followed: rebuilds the saved followers behind it.</summary>
     public PetAnchorHandler(ITargetFollowing petFollowing)
@@ -102,9 +103,61 @@ public sealed class PetAnchorHandler
     /// <summary>A follower handed over elsewhere (sent home): its kind leaves the saved list.</summary>
     public void ResetPet(Pet pet) => playerDb?.followingPetType.Remove(pet.PetType);
 
+    /// <summary>
+    /// Called at every save: writes how far each follower had come, in the order of the saved kinds (a kind's
+    /// place there may differ from its pet's place among the followers, so each kind takes the next pet of its kind).
+    /// </summary>
+    public void SaveFollowers()
+    {
+        if (playerDb is null)
+        {
+            return;
+        }
+
+        var types = playerDb.followingPetType;
+        var states = playerDb.followingPetState;
+        var pets = Pets;
+        savedFollowers.Clear();
+        for (var i = 0; i < types.Count; i++)
+        {
+            if (states.Count <= i)
+            {
+                states.Add(new PetDB());
+            }
+
+            var pet = NextFollowerOf(types[i], pets);
+            if (pet is null)
+            {
+                states[i] = new PetDB();
+                continue;
+            }
+
+            savedFollowers.Add(pet);
+            pet.SaveProgress(states[i], pet.CurrentState);
+        }
+
+        if (states.Count > types.Count)
+        {
+            states.RemoveRange(types.Count, states.Count - types.Count);
+        }
+    }
+
     private float Capacity => playerDb?.petCapacity ?? 0f;
 
-    // Each saved kind, in order, comes back as a sick pet at the vet's feet, following at its slot.
+    private Pet? NextFollowerOf(PetType type, List<Pet> pets)
+    {
+        for (var i = 0; i < pets.Count; i++)
+        {
+            if (pets[i].PetType == type && !savedFollowers.Contains(pets[i]))
+            {
+                return pets[i];
+            }
+        }
+
+        return null;
+    }
+
+    // Each saved kind, in order, comes back at the vet's feet as far in its treatment as it was (sick from an older save), following at its slot.
     private void RebuildFollowers()
     {
         if (playerDb is null || player is null || !MC.Instance.GetSingleComponent<PetAnchorHandler, NpcManager>(this, out var npcManager, loging: true))
@@ -114,13 +167,17 @@ public sealed class PetAnchorHandler
 
         var vet = player.CacheTransform;
         var rebuilt = false;
-        foreach (var type in playerDb.followingPetType)
+        var types = playerDb.followingPetType;
+        var states = playerDb.followingPetState;
+        for (var i = 0; i < types.Count; i++)
         {
+            var type = types[i];
             if (type == PetType.Unknown || npcManager!.GetPetByType(type) is not { } pet)
             {
                 continue;
             }
 
+            pet.RestoreProgress(i < states.Count ? states[i] : null);
             pet.PlaceAt(vet.Position, vet.Rotation);
             pet.SetTarget(petFollowing);
             player.Pets.Add(pet);

@@ -3,7 +3,7 @@ namespace Marrowby.Game.Npc;
 /// <summary>Where a pet stands in its treatment. Keys of configuration data, so the numbers are fixed.</summary>
 public enum PetState
 {
-    /// <summary>Not examined yet: at spawn, and every pet rebuilt from saved data.</summary>
+    /// <summary>Not examined yet: at spawn, and a pet rebuilt from a save that kept no state for it.</summary>
     Sick = 0,
 
     /// <summary>Examined; waits for the prescribed medicine or X-ray.</summary>

@@ -3,9 +3,11 @@ using System.Text.Json;
 using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Animation;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Registry;
@@ -43,6 +45,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     public Vector3[] petPoints = [];
 
     private List<Pet> pets = [];
+    private readonly List<FloorMarker> markersUnderfoot = new(4);
     private readonly Dictionary<ResourceType, int> carriedCounts = [];
     private bool isStay;
     private MovementController? movementController;
@@ -53,8 +56,13 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     private Backpack? backpack;
     private PlayerInteractionHandler? interactionHandler;
     private PetAnchorHandler? petAnchor;
+    private LocalDB? localDB;
+    private Action? saveCarried;
 
     public MovementController? MovementController => movementController;
+
+    /// <summary>Of the floor markers the vet stands on, the one it stepped onto last; null off every marker.</summary>
+    public FloorMarker? MarkerUnderfoot => markersUnderfoot.Count > 0 ? markersUnderfoot[^1] : null;
 
     public PlayerAnimatorEvents? AnimatorEvents => animatorEvents;
 
@@ -100,7 +108,13 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         animatorEvents = new PlayerAnimatorEvents();
         BindAnimatorBehaviours();
         InitBackpack();
+        RestoreCarried();
         InitInteraction();
+        if (registry.GetSingleComponent<Player, LocalDB>(this, out localDB, loging: false) && localDB is not null)
+        {
+            saveCarried ??= SaveCarried;
+            localDB.SavingCallback += saveCarried;
+        }
     }
 
     // Every state's behaviour binds now rather than at its state's first entry, which would subscribe mid-game.
@@ -184,15 +198,85 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     public Vector3 SetTarget(int index) => index >= 0 && index < petPoints.Length ? petPoints[index] : Vector3.Zero;
 
-    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back, by kind).</summary>
+    /// <summary>"player" (its [x, z] on the floor), "moneyItems" (bills in the wallet) and "carried" (flasks on the back and flying onto it, by kind).</summary>
     public void AddTraceFields(TraceFields fields)
     {
         fields.Add("player", WritePosition);
         fields.Add("moneyItems", json => json.WriteNumberValue(playerDB?.moneyList.Count ?? 0));
         fields.Add("carried", WriteCarried);
+        fields.Add("marker", WriteMarker);
     }
 
+    /// <summary>Told by a marker as the vet's interaction area comes into its area.</summary>
+    public void StepOnMarker(FloorMarker marker)
+    {
+        if (!markersUnderfoot.Contains(marker))
+        {
+            markersUnderfoot.Add(marker);
+        }
+    }
+
+    /// <summary>Told by a marker as the vet's interaction area leaves its area, or the area goes.</summary>
+    public void StepOffMarker(FloorMarker marker) => markersUnderfoot.Remove(marker);
+
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
+
+    protected override void OnDestroyed()
+    {
+        if (localDB is not null)
+        {
+            localDB.SavingCallback -= saveCarried;
+        }
+    }
+
+    // The flasks saved on the back are on it again, bottom first; a kind nothing makes any more is left out.
+    private void RestoreCarried()
+    {
+        if (playerDB is null || backpack is null || playerDB.containedResourceTypes.Count == 0
+            || !MC.Instance.GetSingleComponent<Player, ResourceCreator>(this, out var creator, loging: true))
+        {
+            return;
+        }
+
+        foreach (var kind in playerDB.containedResourceTypes)
+        {
+            if (creator!.Get(kind) is not { } flask)
+            {
+                Log.Warning($"A saved flask of kind \"{kind.Value}\" could not be made; it is not carried.");
+                continue;
+            }
+
+            backpack.MoveToAnchor(flask);
+            playerDB.containedResources.Add(flask);
+        }
+    }
+
+    // What is on the back and what is flying onto it (saved where it is headed), and how far each follower had come.
+    private void SaveCarried()
+    {
+        petAnchor?.SaveFollowers();
+        if (playerDB is null)
+        {
+            return;
+        }
+
+        var kinds = playerDB.containedResourceTypes;
+        kinds.Clear();
+        var carried = playerDB.containedResources;
+        for (var i = 0; i < carried.Count; i++)
+        {
+            kinds.Add(carried[i].Type);
+        }
+
+        if (backpack is not null)
+        {
+            var incoming = backpack.IncomingResources;
+            for (var i = 0; i < incoming.Count; i++)
+            {
+                kinds.Add(incoming[i].Type);
+            }
+        }
+    }
 
     // After the animation has posed the body, so the stack sits on the anchor as drawn.
     protected override void OnLateUpdate()
@@ -210,16 +294,38 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         json.WriteEndArray();
     }
 
+    private void WriteMarker(Utf8JsonWriter json)
+    {
+        if (MarkerUnderfoot is { } marker)
+        {
+            json.WriteStringValue(marker.areaName);
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
+    }
+
+    private void CountCarried(IReadOnlyList<IBaseResource> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
+        }
+    }
+
     private void WriteCarried(Utf8JsonWriter json)
     {
         carriedCounts.Clear();
         if (playerDB is not null)
         {
-            var items = playerDB.containedResources;
-            for (var i = 0; i < items.Count; i++)
-            {
-                carriedCounts[items[i].Type] = carriedCounts.GetValueOrDefault(items[i].Type) + 1;
-            }
+            CountCarried(playerDB.containedResources);
+        }
+
+        // As saved: a flask flying onto the back is carried.
+        if (backpack is not null)
+        {
+            CountCarried(backpack.IncomingResources);
         }
 
         json.WriteStartObject();

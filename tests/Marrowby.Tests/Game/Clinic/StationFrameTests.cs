@@ -41,4 +41,30 @@ public sealed class StationFrameTests
         Assert.True(stage.Desk().Cashier!.InteractionHandler!.IsServing);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void TracedFramesOfABusyClinicWithSeatedPetsAndACarriedFlaskAllocateNothing()
+    {
+        using var stage = new VetStage(
+            run => run.Host.Scene.FindObjectOfType<NpcManager>()!.canSpawn = false,
+            seed: data =>
+            {
+                Built([.. Sites.Select(site => site.Id)])(data);
+                data.buildingsDB.beddingZonePet.Add(ExaminationSite1, PetType.Dog01);
+                data.buildingsDB.beddingZonePet.Add(XRaySite, PetType.Parrot01);
+                data.buildingsDB.beddingZonePet.Add(BedSite1, PetType.Lizard01);
+                data.buildingsDB.beddingZonePetState.Add(BedSite1, new Marrowby.Core.PetDB { state = PetState.TakeTreatment });
+                data.buildingsDB.examTreatmentTime = 60f;
+                data.buildingsDB.roentgenTreatmentTime = 60f;
+                data.playerDb.containedResourceTypes.Add(VetStage.Pink);
+            });
+        Marrowby.Debug.Trace.StateTrace.Attach(stage.Scene, Stream.Null);
+        stage.StandFor(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.StandFor(4);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(stage.Record.containedResources);
+    }
 }

@@ -6,7 +6,10 @@ using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
 
-/// <summary>A cured pet pays at the payment point, one bill a frame onto the visitors' money pile, then goes home.</summary>
+/// <summary>
+/// A cured pet pays at the payment point, one bill a frame onto the visitors' money pile, then goes home; in a
+/// crowd every one still reaches the point, and one held up past its deadline pays where it stands and slips out.
+/// </summary>
 [Collection(ProcessWideState.Name)]
 public sealed class PaymentTests
 {
@@ -88,4 +91,87 @@ public sealed class PaymentTests
             Assert.InRange(local.Z, -(Pet.WaitingSpread * 2f) - 0.35f, 0.35f);
         });
     }
+
+    [Fact]
+    public void TenPetsCuredAtOnceEachReachThePointPayOnItInTurnAndLeave()
+    {
+        const int price = 20;
+        using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
+        stage.Run.Data.playerDb.servicesPrice[ServiceType.Inspection] = price;
+        var point = stage.Handler.paymentPoint!.CacheTransform.Position;
+        var kinds = new[] { PetType.Cat01, PetType.Dog01, PetType.GuineaHamster01, PetType.Lizard01, PetType.Parrot01, PetType.Cat02, PetType.Dog02, PetType.GuineaHamster02, PetType.Lizard02, PetType.Parrot02 };
+        var pets = kinds.Select((t, i) => stage.PetAt(t, NearTheTables + new Vector3(0.7f * (i % 5), 0f, 0.7f * (i / 5)))).ToList();
+        foreach (var pet in pets)
+        {
+            stage.Cure(pet, ServiceType.Inspection, pet.Transform.Position);
+        }
+
+        var paidFrom = new Dictionary<Pet, float>();
+        var waitingTooNear = new List<float>();
+        stage.RunUntil(
+            () =>
+            {
+                foreach (var pet in pets)
+                {
+                    if (pet.IsPaying && !paidFrom.ContainsKey(pet))
+                    {
+                        paidFrom[pet] = Flat(pet.Transform.Position, point);
+                    }
+                    else if (!pet.IsPaying && !paidFrom.ContainsKey(pet) && !stage.Handler.paymentPoint!.IsFree && pet.agent!.HasPath && Flat(pet.agent.Destination, point) > 0.05f)
+                    {
+                        var spot = Flat(pet.agent.Destination, point);
+                        if (spot < Pet.PaymentPointRoom - 0.01f)
+                        {
+                            waitingTooNear.Add(spot);
+                        }
+                    }
+                }
+
+                return pets.All(p => !stage.Manager.Pets.Contains(p));
+            },
+            90);
+
+        Assert.Empty(waitingTooNear);
+        Assert.Equal(pets.Count, paidFrom.Count);
+        Assert.All(paidFrom, paid => Assert.True(paid.Value < 0.2f, $"{paid.Key.PetType} paid {paid.Value} from the point"));
+        Assert.All(pets, pet => Assert.DoesNotContain(pet, stage.Manager.Pets));
+        Assert.Equal(pets.Count, stage.Handler.Healed);
+        Assert.Equal(pets.Count * price, stage.Pile.ObjectsCount);
+        Assert.Equal(pets.Count * price, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
+    }
+
+    [Fact]
+    public void APetHeldUpOnItsWayPaysWhereItStandsOnceLateAndHeldUpOnItsWayOutSlipsOutOfTheDoor()
+    {
+        const int price = 7;
+        using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
+        stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicinePink] = price;
+        var point = stage.Handler.paymentPoint!;
+        var pet = stage.PetAt(PetType.Cat01, NearTheTables);
+        stage.Cure(pet, ServiceType.MedicinePink, ClinicFloorPlan.TreatmentCompletePoints[0]);
+        Assert.True(stage.RunUntil(() => !point.IsFree, 20), "the pet never took the payment point");
+        var walk = pet.agent!.RemainingDistance / pet.agent.Speed;
+
+        // Held where it stands, as by a crowd it cannot get through.
+        pet.agent.IsStopped = true;
+        var setOff = stage.Scene.Time.TotalTime;
+        Assert.True(stage.RunUntil(() => pet.IsPaying, walk + Pet.WalkSlack + 1), "the pet never paid");
+        var late = stage.Scene.Time.TotalTime - setOff;
+        var from = Flat(pet.Transform.Position, point.CacheTransform.Position);
+        Assert.True(stage.RunUntil(() => point.IsFree, 5), "the point was never freed");
+        var leaving = stage.Scene.Time.TotalTime;
+        Assert.True(stage.RunUntil(() => !stage.Manager.Pets.Contains(pet), 40), "the pet never left");
+        var gone = stage.Scene.Time.TotalTime - leaving;
+
+        Assert.InRange(late, walk + Pet.WalkSlack - 0.5, walk + Pet.WalkSlack + 1);
+        Assert.True(from > 5f, $"the pet paid {from} from the point, not where it was held");
+        Assert.InRange(gone, Pet.WalkSlack, 30);
+        Assert.Equal(1, stage.Handler.Healed);
+        Assert.True(stage.RunUntil(() => stage.Pile.FliedInResourcesNumber == 0, 5));
+        Assert.Equal(price, stage.Pile.ObjectsCount);
+        Assert.Equal(price, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
+        pet.agent.IsStopped = false;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }
