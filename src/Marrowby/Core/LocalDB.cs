@@ -94,6 +94,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         projectData.buildingsDB = new BuildingsDB();
         projectData.tutorialDB = new TutorialDB();
         projectData.upgrades = new ObservableDictionary<UpgradeType, int>();
+        projectData.completionDB = new CompletionDB();
     }
 
     public void SendObjectsToMediator()
@@ -104,6 +105,8 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         mediator.Add(projectData.playerDb, SetMode.Force);
         mediator.Add(projectData.buildingsDB, SetMode.Force);
         mediator.Add(projectData.tutorialDB, SetMode.Force);
+        projectData.completionDB ??= new CompletionDB();
+        mediator.Add(projectData.completionDB, SetMode.Force);
     }
 
     /// <summary>

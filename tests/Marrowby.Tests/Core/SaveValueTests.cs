@@ -233,14 +233,14 @@ public sealed class SaveValueTests : IDisposable
 
     public static TheoryData<string, float, Func<ProjectData, float>, float> OutOfRange => new()
     {
-        // The shipped upgrade data: speeds 4.5 to 6.5 over a start of 4, backpacks 3 to 6 over 2, followers 2 to 4
+        // The shipped upgrade data: speeds 4.5 to 6.5 over a start of 4, backpacks 3 to 10 over 2, followers 2 to 5
         // over 1, the cashier 3 to 1 s over 2, exams 8.5 to 4 s over 10, X-rays 10 to 5 s over 12.
         { "playerDb.playerSpeed", 0f, d => d.playerDb.playerSpeed, 4f },
         { "playerDb.playerSpeed", 1e30f, d => d.playerDb.playerSpeed, 6.5f },
         { "playerDb.capacity", 0f, d => d.playerDb.capacity, 2f },
-        { "playerDb.capacity", 1e30f, d => d.playerDb.capacity, 6f },
+        { "playerDb.capacity", 1e30f, d => d.playerDb.capacity, 10f },
         { "playerDb.petCapacity", 0f, d => d.playerDb.petCapacity, 1f },
-        { "playerDb.petCapacity", 1000f, d => d.playerDb.petCapacity, 4f },
+        { "playerDb.petCapacity", 1000f, d => d.playerDb.petCapacity, 5f },
         { "buildingsDB.cashierReceptionTime", 0f, d => d.buildingsDB.cashierReceptionTime, 1f },
         { "buildingsDB.cashierReceptionTime", 1e30f, d => d.buildingsDB.cashierReceptionTime, 3f },
         { "buildingsDB.examTreatmentTime", -1f, d => d.buildingsDB.examTreatmentTime, 4f },
@@ -272,7 +272,7 @@ public sealed class SaveValueTests : IDisposable
 
         using var run = ClinicRun.Start(folder.Path);
 
-        Assert.Equal(4, run.Data.playerDb.followingPetType.Count);
+        Assert.Equal(5, run.Data.playerDb.followingPetType.Count);
     }
 
     private static string Pairs<TKey>(Dictionary<TKey, int> map)

@@ -281,7 +281,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     // After the animation has posed the body, so the stack sits on the anchor as drawn.
     protected override void OnLateUpdate()
     {
-        backpack?.MoveResources();
+        backpack?.MoveResources(Time.DeltaTime);
         animatorEvents?.ChangeSpeedMultiplierCallbackInvoke(speedMultiplier);
     }
 

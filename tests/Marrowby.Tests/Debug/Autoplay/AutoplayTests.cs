@@ -88,16 +88,55 @@ public sealed class AutoplayTests
             money.Add((player.walletResources.GetValueOrDefault(ResourceType.Dollar), player.moneyNumber, player.moneyList.Count));
         }
 
-        // 100 pays speed (15), the leash (40), exams (20) and the backpack (20): one level of each, then nothing more fits.
+        // 100 pays the cashier (20), speed (15), the leash (40) and exams (20): one level of each, then nothing more fits.
         var upgrades = run.Data.upgrades;
         Assert.True(screenSeen);
         Assert.Equal(
-            [(UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0), (UpgradeType.MedicineCount, 0)],
+            [(UpgradeType.HelperReceptionTime, 0), (UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0)],
             UpgradePriority.Order.Where(upgrades.ContainsKey).Select(type => (type, upgrades[type])));
         Assert.All(money, m => Assert.True(m.Item1 == m.Item2 && m.Item2 == m.Item3, $"wallet {m.Item1}, saved {m.Item2}, bills {m.Item3}"));
         Assert.Equal(5, money[^1].Item1);
         Assert.Equal(IdleStrategy.GoalName, autoplayer.Goal.Name);
         Assert.Null(run.Host.Scene.FindObjectOfType<UpgradeScreen>());
+    }
+
+    [Theory]
+    [InlineData(true, "Nurse PharmacyRunner")]
+    [InlineData(false, "Nurse")]
+    public void ItHiresTheNurseAndOnceACabinetStandsThePharmacyRunner(bool cabinet, string hired)
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in Sites)
+        {
+            if (cabinet || site.Kind != StationKind.MedicineCabinet)
+            {
+                data.buildingsDB.buildingsDataDictionary.Add(site.Id, new ObservableDictionary<ResourceType, int>());
+            }
+        }
+
+        // Every other upgrade is at its last level, so only the staff are left to buy.
+        var config = UpgradeConfig.Load(new Marrowby.Engine.Storage.AssetLoader(Marrowby.Engine.Storage.AssetLoader.DefaultRoot()));
+        foreach (var type in UpgradePriority.Order)
+        {
+            if (type is not (UpgradeType.Nurse or UpgradeType.PharmacyRunner))
+            {
+                data.upgrades[type] = config.Find(type)!.LevelCount - 1;
+            }
+        }
+
+        data.buildingsDB.cashier = 1;
+        data.playerDb.walletResources.Add(ResourceType.Dollar, 115);
+        data.playerDb.moneyNumber = 115;
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        Autoplayer.Attach(run.Host.Scene, [new UpgradeScreenStrategy(), new BuyUpgradeStrategy(), new IdleStrategy()]);
+        run.Host.Step();
+        run.Host.RunFor(30);
+
+        var bought = UpgradePriority.Order.Where(type => type is UpgradeType.Nurse or UpgradeType.PharmacyRunner && run.Data.upgrades.ContainsKey(type));
+        Assert.Equal(hired, string.Join(" ", bought));
+        Assert.Equal((1, cabinet ? 1 : 0), (run.Data.buildingsDB.nurses, run.Data.buildingsDB.runner));
     }
 
     [Theory]
