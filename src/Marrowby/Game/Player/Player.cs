@@ -18,8 +18,9 @@ namespace Marrowby.Game.Player;
 /// <summary>
 /// The vet the player steers. Every physics step while the screens let it walk (<see cref="CanWalk"/>) it reads
 /// the scene's movement intent and walks its body through a <see cref="Player.MovementController"/> in world
-/// axes (stick up is world +Z, right is +X, whatever the camera does), keeps its backpack's stack on its back every frame and feeds its animator through a relay. Pets it
-/// leads follow it at its <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
+/// axes (stick up is world +Z, right is +X, whatever the camera does); it keeps its backpack's stack on its
+/// back every frame and feeds its animator through a relay. Pets it leads follow it at its
+/// <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
 /// </summary>
 public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar
 {
