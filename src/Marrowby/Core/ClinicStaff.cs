@@ -50,7 +50,7 @@ public static class ClinicStaff
     };
 
     /// <summary>The staff room on the level, with the posts of every station the sites hold.</summary>
-    public static StaffRoom Build(Scene scene, StaffStations stations, float handOverTime)
+    public static StaffRoom Build(Scene scene, StaffStations stations, float handOverTime, Vector3 ringOffset)
     {
         var root = new SceneObject("Staff Room");
         var room = root.AddComponent<StaffRoom>();
@@ -59,6 +59,7 @@ public static class ClinicStaff
         room.nurseHomes = NurseHomes;
         room.runnerHome = RunnerHome;
         room.handOverTime = handOverTime;
+        room.ringOffset = ringOffset;
         room.stations = stations;
         scene.Add(root);
         return room;

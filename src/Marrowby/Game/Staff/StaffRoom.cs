@@ -34,6 +34,9 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     /// <summary>The vet's hand-over time, which the staff's hand-overs take too.</summary>
     public float handOverTime = 0.5f;
 
+    /// <summary>Where the staff's countdown ring stands beside them: the vet's place for it.</summary>
+    public Vector3 ringOffset = new(0.75f, 1.2f, 0f);
+
     public StaffStations stations = new();
 
     private static readonly JsonEncodedText CashierField = JsonEncodedText.Encode("cashier");
@@ -126,6 +129,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     {
         member.stations = stations;
         member.handOverTime = handOverTime;
+        member.ringOffset = ringOffset;
         member.Init(home);
     }
 
