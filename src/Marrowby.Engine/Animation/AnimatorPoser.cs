@@ -9,7 +9,7 @@ namespace Marrowby.Engine.Animation;
 /// </summary>
 internal sealed class AnimatorPoser
 {
-    // Named once: a model first posed late in play (a pet out of its pool on its first walk) binds without allocating.
+    // Named once: a model first posed late in play (a pooled one on its first walk) binds without allocating.
     private static readonly string[] PartNames = NamesOfParts();
 
     private readonly Transform?[] parts = new Transform?[Pose.PartCount];
