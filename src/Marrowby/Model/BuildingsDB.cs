@@ -1,9 +1,7 @@
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>The saved state of the clinic's stations. Sites and beds are keyed by their construction site's identifier.</summary>
 public sealed class BuildingsDB : ISingleComponent

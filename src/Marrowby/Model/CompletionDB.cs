@@ -1,7 +1,7 @@
 using Marrowby.Engine.Logging;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The saved story of the clinic for its ending: whether "Clinic complete" has been shown (it is shown once),

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Mathematics;
-using Marrowby.Game.Clinic;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// One construction site of the floor plan: its stable identifier (the key of its saved state), the station

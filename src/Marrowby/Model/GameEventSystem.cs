@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The game-wide event bus. Each raise calls every subscriber synchronously in subscription order and adds

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Goals;
+namespace Marrowby.Model;
 
 /// <summary>What the next goal is.</summary>
 public enum GoalKind

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Clinic;
+namespace Marrowby.Model;
 
 /// <summary>A medicine cabinet as the vet meets it: its door opens while the vet stands at it.</summary>
 public interface ICabinet

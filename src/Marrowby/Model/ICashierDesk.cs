@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Upgrade;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The reception desk as the cashier upgrade sees it: the first level bought hires the cashier there. The

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Clinic;
+namespace Marrowby.Model;
 
 /// <summary>A desk where whoever stands at it serves the visitor waiting there, as the vet and the cashier do.</summary>
 public interface IServiceZone

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Upgrade;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The clinic's staff as the staff upgrades see them: a level bought puts as many nurses, or the pharmacy

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.Game.Player;
+namespace Marrowby.Model;
 
 /// <summary>Someone pets follow: the vet, or a visitor leading its pet.</summary>
 public interface ITargetFollowing

@@ -1,4 +1,4 @@
-namespace Marrowby.Debug.Trace;
+namespace Marrowby.Model;
 
 /// <summary>
 /// A part of the game that shows its state in the state trace. A trace finds every component in the scene

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Upgrade;
+namespace Marrowby.Model;
 
 /// <summary>What the player's interactions open when the vet walks up to the upgrade table.</summary>
 public interface IUpgradeTable

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Upgrade;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The visitor manager as the visitor upgrade sees it: the bounds of the pause between two visitors, which

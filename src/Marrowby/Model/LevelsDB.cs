@@ -1,6 +1,6 @@
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>The saved level counter.</summary>
 public sealed class LevelsDB : ISingleComponent

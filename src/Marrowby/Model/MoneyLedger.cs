@@ -1,7 +1,7 @@
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// Every bill on the move, as whole numbers: what cured pets still owe, the bills on the visitors' pile, those in

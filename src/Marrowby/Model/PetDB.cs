@@ -1,7 +1,4 @@
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
-
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// How far one saved pet has come in its treatment: its state and the service its examination drew (which sets

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Npc;
+namespace Marrowby.Model;
 
 /// <summary>Where a pet stands in its treatment. Keys of configuration data, so the numbers are fixed.</summary>
 public enum PetState

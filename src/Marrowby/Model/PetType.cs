@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Npc;
+namespace Marrowby.Model;
 
 /// <summary>A pet's kind. Saved, so the numbers are fixed; there is no 2.</summary>
 public enum PetType

@@ -1,11 +1,9 @@
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The saved state of the player. Money is held as hidden "Dollar" items in <see cref="moneyList"/>, counted

@@ -1,8 +1,7 @@
-using Marrowby.Game.Upgrade;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The whole progress of a player, saved as one scrambled JSON file. A new one holds the default records,

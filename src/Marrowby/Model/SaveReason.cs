@@ -1,6 +1,6 @@
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
-/// <summary>What made <see cref="LocalDB"/> save the project data.</summary>
+/// <summary>What made the local database (<c>LocalDB</c>) save the project data.</summary>
 public enum SaveReason
 {
     /// <summary>The game was paused: the pause menu, the window losing focus, the start of the quit.</summary>
@@ -9,7 +9,7 @@ public enum SaveReason
     /// <summary>The run is ending.</summary>
     Quit,
 
-    /// <summary><see cref="LocalDB.AutosaveSeconds"/> of play passed without any other save.</summary>
+    /// <summary><c>LocalDB.AutosaveSeconds</c> of play passed without any other save.</summary>
     Autosave,
 
     /// <summary>A construction site was paid off and its station opened.</summary>

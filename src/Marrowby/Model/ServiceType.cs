@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Clinic;
+namespace Marrowby.Model;
 
 /// <summary>The service a pet is given at an examination table; saved, so the numbers are fixed.</summary>
 public enum ServiceType

@@ -1,7 +1,7 @@
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// One construction site's money in <see cref="MoneyLedger"/>: its saved remaining cost, which a bill lowers as it

@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>What a construction site opens once it is paid for.</summary>
 public enum StationKind

@@ -1,11 +1,14 @@
 using System.Text.Json;
 using Marrowby.Engine.Logging;
 
-namespace Marrowby.Debug.Trace;
+namespace Marrowby.Model;
 
 /// <summary>The fields of a state trace, in the order they were added; each line writes them all after "t".</summary>
 public sealed class TraceFields
 {
+    /// <summary>The name of the time every line starts with.</summary>
+    public const string TimeField = "t";
+
     private readonly List<Field> fields = [];
 
     public int Count => fields.Count;
@@ -13,7 +16,7 @@ public sealed class TraceFields
     /// <summary>Adds a field written on every line; a name already taken (or "t") is refused with a warning and the first kept.</summary>
     public void Add(string name, TraceValueWriter value)
     {
-        if (name == StateTrace.TimeField || IndexOf(name) >= 0)
+        if (name == TimeField || IndexOf(name) >= 0)
         {
             Log.Warning($"The trace field \"{name}\" is added twice; the first one is kept.");
             return;

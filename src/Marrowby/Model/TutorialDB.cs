@@ -1,6 +1,6 @@
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>The saved progress of the tutorial.</summary>
 public sealed class TutorialDB : ISingleComponent

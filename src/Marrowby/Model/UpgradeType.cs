@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Upgrade;
+namespace Marrowby.Model;
 
 /// <summary>An upgrade kind; the saved key of its bought level, so the numbers are fixed.</summary>
 public enum UpgradeType

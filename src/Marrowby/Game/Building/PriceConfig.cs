@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;

@@ -1,6 +1,4 @@
 using System.Collections.ObjectModel;
-using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -8,6 +6,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Npc;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Staff;

@@ -3,6 +3,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
