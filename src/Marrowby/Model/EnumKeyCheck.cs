@@ -1,6 +1,6 @@
 using Marrowby.Engine.Storage;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>The checks of a data file's table keyed by an enumeration: its keys name real values, and every value that needs an entry has one.</summary>
 public static class EnumKeyCheck

@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>How the game names itself to the platform; the program hands these to the host.</summary>
 public static class GameInfo

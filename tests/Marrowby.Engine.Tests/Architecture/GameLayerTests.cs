@@ -17,11 +17,9 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownMutualPairs = new(StringComparer.Ordinal)
     {
-        "Core <-> Debug",
         "Core <-> Game.Building",
         "Core <-> Game.Clinic",
         "Core <-> Game.Goals",
-        "Core <-> Game.Npc",
         "Core <-> Game.Player",
         "Core <-> Game.Staff",
         "Core <-> Game.Upgrade",

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
