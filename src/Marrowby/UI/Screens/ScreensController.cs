@@ -49,6 +49,11 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
 
     public void ShowGameScreen()
     {
+        if (player is not null && EngineObject.IsAlive(player))
+        {
+            player.CanWalk = true;
+        }
+
         var screen = ShowScreen<GameScreen>();
         if (screen is not null && eventSystem is not null)
         {
@@ -62,7 +67,7 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
     {
         if (player is not null && EngineObject.IsAlive(player))
         {
-            player.EndMove();
+            player.CanWalk = false;
         }
 
         var screen = ShowScreen<UpgradeScreen>();
