@@ -1,6 +1,6 @@
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.UI;
+namespace Marrowby.Model;
 
 /// <summary>
 /// What the interface needs of the vet the player steers: the screens hold it still while a screen is open over

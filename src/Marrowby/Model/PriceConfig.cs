@@ -1,9 +1,8 @@
 using System.Text.Json.Serialization;
 using Marrowby.Engine.Storage;
-using Marrowby.Model;
 using Marrowby.Registry;
 
-namespace Marrowby.Game.Building;
+namespace Marrowby.Model;
 
 /// <summary>
 /// What a healed pet pays for each service, in money items: the base prices the visitor flow copies into the

@@ -28,7 +28,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Core <-> UI.Counters",
         "Core <-> UI.Feel",
         "Game.Building <-> Game.Clinic",
-        "Game.Building <-> Game.Npc",
         "Game.Clinic <-> Game.Npc",
         "Game.Clinic <-> Game.Player",
         "Game.Goals <-> UI.Goals",
@@ -36,8 +35,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Upgrade <-> UI.Buttons",
         "Game.Upgrade <-> UI.Screens",
         "UI <-> UI.Goals",
-        "UI <-> UI.Popups",
-        "UI <-> UI.Screens",
         "UI.Counters <-> UI.Goals",
         "UI.Counters <-> UI.Popups",
     };

@@ -1,7 +1,6 @@
 using System.Collections.ObjectModel;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;

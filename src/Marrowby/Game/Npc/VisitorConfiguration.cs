@@ -1,6 +1,5 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Building;
 using Marrowby.Kit;
 using Marrowby.Model;
 

@@ -11,7 +11,6 @@ using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 
 namespace Marrowby.Game.Player;
 

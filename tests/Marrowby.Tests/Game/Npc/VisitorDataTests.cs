@@ -1,5 +1,4 @@
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Model;
