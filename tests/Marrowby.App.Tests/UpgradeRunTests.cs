@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

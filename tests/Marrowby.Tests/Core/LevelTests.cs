@@ -4,6 +4,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

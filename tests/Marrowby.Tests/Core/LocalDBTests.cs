@@ -5,6 +5,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

@@ -2,9 +2,8 @@ using System.Numerics;
 using CsCheck;
 using Marrowby.Core;
 using Marrowby.Game.Building;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

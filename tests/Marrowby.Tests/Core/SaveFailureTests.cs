@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI;

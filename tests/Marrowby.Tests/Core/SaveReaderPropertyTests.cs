@@ -6,6 +6,7 @@ using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

@@ -1,10 +1,9 @@
 using System.Globalization;
-using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

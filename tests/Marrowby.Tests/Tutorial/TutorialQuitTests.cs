@@ -1,6 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 using Xunit;

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Counters;

@@ -1,7 +1,7 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
 using Xunit;

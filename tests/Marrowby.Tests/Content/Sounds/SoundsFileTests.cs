@@ -4,6 +4,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 

@@ -4,6 +4,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Debug.Scripting;
 using Marrowby.Tests.SaveLoad;

@@ -4,6 +4,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using Xunit;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
 using Xunit;

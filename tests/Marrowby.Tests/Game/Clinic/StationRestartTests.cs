@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;

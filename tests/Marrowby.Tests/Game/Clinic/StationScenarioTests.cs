@@ -5,6 +5,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
 using Xunit;

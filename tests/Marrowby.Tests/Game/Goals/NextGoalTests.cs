@@ -7,6 +7,7 @@ using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

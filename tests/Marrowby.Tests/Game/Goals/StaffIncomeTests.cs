@@ -1,7 +1,7 @@
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Goals;

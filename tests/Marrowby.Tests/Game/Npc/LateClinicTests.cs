@@ -5,6 +5,7 @@ using Marrowby.Engine.Serialization;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

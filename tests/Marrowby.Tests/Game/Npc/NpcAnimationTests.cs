@@ -3,6 +3,7 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

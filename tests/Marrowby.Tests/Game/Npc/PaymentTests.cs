@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Core;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

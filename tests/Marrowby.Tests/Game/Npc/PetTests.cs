@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Game.Npc;
 using Marrowby.Engine.Mathematics;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

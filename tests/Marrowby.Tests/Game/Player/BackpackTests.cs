@@ -7,6 +7,7 @@ using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;

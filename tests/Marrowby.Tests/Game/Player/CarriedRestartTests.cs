@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Marrowby.Game.Clinic;
 using Marrowby.Debug.Trace;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Timing;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;

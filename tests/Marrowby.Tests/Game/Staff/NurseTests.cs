@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Hosting;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;

@@ -1,5 +1,4 @@
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;

@@ -53,7 +53,7 @@ public sealed class StaffSaveTests
     public void APetANurseIsLeadingWhenTheGameIsSavedIsOnTheTableSheWasBringingItToAtTheNextStart()
     {
         using var stage = new VetStage(seed: Hired(1, runner: false, BedSite1, ExaminationSite1));
-        stage.Quick(Marrowby.Game.Clinic.ServiceType.Inspection);
+        stage.Quick(Marrowby.Model.ServiceType.Inspection);
         stage.Until(() => stage.Nurse().Led is not null, "the nurse took a pet from the bed", 60);
         var kind = stage.Nurse().Led!.PetType;
 

@@ -1,7 +1,5 @@
-using Marrowby.Core;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 

@@ -1,6 +1,5 @@
 using Marrowby.Content;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 

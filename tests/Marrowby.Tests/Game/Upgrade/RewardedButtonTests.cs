@@ -1,7 +1,6 @@
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Services;
 using Marrowby.UI.Buttons;
 using Xunit;

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Upgrade;

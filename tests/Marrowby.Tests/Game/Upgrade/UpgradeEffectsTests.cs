@@ -1,8 +1,6 @@
 using System.Globalization;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Upgrade;

@@ -3,7 +3,7 @@ using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.UI;
 using Xunit;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.UI.Feel;
