@@ -2,6 +2,7 @@ using Marrowby.Debug.Scripting;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.Storage;
 
 namespace Marrowby.App;
 
@@ -12,6 +13,9 @@ namespace Marrowby.App;
 /// </summary>
 public sealed class RunTools : IDisposable
 {
+    /// <summary>A script of hours of play is a few hundred kilobytes; anything far longer is not a script.</summary>
+    public const long MaxScriptBytes = 4 * 1024 * 1024;
+
     private readonly string? scriptPath;
     private readonly InputScript? script;
     private readonly string? tracePath;
@@ -38,14 +42,14 @@ public sealed class RunTools : IDisposable
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(input));
+                script = InputScript.Parse(FileEntries.ReadText(input, MaxScriptBytes));
             }
             catch (InputScriptException e)
             {
                 (exitCode, error) = (ExitCodes.Usage, $"{input}, {e.Message}");
                 return false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 (exitCode, error) = (ExitCodes.Usage, $"the input script {input} cannot be read: {e.Message}");
                 return false;
@@ -55,6 +59,13 @@ public sealed class RunTools : IDisposable
         FileStream? traceFile = null;
         if (options.TracePath is { } path)
         {
+            // Opening the trace empties its file: it must not be the script just read.
+            if (options.InputPath is { } scriptFile && FileEntries.AreSameFile(scriptFile, path))
+            {
+                (exitCode, error) = (ExitCodes.Usage, $"--trace {path} names the input script {scriptFile}; the trace would write over it");
+                return false;
+            }
+
             try
             {
                 var folder = Path.GetDirectoryName(path);

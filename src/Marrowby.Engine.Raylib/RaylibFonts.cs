@@ -151,7 +151,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var corners = new bool[AtlasSizes.Length];
         var advances = new float[char.MaxValue + 1];
         var fallback = GetFontDefault();
-        var loaded = File.Exists(path);
+        // Raylib opens the file itself: a pipe there would hang it, a link to a device would never end.
+        var loaded = FileEntries.KindOf(path) == FileEntryKind.RegularFile;
         for (var i = 0; i < AtlasSizes.Length && loaded; i++)
         {
             var font = LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);

@@ -307,7 +307,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (picture.BackendHandle is not GpuTexture { } loaded || loaded.Owner != this)
         {
             var path = assets.GetPath(picture.AssetPath);
-            var made = File.Exists(path) ? LoadTexture(path) : default;
+            var made = FileEntries.KindOf(path) == FileEntryKind.RegularFile ? LoadTexture(path) : default;
             if (made.Id == 0)
             {
                 Log.Error($"Picture {picture.AssetPath} could not be loaded from {path}.");

@@ -25,7 +25,9 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("Kit/CreatorTypesMatching.json", """{ "typesMatching": { "Dollar": "Banknote" } }""", "$.typesMatching.Dollar")]
     [InlineData("UI/CurrencyConversionConfig.json", """{ "currencyMultiplyRate": 0 }""", "currencyMultiplyRate")]
     [InlineData("Building/ConstructionConfig.json", """{ "starterMoney": 0, "sites": [ { "site": 101, "price": 4 } ] }""", "sites: site 102")]
+    [InlineData("Building/ConstructionConfig.json", """{ "starterMoney": 10, "sites": null }""", "sites: is missing")]
     [InlineData("Building/PriceConfig.json", null, "was not found")]
+    [InlineData("Npc/NpcManagerConfig.json", """{ "minSpawnTime": 5, "maxSpawnTime": 1e30, "npcSpeed": 2.4, "npcSpeedMultiplier": 1.15 }""", "maxSpawnTime: 1E+30 is not a number of seconds")]
     [InlineData("Building/BuiltVisualizationConfig.json", """{ "scaleTime": 0, "overshoot": 1.2 }""", "scaleTime")]
     [InlineData("Player/InteractionData.json", """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 } }""", "defaultInteractionTime")]
     [InlineData("Upgrades/Items/PlayerSpeed.json", null, "upgradeTabDatas[0].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' was not found", "Upgrades/UpgradeConfig.json")]
@@ -43,6 +45,47 @@ public sealed class KitDataRunTests : IDisposable
             File.WriteAllText(path, content);
         }
 
+        AssertRefused(file, field, named);
+    }
+
+    public static TheoryData<string, string, string> NotAFile
+    {
+        get
+        {
+            var data = new TheoryData<string, string, string>();
+            if (OperatingSystem.IsLinux())
+            {
+                data.Add("Npc/PetConfig.json", "gone", "is a link that leads nowhere");
+                data.Add("Kit/PaymentConfig.json", "/dev/zero", "is a device");
+                data.Add("Building/PriceConfig.json", "pipe", "is a named pipe");
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>A link that leads nowhere once ended the start with an unhandled error, a link to an endless device ran out of memory, and a pipe hung.</summary>
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void ADataFileThatIsNotARegularFileEndsTheStartUnreadWithOneLineAndExitCodeOne(string file, string replacement, string reason)
+    {
+        var path = Path.Combine(copy, "assets", file);
+        File.Delete(path);
+        if (replacement == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, replacement == "gone" ? path + ".gone" : replacement);
+        }
+
+        AssertRefused(file, $"cannot be read: {path} {reason}, not a regular file.");
+    }
+
+    private void AssertRefused(string file, string field, string? named = null)
+    {
         var (code, _, error) = ProgramRunner.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(copy, "data")], program: Path.Combine(copy, "Marrowby.App.dll"));
 
         Assert.Equal(ExitCodes.Failure, code);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Marrowby.Core;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
@@ -12,8 +13,14 @@ public sealed class SaveRunTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "marrowby-save-run-" + Guid.NewGuid().ToString("N"));
 
+    private string ScriptPath => dataDir + ".txt";
+
+    private string TracePath => dataDir + ".jsonl";
+
     public void Dispose()
     {
+        File.Delete(ScriptPath);
+        File.Delete(TracePath);
         if (Directory.Exists(dataDir))
         {
             Directory.Delete(dataDir, recursive: true);
@@ -24,9 +31,9 @@ public sealed class SaveRunTests : IDisposable
         }
     }
 
-    public static TheoryData<string, Action<string>> UnsavableFolders => new()
+    public static TheoryData<string, Action<string>, Func<string, string>> UnsavableFolders => new()
     {
-        { "the data folder is a file", dir => File.WriteAllText(dir, "not a folder") },
+        { "the data folder is a file", dir => File.WriteAllText(dir, "not a folder"), dir => $"{dir} is not a folder" },
         {
             "a folder in place of the save that cannot be kept aside",
             dir =>
@@ -36,17 +43,20 @@ public sealed class SaveRunTests : IDisposable
                 {
                     File.WriteAllText(Path.Combine(Directory.CreateDirectory(place).FullName, "note.txt"), "kept");
                 }
-            }
+            },
+            _ => "an unreadable save is in the way and could not be moved aside"
         },
     };
 
     [Theory]
     [MemberData(nameof(UnsavableFolders))]
-    public void ARunWhoseLastSaveFailedClosesNormallyAndExitsWithOneSayingWhereAndWhy(string damage, Action<string> makeDamage)
+    public void ARunWhoseLastSaveFailedClosesNormallyAndExitsWithOneSayingWhereAndWhy(string damage, Action<string> makeDamage, Func<string, string> shown)
     {
         makeDamage(dataDir);
 
-        var (code, output, error) = ProgramRunner.Run(["--headless", "--frames", "30", "--data-dir", dataDir]);
+        // The pause menu saves; from then on the player is told, and the trace says what they are told.
+        File.WriteAllText(ScriptPath, "1 key Escape\n1.5 key Escape\n2.5 quit\n");
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--input", ScriptPath, "--trace", TracePath, "--data-dir", dataDir]);
 
         Assert.True(code == ExitCodes.Failure, $"{damage}: exit {code}");
         Assert.Contains(Program.HeadlessStarted, output, StringComparison.Ordinal);
@@ -54,6 +64,9 @@ public sealed class SaveRunTests : IDisposable
         var line = Assert.Single(error.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
         Assert.StartsWith($"error: the game could not be saved to {Path.Combine(dataDir, ProjectData.FileName)}: ", line, StringComparison.Ordinal);
         Assert.True(line.Length > $"error: the game could not be saved to {Path.Combine(dataDir, ProjectData.FileName)}: ".Length + 5, line);
+        var unsaved = File.ReadAllLines(TracePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("unsaved")).ToList();
+        Assert.Equal(JsonValueKind.Null, unsaved[0].ValueKind);
+        Assert.All(unsaved.Skip(2), reason => Assert.Equal(shown(dataDir), reason.GetString()));
     }
 
     [SkippableFact]

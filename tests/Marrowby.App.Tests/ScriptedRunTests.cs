@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Xunit;
 
 namespace Marrowby.App.Tests;
@@ -25,6 +26,65 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal($"error: {script}, line 3: unknown command 'jump' (expected move, key, click, screenshot or quit)", error.Trim());
         Assert.DoesNotContain(Program.HeadlessStarted, output, StringComparison.Ordinal);
         Assert.False(Directory.Exists(DataDir), "the game started");
+    }
+
+    public static TheoryData<string, Func<string, string>, string> UnreadableScripts
+    {
+        get
+        {
+            var data = new TheoryData<string, Func<string, string>, string>
+            {
+                { "a folder", dir => Directory.CreateDirectory(Path.Combine(dir, "walk.txt")).FullName, "is a folder, not a regular file." },
+                { "a file past 4 MB", dir => Write(dir, "walk.txt", "1 move 0 1\n" + new string('#', 4 * 1024 * 1024)), "is larger than the 4194304 bytes allowed." },
+            };
+            if (OperatingSystem.IsLinux())
+            {
+                data.Add("a link to an endless device", dir => Link(dir, "/dev/zero"), "is a device, not a regular file.");
+                data.Add("a named pipe", MakePipe, "is a named pipe, not a regular file.");
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>A pipe once hung the program and an endless device ran it out of memory.</summary>
+    [Theory]
+    [MemberData(nameof(UnreadableScripts))]
+    public void AScriptThatIsNotARegularFileOfAtMostFourMegabytesIsRefusedUnreadWithExitTwo(string what, Func<string, string> make, string reason)
+    {
+        var script = make(folder);
+
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--input", script, "--data-dir", DataDir], timeoutSeconds: 30);
+
+        Assert.True(code == ExitCodes.Usage, $"{what}: exit {code}");
+        Assert.Equal($"error: the input script {script} cannot be read: {script} {reason}", error.Trim());
+        Assert.DoesNotContain(Program.HeadlessStarted, output, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, Func<string, string>> TheScriptAgain => new()
+    {
+        { "the same path", script => script },
+        { "the path spelt another way", script => Path.Combine(Path.GetDirectoryName(script)!, ".", "..", Path.GetFileName(Path.GetDirectoryName(script)!), Path.GetFileName(script)) },
+        { "a link to it", script => Link(Path.GetDirectoryName(script)!, script) },
+        { "a hard link to it", script => HardLink(script) },
+    };
+
+    /// <summary>Opening the trace empties its file, which once wiped the script the run was playing.</summary>
+    [Theory]
+    [MemberData(nameof(TheScriptAgain))]
+    public void ATraceNamingTheInputScriptIsRefusedWithExitTwoAndTheScriptKept(string what, Func<string, string> tracePath)
+    {
+        const string Text = "0.5 move 0 1\n1 quit\n";
+        var script = Write(folder, "walk.txt", Text);
+        var trace = tracePath(script);
+
+        var (code, output, error) = ProgramRunner.Run(["--headless", "--input", script, "--trace", trace, "--data-dir", DataDir]);
+
+        Assert.True(code == ExitCodes.Usage, $"{what}: exit {code}");
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches($"^error: --trace .+ names the input script {Regex.Escape(script)}; the trace would write over it$", line);
+        Assert.Equal(Text, File.ReadAllText(script));
+        Assert.DoesNotContain(Program.HeadlessStarted, output, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, Func<string, string>> UnwritableTraces => new()
@@ -65,7 +125,7 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.NotEqual(before, File.ReadAllText(SavePath));
         var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal([0.0, 1.0, 2.0, 2.5], lines.Select(l => l.GetProperty("t").GetDouble()));
-        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "sounds", "screen", "upgrades", "player", "moneyItems", "carried", "built", "seated", "pile", "owed", "healed", "beds", "visitors", "queue", "pets", "tutorial", "paused", "ads"], l.EnumerateObject().Select(p => p.Name)));
+        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "unsaved", "sounds", "screen", "upgrades", "player", "moneyItems", "carried", "built", "seated", "pile", "owed", "healed", "beds", "visitors", "queue", "pets", "tutorial", "paused", "ads"], l.EnumerateObject().Select(p => p.Name)));
         Assert.All(lines, l => Assert.False(l.GetProperty("paused").GetBoolean()));
         Assert.All(lines, l => Assert.Equal("done", l.GetProperty("tutorial").GetString()));
         Assert.All(lines, l => Assert.Equal(l.GetProperty("wallet").GetInt32(), l.GetProperty("moneyNumber").GetInt32()));
@@ -109,4 +169,29 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     private string Write(string name, string text) => Write(folder, name, text);
+
+    private static string Link(string dir, string target)
+    {
+        var path = Path.Combine(dir, "link-" + Guid.NewGuid().ToString("N"));
+        File.CreateSymbolicLink(path, target);
+        return path;
+    }
+
+    private static string HardLink(string target)
+    {
+        var path = target + ".again";
+        using var ln = System.Diagnostics.Process.Start("ln", [target, path]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+        return path;
+    }
+
+    private static string MakePipe(string dir)
+    {
+        var path = Path.Combine(dir, "walk.txt");
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
 }

@@ -1,20 +1,27 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 
 namespace Marrowby.Engine.Storage;
 
 /// <summary>
 /// Loads configuration assets by path from the assets folder that ships beside the program.
-/// JSON assets bind to public fields and properties; enumerations may be written by name.
+/// JSON assets bind to public fields and properties; enumerations are written by name, and no key twice.
 /// </summary>
-public sealed class AssetLoader
+public sealed partial class AssetLoader
 {
+    /// <summary>The largest data file read, as for a save: anything longer is damage, refused unread past the bound.</summary>
+    public const long MaxAssetBytes = 16 * 1024 * 1024;
+
     private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+
+        // A key written twice, or a choice written as a number, is a slip the file's reader should hear about.
+        AllowDuplicateProperties = false,
+        Converters = { new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false), new Vector3AssetConverter() },
     };
 
     public AssetLoader(string root) => Root = Path.GetFullPath(root);
@@ -35,17 +42,30 @@ public sealed class AssetLoader
         return full;
     }
 
-    public bool Exists(string assetPath) => File.Exists(GetPath(assetPath));
+    /// <summary>Whether anything stands at the asset's path: a file, or something that <see cref="ReadText"/> will refuse by name.</summary>
+    public bool Exists(string assetPath) => FileEntries.KindOf(GetPath(assetPath)) != FileEntryKind.Missing;
 
+    /// <summary>
+    /// The text of a data file. Only a regular file of at most <see cref="MaxAssetBytes"/> is read: a link
+    /// that leads nowhere, a folder, a named pipe (whose open would block) or a device throws an
+    /// <see cref="AssetLoadException"/> naming the path, unread.
+    /// </summary>
     public string ReadText(string assetPath)
     {
         var full = GetPath(assetPath);
-        if (!File.Exists(full))
+        if (FileEntries.KindOf(full) == FileEntryKind.Missing)
         {
             throw new AssetLoadException(assetPath, $"Asset '{assetPath}' was not found at {full}.");
         }
 
-        return File.ReadAllText(full);
+        try
+        {
+            return FileEntries.ReadText(full, MaxAssetBytes);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' cannot be read: {e.Message.ReplaceLineEndings(" ")}", e);
+        }
     }
 
     /// <summary>Reads and checks a JSON asset; throws <see cref="AssetLoadException"/> naming the path and field.</summary>
@@ -61,7 +81,7 @@ public sealed class AssetLoader
         catch (JsonException e)
         {
             var field = string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path;
-            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is malformed at {field}: {e.Message}", e);
+            throw new AssetLoadException(assetPath, $"Asset '{assetPath}' is malformed at {field}: {Plain(e.Message)}", e);
         }
 
         if (asset is null)
@@ -99,4 +119,14 @@ public sealed class AssetLoader
             return false;
         }
     }
+
+    // The reader names the record's type in code when required keys are missing; the file's reader needs only the keys.
+    private static string Plain(string message)
+    {
+        var missing = MissingKeys().Match(message);
+        return missing.Success ? $"{missing.Groups[1].Value} missing." : message.ReplaceLineEndings(" ");
+    }
+
+    [GeneratedRegex(@"was missing required properties including: (.+)\.\s*$")]
+    private static partial Regex MissingKeys();
 }

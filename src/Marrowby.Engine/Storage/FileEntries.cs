@@ -38,6 +38,21 @@ public static class FileEntries
     /// </summary>
     public static string ReadText(string path, long maxBytes)
     {
+        var bytes = ReadBytes(path, maxBytes, out var length);
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>As <see cref="ReadText"/>, the file's bytes as they are.</summary>
+    public static byte[] ReadBytes(string path, long maxBytes)
+    {
+        var bytes = ReadBytes(path, maxBytes, out var length);
+        Array.Resize(ref bytes, length);
+        return bytes;
+    }
+
+    private static byte[] ReadBytes(string path, long maxBytes, out int length)
+    {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(maxBytes, Array.MaxLength);
         var kind = KindOf(path);
         if (kind != FileEntryKind.RegularFile)
@@ -53,7 +68,7 @@ public static class FileEntries
 
         // One byte past the bound tells a file that is too long; a file that grows while read is caught so too.
         var bytes = new byte[stream.CanSeek ? stream.Length + 1 : Math.Min(ChunkSize, maxBytes + 1)];
-        var length = 0;
+        length = 0;
         int read;
         while ((read = stream.Read(bytes, length, bytes.Length - length)) > 0)
         {
@@ -69,8 +84,32 @@ public static class FileEntries
             }
         }
 
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return bytes;
+    }
+
+    /// <summary>
+    /// Whether both paths lead to one existing file: the same path spelt differently, through links, or a hard
+    /// link. False when either leads nowhere.
+    /// </summary>
+    public static bool AreSameFile(string first, string second)
+    {
+        if (KindOf(first) == FileEntryKind.Missing || KindOf(second) == FileEntryKind.Missing)
+        {
+            return false;
+        }
+
+        if (LinuxFileType.TryGetIdentity(first, out var a) && LinuxFileType.TryGetIdentity(second, out var b))
+        {
+            return a == b;
+        }
+
+        return string.Equals(ResolvedPath(first), ResolvedPath(second), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static string ResolvedPath(string path)
+    {
+        var info = new FileInfo(Path.GetFullPath(path));
+        return info.LinkTarget is null ? info.FullName : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? info.FullName;
     }
 
     // Without the system's file type a pipe looks like an empty file; the size bound still ends an endless device.

@@ -17,8 +17,12 @@ internal static class LinuxFileType
 
     private const int CurrentFolder = -100;
     private const uint TypeField = 0x1;
+    private const uint InodeField = 0x100;
     private const int RecordSize = 256;
     private const int ModeOffset = 28;
+    private const int InodeOffset = 32;
+    private const int DeviceMajorOffset = 136;
+    private const int DeviceMinorOffset = 140;
     private const int TypeMask = 0xF000;
     private const int NoSuchEntry = 2;
     private const int TooManyLinks = 40;
@@ -56,6 +60,35 @@ internal static class LinuxFileType
         // Any other error is left to the open to report.
         var error = Marshal.GetLastPInvokeError();
         return error is NoSuchEntry or TooManyLinks;
+    }
+
+    /// <summary>
+    /// The device and file number of what the path leads to, links followed: two paths with the same are one
+    /// file, whatever links, hard links or folders lead to it. False when the system cannot say.
+    /// </summary>
+    public static bool TryGetIdentity(string path, out (uint Major, uint Minor, ulong Inode) identity)
+    {
+        identity = default;
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var record = new byte[RecordSize];
+        try
+        {
+            if (Statx(CurrentFolder, path, 0, InodeField, record) != 0 || (BitConverter.ToUInt32(record, 0) & InodeField) == 0)
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+
+        identity = (BitConverter.ToUInt32(record, DeviceMajorOffset), BitConverter.ToUInt32(record, DeviceMinorOffset), BitConverter.ToUInt64(record, InodeOffset));
+        return true;
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]

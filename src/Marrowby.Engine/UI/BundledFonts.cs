@@ -50,12 +50,23 @@ public static class BundledFonts
     private static float[]? Read(AssetLoader assets, string assetPath, int[] codepoints)
     {
         var path = assets.GetPath(assetPath);
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
         {
+            if (FileEntries.KindOf(path) == FileEntryKind.Missing)
+            {
+                return null;
+            }
+
+            bytes = FileEntries.ReadBytes(path, AssetLoader.MaxAssetBytes);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font {assetPath} cannot be read: {e.Message}");
             return null;
         }
 
-        if (TrueTypeAdvances.TryRead(File.ReadAllBytes(path), codepoints, out var advances, out var error))
+        if (TrueTypeAdvances.TryRead(bytes, codepoints, out var advances, out var error))
         {
             return advances;
         }

@@ -100,11 +100,25 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         mediator.Add(projectData.tutorialDB, SetMode.Force);
     }
 
-    /// <summary>The wallet's count of "Dollar" and <see cref="PlayerDB.moneyNumber"/>, which must always agree.</summary>
+    /// <summary>
+    /// The wallet's count of "Dollar" and <see cref="PlayerDB.moneyNumber"/>, which must always agree, and why
+    /// the last save did not reach the disk, as the save notice says it (null while saves reach it).
+    /// </summary>
     public void AddTraceFields(TraceFields fields)
     {
         fields.Add("wallet", json => json.WriteNumberValue(projectData.playerDb.walletResources.TryGetValue(dollar, out var count) ? count : 0));
         fields.Add("moneyNumber", json => json.WriteNumberValue(projectData.playerDb.moneyNumber));
+        fields.Add("unsaved", json =>
+        {
+            if (LastSaveFailure is { } failure)
+            {
+                json.WriteStringValue(failure.Summary);
+            }
+            else
+            {
+                json.WriteNullValue();
+            }
+        });
     }
 
     /// <summary>

@@ -36,7 +36,10 @@ public sealed class KitConfiguration
         return new KitConfiguration(models, pool, kinds, PaymentConfig.Load(assets));
     }
 
-    /// <summary>Every kind must be served by a pool whose items are of that kind (an item's kind is its model's name).</summary>
+    /// <summary>
+    /// Every kind must be served by a pool whose items are of that kind (an item's kind is its model's name),
+    /// and every pool's kind must be in the table, or the game could not make the items it pools.
+    /// </summary>
     private static void CheckKinds(CreatorTypesMatching kinds, PooledObjectsInfo pool)
     {
         foreach (var (kind, type) in kinds.typesMatching)
@@ -48,6 +51,14 @@ public sealed class KitConfiguration
             if (problem is not null)
             {
                 throw new AssetLoadException(CreatorTypesMatching.AssetFile, $"Asset '{CreatorTypesMatching.AssetFile}' is invalid: typesMatching.{kind.Value}: {problem}.");
+            }
+        }
+
+        foreach (var line in pool.list)
+        {
+            if (!kinds.typesMatching.ContainsKey(new ResourceType(line.templateName)))
+            {
+                throw new AssetLoadException(CreatorTypesMatching.AssetFile, $"Asset '{CreatorTypesMatching.AssetFile}' is invalid: typesMatching.{line.templateName}: is missing: no {line.templateName} item could be made.");
             }
         }
     }

@@ -11,6 +11,9 @@ public sealed class PooledObjectsInfo : IAssetValidation
     /// <summary>Where the asset lives under the assets folder.</summary>
     public const string AssetFile = ObjectPooler.PooledObjectsInfoPath + ".json";
 
+    /// <summary>The busiest clinic holds about a thousand items of a kind; far more made at the start only waits on memory.</summary>
+    public const int MaxStartNumber = 10_000;
+
     [JsonRequired]
     public List<ObjectInfo> list = [];
 
@@ -76,9 +79,9 @@ public sealed class PooledObjectsInfo : IAssetValidation
                 problems.Add(new AssetProblem($"list[{i}].template", "is missing"));
             }
 
-            if (line.startNumber < 0)
+            if (line.startNumber is < 0 or > MaxStartNumber)
             {
-                problems.Add(new AssetProblem($"list[{i}].startNumber", $"{line.startNumber} is below 0"));
+                problems.Add(new AssetProblem($"list[{i}].startNumber", $"{line.startNumber} is not a number of copies from 0 to {MaxStartNumber}"));
             }
         }
     }

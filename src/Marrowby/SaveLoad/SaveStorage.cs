@@ -37,14 +37,21 @@ internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Fu
 
     /// <summary>
     /// Replaces the file atomically with the text <paramref name="produceText"/> makes: a crash, a kill or a
-    /// full disk part-way leaves the earlier content. False, with the error logged and kept as
+    /// full disk part-way leaves the earlier content. A folder that has taken the save's place since the
+    /// start is kept aside first, as the start does. False, with the error logged and kept as
     /// <see cref="LastSaveFailure"/>, when nothing was written.
     /// </summary>
     public bool Save(string path, Func<string> produceText)
     {
+        if (!held.Contains(path) && FileEntries.KindOf(path) == FileEntryKind.Directory)
+        {
+            Log.Warning($"A folder has taken the save's place at {path} during the run; it is kept aside, and the game saves in its stead.");
+            UnreadableSaves.Keep(path);
+        }
+
         if (held.Contains(path))
         {
-            LastSaveFailure = new SaveFailure(path, HeldReason);
+            LastSaveFailure = new SaveFailure(path, HeldReason, SaveFailureSummary.Held);
             return false;
         }
 
@@ -66,7 +73,7 @@ internal sealed class SaveStorage(DataFolder folder, Preferences preferences, Fu
         catch (Exception e)
         {
             e.Debug();
-            LastSaveFailure = new SaveFailure(path, e.Message.ReplaceLineEndings(" "));
+            LastSaveFailure = new SaveFailure(path, e.Message.ReplaceLineEndings(" "), SaveFailureSummary.Of(path, e));
             return false;
         }
     }

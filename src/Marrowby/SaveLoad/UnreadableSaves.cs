@@ -56,11 +56,18 @@ public static class UnreadableSaves
         return target;
     }
 
-    /// <summary>A free place, else the oldest one holding a file; a folder there is never replaced. Null when every place is a folder.</summary>
+    /// <summary>
+    /// A free place, else the oldest one holding a file; a folder there is never replaced. Null when every
+    /// place is a folder. A copy dated in the future (a clock that was wrong, a copy from elsewhere) counts as
+    /// the oldest: the newest copy, marked with the time now, would otherwise be the one replaced every time.
+    /// </summary>
     private static string? ChooseSlot(string path)
     {
         string? oldest = null;
         var oldestTime = DateTime.MaxValue;
+
+        // A file system that keeps coarse times may round the copy just marked up past now; that is no future.
+        var future = DateTime.UtcNow.AddMinutes(1);
         for (var slot = 1; slot <= MaxKept; slot++)
         {
             var candidate = SlotPath(path, slot);
@@ -75,6 +82,11 @@ public static class UnreadableSaves
             }
 
             var written = File.GetLastWriteTimeUtc(candidate);
+            if (written > future)
+            {
+                written = DateTime.MinValue;
+            }
+
             if (written < oldestTime)
             {
                 oldest = candidate;

@@ -12,7 +12,7 @@ namespace Marrowby.UI;
 
 /// <summary>
 /// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter
-/// and the no-places notice, and three world canvases for counters on the floor, service popups (and the
+/// and the no-places and save notices, and three world canvases for counters on the floor, service popups (and the
 /// "+$N" over the money pile) and progress bars, drawn in that order. Start-up initialises the controllers.
 /// </summary>
 public sealed class GameInterface
@@ -57,6 +57,7 @@ public sealed class GameInterface
         overlay.overlay = safe.Transform;
         overlay.currencyPanel = CounterLayouts.Wallet(currency);
         overlay.noPlacesText = CounterLayouts.NoPlaces();
+        overlay.saveNotice = SaveNoticeLayout.Notice();
 
         var screens = root.AddComponent<ScreensController>();
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);

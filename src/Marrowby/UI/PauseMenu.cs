@@ -56,6 +56,9 @@ public sealed class PauseMenu : Component, ISingleComponent, IEscapeHandler, ITr
 
     public SettingsPanel? settingsPanel;
 
+    /// <summary>The line at the foot of the card saying whether opening the menu saved the clinic.</summary>
+    public Label? savedNote;
+
     private bool menuOpen;
     private bool settingsOpen;
     private bool away;
@@ -93,6 +96,17 @@ public sealed class PauseMenu : Component, ISingleComponent, IEscapeHandler, ITr
         Pop(pauseCard);
         Click();
         localDB?.SaveNow(SaveReason.Pause);
+        ShowSaved(localDB?.LastSaveFailure is null);
+    }
+
+    /// <summary>The card never says the clinic is saved when the save did not reach the disk.</summary>
+    private void ShowSaved(bool saved)
+    {
+        if (savedNote is not null)
+        {
+            savedNote.Text = saved ? PauseMenuLayout.SavedText : PauseMenuLayout.NotSavedText;
+            savedNote.Color = saved ? PauseMenuLayout.SavedColor : PauseMenuLayout.NotSavedColor;
+        }
     }
 
     /// <summary>Closes the menu (and the settings) and lets the game go on, unless the window is away.</summary>

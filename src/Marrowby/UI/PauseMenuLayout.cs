@@ -19,6 +19,14 @@ public static class PauseMenuLayout
     /// <summary>Above the game's interface, below the debug menu and the advertisement card.</summary>
     public const int SortOrder = 8000;
 
+    public const string SavedText = "\u2713  Your clinic is saved";
+
+    public const string NotSavedText = "Your clinic could not be saved";
+
+    public static readonly Color SavedColor = MenuStyle.Darker(Palette.Teal);
+
+    public static readonly Color NotSavedColor = MenuStyle.Darker(Palette.Berry);
+
     private const float Margin = 28f;
     private static readonly Vector2 CornerButtonSize = new(104f, 104f);
     private static readonly Vector2 CardSize = new(700f, 700f);
@@ -37,7 +45,7 @@ public static class PauseMenuLayout
 
         var backdrop = UiBuild.Image("Backdrop", root.Transform, new Vector2(100f), MenuStyle.Backdrop);
         backdrop.RectTransform.Stretch();
-        var card = PauseCard(backdrop.Transform, out var resume, out var settings, out var quit, out var navigation);
+        var card = PauseCard(backdrop.Transform, out var resume, out var settings, out var quit, out var navigation, out var saved);
         var settingsCard = SettingsLayout.Build(backdrop.Transform, out var panel, out var back, out var settingsNavigation);
         var away = AwayNote(backdrop.Transform);
         VersionNote(backdrop.Transform);
@@ -57,6 +65,7 @@ public static class PauseMenuLayout
         menu.pauseNavigation = navigation;
         menu.settingsNavigation = settingsNavigation;
         menu.settingsPanel = panel;
+        menu.savedNote = saved;
         return root;
     }
 
@@ -76,7 +85,7 @@ public static class PauseMenuLayout
         return button;
     }
 
-    private static SceneObject PauseCard(Transform backdrop, out Button resume, out Button settings, out Button quit, out MenuNavigation navigation)
+    private static SceneObject PauseCard(Transform backdrop, out Button resume, out Button settings, out Button quit, out MenuNavigation navigation, out Label saved)
     {
         var card = MenuStyle.CardPanel("Pause Card", backdrop, CardSize);
         MenuStyle.TitleRibbon(card.Transform, "Paused", 400f);
@@ -92,7 +101,7 @@ public static class PauseMenuLayout
         settings = Add(navigation, MenuStyle.ChunkyButton("Settings", column.Transform, "Settings", MenuIcons.Gear, SettingsColor, ButtonSize));
         quit = Add(navigation, MenuStyle.ChunkyButton("Quit", column.Transform, "Quit", MenuIcons.Power, QuitColor, ButtonSize));
 
-        var saved = UiBuild.Label("Saved", card.Transform, "\u2713  Your clinic is saved", 28f, MenuStyle.Darker(Palette.Teal), new Vector2(600f, 40f));
+        saved = UiBuild.Label("Saved", card.Transform, SavedText, 28f, SavedColor, new Vector2(600f, 40f));
         saved.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 40f), new Vector2(0f, -40f));
         MenuStyle.Hints(card.Transform, "Esc  resume     \u2191 \u2193  choose     Enter  select");
         return card;

@@ -109,6 +109,36 @@ public sealed class FileEntriesTests : IDisposable
         Assert.Equal(start.TrimStart('\uFEFF') + padding, FileEntries.ReadText(path, Bound));
     }
 
+    public static TheoryData<string, Func<string, string>, bool> SecondPaths
+    {
+        get
+        {
+            var data = new TheoryData<string, Func<string, string>, bool>
+            {
+                { "the same path", first => first, true },
+                { "the path spelt another way", first => Path.Combine(Path.GetDirectoryName(first)!, ".", Path.GetFileName(first)), true },
+                { "another file of the same text", first => MakeFile(first + ".copy"), false },
+                { "nothing yet", first => first + ".new", false },
+            };
+            if (!OperatingSystem.IsWindows())
+            {
+                data.Add("a link to it", first => { File.CreateSymbolicLink(first + ".link", first); return first + ".link"; }, true);
+                data.Add("a link to its folder", first => Path.Combine(Directory.CreateSymbolicLink(first + ".d", Path.GetDirectoryName(first)!).FullName, Path.GetFileName(first)), true);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SecondPaths))]
+    public void TwoPathsAreOneFileWhateverLeadsThere(string what, Func<string, string> second, bool same)
+    {
+        var first = MakeFile(temp.File("walk.txt"));
+
+        Assert.True(same == FileEntries.AreSameFile(first, second(first)), what);
+    }
+
     private static string MakeFile(string path)
     {
         File.WriteAllText(path, "text");

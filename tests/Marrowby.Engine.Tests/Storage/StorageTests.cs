@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Storage;
 using Xunit;
@@ -113,6 +114,59 @@ public sealed class StorageTests : IDisposable
         var error = Assert.Throws<AssetLoadException>(() => loader.Load<SpeedAsset>(path));
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, Action<string>, string> NotAFile
+    {
+        get
+        {
+            var data = new TheoryData<string, Action<string>, string>
+            {
+                { "a folder", path => Directory.CreateDirectory(path), "is a folder, not a regular file" },
+                { "a file past the bound", path => File.WriteAllBytes(path, new byte[AssetLoader.MaxAssetBytes + 1]), $"is larger than the {AssetLoader.MaxAssetBytes} bytes allowed" },
+            };
+            if (!OperatingSystem.IsWindows())
+            {
+                data.Add("a link that leads nowhere", path => File.CreateSymbolicLink(path, path + ".gone"), "is a link that leads nowhere, not a regular file");
+            }
+
+            if (OperatingSystem.IsLinux())
+            {
+                data.Add("a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero"), "is a device, not a regular file");
+                data.Add("a named pipe", MakePipe, "is a named pipe, not a regular file");
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public async Task AnAssetThatIsNotARegularFileWithinTheBoundIsRefusedUnreadNamingItsPath(string entry, Action<string> make, string reason)
+    {
+        var path = temp.File("speeds.json");
+        make(path);
+        var loader = new AssetLoader(temp.Path);
+
+        // Opening a pipe blocks until a writer comes; this harness is that writer if the read never returns.
+        var reading = Task.Run(() => Record.Exception(() => loader.Load<SpeedAsset>("speeds.json")));
+        if (await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(30))) != reading)
+        {
+            using var writer = new FileStream(path, FileMode.Open, FileAccess.Write);
+            Assert.Fail($"reading {entry} did not return");
+        }
+
+        var error = Assert.IsType<AssetLoadException>(await reading);
+        Assert.StartsWith("Asset 'speeds.json' cannot be read: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     public enum SpeedKind

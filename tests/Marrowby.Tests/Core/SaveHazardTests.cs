@@ -105,7 +105,7 @@ public sealed class SaveHazardTests : IDisposable
             run.Host.Step(5);
             run.End();
 
-            Assert.Equal(new SaveFailure(SavePath, "the unreadable save there could not be kept aside, and the game does not save over it"), run.LocalDB.LastSaveFailure);
+            Assert.Equal(new SaveFailure(SavePath, "the unreadable save there could not be kept aside, and the game does not save over it", SaveFailureSummary.Held), run.LocalDB.LastSaveFailure);
         }
 
         Assert.Equal(damaged, SaveFolder.Describe(SavePath));

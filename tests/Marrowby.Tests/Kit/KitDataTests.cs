@@ -48,10 +48,12 @@ public sealed class KitDataTests : IDisposable
         { KindsFile, """{ "typesMatching": { } }""", "typesMatching" },
         { KindsFile, """{ "typesMatching": { "Syrup": "FlaskPink" } }""", "typesMatching.Syrup" },
         { KindsFile, """{ "typesMatching": { "Dollar": 9 } }""", "typesMatching.Dollar" },
+        { KindsFile, """{ "typesMatching": { "FlaskGreen": "FlaskGreen", "FlaskPink": "FlaskPink", "Dollar": "Dollar" } }""", "typesMatching.FlaskBlue: is missing" },
         { KindsFile, """{ "typesMatching": { "Dollar": "Dollar" """, "is malformed at $.typesMatching" },
         { PaceFile, """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08 }""", "resourceJumpDuration" },
         { PaceFile, """{ "defaultCooldownTime": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.5, "resourceJumpDuration": 0.25 }""", "minCooldownTime" },
         { PaceFile, """{ "defaultCooldownTime": 0.2, "stepProgression": -1, "minCooldownTime": 0.08, "resourceJumpDuration": 0.25 }""", "stepProgression" },
+        { PaceFile, """{ "defaultCooldownTime": 1e30, "stepProgression": 0.02, "minCooldownTime": 0.08, "resourceJumpDuration": 0.25 }""", "defaultCooldownTime: 1E+30 is not a number of seconds above 0 and up to 5" },
         { PaceFile, """{ "defaultCooldown": 0.2, "stepProgression": 0.02, "minCooldownTime": 0.08, "resourceJumpDuration": 0.25 }""", "defaultCooldown" },
     };
 

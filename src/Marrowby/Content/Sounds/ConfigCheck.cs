@@ -6,9 +6,14 @@ namespace Marrowby.Content.Sounds;
 /// <summary>The range checks the sound data shares, each problem naming its field by its path in the file.</summary>
 internal static class ConfigCheck
 {
+    /// <summary>A NaN, which no data file can write, is a required number that was not given.</summary>
     public static void InRange(List<AssetProblem> problems, string field, float value, float min, float max)
     {
-        if (!(value >= min && value <= max))
+        if (float.IsNaN(value))
+        {
+            Missing(problems, field);
+        }
+        else if (!(value >= min && value <= max))
         {
             problems.Add(new AssetProblem(field, string.Create(CultureInfo.InvariantCulture, $"{value} is not between {min} and {max}")));
         }

@@ -13,12 +13,25 @@ namespace Marrowby.Content.Sounds;
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class MusicConfig
 {
+    [JsonRequired]
     public int sampleRate = 16000;
+
+    [JsonRequired]
     public float tempo = 90f;
+
+    [JsonRequired]
     public int beatsPerBar = 4;
+
+    [JsonRequired]
     public int bars = 8;
+
+    [JsonRequired]
     public float volume = 0.3f;
+
+    [JsonRequired]
     public Dictionary<string, SynthConfig> instruments = [];
+
+    [JsonRequired]
     public MusicTrackConfig[] tracks = [];
 
     public int Beats => beatsPerBar * bars;

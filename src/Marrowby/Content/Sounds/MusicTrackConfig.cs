@@ -6,9 +6,12 @@ namespace Marrowby.Content.Sounds;
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class MusicTrackConfig
 {
+    [JsonRequired]
     public string instrument = string.Empty;
 
+    [JsonRequired]
     public float gain = 1f;
 
+    [JsonRequired]
     public string notes = string.Empty;
 }

@@ -6,7 +6,9 @@ namespace Marrowby.Content.Sounds;
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class PitchJumpConfig
 {
+    [JsonRequired]
     public float time;
 
+    [JsonRequired]
     public float ratio = 1f;
 }

@@ -9,10 +9,13 @@ namespace Marrowby.Content.Sounds;
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class PitchLadderConfig
 {
+    [JsonRequired]
     public float window = 1.2f;
 
+    [JsonRequired]
     public float step = 0.07f;
 
+    [JsonRequired]
     public int steps = 14;
 
     /// <summary>The pitch factor of the top step.</summary>

@@ -10,6 +10,14 @@ public sealed class SoundConfig : SynthConfig
 {
     public const float MaxPitchJitter = 0.5f;
 
+    public SoundConfig()
+    {
+        // An effect names its own pitch and length (an instrument takes them from its notes); NaN, which
+        // no data file can write, marks them as not given.
+        frequency = float.NaN;
+        sustain = float.NaN;
+    }
+
     public int voices = AudioSystem.DefaultVoices;
 
     public float pitchJitter;

@@ -10,9 +10,16 @@ public sealed class SoundsConfig : IAssetValidation
 {
     public const string AssetPath = "sounds.json";
 
+    [JsonRequired]
     public int sampleRate = 44100;
+
+    [JsonRequired]
     public PitchLadderConfig coinLadder = new();
+
+    [JsonRequired]
     public Dictionary<string, SoundConfig> sounds = [];
+
+    [JsonRequired]
     public MusicConfig music = new();
 
     public void Validate(List<AssetProblem> problems)

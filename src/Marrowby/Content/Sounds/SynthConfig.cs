@@ -7,7 +7,8 @@ namespace Marrowby.Content.Sounds;
 /// <summary>
 /// The generator's numbers for one sound or instrument, as "sounds.json" writes them: times in seconds,
 /// pitches and cutoffs in hertz, slides and sweeps in octaves a second, levels 0 to 1. An instrument's
-/// pitch and hold come from each note it plays.
+/// pitch and hold come from each note it plays. The waveform, the envelope's attack and decay and the
+/// volume are required; every other number has a default that leaves its part of the sound out.
 /// </summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class SynthConfig
@@ -18,13 +19,21 @@ public class SynthConfig
     private const float MaxSlide = 100f;
     private const float MaxRatio = 16f;
 
+    [JsonRequired]
     public Waveform waveform = Waveform.Square;
+
     public float duty = 0.5f;
     public float dutySweep;
+
+    [JsonRequired]
     public float attack;
+
     public float sustain = 0.1f;
     public float punch;
+
+    [JsonRequired]
     public float decay = 0.2f;
+
     public float frequency = 440f;
     public float slide;
     public float slideAcceleration;
@@ -38,7 +47,10 @@ public class SynthConfig
     public float highPassSweep;
     public float overtoneRatio = 2f;
     public float overtone;
+
+    [JsonRequired]
     public float volume = 0.5f;
+
     public int seed = 1;
 
     public SynthPatch ToPatch()

@@ -38,6 +38,13 @@ public sealed class InputScript
         {
             var lineNumber = i + 1;
             var line = lines[i];
+
+            // The number reader would take "1\0" for 1: a NUL is damage, wherever it stands.
+            if (line.Contains('\0', StringComparison.Ordinal))
+            {
+                throw new InputScriptException(lineNumber, "holds a NUL character; a script is plain text");
+            }
+
             var comment = line.IndexOf('#', StringComparison.Ordinal);
             if (comment >= 0)
             {

@@ -88,6 +88,19 @@ public sealed class ConstructionConfig : IAssetValidation
             problems.Add(new AssetProblem("starterMoney", $"{StarterMoney} is not a number of money items from 0 to {MaxPrice}"));
         }
 
+        if (Sites is null)
+        {
+            problems.Add(new AssetProblem("sites", "is missing"));
+            return;
+        }
+
+        var index = Sites.FindIndex(line => line is null);
+        if (index >= 0)
+        {
+            problems.Add(new AssetProblem($"sites[{index}]", "is empty"));
+            return;
+        }
+
         var seen = new HashSet<int>();
         for (var i = 0; i < Sites.Count; i++)
         {

@@ -42,6 +42,12 @@ public sealed class PriceConfig : IAssetValidation
 
     public void Validate(List<AssetProblem> problems)
     {
+        if (servicesPrice is null)
+        {
+            problems.Add(new AssetProblem("servicesPrice", "is missing"));
+            return;
+        }
+
         foreach (var service in Enum.GetValues<ServiceType>())
         {
             if (!servicesPrice.TryGetValue(service, out var price))

@@ -12,6 +12,15 @@ public sealed class NpcManagerConfig : IAssetValidation
 {
     public const string AssetFile = "Npc/NpcManagerConfig.json";
 
+    /// <summary>A clinic whose next visitor may be further off than this has nobody to treat.</summary>
+    public const float MaxSpawnSeconds = 120f;
+
+    /// <summary>As fast as the vet can ever walk.</summary>
+    public const float MaxNpcSpeed = 12f;
+
+    /// <summary>Faster, the walking clips would flicker.</summary>
+    public const float MaxSpeedMultiplier = 4f;
+
     [JsonPropertyName("minSpawnTime")]
     [JsonRequired]
     public float MinSpawnTime { get; set; }
@@ -33,24 +42,24 @@ public sealed class NpcManagerConfig : IAssetValidation
     public void Validate(List<AssetProblem> problems)
     {
         // A pause of 0 would try a spawn every frame; the queue stops them, but that is not a pace.
-        if (!float.IsFinite(MinSpawnTime) || MinSpawnTime <= 0f)
+        if (!(MinSpawnTime > 0f && MinSpawnTime <= MaxSpawnSeconds))
         {
-            problems.Add(new AssetProblem("minSpawnTime", $"{MinSpawnTime} is not a number of seconds above 0"));
+            problems.Add(new AssetProblem("minSpawnTime", $"{MinSpawnTime} is not a number of seconds above 0 and up to {MaxSpawnSeconds}"));
         }
 
-        if (!float.IsFinite(MaxSpawnTime) || MaxSpawnTime < MinSpawnTime)
+        if (!(MaxSpawnTime >= MinSpawnTime && MaxSpawnTime <= MaxSpawnSeconds))
         {
-            problems.Add(new AssetProblem("maxSpawnTime", $"{MaxSpawnTime} is not a number of seconds of at least minSpawnTime {MinSpawnTime}"));
+            problems.Add(new AssetProblem("maxSpawnTime", $"{MaxSpawnTime} is not a number of seconds from minSpawnTime {MinSpawnTime} to {MaxSpawnSeconds}"));
         }
 
-        if (!float.IsFinite(NpcSpeed) || NpcSpeed <= 0f)
+        if (!(NpcSpeed > 0f && NpcSpeed <= MaxNpcSpeed))
         {
-            problems.Add(new AssetProblem("npcSpeed", $"{NpcSpeed} is not a speed above 0"));
+            problems.Add(new AssetProblem("npcSpeed", $"{NpcSpeed} is not a speed above 0 and up to {MaxNpcSpeed}"));
         }
 
-        if (!float.IsFinite(NpcSpeedMultiplier) || NpcSpeedMultiplier <= 0f)
+        if (!(NpcSpeedMultiplier > 0f && NpcSpeedMultiplier <= MaxSpeedMultiplier))
         {
-            problems.Add(new AssetProblem("npcSpeedMultiplier", $"{NpcSpeedMultiplier} is not a playback rate above 0"));
+            problems.Add(new AssetProblem("npcSpeedMultiplier", $"{NpcSpeedMultiplier} is not a playback rate above 0 and up to {MaxSpeedMultiplier}"));
         }
     }
 }

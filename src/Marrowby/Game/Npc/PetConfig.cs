@@ -18,6 +18,18 @@ public sealed class PetConfig : IAssetValidation
 {
     public const string AssetFile = "Npc/PetConfig.json";
 
+    /// <summary>Longer between two steps, and a pet would visibly trail behind whoever it follows.</summary>
+    public const float MaxUpdatePositionTimer = 2f;
+
+    /// <summary>Higher than anything in the clinic: no move would teleport.</summary>
+    public const float MaxJumpHeight = 10f;
+
+    /// <summary>A pet gone longer reads as lost, and holds up the station waiting for it.</summary>
+    public const float MaxTeleportTime = 5f;
+
+    /// <summary>Further off, the popup would float away from the pet it belongs to.</summary>
+    public const float MaxPopupOffset = 5f;
+
     [JsonRequired]
     public float updatePositionTimer;
 
@@ -41,24 +53,29 @@ public sealed class PetConfig : IAssetValidation
     public void Validate(List<AssetProblem> problems)
     {
         // Following is a routine that waits this long between steps: at 0 it would never let a frame end.
-        if (!float.IsFinite(updatePositionTimer) || updatePositionTimer <= 0f)
+        if (!(updatePositionTimer > 0f && updatePositionTimer <= MaxUpdatePositionTimer))
         {
-            problems.Add(new AssetProblem("updatePositionTimer", $"{updatePositionTimer} is not a number of seconds above 0"));
+            problems.Add(new AssetProblem("updatePositionTimer", $"{updatePositionTimer} is not a number of seconds above 0 and up to {MaxUpdatePositionTimer}"));
         }
 
-        if (!float.IsFinite(jumpHeight) || jumpHeight < 0f)
+        if (!(jumpHeight >= 0f && jumpHeight <= MaxJumpHeight))
         {
-            problems.Add(new AssetProblem("jumpHeight", $"{jumpHeight} is not a height of 0 or more"));
+            problems.Add(new AssetProblem("jumpHeight", $"{jumpHeight} is not a height from 0 to {MaxJumpHeight}"));
         }
 
-        if (!float.IsFinite(teleportTime) || teleportTime < 0f)
+        if (!(teleportTime >= 0f && teleportTime <= MaxTeleportTime))
         {
-            problems.Add(new AssetProblem("teleportTime", $"{teleportTime} is not a number of seconds of 0 or more"));
+            problems.Add(new AssetProblem("teleportTime", $"{teleportTime} is not a number of seconds from 0 to {MaxTeleportTime}"));
         }
 
-        if (!float.IsFinite(popupOffset.X) || !float.IsFinite(popupOffset.Y) || !float.IsFinite(popupOffset.Z))
+        if (!(popupOffset.Length() <= MaxPopupOffset))
         {
-            problems.Add(new AssetProblem("popupOffset", $"{popupOffset} is not a position"));
+            problems.Add(new AssetProblem("popupOffset", $"{popupOffset} is not a point within {MaxPopupOffset} of the pet"));
+        }
+
+        if (paymentResourceType is null || string.IsNullOrEmpty(paymentResourceType.Value))
+        {
+            problems.Add(new AssetProblem("paymentResourceType", "is missing"));
         }
 
         CheckServices(problems);

@@ -14,6 +14,12 @@ public sealed class CameraConfig : IAssetValidation
     /// <summary>Where the clinic's camera values live under the assets folder.</summary>
     public const string AssetFile = "Player/CameraConfig.json";
 
+    /// <summary>Faster than any speed the camera needs: it follows a vet of at most 12 a second.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>Further away, the clinic would be a speck in the middle of the screen.</summary>
+    public const float MaxDistance = 100f;
+
     [JsonPropertyName("moveSpeed")]
     [JsonRequired]
     public float MoveSpeed { get; init; } = 0.75f;
@@ -30,21 +36,21 @@ public sealed class CameraConfig : IAssetValidation
 
     public void Validate(List<AssetProblem> problems)
     {
-        if (!float.IsFinite(MoveSpeed) || MoveSpeed <= 0f)
+        if (!(MoveSpeed > 0f && MoveSpeed <= MaxSpeed))
         {
-            problems.Add(new AssetProblem("moveSpeed", $"{MoveSpeed} is not a speed above 0"));
+            problems.Add(new AssetProblem("moveSpeed", $"{MoveSpeed} is not a speed above 0 and up to {MaxSpeed}"));
         }
 
         // A focus flight takes its distance over this speed: at 0 it would never end.
-        if (!float.IsFinite(FocusMoveSpeed) || FocusMoveSpeed <= 0f)
+        if (!(FocusMoveSpeed > 0f && FocusMoveSpeed <= MaxSpeed))
         {
-            problems.Add(new AssetProblem("focusMoveSpeed", $"{FocusMoveSpeed} is not a speed above 0"));
+            problems.Add(new AssetProblem("focusMoveSpeed", $"{FocusMoveSpeed} is not a speed above 0 and up to {MaxSpeed}"));
         }
 
-        var offset = OffsetToTarget;
-        if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z) || offset.LengthSquared() < 1e-6f)
+        var distance = OffsetToTarget.Length();
+        if (!(distance >= 1e-3f && distance <= MaxDistance))
         {
-            problems.Add(new AssetProblem("offsetToTarget", $"{offset} is not a position away from the target"));
+            problems.Add(new AssetProblem("offsetToTarget", $"{OffsetToTarget} is not a position away from the target and within {MaxDistance} of it"));
         }
     }
 }

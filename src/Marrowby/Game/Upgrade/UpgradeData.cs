@@ -11,6 +11,14 @@ public struct UpgradeData
     /// <summary>The price is written in tenths of a money item: a level costs <see cref="price"/> / 10 whole items.</summary>
     public const int PriceUnitsPerItem = 10;
 
+    public UpgradeData()
+    {
+        // NaN, which no data file can write, marks a number the level does not give.
+        value = float.NaN;
+        min = float.NaN;
+        max = float.NaN;
+    }
+
     /// <summary>The price as shown, in the same units as the money counters.</summary>
     [JsonRequired]
     public int price;

@@ -85,6 +85,10 @@ public sealed class UpgradeItemConfig : IAssetValidation
             {
                 problems.Add(new AssetProblem(at + ".useRangeValue", "the pause between visitors is a range: set useRangeValue, min and max"));
             }
+            else if (float.IsNaN(level.min) || float.IsNaN(level.max))
+            {
+                problems.Add(new AssetProblem(at + (float.IsNaN(level.min) ? ".min" : ".max"), "is missing"));
+            }
             else if (!InRange(level.min, 0f, MaxSeconds, openBelow: true) || !InRange(level.max, level.min, MaxSeconds, openBelow: false))
             {
                 problems.Add(new AssetProblem(at + ".min", Text($"{level.min} to {level.max} is not a range of seconds with 0 < min <= max <= {MaxSeconds}")));
@@ -100,7 +104,11 @@ public sealed class UpgradeItemConfig : IAssetValidation
         }
 
         var (low, high, openBelow, what) = Bounds(upgradeType);
-        if (!InRange(level.value, low, high, openBelow))
+        if (float.IsNaN(level.value))
+        {
+            problems.Add(new AssetProblem(at + ".value", "is missing"));
+        }
+        else if (!InRange(level.value, low, high, openBelow))
         {
             problems.Add(new AssetProblem(at + ".value", Text($"{level.value} is not {what} from {low}{(openBelow ? " (not included)" : string.Empty)} to {high}")));
         }

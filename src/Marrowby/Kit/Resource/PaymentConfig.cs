@@ -13,6 +13,9 @@ public sealed class PaymentConfig : IAssetValidation
     /// <summary>Where the game's pace lives under the assets folder.</summary>
     public const string AssetFile = "Kit/PaymentConfig.json";
 
+    /// <summary>A hand-over slower than this reads as the game hanging: a first bed of 4 bills would take 20 s.</summary>
+    public const float MaxSeconds = 5f;
+
     public PaymentConfig()
     {
     }
@@ -45,12 +48,12 @@ public sealed class PaymentConfig : IAssetValidation
 
     public void Validate(List<AssetProblem> problems)
     {
-        Positive(problems, "defaultCooldownTime", DefaultCooldownTime);
-        Positive(problems, "minCooldownTime", MinCooldownTime);
-        Positive(problems, "resourceJumpDuration", ResourceJumpDuration);
-        if (!float.IsFinite(StepProgression) || StepProgression < 0f)
+        Seconds(problems, "defaultCooldownTime", DefaultCooldownTime);
+        Seconds(problems, "minCooldownTime", MinCooldownTime);
+        Seconds(problems, "resourceJumpDuration", ResourceJumpDuration);
+        if (!(StepProgression >= 0f && StepProgression <= MaxSeconds))
         {
-            problems.Add(new AssetProblem("stepProgression", $"{StepProgression} is not a number of seconds of 0 or more"));
+            problems.Add(new AssetProblem("stepProgression", $"{StepProgression} is not a number of seconds from 0 to {MaxSeconds}"));
         }
 
         if (MinCooldownTime > DefaultCooldownTime)
@@ -59,11 +62,11 @@ public sealed class PaymentConfig : IAssetValidation
         }
     }
 
-    private static void Positive(List<AssetProblem> problems, string field, float value)
+    private static void Seconds(List<AssetProblem> problems, string field, float value)
     {
-        if (!float.IsFinite(value) || value <= 0f)
+        if (!(value > 0f && value <= MaxSeconds))
         {
-            problems.Add(new AssetProblem(field, $"{value} is not a number of seconds above 0"));
+            problems.Add(new AssetProblem(field, $"{value} is not a number of seconds above 0 and up to {MaxSeconds}"));
         }
     }
 }

@@ -4,7 +4,7 @@ using Marrowby.Registry;
 
 namespace Marrowby.UI.Counters;
 
-/// <summary>Puts the money counter and the no-places notice on the overlay shared by every screen, once, at start-up.</summary>
+/// <summary>Puts the money counter, the no-places notice and the save notice on the overlay shared by every screen, once, at start-up.</summary>
 public sealed class OverlayController : Component
 {
     /// <summary>Parent of what the controller creates.</summary>
@@ -13,6 +13,8 @@ public sealed class OverlayController : Component
     public Template<CurrencyPanel>? currencyPanel;
 
     public Template<NoPlacesText>? noPlacesText;
+
+    public Template<SaveNotice>? saveNotice;
 
     private PlayerDB? playerDB;
     private GameEventSystem? eventSystem;
@@ -23,12 +25,16 @@ public sealed class OverlayController : Component
     /// <summary>The notice made by <see cref="CreateNoPlacesText"/>, or null before.</summary>
     public NoPlacesText? NoPlaces { get; private set; }
 
+    /// <summary>The notice made by <see cref="CreateSaveNotice"/>, or null before.</summary>
+    public SaveNotice? SaveNotice { get; private set; }
+
     public void Init(GameEventSystem eventSystem)
     {
         this.eventSystem = eventSystem;
         MC.Instance.GetSingleComponent<OverlayController, PlayerDB>(this, out playerDB, loging: true);
         CreateWallet();
         CreateNoPlacesText();
+        CreateSaveNotice();
     }
 
     public void CreateWallet()
@@ -56,6 +62,21 @@ public sealed class OverlayController : Component
         if (eventSystem is not null)
         {
             NoPlaces.Init(eventSystem);
+        }
+    }
+
+    public void CreateSaveNotice()
+    {
+        if (saveNotice is null)
+        {
+            return;
+        }
+
+        // A scene that saves nothing (the interface's review) keeps it hidden.
+        SaveNotice = saveNotice.Instantiate(Scene, overlay);
+        if (MC.Instance.GetSingleComponent<OverlayController, LocalDB>(this, out var data, loging: false))
+        {
+            SaveNotice.Init(data!);
         }
     }
 }

@@ -31,14 +31,22 @@ public sealed class SoundsFileTests : IDisposable
         { "sounds.coin.waveform", "\"organ\"", "$.sounds.coin.waveform" },
         { "sounds.coin.decay", "\"long\"", "$.sounds.coin.decay" },
         { "sounds.coin", null, "sounds.coin: is missing" },
-        { "sounds.coins", "{}", "sounds.coins: is no sound of the game's" },
+        { "sounds.coins", """{ "waveform": "sine", "frequency": 440, "attack": 0, "sustain": 0.1, "decay": 0.1, "volume": 0.3 }""", "sounds.coins: is no sound of the game's" },
         { "sounds.coin.volume", "1", "sounds.coin.volume: peaks at" },
         { "sounds.flask-clink.jumps", "[{ \"time\": -1, \"ratio\": 2 }]", "sounds.flask-clink.jumps[0].time" },
         { "sounds.ui-click.voices", "0", "sounds.ui-click.voices: 0 is not between 1 and 8" },
         { "sounds.bill-land.lowPass", "5", "sounds.bill-land.lowPass" },
         { "sounds.door-bell.attack", "0", null },
         { "coinLadder.steps", "40", "coinLadder.steps: the top step plays at" },
-        { "music.tracks", null, "music.tracks: holds no track" },
+        { "music.tracks", "[]", "music.tracks: holds no track" },
+        { "music.tracks", """[ { "instrument": "bass", "gain": 0.5, "notes": "F2 H2" } ]""", "music.tracks[0].notes: 'H2' (token 2) is not a pitch" },
+        { "music.tracks", """[ { "instrument": "bass", "gain": 0.5, "notes": "F2:30" } ]""", "music.tracks[0].notes: last 30 beats; the loop is 32 (8 bars of 4)" },
+        { "music.tracks", """[ { "instrument": "harp", "gain": 0.5, "notes": "-:32" } ]""", "music.tracks[0].instrument: 'harp' is not one of the music's instruments" },
+        { "sounds.coin.frequency", null, "sounds.coin.frequency: is missing" },
+        { "sounds.ui-click.sustain", null, "sounds.ui-click.sustain: is missing" },
+        { "sounds.coin.volume", null, "$.sounds.coin" },
+        { "music.tracks", null, "is malformed at $.music: 'tracks' missing." },
+        { "music.instruments.bass.frequency", null, null },
         { "music.instruments.bass.resonance", "2", "music.instruments.bass.resonance" },
         { "music.bars", "0", "music.bars" },
     };
@@ -67,9 +75,6 @@ public sealed class SoundsFileTests : IDisposable
     [InlineData("{ \"sounds\": ", "Asset 'sounds.json' is malformed at $.sounds")]
     [InlineData("[1, 2]", "Asset 'sounds.json' is malformed at $")]
     [InlineData(null, "Asset 'sounds.json' was not found at")]
-    [InlineData("{ \"music\": { \"tracks\": [ { \"instrument\": \"bass\", \"notes\": \"F2 H2\" } ] } }", "music.tracks[0].notes: 'H2' (token 2) is not a pitch")]
-    [InlineData("{ \"music\": { \"instruments\": { \"bass\": {} }, \"tracks\": [ { \"instrument\": \"bass\", \"notes\": \"F2:30\" } ] } }", "music.tracks[0].notes: last 30 beats; the loop is 32 (8 bars of 4)")]
-    [InlineData("{ \"music\": { \"tracks\": [ { \"instrument\": \"harp\", \"notes\": \"-:32\" } ] } }", "music.tracks[0].instrument: 'harp' is not one of the music's instruments")]
     public void AFileThatIsNotTheSoundsIsNamedToo(string? text, string expected)
     {
         if (text is not null)

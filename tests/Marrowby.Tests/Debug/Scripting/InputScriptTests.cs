@@ -33,6 +33,9 @@ public sealed class InputScriptTests
     [InlineData("1 screenshot desk.jpg", 1, "screenshot needs the path of a .png file")]
     [InlineData("1 screenshot # desk.png", 1, "screenshot needs the path of a .png file")]
     [InlineData("1 quit now", 1, "quit takes nothing after it")]
+    [InlineData("1\0 quit", 1, "holds a NUL character")]
+    [InlineData("0.5 move 0 1\n2 move 0\0 1", 2, "holds a NUL character")]
+    [InlineData("1 click 960 540\0", 1, "holds a NUL character")]
     public void AMalformedLineIsRefusedWithItsNumberAndWhatIsWrong(string text, int line, string reason)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
