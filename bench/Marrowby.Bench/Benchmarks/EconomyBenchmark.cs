@@ -68,11 +68,13 @@ public sealed class EconomyBenchmark : IBenchmark
         var played = records.Select(record => record!).ToList();
         var csv = Path.Combine(options.Out, "economy.csv");
         var png = Path.Combine(options.Out, "economy.png");
+        var purchases = Path.Combine(options.Out, "purchases.csv");
         EconomyCsv.Save(played, options.Minutes, csv);
+        EconomyCsv.SavePurchases(played, purchases);
         EconomyChart.Save(played, options.Minutes, png);
         EconomyReport.Print(played.Select(EconomyFigures.Of).ToList(), options.Minutes);
         Measure.Print("wall", Stopwatch.GetElapsedTime(started).TotalSeconds, "s");
-        Console.WriteLine($"wrote: {csv}, {png}");
+        Console.WriteLine($"wrote: {csv}, {purchases}, {png}");
         return 0;
     }
 
