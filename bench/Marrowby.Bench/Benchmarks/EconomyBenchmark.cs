@@ -18,20 +18,20 @@ public sealed class EconomyBenchmark : IBenchmark
 
     public string Name => "economy";
 
-    public string Description => "the autoplayer on fresh clinics, a seed each: heal rates, purchases, payments; writes economy.csv and economy.png [--seeds N] [--minutes M] [--out DIR]";
+    public string Description => "the autoplayer on fresh clinics, a seed each: heal rates, purchases, payments; writes economy.csv and economy.png [--seeds N] [--minutes M] [--out DIR] [--assets DIR]";
 
     public int Run(string[] args)
     {
         if (!EconomyOptions.TryParse(args, DefaultSeeds, DefaultMinutes, out var options))
         {
-            Console.Error.WriteLine("usage: economy [--seeds N] [--minutes M] [--out DIR]");
+            Console.Error.WriteLine("usage: economy [--seeds N] [--minutes M] [--out DIR] [--assets DIR]");
             return 2;
         }
 
-        return options.RecordFile is { } recordFile ? PlayOne(options.Seed, options.Minutes, recordFile) : PlayAll(options);
+        return options.RecordFile is { } recordFile ? PlayOne(options, recordFile) : PlayAll(options);
     }
 
-    private static int PlayOne(int seed, int minutes, string recordFile)
+    private static int PlayOne(EconomyOptions options, string recordFile)
     {
         var dataFolder = Path.Combine(Path.GetTempPath(), $"marrowby-bench-economy-{Environment.ProcessId}");
         if (Directory.Exists(dataFolder))
@@ -41,7 +41,7 @@ public sealed class EconomyBenchmark : IBenchmark
 
         try
         {
-            var record = EconomyRun.Play(seed, minutes, dataFolder);
+            var record = EconomyRun.Play(options.Seed, options.Minutes, options.Assets, dataFolder);
             File.WriteAllText(recordFile, JsonSerializer.Serialize(record));
             return 0;
         }
@@ -58,7 +58,7 @@ public sealed class EconomyBenchmark : IBenchmark
         var records = new EconomyRecord?[seeds.Length];
         var started = Stopwatch.GetTimestamp();
         Parallel.For(0, seeds.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
-            records[i] = PlayInChild(seeds[i], options.Minutes));
+            records[i] = PlayInChild(seeds[i], options));
         if (Array.IndexOf(records, null) is var failed and >= 0)
         {
             Console.Error.WriteLine($"error: the run of seed {seeds[failed]} failed");
@@ -79,7 +79,7 @@ public sealed class EconomyBenchmark : IBenchmark
     }
 
     /// <summary>Plays one seed in a child process of this benchmark and reads back its record; null when it failed.</summary>
-    private static EconomyRecord? PlayInChild(int seed, int minutes)
+    private static EconomyRecord? PlayInChild(int seed, EconomyOptions options)
     {
         var recordFile = Path.Combine(Path.GetTempPath(), $"marrowby-economy-{Environment.ProcessId}-{seed}.json");
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -90,9 +90,15 @@ public sealed class EconomyBenchmark : IBenchmark
             start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
         }
 
-        foreach (var argument in new[] { "economy", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--minutes", minutes.ToString(CultureInfo.InvariantCulture), "--record", recordFile })
+        foreach (var argument in new[] { "economy", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--minutes", options.Minutes.ToString(CultureInfo.InvariantCulture), "--record", recordFile })
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (options.Assets is { } assets)
+        {
+            start.ArgumentList.Add("--assets");
+            start.ArgumentList.Add(assets);
         }
 
         try

@@ -5,13 +5,14 @@ namespace Marrowby.Bench.Economy;
 /// <summary>
 /// The economy benchmark's options: seeds 1 to <see cref="Seeds"/>, <see cref="Minutes"/> of game time each, the
 /// folder the CSV and the picture go to; and, for the child process that plays one seed, that seed and the file
-/// its record goes to.
+/// its record goes to. <see cref="Assets"/> plays another folder of data files than the build's, to try a price
+/// without building again.
 /// </summary>
-public sealed record EconomyOptions(int Seeds, int Minutes, string Out, int Seed, string? RecordFile)
+public sealed record EconomyOptions(int Seeds, int Minutes, string Out, string? Assets, int Seed, string? RecordFile)
 {
     public static bool TryParse(string[] args, int defaultSeeds, int defaultMinutes, out EconomyOptions options)
     {
-        options = new EconomyOptions(defaultSeeds, defaultMinutes, Directory.GetCurrentDirectory(), 0, null);
+        options = new EconomyOptions(defaultSeeds, defaultMinutes, Directory.GetCurrentDirectory(), null, 0, null);
         for (var i = 0; i < args.Length; i += 2)
         {
             if (i + 1 >= args.Length)
@@ -31,6 +32,9 @@ public sealed record EconomyOptions(int Seeds, int Minutes, string Out, int Seed
                     break;
                 case "--out":
                     options = options with { Out = text };
+                    break;
+                case "--assets":
+                    options = options with { Assets = Path.GetFullPath(text) };
                     break;
                 case "--seed" when number > 0:
                     options = options with { Seed = number };

@@ -29,9 +29,9 @@ public sealed class EconomyRun
         this.rate = rate;
     }
 
-    public static EconomyRecord Play(int seed, int minutes, string dataFolder)
+    public static EconomyRecord Play(int seed, int minutes, string? assets, string dataFolder)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = dataFolder, Seed = seed, RethrowExceptions = false });
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataFolderPath = dataFolder, AssetsRoot = assets, Seed = seed, RethrowExceptions = false });
         var upgrades = UpgradeConfig.Load(host.Scene.Assets);
         var purchasesInAll = ClinicFloorPlan.Sites.Count;
         foreach (var tab in upgrades.upgradeTabDatas)
