@@ -48,7 +48,7 @@ public static class Program
 
         using (tools)
         {
-            Log.AddSink(new ConsoleLogSink(LogLevel.Information, withStackTraces: true));
+            Log.AddSink(new ConsoleLogSink(LogLevel.Information));
             DM.availableDebugMenu = options.DebugMenu;
             try
             {

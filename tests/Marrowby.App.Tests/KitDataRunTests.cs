@@ -29,7 +29,7 @@ public sealed class KitDataRunTests : IDisposable
     [InlineData("Building/PriceConfig.json", null, "was not found")]
     [InlineData("Npc/NpcManagerConfig.json", """{ "minSpawnTime": 5, "maxSpawnTime": 1e30, "npcSpeed": 2.4, "npcSpeedMultiplier": 1.15 }""", "maxSpawnTime: 1E+30 is not a number of seconds")]
     [InlineData("Building/BuiltVisualizationConfig.json", """{ "scaleTime": 0, "overshoot": 1.2 }""", "scaleTime")]
-    [InlineData("Player/InteractionData.json", """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 } }""", "defaultInteractionTime")]
+    [InlineData("Player/InteractionData.json", """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 }, "upgradeStandTime": 0.5 }""", "defaultInteractionTime")]
     [InlineData("Upgrades/Items/PlayerSpeed.json", null, "upgradeTabDatas[0].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' was not found", "Upgrades/UpgradeConfig.json")]
     [InlineData("Upgrades/Items/MedicineCount.json", """{ "upgradeName": "BAG", "icon": "Backpack", "upgradeType": "MedicineCount", "upgradeDatas": [ { "price": 100, "useOneValue": true, "value": 0 } ] }""", "upgradeDatas[0].value: 0 is not a number of items carried")]
     [InlineData("Player/CameraConfig.json", """{ "moveSpeed": 15, "focusMoveSpeed": 0, "offsetToTarget": { "X": 0, "Y": 12, "Z": -12 } }""", "focusMoveSpeed")]

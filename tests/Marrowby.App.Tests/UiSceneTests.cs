@@ -33,7 +33,7 @@ public sealed class UiSceneTests
             host.Step();
             var wallet = overlay.Wallet!;
             Note(seen, "money shown", wallet.canvasGroup!.Alpha == 1f && wallet.ShownCount >= 100);
-            Note(seen, "money hidden again", seen.Contains("money shown") && wallet.canvasGroup.Alpha == 0f);
+            Note(seen, "money at zero again", seen.Contains("money shown") && wallet.canvasGroup.Alpha == 1f && wallet.ShownCount == 0);
             Note(seen, "notice", overlay.NoPlaces!.SceneObject.ActiveSelf);
             Note(seen, "notice gone", seen.Contains("notice") && !overlay.NoPlaces.SceneObject.ActiveSelf);
             Note(seen, "upgrade screen", screens.CurrentScreen is UpgradeScreen);
@@ -45,7 +45,7 @@ public sealed class UiSceneTests
             }
         }
 
-        Assert.Equal(["game screen again", "money hidden again", "money shown", "notice", "notice gone", "site paid", "upgrade screen"], seen.Order(StringComparer.Ordinal));
+        Assert.Equal(["game screen again", "money at zero again", "money shown", "notice", "notice gone", "site paid", "upgrade screen"], seen.Order(StringComparer.Ordinal));
         Assert.True(counters.Count >= 3, $"{counters.Count} site counters were made");
         Assert.Equal(0, log.CountAt(LogLevel.Warning) + log.CountAt(LogLevel.Error));
         Assert.Equal(ResourceType.Dollar, Assert.Single(review.Player!.walletResources.Keys));

@@ -28,9 +28,10 @@ public sealed class UpgradeRunTests : IDisposable
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, ProjectData.FileName), new BinaryEncryption().Encode(JsonObjectSerializer.ToJson(saved)));
 
-        // From the vet's start at (-2, -2) straight at the table's spot (4.4, -6.5), then the first row's purchase button.
+        // From the vet's start at (-2, -2) straight at the table's spot (4.4, -6.5), letting go there (the screen
+        // opens after half a second of standing), then the first row's purchase button.
         var script = Path.Combine(folder, "upgrade.txt");
-        File.WriteAllText(script, "0.5 move 0.818 -0.575\n3.5 move 0 0\n4 click 1191 461\n5.5 key Escape\n6.5 quit\n");
+        File.WriteAllText(script, "0.5 move 0.818 -0.575\n2.8 move 0 0\n4 click 1191 461\n5.5 key Escape\n6.5 quit\n");
         var trace = Path.Combine(folder, "upgrade.jsonl");
 
         var (code, _, error) = ProgramRunner.Run(["--headless", "--input", script, "--trace", trace, "--data-dir", DataDir]);
@@ -39,7 +40,7 @@ public sealed class UpgradeRunTests : IDisposable
         var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         var screens = lines.Select(l => l.GetProperty("screen").GetString()).ToList();
         var speed = lines.Select(l => l.GetProperty("upgrades").TryGetProperty(nameof(UpgradeType.PlayerSpeed), out var level) ? level.GetInt32() : -1).ToList();
-        Assert.Equal(["Game", "Game", "Game", "Upgrade", "Upgrade", "Upgrade", "Game", "Game"], screens);
+        Assert.Equal(["Game", "Game", "Game", "Game", "Upgrade", "Upgrade", "Game", "Game"], screens);
         Assert.Equal([-1, -1, -1, -1, -1, 0, 0, 0], speed);
         Assert.All(lines, line =>
         {

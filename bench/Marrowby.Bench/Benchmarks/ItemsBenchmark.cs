@@ -52,7 +52,9 @@ public sealed class ItemsBenchmark : IBenchmark
         recycler.lanes = lanes;
         scene.Add(recycler.SceneObject);
 
-        var figures = Measure.Frames(warmup: 600, frames: 1800, () => host.Step());
+        // The flights of the three loads fall together at their most (about 1,060 tweens at once) only some
+        // thirteen seconds in, and the tween pool grows to that high once: the warm-up takes it in.
+        var figures = Measure.Frames(warmup: 1200, frames: 1800, () => host.Step());
         Measure.Print("pool_takes_per_frame", Churn, "count");
         Measure.Print("jumps_in_flight", juggler.InFlight, "count");
         Measure.Print("transfers", Carriers, "count");

@@ -9,13 +9,16 @@ namespace Marrowby.Engine.Animation;
 /// addressed by hashes from <see cref="StringToHash"/>, worked out once by the caller. Headless runs
 /// keep the state machines (and their behaviours) going but skip the posing, which is only visual.
 /// </summary>
-public sealed partial class Animator : Component
+public sealed class Animator : Component
 {
+    private readonly AnimatorParameters parameters = new();
+    private readonly AnimatorStateMachine machine;
+    private readonly AnimatorPoser poser = new();
     private RuntimeAnimatorController? controller;
     private AnimatorController? definition;
-    private float[] values = [];
-    private LayerRuntime[] layers = [];
     private float speed = 1f;
+
+    public Animator() => machine = new AnimatorStateMachine(this, parameters);
 
     /// <summary>What the animator plays; setting it starts every layer over in its default state, with fresh behaviours.</summary>
     public RuntimeAnimatorController? Controller
@@ -36,9 +39,12 @@ public sealed partial class Animator : Component
         set => speed = MathF.Max(0f, value);
     }
 
-    public int LayerCount => layers.Length;
+    public int LayerCount => machine.Layers.Length;
 
-    public int ParameterCount => values.Length;
+    public int ParameterCount => parameters.Count;
+
+    /// <summary>The pose shown after the last frame, all layers combined.</summary>
+    public Pose CurrentPose => poser.CurrentPose;
 
     /// <summary>The name's hash as the animator uses it (FNV-1a over UTF-16 code units); the same in every run.</summary>
     public static int StringToHash(string name)
@@ -85,9 +91,37 @@ public sealed partial class Animator : Component
 
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
+    /// <summary>Jumps a layer straight into a state, without a fade.</summary>
+    public void Play(int stateHash, int layerIndex = 0, float normalizedTime = 0f) => machine.Play(stateHash, layerIndex, normalizedTime);
+
+    public void Play(string stateName, int layerIndex = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), layerIndex, normalizedTime);
+
+    /// <summary>Fades a layer into a state over <paramref name="seconds"/>.</summary>
+    public void CrossFade(int stateHash, float seconds, int layerIndex = 0) => machine.CrossFade(stateHash, seconds, layerIndex);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; with <paramref name="pose"/> it also poses the model.</summary>
+    public void Advance(float deltaTime, bool pose)
+    {
+        if (definition is null)
+        {
+            return;
+        }
+
+        machine.Advance(deltaTime * speed, deltaTime);
+        if (pose)
+        {
+            poser.EvaluatePose(this, machine.Layers);
+            poser.ApplyPose(Transform);
+        }
+    }
+
+    /// <summary>Finds the model's parts again and takes their present local pose as the rest pose.</summary>
+    public void Rebind() => poser.Rebind(Transform);
+
     /// <summary>Index of the layer with this name, or -1.</summary>
     public int GetLayerIndex(string name)
     {
+        var layers = machine.Layers;
         for (var i = 0; i < layers.Length; i++)
         {
             if (layers[i].Layer.Name == name)
@@ -99,11 +133,12 @@ public sealed partial class Animator : Component
         return -1;
     }
 
-    public float GetLayerWeight(int layerIndex) => layerIndex >= 0 && layerIndex < layers.Length ? layers[layerIndex].Weight : 0f;
+    public float GetLayerWeight(int layerIndex) => layerIndex >= 0 && layerIndex < machine.Layers.Length ? machine.Layers[layerIndex].Weight : 0f;
 
     /// <summary>Sets how much a layer counts, 0..1; the base layer always counts fully.</summary>
     public void SetLayerWeight(int layerIndex, float weight)
     {
+        var layers = machine.Layers;
         if (layerIndex <= 0 || layerIndex >= layers.Length)
         {
             if (layerIndex != 0)
@@ -118,13 +153,13 @@ public sealed partial class Animator : Component
     }
 
     public AnimatorStateInfo GetCurrentStateInfo(int layerIndex) =>
-        layerIndex >= 0 && layerIndex < layers.Length ? Info(layers[layerIndex].Current, layers[layerIndex].CurrentTime) : default;
+        layerIndex >= 0 && layerIndex < LayerCount ? machine.Info(machine.Layers[layerIndex].Current, machine.Layers[layerIndex].CurrentTime) : default;
 
     /// <summary>The state being faded into, or an empty info when the layer is not in a transition.</summary>
     public AnimatorStateInfo GetNextStateInfo(int layerIndex) =>
-        layerIndex >= 0 && layerIndex < layers.Length ? Info(layers[layerIndex].Next, layers[layerIndex].NextTime) : default;
+        layerIndex >= 0 && layerIndex < LayerCount ? machine.Info(machine.Layers[layerIndex].Next, machine.Layers[layerIndex].NextTime) : default;
 
-    public bool IsInTransition(int layerIndex) => layerIndex >= 0 && layerIndex < layers.Length && layers[layerIndex].Next is not null;
+    public bool IsInTransition(int layerIndex) => layerIndex >= 0 && layerIndex < LayerCount && machine.Layers[layerIndex].Next is not null;
 
     /// <summary>The first behaviour of type <typeparamref name="T"/> on any state, or null.</summary>
     public T? GetBehaviour<T>()
@@ -138,6 +173,7 @@ public sealed partial class Animator : Component
     private T? FindBehaviours<T>(List<T>? results)
         where T : StateMachineBehaviour
     {
+        var layers = machine.Layers;
         for (var l = 0; l < layers.Length; l++)
         {
             var perState = layers[l].Behaviours;
@@ -175,75 +211,27 @@ public sealed partial class Animator : Component
         Restart();
     }
 
-    private AnimatorStateInfo Info(AnimatorState? state, float time)
-    {
-        if (state is null)
-        {
-            return default;
-        }
-
-        return new AnimatorStateInfo(state, time, state.Motion?.LengthFor(this) ?? 0f, StateSpeed(state));
-    }
-
     private void Build()
     {
-        bound = false;
-        if (definition is null)
-        {
-            values = [];
-            layers = [];
-            return;
-        }
-
-        var parameters = definition.Parameters;
-        values = new float[parameters.Count];
-        for (var i = 0; i < parameters.Count; i++)
-        {
-            values[i] = parameters[i].DefaultValue;
-        }
-
-        var layerDefinitions = definition.Layers;
-        layers = new LayerRuntime[layerDefinitions.Count];
-        for (var i = 0; i < layers.Length; i++)
-        {
-            layers[i] = new LayerRuntime(layerDefinitions[i]);
-        }
+        poser.Unbind();
+        parameters.Build(definition);
+        machine.Build(definition);
     }
 
     private void Restart()
     {
-        if (definition is not null)
-        {
-            var parameters = definition.Parameters;
-            for (var i = 0; i < values.Length; i++)
-            {
-                values[i] = parameters[i].DefaultValue;
-            }
-        }
-
-        for (var i = 0; i < layers.Length; i++)
-        {
-            layers[i].Restart();
-        }
-
-        RestoreRestPose();
+        parameters.Reset();
+        machine.Restart();
+        poser.RestoreRestPose();
     }
 
     private void SetValue(int hash, float value)
     {
-        var index = definition?.IndexOfParameter(hash) ?? -1;
-        if (index < 0)
+        if (!parameters.TrySet(hash, value))
         {
             Log.Warning($"Animator on {SceneObject.Name} has no parameter with hash {hash}.");
-            return;
         }
-
-        values[index] = value;
     }
 
-    private float GetValue(int hash)
-    {
-        var index = definition?.IndexOfParameter(hash) ?? -1;
-        return index < 0 ? 0f : values[index];
-    }
+    private float GetValue(int hash) => parameters.Get(hash);
 }

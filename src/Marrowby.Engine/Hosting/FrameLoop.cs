@@ -58,8 +58,8 @@ public sealed class FrameLoop
         var paused = scene.Clock.IsPaused;
         scene.Time = now;
         scene.Audio.Update(now);
-        scene.CommitLists();
-        scene.RunStarts();
+        scene.Lifecycle.CommitLists();
+        scene.Lifecycle.RunStarts();
         scene.Input.Poll(now);
         scene.Ui.RoutePointer(now);
 
@@ -71,7 +71,7 @@ public sealed class FrameLoop
             for (var i = 0; i < steps; i++)
             {
                 scene.Time = fixedTime;
-                scene.RunFixedUpdates();
+                scene.Lifecycle.RunFixedUpdates();
                 scene.Physics.FixedStep(fixedTime, isLastStep: i == steps - 1);
                 scene.Routines.ResumeAfterFixedStep(fixedTime);
             }
@@ -79,7 +79,7 @@ public sealed class FrameLoop
             scene.Time = now;
         }
 
-        scene.RunUpdates(paused);
+        scene.Lifecycle.RunUpdates(paused);
         scene.Routines.ResumeAfterUpdate(now, paused);
         if (!paused)
         {
@@ -93,9 +93,9 @@ public sealed class FrameLoop
             scene.Particles.Update(now);
         }
 
-        scene.RunLateUpdates(paused);
+        scene.Lifecycle.RunLateUpdates(paused);
         scene.Ui.Layout();
-        scene.CommitDestroys();
+        scene.Destroys.Commit();
         Draw();
     }
 
@@ -112,7 +112,7 @@ public sealed class FrameLoop
 
         Scene.Platform.IsPaused = true;
         Scene.Audio.SetPaused(true);
-        Scene.BroadcastPause(true);
+        Scene.Lifecycle.Broadcast(ComponentHook.OnApplicationPause);
         Scene.Preferences.Save();
     }
 
@@ -125,7 +125,7 @@ public sealed class FrameLoop
 
         Scene.Platform.IsPaused = false;
         Scene.Audio.SetPaused(false);
-        Scene.BroadcastPause(false);
+        Scene.Lifecycle.Broadcast(ComponentHook.OnApplicationResume);
     }
 
     /// <summary>The normal end of a run: paused (if not already), quitting, every object destroyed, then the scene's end hooks (<see cref="Scene.WhenEnded"/>).</summary>
@@ -138,7 +138,7 @@ public sealed class FrameLoop
 
         Scene.Platform.IsEnding = true;
         Pause();
-        Scene.BroadcastQuit();
+        Scene.Lifecycle.Broadcast(ComponentHook.OnApplicationQuit);
         Scene.Preferences.Save();
         ended = true;
         Scene.Unload();

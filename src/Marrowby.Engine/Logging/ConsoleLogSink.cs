@@ -1,16 +1,15 @@
 namespace Marrowby.Engine.Logging;
 
-/// <summary>Writes messages at or above a level to the console: information to stdout, the rest to stderr.</summary>
+/// <summary>
+/// Writes messages at or above a level to the console, one line each (the first line of the text, no stack
+/// trace): information to stdout, the rest to stderr. The console is read by people; the full text belongs in a
+/// log file.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly LogLevel minimumLevel;
-    private readonly bool withStackTraces;
 
-    public ConsoleLogSink(LogLevel minimumLevel = LogLevel.Information, bool withStackTraces = false)
-    {
-        this.minimumLevel = minimumLevel;
-        this.withStackTraces = withStackTraces;
-    }
+    public ConsoleLogSink(LogLevel minimumLevel = LogLevel.Information) => this.minimumLevel = minimumLevel;
 
     public void Receive(in LogMessage message)
     {
@@ -27,13 +26,12 @@ public sealed class ConsoleLogSink : ILogSink
             LogLevel.Exception => "[exception] ",
             _ => "[info] ",
         };
+        var text = message.Text.AsSpan();
+        var lineEnd = text.IndexOfAny('\r', '\n');
         lock (writer)
         {
-            writer.WriteLine(prefix + message.Text);
-            if (withStackTraces && message.Level != LogLevel.Information)
-            {
-                writer.Write(message.StackTrace);
-            }
+            writer.Write(prefix);
+            writer.WriteLine(lineEnd < 0 ? text : text[..lineEnd]);
         }
     }
 }

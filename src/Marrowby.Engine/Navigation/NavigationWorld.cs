@@ -12,30 +12,25 @@ namespace Marrowby.Engine.Navigation;
 /// baked from physics is baked again when static solids come, go or move (a newly built piece of furniture), and
 /// agents with a path then plan again.
 /// </summary>
-public sealed partial class NavigationWorld : SceneSystem
+public sealed class NavigationWorld : SceneSystem
 {
     /// <summary>Slack allowed when deciding that an agent has arrived.</summary>
     public const float ArrivalTolerance = 0.01f;
 
-    private const float CornerReach = 0.2f;
-
-    // An agent that has come no closer for this long (others standing in its way, a crowd it cannot steer
-    // round) walks through them for a moment, so nobody waits for good; near its goal it keeps apart and waits
-    // its turn, as a crowd bound for one place must.
-    private const float BlockedSeconds = 2f;
-    private const float SlipFarther = 1.5f;
-    private const float SlipSeconds = 1.5f;
-    private const float Headway = 0.1f;
-
     private readonly Scene scene;
     private readonly List<NavAgent> agents = [];
     private readonly NavPathfinder pathfinder = new();
+    private readonly AgentMotion motion;
     private readonly List<Collider> obstacles = [];
     private NavSurfaceSettings? bakedSettings;
     private int bakedObstacleVersion = -1;
     private bool warnedNoSurface;
 
-    internal NavigationWorld(Scene scene) => this.scene = scene;
+    internal NavigationWorld(Scene scene)
+    {
+        this.scene = scene;
+        motion = new AgentMotion(this, agents, new AgentAvoidance(this, agents));
+    }
 
     public NavSurface? Surface { get; private set; }
 
@@ -99,14 +94,37 @@ public sealed partial class NavigationWorld : SceneSystem
 
         for (var i = 0; i < agents.Count; i++)
         {
-            Steer(agents[i], surface, deltaTime);
+            motion.Steer(agents[i], surface, deltaTime);
         }
 
-        Separate(surface);
+        motion.Separate(surface);
         for (var i = 0; i < agents.Count; i++)
         {
-            Commit(agents[i], surface, deltaTime);
+            AgentMotion.Commit(agents[i], surface, deltaTime);
         }
+    }
+
+    /// <summary>
+    /// The corners of the shortest walkable path from <paramref name="from"/> to <paramref name="to"/>, for whatever
+    /// walks without an agent (a body steered by hand); both ends snap to the surface as an agent's would. Fills
+    /// <paramref name="corners"/> (ending at the goal) and allocates nothing; false, with it empty, when no path exists.
+    /// </summary>
+    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var surface = Surface;
+        if (surface is null)
+        {
+            return false;
+        }
+
+        var start = surface.OnFloor(from);
+        if (!surface.IsWalkable(start) && surface.TryGetNearestWalkable(start, PlacementSnapDistance, out var nearStart))
+        {
+            start = nearStart;
+        }
+
+        return surface.TryGetNearestWalkable(to, DestinationSnapDistance, out var goal) && pathfinder.TryFindPath(surface, start, goal, corners);
     }
 
     internal void Register(NavAgent agent)
@@ -185,7 +203,7 @@ public sealed partial class NavigationWorld : SceneSystem
         }
 
         agent.SetPath(goal);
-        agent.RemainingDistance = Remaining(agent, surface.OnFloor(agent.Transform.Position));
+        agent.RemainingDistance = AgentMotion.Remaining(agent, surface.OnFloor(agent.Transform.Position));
         return true;
     }
 
@@ -216,133 +234,5 @@ public sealed partial class NavigationWorld : SceneSystem
                 Plan(agent, agent.Destination);
             }
         }
-    }
-
-    /// <summary>Works out where the agent wants to go this frame and picks a velocity that avoids others.</summary>
-    private void Steer(NavAgent agent, NavSurface surface, float deltaTime)
-    {
-        var position = agent.CurrentPosition;
-        var desired = Vector3.Zero;
-        if (agent.HasPath && !agent.IsStopped && agent.IsOnSurface)
-        {
-            var corners = agent.Corners;
-            while (agent.CornerIndex < corners.Count - 1 && Flat(corners[agent.CornerIndex] - position).Length() <= CornerReach)
-            {
-                agent.CornerIndex++;
-            }
-
-            var remaining = Remaining(agent, position);
-            var brakeDistance = remaining - agent.StoppingDistance;
-            if (brakeDistance > ArrivalTolerance && TrackHeadway(agent, remaining, deltaTime))
-            {
-                // Held up this long, it may have been pushed back past a corner it had reached (out through a
-                // doorway and in again): its way on from there runs into a wall, so it plans from where it stands.
-                Plan(agent, agent.Destination);
-                remaining = Remaining(agent, position);
-                brakeDistance = agent.HasPath ? remaining - agent.StoppingDistance : 0f;
-            }
-
-            if (brakeDistance > ArrivalTolerance)
-            {
-                var toCorner = Flat(corners[agent.CornerIndex] - position);
-                var length = toCorner.Length();
-                if (length > 1e-5f)
-                {
-                    var speed = agent.Speed;
-                    if (agent.AutoBraking)
-                    {
-                        speed = MathF.Min(speed, MathF.Sqrt(2f * agent.Acceleration * brakeDistance));
-                    }
-
-                    desired = toCorner * (speed / length);
-                }
-            }
-        }
-
-        var chosen = !agent.IsOnSurface ? Vector3.Zero : agent.IsSlipping ? desired : Avoid(agent, position, desired, surface);
-        var velocity = MoveTowards(agent.Velocity, chosen, agent.Acceleration * deltaTime);
-        if (velocity.Length() > agent.Speed)
-        {
-            velocity = Vector3.Normalize(velocity) * agent.Speed;
-        }
-
-        var next = position + (velocity * deltaTime);
-        if (agent.HasPath && agent.CornerIndex == agent.Corners.Count - 1)
-        {
-            // Never run past the end: stop exactly where the stopping distance begins.
-            var end = agent.Corners[^1];
-            var left = Flat(end - position).Length() - agent.StoppingDistance;
-            if (left <= velocity.Length() * deltaTime)
-            {
-                var direction = Flat(end - position);
-                next = left > 0f && direction.LengthSquared() > 1e-10f ? position + (Vector3.Normalize(direction) * left) : position;
-                velocity = Vector3.Zero;
-            }
-        }
-
-        agent.NextPosition = KeepOnSurface(surface, position, next, ref velocity);
-        agent.Velocity = velocity;
-    }
-
-    /// <summary>Counts how long the agent has come no closer; true when it has just been held up too long (and starts slipping).</summary>
-    private static bool TrackHeadway(NavAgent agent, float remaining, float deltaTime)
-    {
-        if (agent.SlipTime > 0f)
-        {
-            agent.SlipTime -= deltaTime;
-        }
-
-        if (remaining <= SlipFarther)
-        {
-            agent.SlipTime = 0f;
-            agent.BlockedTime = 0f;
-            agent.BestRemaining = remaining;
-            return false;
-        }
-
-        if (remaining < agent.BestRemaining - Headway)
-        {
-            agent.BestRemaining = remaining;
-            agent.BlockedTime = 0f;
-            return false;
-        }
-
-        agent.BlockedTime += deltaTime;
-        if (agent.BlockedTime < BlockedSeconds)
-        {
-            return false;
-        }
-
-        agent.BlockedTime = 0f;
-        agent.BestRemaining = remaining;
-        agent.SlipTime = SlipSeconds;
-        return true;
-    }
-
-    private static float Remaining(NavAgent agent, Vector3 position)
-    {
-        var corners = agent.Corners;
-        if (corners.Count == 0)
-        {
-            return 0f;
-        }
-
-        var index = Math.Min(agent.CornerIndex, corners.Count - 1);
-        var total = Flat(corners[index] - position).Length();
-        for (var i = index + 1; i < corners.Count; i++)
-        {
-            total += Flat(corners[i] - corners[i - 1]).Length();
-        }
-
-        return total;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var delta = target - current;
-        var length = delta.Length();
-        return length <= maxDelta || length < 1e-6f ? target : current + (delta * (maxDelta / length));
     }
 }

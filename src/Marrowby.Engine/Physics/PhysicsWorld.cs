@@ -10,33 +10,32 @@ namespace Marrowby.Engine.Physics;
 /// step's contacts are compared with the previous step's to raise enter, stay and leave events.
 /// Contacts and events are described on <see cref="ITriggerEnterListener"/> and its siblings.
 /// </summary>
-public sealed partial class PhysicsWorld : SceneSystem
+public sealed class PhysicsWorld : SceneSystem
 {
     public const int LayerCount = 32;
 
     /// <summary>Side of a broad-phase cell: about a character's reach, so most queries look at a few cells.</summary>
     public const float CellSize = 2f;
 
-    private const int ResolveIterations = 4;
-    private const float MinimumFeature = 0.05f;
-
     // Sized for a busy level up front, so colliders and bodies woken in play reaching new highs do not allocate.
     private const int ExpectedColliders = 1024;
     private const int ExpectedBodies = 256;
 
-    private readonly Scene scene;
     private readonly BroadPhaseGrid grid;
     private readonly List<Collider> colliders = new(ExpectedColliders);
     private readonly List<Rigidbody> bodies = new(ExpectedBodies);
     private readonly List<Collider> candidates = new(64);
     private readonly uint[] layerMasks = new uint[LayerCount];
+    private readonly BodyIntegrator integrator;
+    private readonly ContactTracker contacts;
     private int nextColliderId = 1;
     private bool attachmentsDirty;
 
     internal PhysicsWorld(Scene scene)
     {
-        this.scene = scene;
         grid = new BroadPhaseGrid(CellSize);
+        integrator = new BodyIntegrator(scene, this, grid, bodies);
+        contacts = new ContactTracker(scene, this, grid);
         Array.Fill(layerMasks, uint.MaxValue);
     }
 
@@ -53,6 +52,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     public int StaticObstacleVersion { get; private set; }
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Contacts alive after the last step.</summary>
+    public int ContactCount => contacts.Count;
 
     /// <summary>Stops (or restores) contacts and pushes between two layers, both ways.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -117,12 +119,12 @@ public sealed partial class PhysicsWorld : SceneSystem
 
         if (steps == 0)
         {
-            ShowInterpolatedPoses();
+            integrator.ShowInterpolatedPoses();
         }
         else
         {
             // Physics-step hooks (the player's movement) must see and change the true pose, not the one shown.
-            RestorePhysicsPoses();
+            integrator.RestorePhysicsPoses();
         }
     }
 
@@ -133,7 +135,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         Step(time.DeltaTime);
         if (isLastStep)
         {
-            ShowInterpolatedPoses();
+            integrator.ShowInterpolatedPoses();
         }
     }
 
@@ -150,19 +152,19 @@ public sealed partial class PhysicsWorld : SceneSystem
             ResolveAttachments();
         }
 
-        ReadBodyPoses();
+        integrator.ReadBodyPoses();
         RefreshGrid();
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (!body.IsKinematic)
             {
-                Integrate(body, deltaTime);
+                integrator.Integrate(body, deltaTime);
             }
         }
 
-        FindContacts();
-        DispatchContacts();
+        contacts.FindContacts(bodies);
+        contacts.DispatchContacts();
     }
 
     internal void Register(Collider collider)

@@ -160,7 +160,7 @@ public sealed class RoutineRunner
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e) when (scene.Absorbs(e, host, "Routine"))
+            catch (Exception e) when (scene.Hooks.Absorbs(e, host, "Routine"))
             {
                 Finish(index);
                 return;

@@ -71,7 +71,7 @@ public abstract class Component : EngineObject
             }
 
             enabled = value;
-            SceneObject.Scene?.OnComponentEnabledChanged(this);
+            SceneObject.Scene?.Lifecycle.OnComponentEnabledChanged(this);
         }
     }
 
@@ -99,7 +99,7 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>Runs one life-cycle hook; only <see cref="Scene.Call"/> calls it, inside its guard.</summary>
+    /// <summary>Runs one life-cycle hook; only <see cref="HookGuard.Call"/> calls it, inside its guard.</summary>
     internal void Run(ComponentHook hook)
     {
         switch (hook)
@@ -191,7 +191,7 @@ public abstract class Component : EngineObject
             return;
         }
 
-        scene.QueueDestroy(this, delaySeconds);
+        scene.Destroys.Queue(this, delaySeconds);
     }
 
     protected virtual void OnCreated()

@@ -17,22 +17,15 @@ using Marrowby.Engine.UI;
 namespace Marrowby.Engine.Scenes;
 
 /// <summary>
-/// The live world: its objects, their life cycle and the engine systems a component can reach. Every system
-/// exists from the scene's start; the frame order that steps them is written once, in <see cref="FrameLoop.Tick"/>.
+/// The live world: its objects and the engine systems a component can reach. Every system exists from the
+/// scene's start; the frame order that steps them is written once, in <see cref="FrameLoop.Tick"/>. The
+/// components' life cycle is the <see cref="ComponentLifecycle"/>'s, destruction the <see cref="DestroyQueue"/>'s.
 /// </summary>
-public sealed partial class Scene
+public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
-    private readonly ComponentLists lists = new();
-    private readonly List<Component> pendingStarts = [];
-    private readonly List<Component> startingNow = [];
-    private readonly List<EngineObject> destroyQueue = [];
-    private readonly List<(EngineObject Target, double Due)> timedDestroys = [];
-    private readonly Stack<List<SceneObject>> scratchObjects = new();
-    private readonly Stack<List<Component>> scratchComponents = new();
-    private GameTime time;
     private readonly List<Action> endHooks = [];
-    private bool tweensToEnd;
+    private GameTime time;
 
     public Scene(SceneEnvironment? environment = null)
     {
@@ -42,6 +35,9 @@ public sealed partial class Scene
         Preferences = env.Preferences;
         Assets = env.Assets;
         RethrowExceptions = env.RethrowExceptions;
+        Hooks = new HookGuard(this);
+        Lifecycle = new ComponentLifecycle(this, Hooks);
+        Destroys = new DestroyQueue(this, Lifecycle);
         Routines = new RoutineRunner(this);
         Input = new InputSystem();
         Physics = new PhysicsWorld(this);
@@ -55,6 +51,15 @@ public sealed partial class Scene
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>Guards every call from the engine into game code.</summary>
+    internal HookGuard Hooks { get; }
+
+    /// <summary>Activates, creates, enables and starts components, and walks the frame's component lists.</summary>
+    internal ComponentLifecycle Lifecycle { get; }
+
+    /// <summary>Destructions waiting for the end of the frame.</summary>
+    internal DestroyQueue Destroys { get; }
 
     /// <summary>The time of the current frame; during a physics step its delta is the fixed step.</summary>
     public GameTime Time
@@ -107,7 +112,7 @@ public sealed partial class Scene
     /// <summary>Brings detached trees into the scene: all their components are created, then enabled.</summary>
     public void Add(params SceneObject[] newRoots)
     {
-        var activated = RentObjects();
+        var activated = Lifecycle.RentObjects();
         foreach (var root in newRoots)
         {
             if (root.Scene is not null || root.Transform.Parent is not null)
@@ -117,11 +122,11 @@ public sealed partial class Scene
 
             roots.Add(root);
             JoinScene(root);
-            CollectActivation(root, parentActive: true, activated);
+            Lifecycle.CollectActivation(root, parentActive: true, activated);
         }
 
-        CreateAndEnable(activated);
-        ReturnObjects(activated);
+        Lifecycle.CreateAndEnable(activated);
+        Lifecycle.ReturnObjects(activated);
         foreach (var root in newRoots)
         {
             ValidateStableIds(root);
@@ -212,6 +217,88 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Adds work for the end of the run, done once every object is destroyed: the game resets its process-wide services here, so the next scene starts clean.</summary>
+    public void WhenEnded(Action hook) => endHooks.Add(hook);
+
+    /// <summary>Destroys every object in the scene now, then runs the end hooks; the host calls it when the application ends.</summary>
+    internal void Unload()
+    {
+        Destroys.ForgetTimed();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count)
+            {
+                roots[i].Destroy();
+            }
+        }
+
+        Destroys.Commit();
+        for (var i = 0; i < endHooks.Count; i++)
+        {
+            try
+            {
+                endHooks[i]();
+            }
+            catch (Exception e) when (Hooks.Absorbs(e, this, "End hook"))
+            {
+            }
+        }
+
+        endHooks.Clear();
+    }
+
+    internal void AttachChild(SceneObject child)
+    {
+        JoinScene(child);
+        Lifecycle.RefreshActivation(child);
+        ValidateStableIds(child);
+    }
+
+    internal void OnReparented(SceneObject obj)
+    {
+        if (obj.Transform.Parent is null)
+        {
+            if (!roots.Contains(obj))
+            {
+                roots.Add(obj);
+            }
+        }
+        else
+        {
+            roots.Remove(obj);
+        }
+
+        Lifecycle.RefreshActivation(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    private void JoinScene(SceneObject obj)
+    {
+        obj.SetScene(this);
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            JoinScene(obj.Transform.GetChild(i).SceneObject);
+        }
+    }
+
+    private void ValidateStableIds(SceneObject obj)
+    {
+        if (obj.StableId != 0)
+        {
+            var first = FindByStableId(obj.StableId);
+            if (first is not null && first != obj)
+            {
+                Logging.Log.Error($"Stable identifier {obj.StableId} of {obj.Name} is already used by {first.Name}.");
+            }
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            ValidateStableIds(obj.Transform.GetChild(i).SceneObject);
+        }
+    }
+
     private static SceneObject Copy(Template template, bool keepName)
     {
         var copy = template.Build();
@@ -237,21 +324,5 @@ public sealed partial class Scene
         {
             copy.Transform.SetParent(parent, worldPositionStays);
         }
-    }
-
-    private List<SceneObject> RentObjects() => scratchObjects.Count > 0 ? scratchObjects.Pop() : [];
-
-    private void ReturnObjects(List<SceneObject> list)
-    {
-        list.Clear();
-        scratchObjects.Push(list);
-    }
-
-    private List<Component> RentComponents() => scratchComponents.Count > 0 ? scratchComponents.Pop() : [];
-
-    private void ReturnComponents(List<Component> list)
-    {
-        list.Clear();
-        scratchComponents.Push(list);
     }
 }

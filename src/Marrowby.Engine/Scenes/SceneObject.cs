@@ -68,7 +68,7 @@ public sealed class SceneObject : EngineObject
         }
 
         activeSelf = value;
-        Scene?.RefreshActivation(this);
+        Scene?.Lifecycle.RefreshActivation(this);
     }
 
     /// <summary>Adds a component; on an active object in a scene it is created and enabled at once.</summary>
@@ -225,7 +225,7 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        Scene.QueueDestroy(this);
+        Scene.Destroys.Queue(this);
     }
 
     /// <summary>
@@ -240,7 +240,7 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        Scene.QueueDestroy(this, delaySeconds);
+        Scene.Destroys.Queue(this, delaySeconds);
     }
 
     public override string ToString() => Name;
@@ -259,7 +259,7 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        Scene.QueueDestroy(component);
+        Scene.Destroys.Queue(component);
     }
 
     internal void SetScene(Scene? scene) => Scene = scene;
@@ -292,7 +292,7 @@ public sealed class SceneObject : EngineObject
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
         component.Attached();
-        Scene?.OnComponentAdded(component);
+        Scene?.Lifecycle.OnComponentAdded(component);
     }
 
     private void DestroyDetached()

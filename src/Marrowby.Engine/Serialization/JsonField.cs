@@ -10,6 +10,7 @@ internal sealed class JsonField
         Info = info;
         Name = info.Name;
         Shape = shape;
+        IsRequired = info.IsDefined(typeof(SerializedRequiredAttribute), inherit: false);
     }
 
     public FieldInfo Info { get; }
@@ -17,4 +18,7 @@ internal sealed class JsonField
     public string Name { get; }
 
     public JsonShape Shape { get; }
+
+    /// <summary>Marked <see cref="SerializedRequiredAttribute"/>: its record is unreadable without it.</summary>
+    public bool IsRequired { get; }
 }

@@ -10,7 +10,8 @@ namespace Marrowby.Engine.Serialization;
 /// <see cref="SerializedFieldAttribute"/>) in declaration order, enumerations as their numbers, lists and
 /// arrays as arrays, and calls <see cref="ISerializationCallbackReceiver"/> on every object it meets.
 /// Reading creates each record with its parameterless constructor, so a member missing from the text (or
-/// written as null) keeps the value the record was created with; unknown members are ignored.
+/// written as null) keeps the value the record was created with; unknown members are ignored. A number is
+/// read into an integer field when its value is whole and fits the field, however it is written.
 /// </summary>
 public static class JsonObjectSerializer
 {
@@ -42,11 +43,27 @@ public static class JsonObjectSerializer
     public static T? FromJson<T>(string json) => (T?)FromJson(json, typeof(T));
 
     /// <inheritdoc cref="FromJson{T}(string)"/>
-    public static object? FromJson(string json, Type type)
+    public static object? FromJson(string json, Type type) => Read(json, type, problems: null);
+
+    /// <summary>
+    /// A new <typeparamref name="T"/> read from <paramref name="json"/> as far as it can be, or null for the text
+    /// "null": each value of the wrong kind is left out and noted in <paramref name="problems"/>. Throws
+    /// <see cref="JsonException"/> only for text that is no JSON, or a root of the wrong kind.
+    /// </summary>
+    public static T? FromJson<T>(string json, List<JsonReadProblem> problems) => (T?)FromJson(json, typeof(T), problems);
+
+    /// <inheritdoc cref="FromJson{T}(string, List{JsonReadProblem})"/>
+    public static object? FromJson(string json, Type type, List<JsonReadProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        return Read(json, type, problems);
+    }
+
+    private static object? Read(string json, Type type, List<JsonReadProblem>? problems)
     {
         ArgumentNullException.ThrowIfNull(json);
         var shape = JsonShape.For(type);
         using var document = JsonDocument.Parse(json, documentOptions);
-        return JsonRecordReader.Read(document.RootElement, shape);
+        return JsonRecordReader.Read(document.RootElement, shape, problems);
     }
 }

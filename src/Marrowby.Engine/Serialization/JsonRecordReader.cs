@@ -1,20 +1,38 @@
 using System.Collections;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Marrowby.Engine.Serialization;
 
 /// <summary>
-/// Reads values by their shapes. Integers beyond the range of their field are held at the nearest value
-/// the field can take, so one absurd count cannot make a whole save unreadable; checking the value for
-/// the game is the record owner's work.
+/// Reads values by their shapes. A number fits an integer field when its value is whole and within the
+/// field's range, however it is written ("5", "5.0", "5e0"). A strict read throws at the first value of the
+/// wrong kind; a lenient one notes it as a <see cref="JsonReadProblem"/> and leaves it out: a field keeps the
+/// value its record was created with, a list entry is dropped, and a record that lacks a
+/// <see cref="SerializedRequiredAttribute"/> field is left out whole. Checking the values for the game is the
+/// record owner's work.
 /// </summary>
-internal static class JsonRecordReader
+internal sealed class JsonRecordReader
 {
-    public static object? Read(JsonElement element, JsonShape shape)
+    // The first whole doubles beyond the 64-bit integers.
+    private const double SignedLimit = 9223372036854775808.0;
+    private const double UnsignedLimit = 18446744073709551616.0;
+
+    private readonly List<JsonReadProblem>? problems;
+
+    // The members (a name) and list entries (an index) from the root down to the value being read; the path
+    // is spelt out only for a value that is left out.
+    private readonly List<(string? Member, int Index)> segments = [];
+
+    private JsonRecordReader(List<JsonReadProblem>? problems) => this.problems = problems;
+
+    /// <summary>Reads strictly when <paramref name="problems"/> is null, else leniently, noting there what was left out.</summary>
+    public static object? Read(JsonElement element, JsonShape shape, List<JsonReadProblem>? problems)
     {
         try
         {
-            return ReadValue(element, shape);
+            return new JsonRecordReader(problems).ReadValue(element, shape);
         }
         catch (ShapeMismatch mismatch)
         {
@@ -22,11 +40,11 @@ internal static class JsonRecordReader
         }
     }
 
-    private static object? ReadValue(JsonElement element, JsonShape shape)
+    private object? ReadValue(JsonElement element, JsonShape shape)
     {
         if (element.ValueKind == JsonValueKind.Null)
         {
-            return shape.Type.IsValueType ? throw new ShapeMismatch(shape, element) : null;
+            return shape.Type.IsValueType ? throw Mismatch(shape, element) : null;
         }
 
         return shape.Kind switch
@@ -35,43 +53,45 @@ internal static class JsonRecordReader
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
-                _ => throw new ShapeMismatch(shape, element),
+                _ => throw Mismatch(shape, element),
             },
             JsonShapeKind.Signed => ReadSigned(element, shape),
             JsonShapeKind.Unsigned => ReadUnsigned(element, shape),
             JsonShapeKind.Enum => Enum.ToObject(shape.Type, ReadValue(element, shape.Element!)!),
             JsonShapeKind.Single => ReadSingle(element, shape),
-            JsonShapeKind.Double => element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var d)
+            JsonShapeKind.Double => element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var d) && double.IsFinite(d)
                 ? d
-                : throw new ShapeMismatch(shape, element),
-            JsonShapeKind.String => element.ValueKind == JsonValueKind.String ? element.GetString() : throw new ShapeMismatch(shape, element),
+                : throw Mismatch(shape, element),
+            JsonShapeKind.String => element.ValueKind == JsonValueKind.String ? element.GetString() : throw Mismatch(shape, element),
             JsonShapeKind.List => ReadList(element, shape),
             JsonShapeKind.Array => ReadArray(element, shape),
             _ => ReadRecord(element, shape),
         };
     }
 
-    private static object ReadSigned(JsonElement element, JsonShape shape)
+    private object ReadSigned(JsonElement element, JsonShape shape)
     {
-        var (min, max) = shape.TypeCode switch
-        {
-            TypeCode.SByte => (sbyte.MinValue, sbyte.MaxValue),
-            TypeCode.Int16 => (short.MinValue, short.MaxValue),
-            TypeCode.Int32 => (int.MinValue, int.MaxValue),
-            _ => (long.MinValue, long.MaxValue),
-        };
-        long value;
+        var (min, max) = SignedRange(shape.TypeCode);
         if (element.ValueKind != JsonValueKind.Number)
         {
-            throw new ShapeMismatch(shape, element);
+            throw Mismatch(shape, element);
         }
 
-        if (!element.TryGetInt64(out value))
+        if (!element.TryGetInt64(out var value))
         {
-            value = IntegralDouble(element, shape) < 0 ? long.MinValue : long.MaxValue;
+            if (!element.TryGetDouble(out var d) || Math.Floor(d) != d || d < -SignedLimit || d >= SignedLimit)
+            {
+                throw Mismatch(shape, element);
+            }
+
+            value = (long)d;
         }
 
-        value = Math.Clamp(value, min, max);
+        if (value < min || value > max)
+        {
+            throw Mismatch(shape, element);
+        }
+
         return shape.TypeCode switch
         {
             TypeCode.SByte => (object)(sbyte)value,
@@ -81,27 +101,29 @@ internal static class JsonRecordReader
         };
     }
 
-    private static object ReadUnsigned(JsonElement element, JsonShape shape)
+    private object ReadUnsigned(JsonElement element, JsonShape shape)
     {
-        var max = shape.TypeCode switch
-        {
-            TypeCode.Byte => byte.MaxValue,
-            TypeCode.UInt16 => ushort.MaxValue,
-            TypeCode.UInt32 => uint.MaxValue,
-            _ => ulong.MaxValue,
-        };
-        ulong value;
+        var max = UnsignedMax(shape.TypeCode);
         if (element.ValueKind != JsonValueKind.Number)
         {
-            throw new ShapeMismatch(shape, element);
+            throw Mismatch(shape, element);
         }
 
-        if (!element.TryGetUInt64(out value))
+        if (!element.TryGetUInt64(out var value))
         {
-            value = element.TryGetInt64(out _) || IntegralDouble(element, shape) < 0 ? 0 : ulong.MaxValue;
+            if (!element.TryGetDouble(out var d) || Math.Floor(d) != d || d < 0 || d >= UnsignedLimit)
+            {
+                throw Mismatch(shape, element);
+            }
+
+            value = (ulong)d;
         }
 
-        value = Math.Min(value, max);
+        if (value > max)
+        {
+            throw Mismatch(shape, element);
+        }
+
         return shape.TypeCode switch
         {
             TypeCode.Byte => (object)(byte)value,
@@ -111,11 +133,23 @@ internal static class JsonRecordReader
         };
     }
 
-    /// <summary>A number too large for 64 bits; it must still be a whole number to fit an integer field.</summary>
-    private static double IntegralDouble(JsonElement element, JsonShape shape) =>
-        element.TryGetDouble(out var d) && Math.Floor(d) == d ? d : throw new ShapeMismatch(shape, element);
+    private static (long Min, long Max) SignedRange(TypeCode code) => code switch
+    {
+        TypeCode.SByte => (sbyte.MinValue, sbyte.MaxValue),
+        TypeCode.Int16 => (short.MinValue, short.MaxValue),
+        TypeCode.Int32 => (int.MinValue, int.MaxValue),
+        _ => (long.MinValue, long.MaxValue),
+    };
 
-    private static object ReadSingle(JsonElement element, JsonShape shape)
+    private static ulong UnsignedMax(TypeCode code) => code switch
+    {
+        TypeCode.Byte => byte.MaxValue,
+        TypeCode.UInt16 => ushort.MaxValue,
+        TypeCode.UInt32 => uint.MaxValue,
+        _ => ulong.MaxValue,
+    };
+
+    private object ReadSingle(JsonElement element, JsonShape shape)
     {
         if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var d))
         {
@@ -126,62 +160,65 @@ internal static class JsonRecordReader
             }
         }
 
-        throw new ShapeMismatch(shape, element);
+        throw Mismatch(shape, element);
     }
 
-    private static IList ReadList(JsonElement element, JsonShape shape)
+    private IList ReadList(JsonElement element, JsonShape shape)
     {
         if (element.ValueKind != JsonValueKind.Array)
         {
-            throw new ShapeMismatch(shape, element);
+            throw Mismatch(shape, element);
         }
 
         var list = shape.CreateList!(element.GetArrayLength());
-        var index = 0;
-        foreach (var item in element.EnumerateArray())
-        {
-            list.Add(ReadElement(item, shape.Element!, index++));
-        }
-
+        ReadElements(element, shape.Element!, list);
         return list;
     }
 
-    private static Array ReadArray(JsonElement element, JsonShape shape)
+    private Array ReadArray(JsonElement element, JsonShape shape)
     {
         if (element.ValueKind != JsonValueKind.Array)
         {
-            throw new ShapeMismatch(shape, element);
+            throw Mismatch(shape, element);
         }
 
-        var array = Array.CreateInstance(shape.Element!.Type, element.GetArrayLength());
-        var index = 0;
-        foreach (var item in element.EnumerateArray())
+        var items = new List<object?>(element.GetArrayLength());
+        ReadElements(element, shape.Element!, items);
+        var array = Array.CreateInstance(shape.Element!.Type, items.Count);
+        for (var i = 0; i < items.Count; i++)
         {
-            array.SetValue(ReadElement(item, shape.Element, index), index);
-            index++;
+            array.SetValue(items[i], i);
         }
 
         return array;
     }
 
-    private static object? ReadElement(JsonElement item, JsonShape elementShape, int index)
+    private void ReadElements(JsonElement element, JsonShape elementShape, IList into)
     {
-        try
+        var index = 0;
+        foreach (var item in element.EnumerateArray())
         {
-            return ReadValue(item, elementShape);
-        }
-        catch (ShapeMismatch mismatch)
-        {
-            mismatch.Segments.Add($"[{index}]");
-            throw;
+            segments.Add((null, index++));
+            try
+            {
+                into.Add(ReadValue(item, elementShape));
+            }
+            catch (ShapeMismatch mismatch) when (problems is not null)
+            {
+                problems.Add(mismatch.Problem(PathText(), entryDropped: true));
+            }
+            finally
+            {
+                segments.RemoveAt(segments.Count - 1);
+            }
         }
     }
 
-    private static object ReadRecord(JsonElement element, JsonShape shape)
+    private object ReadRecord(JsonElement element, JsonShape shape)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
-            throw new ShapeMismatch(shape, element);
+            throw Mismatch(shape, element);
         }
 
         var record = shape.CreateInstance();
@@ -192,18 +229,30 @@ internal static class JsonRecordReader
                 continue;
             }
 
-            object? value;
+            segments.Add((member.Name, 0));
             try
             {
-                value = ReadValue(member.Value, field.Shape);
+                field.Info.SetValue(record, ReadValue(member.Value, field.Shape));
             }
-            catch (ShapeMismatch mismatch)
+            catch (ShapeMismatch mismatch) when (problems is not null && !field.IsRequired)
             {
-                mismatch.Segments.Add("." + member.Name);
-                throw;
+                problems.Add(mismatch.Problem(PathText(), entryDropped: false));
             }
+            finally
+            {
+                segments.RemoveAt(segments.Count - 1);
+            }
+        }
 
-            field.Info.SetValue(record, value);
+        foreach (var field in shape.RequiredFields)
+        {
+            if (!element.TryGetProperty(field.Name, out var value) || value.ValueKind == JsonValueKind.Null)
+            {
+                segments.Add((field.Name, 0));
+                var missing = new ShapeMismatch(field.Shape, PathText(), "nothing");
+                segments.RemoveAt(segments.Count - 1);
+                throw missing;
+            }
         }
 
         if (shape.HasCallbacks)
@@ -214,36 +263,54 @@ internal static class JsonRecordReader
         return record;
     }
 
-    /// <summary>A value of the wrong kind; collects the path on its way out so the message can name it.</summary>
-    private sealed class ShapeMismatch(JsonShape shape, JsonElement element) : Exception
+    private ShapeMismatch Mismatch(JsonShape shape, JsonElement element) => new(shape, PathText(), Describe(element));
+
+    /// <summary>The path of the value being read, "$" for the root.</summary>
+    private string PathText()
     {
-        public List<string> Segments { get; } = [];
-
-        public JsonException ToJsonException()
+        var path = new StringBuilder("$");
+        foreach (var (member, index) in segments)
         {
-            var path = "$";
-            for (var i = Segments.Count - 1; i >= 0; i--)
+            if (member is null)
             {
-                path += Segments[i];
+                path.Append(CultureInfo.InvariantCulture, $"[{index}]");
             }
-
-            var expected = shape.Kind switch
+            else
             {
-                JsonShapeKind.Signed or JsonShapeKind.Unsigned => "a whole number",
-                JsonShapeKind.Single or JsonShapeKind.Double => "a finite number",
-                JsonShapeKind.Enum => "a whole number",
-                JsonShapeKind.List or JsonShapeKind.Array => "an array",
-                JsonShapeKind.Object => "an object",
-                JsonShapeKind.Boolean => "true or false",
-                _ => "a string",
-            };
-            return new JsonException($"Expected {expected} for {shape.Type.Name} at {path} but found {Describe(element)}.", path, null, null);
+                path.Append('.').Append(member);
+            }
         }
 
-        private static string Describe(JsonElement element) => element.ValueKind switch
+        return path.ToString();
+    }
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number or JsonValueKind.String => $"{element.ValueKind.ToString().ToLowerInvariant()} {element.GetRawText()}",
+        _ => element.ValueKind.ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>A value of the wrong kind, or a required one missing, at <paramref name="path"/>.</summary>
+    private sealed class ShapeMismatch(JsonShape shape, string path, string found) : Exception
+    {
+        public JsonException ToJsonException() =>
+            new($"Expected {Expected()} for {shape.Type.Name} at {path} but found {found}.", path, null, null);
+
+        public JsonReadProblem Problem(string leftOut, bool entryDropped) =>
+            new(WithoutRoot(path), found, Expected(), WithoutRoot(leftOut), entryDropped);
+
+        private static string WithoutRoot(string path) => path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+
+        private string Expected() => shape.Kind switch
         {
-            JsonValueKind.Number or JsonValueKind.String => $"{element.ValueKind.ToString().ToLowerInvariant()} {element.GetRawText()}",
-            _ => element.ValueKind.ToString().ToLowerInvariant(),
+            JsonShapeKind.Signed => string.Create(CultureInfo.InvariantCulture, $"a whole number from {SignedRange(shape.TypeCode).Min} to {SignedRange(shape.TypeCode).Max}"),
+            JsonShapeKind.Unsigned => string.Create(CultureInfo.InvariantCulture, $"a whole number from 0 to {UnsignedMax(shape.TypeCode)}"),
+            JsonShapeKind.Single or JsonShapeKind.Double => "a finite number",
+            JsonShapeKind.Enum => "a whole number",
+            JsonShapeKind.List or JsonShapeKind.Array => "an array",
+            JsonShapeKind.Object => "an object",
+            JsonShapeKind.Boolean => "true or false",
+            _ => "a string",
         };
     }
 }

@@ -41,6 +41,9 @@ internal sealed class JsonShape
 
     public JsonField[] Fields { get; private set; } = [];
 
+    /// <summary>The fields marked <see cref="SerializedRequiredAttribute"/>, without which a record of this shape is unreadable.</summary>
+    public JsonField[] RequiredFields { get; private set; } = [];
+
     public bool HasCallbacks { get; private set; }
 
     /// <summary>Makes an empty list of this shape with room for the given count; set for list shapes only.</summary>
@@ -253,5 +256,6 @@ internal sealed class JsonShape
         }
 
         Fields = [.. fields];
+        RequiredFields = [.. fields.FindAll(static field => field.IsRequired)];
     }
 }

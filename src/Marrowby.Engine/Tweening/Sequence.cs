@@ -13,10 +13,10 @@ public readonly struct Sequence : ITweenHandle
     public bool IsActive => Tween.IsActive;
 
     /// <summary>Places <paramref name="tween"/> after everything already on the timeline.</summary>
-    public Sequence Append(Tween tween) => Insert(Core is { } c ? c.SequenceEnd : 0f, tween);
+    public Sequence Append(Tween tween) => Insert(Core is { } c ? c.Timeline.SequenceEnd : 0f, tween);
 
     /// <summary>Places <paramref name="tween"/> at the same time as the item appended or inserted last.</summary>
-    public Sequence Join(Tween tween) => Insert(Core?.LastInsertTime ?? 0f, tween);
+    public Sequence Join(Tween tween) => Insert(Core?.Timeline.LastInsertTime ?? 0f, tween);
 
     public Sequence Insert(float time, Tween tween)
     {
@@ -27,8 +27,8 @@ public readonly struct Sequence : ITweenHandle
             return this;
         }
 
-        sequence.Insert(time, child, null);
-        sequence.LastInsertTime = MathF.Max(0f, time);
+        sequence.Timeline.Insert(time, child, null);
+        sequence.Timeline.LastInsertTime = MathF.Max(0f, time);
         return this;
     }
 
@@ -37,8 +37,8 @@ public readonly struct Sequence : ITweenHandle
     {
         if (Core is { } c)
         {
-            c.Duration = c.SequenceEnd + MathF.Max(0f, seconds);
-            c.Insert(c.Duration, null, null);
+            c.Duration = c.Timeline.SequenceEnd + MathF.Max(0f, seconds);
+            c.Timeline.Insert(c.Duration, null, null);
         }
 
         return this;
@@ -49,22 +49,22 @@ public readonly struct Sequence : ITweenHandle
     {
         if (Core is { } c && seconds > 0f)
         {
-            c.ShiftItems(seconds);
+            c.Timeline.ShiftItems(seconds);
             c.Duration += seconds;
         }
 
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => InsertCallback(Core is { } c ? MathF.Max(c.Duration, c.SequenceEnd) : 0f, callback);
+    public Sequence AppendCallback(Action callback) => InsertCallback(Core is { } c ? MathF.Max(c.Duration, c.Timeline.SequenceEnd) : 0f, callback);
 
     /// <summary>Calls <paramref name="callback"/> whenever playback passes <paramref name="time"/>.</summary>
     public Sequence InsertCallback(float time, Action callback)
     {
         if (Core is { } c)
         {
-            c.Insert(time, null, callback);
-            c.LastInsertTime = MathF.Max(0f, time);
+            c.Timeline.Insert(time, null, callback);
+            c.Timeline.LastInsertTime = MathF.Max(0f, time);
         }
 
         return this;

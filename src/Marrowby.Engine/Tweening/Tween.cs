@@ -24,7 +24,7 @@ public readonly struct Tween : ITweenHandle, IEquatable<Tween>
     public bool IsPlaying => Core is { Paused: false };
 
     /// <summary>True when the end value was given as an offset from the start.</summary>
-    public bool IsRelative => Core is { Relative: true };
+    public bool IsRelative => Core is { Values.Relative: true };
 
     /// <summary>True when the tween is part of a sequence, which drives it.</summary>
     public bool IsNested => Core is { Parent: not null };

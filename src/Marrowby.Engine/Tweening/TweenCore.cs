@@ -1,8 +1,5 @@
-using System.Numerics;
 using Marrowby.Engine.Mathematics;
-using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.UI;
 
 namespace Marrowby.Engine.Tweening;
 
@@ -10,36 +7,15 @@ namespace Marrowby.Engine.Tweening;
 /// The state of one tween or sequence. Cores are pooled by their <see cref="TweenRunner"/>: a finished core
 /// is cleared and its version bumped, so handles to the old run go stale.
 /// </summary>
-internal sealed partial class TweenCore
+internal sealed class TweenCore
 {
-    public const byte AllAxes = 7;
-
+    public readonly TweenValues Values = new();
     public int Version;
     public bool Alive;
     public TweenKind Kind;
-    public Transform? Transform;
-    public IFadeable? Fadeable;
-    public RectTransform? Element;
     public object? Target;
     public SceneObject? Owner;
     public TweenLink LinkBehaviour;
-    public Func<float>? GetFloat;
-    public Action<float>? SetFloat;
-    public Func<Vector3>? GetVector;
-    public Action<Vector3>? SetVector;
-    public Func<Color>? GetColor;
-    public Action<Color>? SetColor;
-    public Vector4 EndValue;
-    public Vector4 Begin;
-    public Vector4 Finish;
-    public Vector4 FromValue;
-    public bool HasFrom;
-    public Quaternion EndRotation;
-    public Quaternion BeginRotation;
-    public Quaternion FinishRotation;
-    public byte Axes = AllAxes;
-    public float JumpPower;
-    public int JumpCount = 1;
     public float Duration;
     public float Delay;
     public float DelayElapsed;
@@ -48,9 +24,7 @@ internal sealed partial class TweenCore
     public LoopType LoopType;
     public Ease Ease = Ease.Default;
     public float Overshoot = Easing.DefaultOvershoot;
-    public bool Relative;
     public bool Unscaled;
-    public bool Snapping;
     public bool Paused;
     public bool Started;
     public bool Completed;
@@ -61,9 +35,16 @@ internal sealed partial class TweenCore
     public TweenCore? Parent;
     public float LastChildLocal = -1f;
 
-    public TweenCore(TweenRunner runner) => Runner = runner;
+    public TweenCore(TweenRunner runner)
+    {
+        Runner = runner;
+        Timeline = new SequenceTimeline(this);
+    }
 
     public TweenRunner Runner { get; }
+
+    /// <summary>A sequence's nested tweens and callbacks; empty for every other kind.</summary>
+    public SequenceTimeline Timeline { get; }
 
     public bool IsInfinite => Loops < 0;
 
@@ -73,8 +54,8 @@ internal sealed partial class TweenCore
     /// <summary>True once the tween's target or owner has been destroyed, or is to be at the end of this frame.</summary>
     public bool IsOrphaned =>
         (Owner is not null && IsGone(Owner)) ||
-        (Transform is not null && Transform.SceneObject != Owner && IsGone(Transform.SceneObject)) ||
-        (Fadeable is Component fadeable && (fadeable.IsDestroyed || (fadeable.SceneObject is not null && IsGone(fadeable.SceneObject))));
+        (Values.Transform is { } transform && transform.SceneObject != Owner && IsGone(transform.SceneObject)) ||
+        (Values.Fadeable is Component fadeable && (fadeable.IsDestroyed || (fadeable.SceneObject is not null && IsGone(fadeable.SceneObject))));
 
     private static bool IsGone(SceneObject obj) => obj.IsDestroyed || obj.IsQueuedForDestroy;
 
@@ -111,9 +92,10 @@ internal sealed partial class TweenCore
             return IsSwitchedOff(Owner) && LinkBehaviour != TweenLink.KeepOnDeactivate ? LinkBehaviour : null;
         }
 
-        for (var i = 0; i < Items.Count; i++)
+        var items = Timeline.Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (Items[i].Tween?.EndingOnDeactivation() is { } ending)
+            if (items[i].Tween?.EndingOnDeactivation() is { } ending)
             {
                 return ending;
             }
@@ -150,29 +132,10 @@ internal sealed partial class TweenCore
         Version++;
         Alive = false;
         Kind = TweenKind.Interval;
-        Transform = null;
-        Fadeable = null;
-        Element = null;
+        Values.Reset();
         Target = null;
         SetOwner(null);
         LinkBehaviour = TweenLink.KillOnDeactivate;
-        GetFloat = null;
-        SetFloat = null;
-        GetVector = null;
-        SetVector = null;
-        GetColor = null;
-        SetColor = null;
-        EndValue = default;
-        Begin = default;
-        Finish = default;
-        FromValue = default;
-        HasFrom = false;
-        EndRotation = Quaternion.Identity;
-        BeginRotation = Quaternion.Identity;
-        FinishRotation = Quaternion.Identity;
-        Axes = AllAxes;
-        JumpPower = 0f;
-        JumpCount = 1;
         Duration = 0f;
         Delay = 0f;
         DelayElapsed = 0f;
@@ -181,9 +144,7 @@ internal sealed partial class TweenCore
         LoopType = LoopType.Restart;
         Ease = Ease.Default;
         Overshoot = Easing.DefaultOvershoot;
-        Relative = false;
         Unscaled = false;
-        Snapping = false;
         Paused = false;
         Started = false;
         Completed = false;
@@ -193,9 +154,7 @@ internal sealed partial class TweenCore
         OnKill = null;
         Parent = null;
         LastChildLocal = -1f;
-        Items.Clear();
-        LastInsertTime = 0f;
-        RenderedOnce = false;
+        Timeline.Clear();
     }
 
     /// <summary>Takes the start values from the target and works out the end values; once per run.</summary>
@@ -204,11 +163,11 @@ internal sealed partial class TweenCore
         Started = true;
         if (Kind == TweenKind.Sequence)
         {
-            RecomputeSequenceDuration();
+            Timeline.RecomputeDuration();
         }
         else
         {
-            CaptureValues();
+            Values.Capture(Kind);
         }
 
         OnStart?.Invoke();
@@ -294,12 +253,12 @@ internal sealed partial class TweenCore
     {
         if (Kind == TweenKind.Sequence)
         {
-            RenderSequence(from, to);
+            Timeline.Render(from, to);
             return;
         }
 
         var eased = LoopFraction(to, out var raw);
-        Apply(eased, raw);
+        Values.Apply(Kind, eased, raw);
     }
 
     /// <summary>
@@ -352,7 +311,7 @@ internal sealed partial class TweenCore
     }
 
     /// <summary>The eased fraction of the round that <paramref name="time"/> falls in, yoyo rounds reversed.</summary>
-    private float LoopFraction(float time, out float raw)
+    public float LoopFraction(float time, out float raw)
     {
         if (Duration <= 0f)
         {

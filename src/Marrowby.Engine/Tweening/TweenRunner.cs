@@ -23,19 +23,17 @@ public sealed class TweenRunner : SceneSystem
     private const int ExpectedTweens = 128;
 
     private readonly List<TweenCore> active = new(ExpectedTweens);
-    private readonly Stack<TweenCore> free = new(ExpectedTweens);
     private readonly List<TweenCore> released = new(ExpectedTweens);
-    private int coresMade;
+    private readonly TweenCorePool pool;
     private bool running;
     private TweenCore? advancing;
     private TweenLink? advancingEnds;
 
     /// <summary>A runner of its own, stepped by hand with <see cref="Step(float)"/> (tests); a scene's runner is <see cref="Scenes.Scene.Tweens"/>.</summary>
-    public TweenRunner()
-    {
-    }
+    public TweenRunner() => pool = new TweenCorePool(this, ExpectedTweens);
 
-    internal TweenRunner(Scene scene) => Scene = scene;
+    internal TweenRunner(Scene scene)
+        : this() => Scene = scene;
 
     /// <summary>The scene whose frame loop steps the runner; null for a runner stepped by hand.</summary>
     public Scene? Scene { get; }
@@ -81,7 +79,7 @@ public sealed class TweenRunner : SceneSystem
         var end = Vector3.Zero;
         end[Math.Clamp(axis, 0, 2)] = endValue;
         var tween = Transform(TweenKind.Position, target, end, duration);
-        tween.Core!.Axes = (byte)(1 << Math.Clamp(axis, 0, 2));
+        tween.Core!.Values.Axes = (byte)(1 << Math.Clamp(axis, 0, 2));
         return tween;
     }
 
@@ -89,8 +87,8 @@ public sealed class TweenRunner : SceneSystem
     public Tween Jump(Transform target, Vector3 endValue, float power, int jumps, float duration, bool local = false)
     {
         var tween = Transform(local ? TweenKind.LocalJump : TweenKind.Jump, target, endValue, duration);
-        tween.Core!.JumpPower = power;
-        tween.Core.JumpCount = Math.Max(1, jumps);
+        tween.Core!.Values.JumpPower = power;
+        tween.Core.Values.JumpCount = Math.Max(1, jumps);
         return tween;
     }
 
@@ -100,7 +98,7 @@ public sealed class TweenRunner : SceneSystem
     public Tween Rotate(Transform target, Quaternion endValue, float duration, bool local = false)
     {
         var tween = Transform(local ? TweenKind.LocalRotation : TweenKind.Rotation, target, Vector3.Zero, duration);
-        tween.Core!.EndRotation = Quaternion.Normalize(endValue);
+        tween.Core!.Values.EndRotation = Quaternion.Normalize(endValue);
         return tween;
     }
 
@@ -111,8 +109,8 @@ public sealed class TweenRunner : SceneSystem
     public Tween AnchorMove(RectTransform target, Vector2 endValue, float duration)
     {
         var tween = Transform(TweenKind.AnchoredPosition, target.Transform, Vector3.Zero, duration);
-        tween.Core!.Element = target;
-        tween.Core.EndValue = new Vector4(endValue, 0f, 0f);
+        tween.Core!.Values.Element = target;
+        tween.Core.Values.EndValue = new Vector4(endValue, 0f, 0f);
         return tween;
     }
 
@@ -120,37 +118,37 @@ public sealed class TweenRunner : SceneSystem
     public Tween Fade(IFadeable target, float endAlpha, float duration)
     {
         var core = Create(TweenKind.Fade, duration);
-        core.Fadeable = target;
+        core.Values.Fadeable = target;
         core.Target = target;
         core.SetOwner((target as Component)?.SceneObject);
-        core.EndValue = new Vector4(endAlpha, 0f, 0f, 0f);
+        core.Values.EndValue = new Vector4(endAlpha, 0f, 0f, 0f);
         return new Tween(core);
     }
 
     public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
         var core = Create(TweenKind.Float, duration);
-        core.GetFloat = getter;
-        core.SetFloat = setter;
-        core.EndValue = new Vector4(endValue, 0f, 0f, 0f);
+        core.Values.GetFloat = getter;
+        core.Values.SetFloat = setter;
+        core.Values.EndValue = new Vector4(endValue, 0f, 0f, 0f);
         return new Tween(core);
     }
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
     {
         var core = Create(TweenKind.Vector, duration);
-        core.GetVector = getter;
-        core.SetVector = setter;
-        core.EndValue = new Vector4(endValue, 0f);
+        core.Values.GetVector = getter;
+        core.Values.SetVector = setter;
+        core.Values.EndValue = new Vector4(endValue, 0f);
         return new Tween(core);
     }
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
     {
         var core = Create(TweenKind.Color, duration);
-        core.GetColor = getter;
-        core.SetColor = setter;
-        core.EndValue = endValue.ToVector4();
+        core.Values.GetColor = getter;
+        core.Values.SetColor = setter;
+        core.Values.EndValue = endValue.ToVector4();
         return new Tween(core);
     }
 
@@ -158,10 +156,10 @@ public sealed class TweenRunner : SceneSystem
     public Tween Value(float from, float to, float duration, Action<float> onValue)
     {
         var core = Create(TweenKind.Float, duration);
-        core.SetFloat = onValue;
-        core.HasFrom = true;
-        core.FromValue = new Vector4(from, 0f, 0f, 0f);
-        core.EndValue = new Vector4(to, 0f, 0f, 0f);
+        core.Values.SetFloat = onValue;
+        core.Values.HasFrom = true;
+        core.Values.FromValue = new Vector4(from, 0f, 0f, 0f);
+        core.Values.EndValue = new Vector4(to, 0f, 0f, 0f);
         return new Tween(core);
     }
 
@@ -194,7 +192,7 @@ public sealed class TweenRunner : SceneSystem
         for (var i = 0; i < active.Count; i++)
         {
             var core = active[i];
-            if (core.Alive && core.Parent is null && (ReferenceEquals(core.Target, target) || ReferenceEquals(core.Transform, target)))
+            if (core.Alive && core.Parent is null && (ReferenceEquals(core.Target, target) || ReferenceEquals(core.Values.Transform, target)))
             {
                 Kill(core, complete);
                 count++;
@@ -286,7 +284,7 @@ public sealed class TweenRunner : SceneSystem
         core.SetOwner(null);
         if (core.Kind == TweenKind.Sequence)
         {
-            core.ReleaseChildren();
+            core.Timeline.ReleaseChildren();
         }
 
         var onKill = core.OnKill;
@@ -302,36 +300,21 @@ public sealed class TweenRunner : SceneSystem
     private Tween Transform(TweenKind kind, Transform target, Vector3 endValue, float duration)
     {
         var core = Create(kind, duration);
-        core.Transform = target;
+        core.Values.Transform = target;
         core.Target = target;
         core.SetOwner(target.SceneObject);
-        core.EndValue = new Vector4(endValue, 0f);
+        core.Values.EndValue = new Vector4(endValue, 0f);
         return new Tween(core);
     }
 
     private TweenCore Create(TweenKind kind, float duration)
     {
-        var core = free.Count > 0 ? free.Pop() : NewCore();
+        var core = pool.Rent();
         core.Kind = kind;
         core.Duration = MathF.Max(0f, duration);
         core.Alive = true;
         active.Add(core);
         return core;
-    }
-
-    /// <summary>The first core ever made fills the free list for a busy scene, so new highs in play do not allocate.</summary>
-    private TweenCore NewCore()
-    {
-        if (coresMade == 0)
-        {
-            for (var i = 1; i < ExpectedTweens; i++)
-            {
-                free.Push(new TweenCore(this));
-            }
-        }
-
-        coresMade++;
-        return new TweenCore(this);
     }
 
     private void Step(float deltaTime, float unscaledDeltaTime, bool paused)
@@ -363,7 +346,7 @@ public sealed class TweenRunner : SceneSystem
             {
                 keep = core.Advance(core.Unscaled ? unscaledDeltaTime : deltaTime);
             }
-            catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
+            catch (Exception e) when (Scene is { } scene && scene.Hooks.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
             {
                 keep = false;
             }
@@ -391,7 +374,7 @@ public sealed class TweenRunner : SceneSystem
         {
             Kill(core, complete: ending == TweenLink.CompleteOnDeactivate);
         }
-        catch (Exception e) when (Scene is { } scene && scene.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
+        catch (Exception e) when (Scene is { } scene && scene.Hooks.Absorbs(e, core.Owner ?? (object)this, "Tween callback"))
         {
             Release(core);
         }
@@ -416,9 +399,7 @@ public sealed class TweenRunner : SceneSystem
         active.RemoveRange(write, active.Count - write);
         for (var i = 0; i < released.Count; i++)
         {
-            var core = released[i];
-            core.Reset();
-            free.Push(core);
+            pool.Return(released[i]);
         }
 
         released.Clear();

@@ -55,7 +55,7 @@ public static class TweenSettings
     {
         if (handle.Tween.Core is { } c)
         {
-            c.Relative = relative;
+            c.Values.Relative = relative;
         }
 
         return handle;
@@ -109,7 +109,7 @@ public static class TweenSettings
     {
         if (handle.Tween.Core is { } c)
         {
-            c.Snapping = snapping;
+            c.Values.Snapping = snapping;
         }
 
         return handle;

@@ -43,6 +43,9 @@ public sealed class Joystick : Graphic
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>How much of the stick is drawn, 0 (hidden) to 1; it fades in with a drag and out after it.</summary>
+    public float Visibility => visibility;
+
     /// <summary>Where the current drag began, in the joystick's layout space.</summary>
     public Vector2 DragOrigin => origin;
 
@@ -89,7 +92,8 @@ public sealed class Joystick : Graphic
             Direction = input.MoveIntent;
         }
 
-        var shown = IsDragging || ShowAtRest || Direction != Vector2.Zero;
+        // Only a pointer drag draws the stick: keys and a gamepad steer without it.
+        var shown = IsDragging || ShowAtRest;
         var t = 1f - MathF.Exp(-FadeRate * deltaTime);
         visibility += ((shown ? 1f : 0f) - visibility) * t;
     }

@@ -130,7 +130,7 @@ internal sealed class PointerRouter
                     break;
             }
         }
-        catch (Exception e) when (scene.Absorbs(e, handler, "Pointer " + kind))
+        catch (Exception e) when (scene.Hooks.Absorbs(e, handler, "Pointer " + kind))
         {
         }
     }

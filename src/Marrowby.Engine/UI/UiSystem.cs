@@ -94,7 +94,7 @@ public sealed class UiSystem : SceneSystem
             {
                 handler.OnEscape();
             }
-            catch (Exception e) when (scene.Absorbs(e, handler, "Escape"))
+            catch (Exception e) when (scene.Hooks.Absorbs(e, handler, "Escape"))
             {
             }
 

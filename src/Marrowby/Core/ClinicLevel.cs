@@ -1,9 +1,11 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
+using Marrowby.Content;
 using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Building;
@@ -46,8 +48,13 @@ public static class ClinicLevel
     /// <summary>The vet is pushed off a new station until this long after it has grown into place.</summary>
     public const float PushOffAfterBuild = 0.6f;
 
+    public static readonly Color JoystickBase = new(0.1f, 0.1f, 0.14f, 0.16f);
+    public static readonly Color JoystickRing = new(1f, 1f, 1f, 0.4f);
+    public static readonly Color JoystickKnob = new(1f, 1f, 1f, 0.38f);
+    public const float JoystickKnobRadius = 44f;
+
     /// <summary>The upgrade table's trigger area, in the table's own space: the floor in front of it, around its spot.</summary>
-    public static readonly Vector3 UpgradeAreaSize = new(1.4f, 1.5f, 0.8f);
+    public static readonly Vector3 UpgradeAreaSize = new(2.4f, 1.5f, 1f);
 
     /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
@@ -78,6 +85,7 @@ public static class ClinicLevel
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);
+        ClinicGoals.Build(scene, level, upgrades, visitors.Manager);
 
         start.level = level;
         start.joystickListener = controls;
@@ -185,6 +193,7 @@ public static class ClinicLevel
         var logic = table.AddComponent<UpgradeTable>();
         logic.trigger = area;
         logic.upgradeConfig = upgrades;
+        FloorMarker.Build(table, area, Palette.Lilac, "upgrade table");
 
         // The vet's interactions open the screen.
         logic.opensOnContact = false;
@@ -206,7 +215,14 @@ public static class ClinicLevel
     {
         var canvas = UiBuild.Canvas("Controls");
         var listener = canvas.SceneObject.AddComponent<JoystickListener>();
-        listener.joystick = UiBuild.Joystick(canvas.Transform);
+        var stick = UiBuild.Joystick(canvas.Transform);
+
+        // Light and small: the drag often starts on the vet, and the knob under the finger must not hide it.
+        stick.BaseColor = JoystickBase;
+        stick.RingColor = JoystickRing;
+        stick.KnobColor = JoystickKnob;
+        stick.KnobRadius = JoystickKnobRadius;
+        listener.joystick = stick;
         return listener;
     }
 }

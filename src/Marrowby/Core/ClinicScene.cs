@@ -46,7 +46,7 @@ public static class ClinicScene
         services.AddComponent<ApplicationSettings>();
         services.AddComponent<GameSettings>();
         services.AddComponent<GameEventSystem>();
-        services.AddComponent<LocalDB>();
+        services.AddComponent<LocalDB>().upgradeConfig = upgrades;
         var analytics = services.AddComponent<AnalyticsController>();
         analytics.levelTimeForEvent = LevelTimeForEvent;
         analytics.servicesKit = kit;

@@ -78,8 +78,9 @@ public static class ClinicScenery
         Zone("Examination Floor", Palette.ExamFloor, new Vector3(-3.4f, 0f, 3.1f), new Vector3(8.6f, 0f, RoomHalfDepth), floor);
         Zone("X-Ray Floor", Palette.RugLilac, new Vector3(-RoomHalfWidth, 0f, 4.4f), new Vector3(PartitionPosition.X, 0f, RoomHalfDepth), floor);
         ModelParts.Part("Waiting Rug", PrimitiveShape.RoundedBox, Palette.RugPeach, WaitingRugPosition with { Y = 0.01f }, WaitingRugSize with { Y = 0.02f }, floor);
-        ModelParts.Part("Money Mat", PrimitiveShape.RoundedBox, Palette.DeepMoney, MoneyPilePosition with { Y = 0.01f }, new Vector3(1.3f, 0.02f, 1.6f), floor);
-        ModelParts.Part("Money Mat Inlay", PrimitiveShape.Box, Palette.Money, MoneyPilePosition with { Y = 0.016f }, new Vector3(1.05f, 0.02f, 1.35f), floor);
+        // A wooden tray, so the green notes on it read as notes rather than as more of the mat.
+        ModelParts.Part("Money Mat", PrimitiveShape.RoundedBox, Palette.DarkWood, MoneyPilePosition with { Y = 0.01f }, new Vector3(1.3f, 0.02f, 1.6f), floor);
+        ModelParts.Part("Money Mat Inlay", PrimitiveShape.Box, Palette.LightWood, MoneyPilePosition with { Y = 0.016f }, new Vector3(1.05f, 0.02f, 1.35f), floor);
         ModelParts.Part("Hub Rug", PrimitiveShape.Cylinder, Palette.RugPeach, HubRugPosition with { Y = 0.01f }, new Vector3(HubRugDiameter, 0.02f, HubRugDiameter * 0.8f), floor);
         ModelParts.Part("Hub Rug Middle", PrimitiveShape.Cylinder, Palette.Cream, HubRugPosition with { Y = 0.016f }, new Vector3(HubRugDiameter * 0.82f, 0.02f, HubRugDiameter * 0.66f), floor);
         PawPrint(HubRugPosition + new Vector3(0f, 0.028f, -0.25f), 0f, 2.6f, Palette.RugPeach, floor);

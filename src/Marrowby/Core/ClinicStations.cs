@@ -19,7 +19,8 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// The logic of each station the floor plan's sites open, hung on its finished model: the station's area in
-/// front of it (where the vet stands to hand pets over, drop flasks or take them), its seat, its treatment
+/// front of it and, for beds, tables and the X-ray, along its sides (where the vet stands to hand pets over, drop
+/// flasks or take them) with its floor marker, its seat, its treatment
 /// with the bar over it, and the cashier the reception desk hires.
 /// </summary>
 public static class ClinicStations
@@ -28,6 +29,18 @@ public static class ClinicStations
     public const float AreaDepth = 1f;
 
     public const float AreaHeight = 1.5f;
+
+    // Beside a bed or a table counts as much as in front of it. Neighbours' areas stay further apart than the
+    // vet's reach across (twice 0.45), or leaving one would cancel the countdown just started at the other.
+    public const float TableSideMargin = 0.3f;
+    public const float XRaySideMargin = 0.4f;
+
+    /// <summary>How far a bed's marker reaches past its area on each side: the vet's reach, less a little, still touches the area from there.</summary>
+    public const float BedMarkerOutset = 0.15f;
+
+    /// <summary>How far back from its front edge an area runs along a table's sides and the X-ray's.</summary>
+    public const float TableSideReach = 1.15f;
+    public const float XRaySideReach = 0.8f;
 
     public static readonly ResourceType PinkFlask = new(ItemModels.FlaskPink);
     public static readonly ResourceType GreenFlask = new(ItemModels.FlaskGreen);
@@ -85,7 +98,11 @@ public static class ClinicStations
 
     private static BeddingLogic Bed(SceneObject station, ConstructionSitePlan plan)
     {
-        Area(station, BedModel.Footprint, 1.3f);
+        // From head to foot along both sides of the bed, and the usual depth past its foot; no wider than the
+        // bed, as beds stand close together, but standing against either side reaches it.
+        var footprint = BedModel.Footprint;
+        var bedArea = Area(station, footprint.X, -footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
+        FloorMarker.Build(station, bedArea, Palette.Sky, "bed " + plan.Id, -BedMarkerOutset);
         var bed = station.AddComponent<BeddingLogic>();
         bed.sitTransform = station.Find(BedModel.SitName)!.Transform;
         return bed;
@@ -93,7 +110,10 @@ public static class ClinicStations
 
     private static MedicHandler ExaminationTable(Scene scene, SceneObject station, ConstructionSitePlan plan)
     {
-        var area = Area(station, ExaminationTableModel.Footprint, 1.8f);
+        var footprint = ExaminationTableModel.Footprint;
+        var front = footprint.Z * 0.5f;
+        var area = Area(station, footprint.X + (2f * TableSideMargin), front - TableSideReach, front + AreaDepth);
+        FloorMarker.Build(station, area, Palette.Teal, "table " + plan.Id);
         var sit = station.Find(ExaminationTableModel.SitName)!.Transform;
         var seat = station.AddComponent<TreatmentZone>();
         seat.sitTransform = sit;
@@ -124,7 +144,9 @@ public static class ClinicStations
 
     private static RouentgenHandler XRay(SceneObject station, ConstructionSitePlan plan)
     {
-        var area = Area(station, XRayModel.Footprint, 2f);
+        var front = XRayModel.Footprint.Z * 0.5f;
+        var area = Area(station, XRayModel.Footprint.X + (2f * XRaySideMargin), front - XRaySideReach, front + (AreaDepth * 1.2f));
+        FloorMarker.Build(station, area, Palette.Plum, "x-ray " + plan.Id);
         var seat = station.AddComponent<TreatmentZone>();
         seat.sitTransform = station.Find(XRayModel.SitName)!.Transform;
         seat.givenPetStates = [PetState.TreatmentProcess];
@@ -141,22 +163,33 @@ public static class ClinicStations
 
     private static CabinetLogic Cabinet(SceneObject station, ConstructionSitePlan plan)
     {
-        Area(station, MedicineCabinetModel.Footprint, 1.2f);
+        // As wide as the cabinet: the cabinets stand side by side.
+        var footprint = MedicineCabinetModel.Footprint;
+        var area = Area(station, footprint.X, footprint.Z * 0.5f, (footprint.Z * 0.5f) + AreaDepth);
         var cabinet = station.AddComponent<CabinetLogic>();
         cabinet.serviceType = plan.Service ?? ServiceType.MedicinePink;
+        FloorMarker.Build(station, area, MarkerColorOf(cabinet.serviceType), "cabinet " + plan.Id);
         cabinet.resourceType = FlaskOf(cabinet.serviceType);
         cabinet.spawnTransform = station.Find(MedicineCabinetModel.SpawnName)!.Transform;
         cabinet.cabinetAnimator = station.GetComponent<Animator>();
         return cabinet;
     }
 
-    /// <summary>The trigger area on the floor in front of a station (its +Z side), <paramref name="width"/> wide.</summary>
-    private static BoxCollider Area(SceneObject station, Vector3 footprint, float width)
+    /// <summary>The cabinet's marker in its medicine's colour.</summary>
+    public static Color MarkerColorOf(ServiceType medicine) => medicine switch
+    {
+        ServiceType.MedicineGreen => Palette.MedicineGreen,
+        ServiceType.MedicineBlue => Palette.MedicineBlue,
+        _ => Palette.MedicinePink,
+    };
+
+    /// <summary>The trigger area on the floor of a station, <paramref name="width"/> wide, from <paramref name="back"/> to <paramref name="front"/> along its +Z (front) axis.</summary>
+    private static BoxCollider Area(SceneObject station, float width, float back, float front)
     {
         var area = station.AddComponent<BoxCollider>();
         area.IsTrigger = true;
-        area.Size = new Vector3(width, AreaHeight, AreaDepth);
-        area.Center = new Vector3(0f, AreaHeight * 0.5f, (footprint.Z + AreaDepth) * 0.5f);
+        area.Size = new Vector3(width, AreaHeight, front - back);
+        area.Center = new Vector3(0f, AreaHeight * 0.5f, (back + front) * 0.5f);
         return area;
     }
 }

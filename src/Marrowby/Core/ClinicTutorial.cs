@@ -37,10 +37,22 @@ public static class ClinicTutorial
 
     public static readonly int[] Checkpoints = [ControlStep, BedStep, TableStep, VisitorStep, PetStep, ExamStep, MoneyStep, CabinetSiteStep, CabinetStep];
 
-    // Arrows float a little higher over tall stations than over the floor's pads and the money mat.
+    // Where each arrow's bob starts: a little higher at stations than at the floor's pads and the money mat; the tip is on the spot to stand on as the camera sees it at every height.
     public static readonly Vector3 FloorArrow = new(0f, 1.3f, 0f);
-    public static readonly Vector3 StationArrow = new(0f, 2.3f, 0f);
-    public static readonly Vector3 DeskArrow = new(0f, 2.2f, 0f);
+    public static readonly Vector3 StationArrow = new(0f, 1.6f, 0f);
+    public static readonly Vector3 DeskArrow = new(0f, 1.6f, 0f);
+
+    // What each step asks, shown with its arrow.
+    public const string BedCaption = "Stand on the gold pad to build a bed";
+    public const string TableCaption = "Build an examination table";
+    public const string VisitorCaption = "Here comes your first visitor";
+    public const string DeskCaption = "Stand behind the desk to register the visitor";
+    public const string PetCaption = "Take the pet from its bed";
+    public const string ExamCaption = "Lead the pet to the examination table";
+    public const string MoneyCaption = "Collect the money from the pile";
+    public const string CabinetSiteCaption = "Build a medicine cabinet";
+    public const string CabinetCaption = "Fetch medicine from the cabinet";
+    public const string DeliveryCaption = "Bring the medicine to the table";
 
     /// <summary>On the money mat, on the wall side of a paying pet.</summary>
     public static readonly Vector3 PileStandOffset = new(0.2f, 0f, 0.3f);
@@ -53,6 +65,9 @@ public static class ClinicTutorial
         var canvas = UiBuild.Canvas("Tutorial Canvas", CanvasMode.Screen, CanvasSortOrder);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         var hud = canvas.Transform;
+        var hiding = canvas.SceneObject.AddComponent<HideUnderMenus>();
+        hiding.group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        var captionView = TutorialLayouts.Caption(hud);
 
         var steps = new SceneObject("Steps");
         steps.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -72,31 +87,36 @@ public static class ClinicTutorial
         control.targetCanvas = hud;
         control.joystickHandlerTemplate = TutorialLayouts.JoystickHint();
         list.Add(control);
-        list.Add(Building(steps, "Build The Bed", stage, BedSite1));
-        list.Add(Building(steps, "Build The Table", stage, ExaminationSite1));
+        list.Add(Building(steps, "Build The Bed", stage, BedSite1, BedCaption));
+        list.Add(Building(steps, "Build The Table", stage, ExaminationSite1, TableCaption));
 
         var visitor = Step<TutorialNpcSpawn>(steps, "First Visitor");
         visitor.npcManager = objects.npcManager;
         visitor.cameraFocusTime = 1.6f;
+        visitor.caption = VisitorCaption;
         list.Add(visitor);
 
         var desk = Step<TutorialRegistrationInteraction>(steps, "Register");
         desk.registrationComputer = stage.Desk.Transform;
         desk.serviceZone = objects.npcHandler?.serviceZone;
         desk.arrowOffset = DeskArrow;
-        desk.standSpot = DeskServicePoint;
+        desk.standSpot = DeskServicePoint + ClinicVisitors.ServiceAreaCentre;
+        desk.caption = DeskCaption;
         list.Add(desk);
 
         var pet = Step<TutorialPet>(steps, "Take The Pet");
         pet.bedding = stage.Stations[BedSite1].GetComponent<BeddingLogic>();
         pet.arrowOffset = StationArrow;
         pet.standSpot = Site(BedSite1).PaymentSpot;
+        pet.caption = PetCaption;
         list.Add(pet);
 
         var exam = Step<TutorialTableExam>(steps, "Examine");
         exam.medicHandler = table;
         exam.arrowOffset = StationArrow;
         exam.standSpot = Site(ExaminationSite1).PaymentSpot;
+        exam.caption = ExamCaption;
+        exam.bedCaption = PetCaption;
         foreach (var bedSite in new[] { BedSite1, BedSite2, BedSite3, BedSite4 })
         {
             if (stage.Stations[bedSite].GetComponent<BeddingLogic>() is { } bed)
@@ -111,9 +131,10 @@ public static class ClinicTutorial
         money.moneyZone = objects.npcHandler?.storageZone;
         money.arrowOffset = FloorArrow;
         money.standSpot = MoneyPilePosition + PileStandOffset;
+        money.caption = MoneyCaption;
         list.Add(money);
 
-        var cabinetSite = Building(steps, "Build The Cabinet", stage, PinkCabinetSite);
+        var cabinetSite = Building(steps, "Build The Cabinet", stage, PinkCabinetSite, CabinetSiteCaption);
         cabinetSite.holdsSites = false;
         cabinetSite.npcManager = objects.npcManager;
         list.Add(cabinetSite);
@@ -123,22 +144,30 @@ public static class ClinicTutorial
         cabinet.medicHandler = table;
         cabinet.arrowOffset = StationArrow;
         cabinet.standSpot = Site(PinkCabinetSite).PaymentSpot;
+        cabinet.caption = CabinetCaption;
         list.Add(cabinet);
 
         var delivery = Step<TutorialMedicineMedicInteraction>(steps, "Deliver Medicine");
         delivery.medicHandler = table;
         delivery.arrowOffset = FloorArrow;
         delivery.standSpot = Site(ExaminationSite1).PaymentSpot;
+        delivery.caption = DeliveryCaption;
+
         list.Add(delivery);
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].captionView = captionView;
+        }
 
         objects.tutorialController = tutorial;
         scene.Add(root);
         return tutorial;
     }
 
-    private static TutorialBuildingController Building(SceneObject steps, string name, ClinicStage stage, int siteId)
+    private static TutorialBuildingController Building(SceneObject steps, string name, ClinicStage stage, int siteId, string caption)
     {
         var step = Step<TutorialBuildingController>(steps, name);
+        step.caption = caption;
         step.targetBuildingController = stage.Sites[siteId].GetComponent<Game.Building.BuildingController>();
         step.arrowOffset = FloorArrow;
         return step;

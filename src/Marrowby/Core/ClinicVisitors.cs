@@ -1,10 +1,12 @@
 using System.Numerics;
+using Marrowby.Content;
 using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -19,10 +21,15 @@ namespace Marrowby.Core;
 /// </summary>
 public static class ClinicVisitors
 {
-    // The areas the vet walks into: behind the desk, on the money mat, on the release spot.
-    public static readonly Vector3 ServiceAreaSize = new(1.6f, 1.6f, 1.1f);
-    public static readonly Vector3 MoneyPileAreaSize = new(1.3f, 1.4f, 1.6f);
-    public static readonly Vector3 ReleaseAreaSize = new(1.4f, 1.4f, 1.4f);
+    // The areas the vet walks into, each with its floor marker: behind the desk (reaching back from the desk's
+    // edge, so the first step behind it counts), over the money mat and round it, on the release spot.
+    public static readonly Vector3 ServiceAreaSize = new(2.6f, 1.6f, 1.5f);
+    public static readonly Vector3 ServiceAreaCentre = new(0f, 0f, 0.2f);
+    public static readonly Vector3 MoneyPileAreaSize = new(1.4f, 1.4f, 1.9f);
+
+    /// <summary>The pile's area sits off the wall by the vet's body: the strip the vet cannot stand on has no marker.</summary>
+    public static readonly Vector3 MoneyPileAreaCentre = new(0.2f, 0f, 0f);
+    public static readonly Vector3 ReleaseAreaSize = new(1.6f, 1.4f, 1.6f);
 
     // Bills lie two abreast and five deep on the money mat, long side along X, ten to a layer.
     public static readonly Vector3 BillGap = new(0.03f, 0f, 0.03f);
@@ -39,7 +46,9 @@ public static class ClinicVisitors
         handler.completeNpcPoint = Marker<NpcPoint>("Exit Point", VisitorExitPoint, VisitorExitYaw, root.Transform);
         handler.paymentPoint = Marker<NpcPaymentPoint>("Payment Point", PaymentPoint, PaymentPointYaw, root.Transform);
         handler.storageZone = MoneyPile(pace, root.Transform);
-        handler.serviceZone = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform).AddComponent<ServiceZone>();
+        var desk = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform, ServiceAreaCentre);
+        FloorMarker.Build(desk, desk.GetComponent<BoxCollider>()!, Palette.Teal, "desk");
+        handler.serviceZone = desk.AddComponent<ServiceZone>();
         handler.serviceZone.cashierLogicTemplate = ClinicStations.Cashier();
         handler.priceConfig = config.Prices;
 
@@ -56,7 +65,9 @@ public static class ClinicVisitors
 
         level.levelObjects.npcHandler = handler;
         level.levelObjects.npcManager = manager;
-        level.levelObjects.petDestroyer = Area("Pet Release Point", PetReleasePoint, ReleaseAreaSize, root.Transform).AddComponent<PetDestroyer>();
+        var release = Area("Pet Release Point", PetReleasePoint, ReleaseAreaSize, root.Transform);
+        FloorMarker.Build(release, release.GetComponent<BoxCollider>()!, Palette.Lilac, "release point");
+        level.levelObjects.petDestroyer = release.AddComponent<PetDestroyer>();
         scene.Add(root);
     }
 
@@ -75,7 +86,8 @@ public static class ClinicVisitors
 
     private static MoneyStorageZone MoneyPile(PaymentConfig pace, Transform parent)
     {
-        var pile = Area("Money Pile", MoneyPilePosition, MoneyPileAreaSize, parent);
+        var pile = Area("Money Pile", MoneyPilePosition, MoneyPileAreaSize, parent, MoneyPileAreaCentre);
+        FloorMarker.Build(pile, pile.GetComponent<BoxCollider>()!, Palette.Money, "money pile");
         var grid = ModelParts.Pivot("Pile Grid", new Vector3(0f, MatTop, 0f), pile.Transform);
         var zone = pile.AddComponent<MoneyStorageZone>();
         zone.defaultPatternPreferences = new GridZonePattern.Preferences(grid, ItemMeshes.BillSize, BillGap, PileColumns, PileRows);
@@ -91,14 +103,14 @@ public static class ClinicVisitors
         return marker.AddComponent<T>();
     }
 
-    /// <summary>An object at <paramref name="position"/> with a trigger box of <paramref name="size"/> standing on the floor.</summary>
-    private static SceneObject Area(string name, Vector3 position, Vector3 size, Transform parent)
+    /// <summary>An object at <paramref name="position"/> with a trigger box of <paramref name="size"/> standing on the floor, its middle <paramref name="centre"/> from there.</summary>
+    private static SceneObject Area(string name, Vector3 position, Vector3 size, Transform parent, Vector3 centre = default)
     {
         var area = ModelParts.Place(new SceneObject(name), position, 0f, parent);
         var box = area.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
-        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        box.Center = centre with { Y = size.Y * 0.5f };
         return area;
     }
 }

@@ -30,6 +30,9 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     /// <summary>Makes the items of the player's saved money; when null, the registry's item creator does.</summary>
     public IMoneyItemSource? moneyItemSource;
 
+    /// <summary>The upgrades, whose levels and values bound what a loaded save may hold; when null, read from the scene's assets.</summary>
+    public UpgradeConfig? upgradeConfig;
+
     // Until the save has been read, a pause must not overwrite it with defaults.
     private bool isInitialised;
     private long savedAtFrame = -1;
@@ -54,10 +57,13 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     {
         var scene = Scene ?? throw new InvalidOperationException("LocalDB is not in a scene.");
         SLComponent.Configure(scene.Storage, scene.Preferences);
+
+        // Before the save is read: a damaged data file is an error of its own and must not cost the save.
+        var ranges = SavedValueRanges.From(upgradeConfig ?? UpgradeConfig.Load(scene.Assets));
         if (SLComponent.Instance.TryLoad(ref projectData))
         {
             Log.Info("loaded data");
-            if (!TryRepair())
+            if (!TryRepair(ranges))
             {
                 UnreadableSaves.Keep(SLPath.GetPath(ProjectData.FileName));
                 InitDefaultData();
@@ -88,6 +94,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         projectData.buildingsDB = new BuildingsDB();
         projectData.tutorialDB = new TutorialDB();
         projectData.upgrades = new ObservableDictionary<UpgradeType, int>();
+        projectData.completionDB = new CompletionDB();
     }
 
     public void SendObjectsToMediator()
@@ -98,6 +105,8 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         mediator.Add(projectData.playerDb, SetMode.Force);
         mediator.Add(projectData.buildingsDB, SetMode.Force);
         mediator.Add(projectData.tutorialDB, SetMode.Force);
+        projectData.completionDB ??= new CompletionDB();
+        mediator.Add(projectData.completionDB, SetMode.Force);
     }
 
     /// <summary>
@@ -178,11 +187,11 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     }
 
     /// <summary>A save the checks cannot get through is unreadable like one that cannot be parsed.</summary>
-    private bool TryRepair()
+    private bool TryRepair(SavedValueRanges ranges)
     {
         try
         {
-            ProjectDataCheck.Repair(projectData);
+            ProjectDataCheck.Repair(projectData, ranges);
             return true;
         }
         catch (Exception e)

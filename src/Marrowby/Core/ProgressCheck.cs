@@ -4,8 +4,8 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// The checks of <see cref="ProjectDataCheck"/> for how far saved pets had come and what the vet carried: a
-/// state or service the game does not know brings the pet back sick, and the back holds no more flasks than any
-/// backpack could, none of them without a kind.
+/// state or service the game does not know brings the pet back sick, and the back holds no more flasks than the
+/// backpack's capacity, none of them without a kind.
 /// </summary>
 public static class ProgressCheck
 {
@@ -37,7 +37,8 @@ public static class ProgressCheck
 
         var carried = data.playerDb.containedResourceTypes;
         var unusable = carried.RemoveAll(kind => kind is null || string.IsNullOrEmpty(kind.Value));
-        var most = (int)ProjectDataCheck.MaxCapacity;
+        // The capacity is already within what the upgrades give; the vet never carried more than it.
+        var most = (int)MathF.Ceiling(data.playerDb.capacity);
         if (carried.Count > most)
         {
             unusable += carried.Count - most;

@@ -24,6 +24,9 @@ public sealed class ProjectData : ISaveLoadCallbackReceiver
     /// <summary>The last level bought per upgrade; a kind never bought has no entry.</summary>
     public ObservableDictionary<UpgradeType, int> upgrades = new();
 
+    /// <summary>The ending: shown or not, and the figures its card tells.</summary>
+    public CompletionDB completionDB = new();
+
     public void OnBeforeSerialize()
     {
     }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 
@@ -8,8 +10,9 @@ namespace Marrowby.Core;
 
 /// <summary>
 /// Brings the values of a loaded save into ranges the game can live with, before anything uses them, so a
-/// damaged or hand-edited file can neither exhaust memory (counts become created items) nor crash the game
-/// (unknown kinds, more followers than places, a site whose table was lost). Each correction is logged as a warning.
+/// damaged or hand-edited file can neither exhaust memory (counts become created items) nor crash or stall the
+/// game (unknown kinds, more followers than places, a site whose table was lost, a level past the upgrade's
+/// levels, a speed, time or capacity no upgrade gives). Each correction is logged as a warning.
 /// </summary>
 public static class ProjectDataCheck
 {
@@ -21,25 +24,32 @@ public static class ProjectDataCheck
     /// </summary>
     public const int MaxMoneyItems = 250_000;
 
-    /// <summary>The most items the backpack, or pets the player, may be allowed to carry.</summary>
-    public const float MaxCapacity = 1_000f;
-
-    /// <summary>Corrects <paramref name="data"/> in place, without notifying listeners; returns the number of corrections.</summary>
-    public static int Repair(ProjectData data)
+    /// <summary>
+    /// Corrects <paramref name="data"/> in place, without notifying listeners, keeping levels and upgraded values
+    /// to what <paramref name="ranges"/> allows; returns the number of corrections.
+    /// </summary>
+    public static int Repair(ProjectData data, SavedValueRanges ranges)
     {
         var fixes = 0;
         var player = data.playerDb;
         player.moneyNumber = Count(player.moneyNumber, "playerDb.moneyNumber", ref fixes);
         ClampCounts(player.walletResources, "playerDb.walletResources", ref fixes);
+        MatchWallet(player, ref fixes);
         RemoveUnknownKinds(player.servicesPrice, "playerDb.servicesPrice", ref fixes);
         ClampCounts(player.servicesPrice, "playerDb.servicesPrice", ref fixes);
-        player.capacity = Capacity(player.capacity, "playerDb.capacity", ref fixes);
-        player.petCapacity = Capacity(player.petCapacity, "playerDb.petCapacity", ref fixes);
+        player.playerSpeed = Upgraded(player.playerSpeed, ranges, UpgradeType.PlayerSpeed, "playerDb.playerSpeed", ref fixes);
+        player.capacity = Upgraded(player.capacity, ranges, UpgradeType.MedicineCount, "playerDb.capacity", ref fixes);
+        player.petCapacity = Upgraded(player.petCapacity, ranges, UpgradeType.FollowPetCount, "playerDb.petCapacity", ref fixes);
         RepairFollowers(player, ref fixes);
 
         var buildings = data.buildingsDB;
         buildings.moneyStorageZoneResourcesAmount =
             Count(buildings.moneyStorageZoneResourcesAmount, "buildingsDB.moneyStorageZoneResourcesAmount", ref fixes);
+        buildings.examTreatmentTime = Upgraded(buildings.examTreatmentTime, ranges, UpgradeType.ExamTreatmentTime, "buildingsDB.examTreatmentTime", ref fixes);
+        buildings.roentgenTreatmentTime =
+            Upgraded(buildings.roentgenTreatmentTime, ranges, UpgradeType.RoentgenTreatmentTime, "buildingsDB.roentgenTreatmentTime", ref fixes);
+        buildings.cashierReceptionTime =
+            Upgraded(buildings.cashierReceptionTime, ranges, UpgradeType.HelperReceptionTime, "buildingsDB.cashierReceptionTime", ref fixes);
         RepairSites(buildings.buildingsDataDictionary, ref fixes);
 
         foreach (var bed in KeysOf(buildings.beddingZonePet))
@@ -60,7 +70,10 @@ public static class ProjectDataCheck
         }
 
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
+        RepairLevels(data.upgrades, ranges, ref fixes);
         fixes += ProgressCheck.Repair(data);
+        data.completionDB ??= new CompletionDB();
+        fixes += data.completionDB.Repair();
         return fixes;
     }
 
@@ -75,15 +88,48 @@ public static class ProjectDataCheck
         return clamped;
     }
 
-    private static float Capacity(float value, string name, ref int fixes)
+    private static float Upgraded(float value, SavedValueRanges ranges, UpgradeType setBy, string name, ref int fixes)
     {
-        var clamped = Math.Clamp(value, 0f, MaxCapacity);
+        var (min, max) = ranges.ValueRange(setBy);
+        var clamped = Math.Clamp(value, min, max);
         if (clamped != value)
         {
             Warn(name, value, clamped, ref fixes);
         }
 
         return clamped;
+    }
+
+    /// <summary>The money items are made from <see cref="PlayerDB.moneyNumber"/>, so the wallet's count follows it.</summary>
+    private static void MatchWallet(PlayerDB player, ref int fixes)
+    {
+        var wallet = player.walletResources;
+        var hasCount = wallet.TryGetValue(ResourceType.Dollar, out var count);
+        if (count == player.moneyNumber)
+        {
+            return;
+        }
+
+        var held = hasCount ? count.ToString(CultureInfo.InvariantCulture) : "missing";
+        Log.Warning($"The saved playerDb.walletResources[{ResourceType.DollarName}] was {held} but playerDb.moneyNumber {player.moneyNumber}; the wallet holds {player.moneyNumber}, as many as the money items made from it.");
+        ((Dictionary<ResourceType, int>)wallet)[ResourceType.Dollar] = player.moneyNumber;
+        fixes++;
+    }
+
+    /// <summary>Below −1 is not bought; past the last level is the last. A kind the data does not offer keeps its level, to mean it again if the data offers it later.</summary>
+    private static void RepairLevels(Dictionary<UpgradeType, int> levels, SavedValueRanges ranges, ref int fixes)
+    {
+        foreach (var type in KeysOf(levels))
+        {
+            var saved = levels[type];
+            var last = ranges.TryGetLastLevel(type, out var offered) ? offered : int.MaxValue;
+            var level = Math.Clamp(saved, -1, Math.Max(-1, last));
+            if (level != saved)
+            {
+                Warn($"upgrades[{type}]", saved, level, ref fixes);
+                levels[type] = level;
+            }
+        }
     }
 
     private static void ClampCounts<TKey>(Dictionary<TKey, int> counts, string name, ref int fixes)

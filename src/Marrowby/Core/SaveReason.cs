@@ -17,4 +17,7 @@ public enum SaveReason
 
     /// <summary>An upgrade was bought.</summary>
     Upgrade,
+
+    /// <summary>The clinic was completed and its ending shown.</summary>
+    Completion,
 }

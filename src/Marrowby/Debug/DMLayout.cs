@@ -48,7 +48,8 @@ public static class DMLayout
         menu.toggle = new Template("Toggle Item", () => Row(RowKind.Toggle));
 
         var enter = UiBuild.Button("Enter Menu", root.Transform, "Debug  F1", new Vector2(220f, 64f), PanelColor, TextColor, 28f);
-        enter.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(220f, 64f), new Vector2(-Margin, Margin));
+        // Top left: the top right is the pause button's.
+        enter.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(220f, 64f), new Vector2(Margin, Margin));
         menu.enterMenu = enter.SceneObject;
         menu.enter = enter;
 

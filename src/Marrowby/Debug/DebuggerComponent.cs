@@ -7,9 +7,9 @@ namespace Marrowby.Debug;
 /// <summary>
 /// Copies every log message, from any thread, into "Debugger.txt" in the data folder, after a header naming
 /// the build. The earlier runs' text stays in front, cut to its newest mebibyte at a message boundary; each
-/// message is appended, never the whole file rewritten. Capture ends at the first pause or the quit. A file
-/// that cannot be written is reported once on the console and left alone for the rest of the run, so a full
-/// disk never turns a log line into a crash.
+/// message is appended, never the whole file rewritten. Capture goes on across pauses (on the desktop a pause
+/// is only the window losing focus) and ends at the quit. A file that cannot be written is reported once on
+/// the console and left alone for the rest of the run, so a full disk never turns a log line into a crash.
 /// </summary>
 public sealed class DebuggerComponent : Component
 {
@@ -88,14 +88,6 @@ public sealed class DebuggerComponent : Component
     {
         SetUp();
         state = true;
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused && state)
-        {
-            Log.MessageReceived -= listener;
-        }
     }
 
     protected override void OnApplicationQuit() => Log.MessageReceived -= listener;

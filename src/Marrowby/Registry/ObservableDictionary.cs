@@ -91,7 +91,7 @@ public class ObservableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISer
         }
     }
 
-    /// <summary>Rebuilds the map from the stored pairs without notifying; a repeated key is stored under the default key.</summary>
+    /// <summary>Rebuilds the map from the stored pairs without notifying; a repeated key keeps its first pair.</summary>
     public void OnAfterDeserialize()
     {
         canSendEvents = false;

@@ -18,27 +18,38 @@ internal static class PairList
     }
 
     /// <summary>
-    /// Refills the map from <paramref name="values"/> through the plain map operations. A repeated key is
-    /// stored under the default key while that is free. A pair with no place (a further repeat, a pair
-    /// lost whole, a key no map can hold such as a missing item kind) is dropped with a warning, so a
-    /// damaged list never makes the whole record unreadable.
+    /// Refills the map from <paramref name="values"/> through the plain map operations. A repeated key keeps
+    /// its first pair; the later ones, and pairs lost whole or without a key, are dropped with a warning, so a
+    /// damaged list never makes the whole record unreadable and nothing is stored under a key the list did not name.
     /// </summary>
     public static void Restore<TKey, TValue>(Dictionary<TKey, TValue> map, List<SerializedDictionaryValue<TKey, TValue>> values)
         where TKey : notnull
     {
         map.Clear();
-        var dropped = 0;
+        var lost = 0;
+        List<TKey>? repeated = null;
         foreach (var pair in values)
         {
-            if (pair is null || pair.key is null || !(map.TryAdd(pair.key, pair.value) || (default(TKey) is { } fallback && map.TryAdd(fallback, pair.value))))
+            if (pair is null || pair.key is null)
             {
-                dropped++;
+                lost++;
+            }
+            else if (!map.TryAdd(pair.key, pair.value))
+            {
+                repeated ??= [];
+                repeated.Add(pair.key);
             }
         }
 
-        if (dropped > 0)
+        if (lost > 0)
         {
-            Log.Warning($"A saved table keyed by {typeof(TKey).Name} dropped {dropped} of its pairs: their keys were missing or repeated.");
+            Log.Warning($"A saved table keyed by {typeof(TKey).Name} dropped {lost} of its pairs: they had no key.");
+        }
+
+        if (repeated is not null)
+        {
+            var later = repeated.Count == 1 ? "1 later pair" : $"{repeated.Count} later pairs";
+            Log.Warning($"A saved table keyed by {typeof(TKey).Name} named {string.Join(", ", repeated.Distinct())} more than once; the first pair of each was kept, {later} dropped.");
         }
     }
 }

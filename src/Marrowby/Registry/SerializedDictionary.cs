@@ -41,7 +41,7 @@ public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISer
         }
     }
 
-    /// <summary>Rebuilds the map from the stored pairs; a repeated key is stored under the default key.</summary>
+    /// <summary>Rebuilds the map from the stored pairs; a repeated key keeps its first pair.</summary>
     public void OnAfterDeserialize()
     {
         isDeserializeNow = true;

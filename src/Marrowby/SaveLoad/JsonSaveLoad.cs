@@ -1,3 +1,4 @@
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 
 namespace Marrowby.SaveLoad;
@@ -48,8 +49,9 @@ public sealed class JsonSaveLoad : ISaveLoad
                 return false;
             }
 
-            // An unscramble failure is logged by the scrambler and leaves an empty text, which fails below.
-            encryption.Decode(text, out var json);
+            // An editor's line end, or spaces around the scrambled text, are no part of it. An unscramble
+            // failure is logged by the scrambler and leaves an empty text, which fails below.
+            encryption.Decode(text.Trim(), out var json);
             data = ReadRecord<T>(json, fileName);
             return true;
         }
@@ -62,6 +64,10 @@ public sealed class JsonSaveLoad : ISaveLoad
         }
     }
 
+    /// <summary>
+    /// The record in <paramref name="json"/>, read field by field: a value of the wrong kind is left out with
+    /// a warning naming it, and the rest loads. Throws when there is no record to read at all.
+    /// </summary>
     internal static T ReadRecord<T>(string json, string fileName)
     {
         if (string.IsNullOrWhiteSpace(json))
@@ -69,6 +75,20 @@ public sealed class JsonSaveLoad : ISaveLoad
             throw new InvalidDataException($"{fileName} holds no text to read.");
         }
 
-        return JsonObjectSerializer.FromJson<T>(json) ?? throw new InvalidDataException($"{fileName} holds no record.");
+        var problems = new List<JsonReadProblem>();
+        var record = JsonObjectSerializer.FromJson<T>(json, problems) ?? throw new InvalidDataException($"{fileName} holds no record.");
+        foreach (var problem in problems)
+        {
+            Log.Warning(Describe(problem));
+        }
+
+        return record;
+    }
+
+    internal static string Describe(in JsonReadProblem problem)
+    {
+        var what = problem.LeftOut == problem.Path ? "it" : problem.LeftOut;
+        var outcome = problem.EntryDropped ? $"{what} was dropped" : $"{what} keeps its default";
+        return $"The saved {problem.Path} was {problem.Found}, not {problem.Expected}; {outcome}.";
     }
 }

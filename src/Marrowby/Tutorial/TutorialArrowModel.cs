@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 
@@ -23,9 +24,15 @@ public static class TutorialArrowModel
     {
         var root = new SceneObject(Name);
         var body = ModelParts.Pivot("Body", Vector3.Zero, root.Transform);
-        ModelParts.Part("Head", PrimitiveShape.Cone, Palette.Coral, new Vector3(0f, HeadSize.Y * 0.5f, 0f), HeadSize, new Vector3(180f, 0f, 0f), body);
-        ModelParts.Part("Collar", PrimitiveShape.Cylinder, Palette.Cream, new Vector3(0f, HeadSize.Y + (CollarSize.Y * 0.5f), 0f), CollarSize, body);
-        ModelParts.Part("Shaft", PrimitiveShape.Cylinder, Palette.Coral, new Vector3(0f, HeadSize.Y + CollarSize.Y + (ShaftSize.Y * 0.5f), 0f), ShaftSize, body);
-        return root.AddComponent<TutorialArrow>();
+
+        // Materials of its own, so the arrow can fade without fading every coral thing in the clinic.
+        var coral = new Material("Tutorial Arrow Coral", Palette.Coral);
+        var cream = new Material("Tutorial Arrow Cream", Palette.Cream);
+        Renderables.Shape("Head", PrimitiveShape.Cone, coral, new Vector3(0f, HeadSize.Y * 0.5f, 0f), HeadSize, body).Transform.LocalRotation = Rotations.Euler(new Vector3(180f, 0f, 0f));
+        Renderables.Shape("Collar", PrimitiveShape.Cylinder, cream, new Vector3(0f, HeadSize.Y + (CollarSize.Y * 0.5f), 0f), CollarSize, body);
+        Renderables.Shape("Shaft", PrimitiveShape.Cylinder, coral, new Vector3(0f, HeadSize.Y + CollarSize.Y + (ShaftSize.Y * 0.5f), 0f), ShaftSize, body);
+        var arrow = root.AddComponent<TutorialArrow>();
+        arrow.materials = [coral, cream];
+        return arrow;
     }
 }

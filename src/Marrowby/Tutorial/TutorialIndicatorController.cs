@@ -18,6 +18,11 @@ public sealed class TutorialIndicatorController : Component
     /// <summary>How far in from the screen's edge the indicator's centre stays, in canvas units.</summary>
     public float edgeMargin = 90f;
 
+    /// <summary>Canvas units kept clear at the top (the money counter, the pause button, the step's caption) and at the bottom, beside the margin.</summary>
+    public float topBand = 220f;
+
+    public float bottomBand;
+
     /// <summary>How much the indicator swells and shrinks, and how many times a second.</summary>
     public float pulseAmount = 0.08f;
 
@@ -154,8 +159,8 @@ public sealed class TutorialIndicatorController : Component
             return;
         }
 
-        var min = new Vector2(edgeMargin);
-        var max = size - new Vector2(edgeMargin);
+        var min = new Vector2(edgeMargin, edgeMargin + topBand);
+        var max = size - new Vector2(edgeMargin, edgeMargin + bottomBand);
         from = Vector2.Clamp(from, min, max);
         var reach = float.MaxValue;
         if (direction.X > 1e-5f)

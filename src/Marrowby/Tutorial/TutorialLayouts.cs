@@ -9,7 +9,7 @@ namespace Marrowby.Tutorial;
 /// <summary>
 /// The tutorial's interface, drawn from vector shapes: the off-screen pointer (a coral pin with a cream chevron),
 /// and the steering hint over where the joystick appears (a faint stick ring, the hand, and the words with the
-/// keys a desktop player may use instead).
+/// keys a desktop player may use instead), and the caption of the other steps in the hint's style.
 /// </summary>
 public static class TutorialLayouts
 {
@@ -18,6 +18,7 @@ public static class TutorialLayouts
 
     public static readonly Vector2 IndicatorSize = new(112f);
     public static readonly Vector2 HintSize = new(640f, 470f);
+    public static readonly Vector2 CaptionSize = new(900f, 104f);
     public const float HandSize = 150f;
     public const float StickRing = 230f;
 
@@ -50,6 +51,25 @@ public static class TutorialLayouts
             image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             return image.SceneObject.AddComponent<TutorialIndicator>();
         });
+
+    /// <summary>The steps' caption at the top centre under the money counter, where it hides nothing the arrow points at; hidden until a step shows it.</summary>
+    public static TutorialCaption Caption(Transform canvas)
+    {
+        var pill = UiBuild.Image("Tutorial Caption", canvas, CaptionSize, Pill, ImageShape.RoundedRectangle);
+        pill.CornerRadius = 40f;
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), CaptionSize, new Vector2(0f, 132f));
+        var label = UiBuild.Label("Caption", pill.Transform, string.Empty, 44f, Palette.Cream, CaptionSize - new Vector2(48f, 0f));
+        label.Style = FontStyle.Bold;
+        label.DropShadow = true;
+        label.Wrap = false;
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), CaptionSize - new Vector2(48f, 0f));
+        var caption = pill.SceneObject.AddComponent<TutorialCaption>();
+        caption.label = label;
+        caption.pill = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
+        return caption;
+    }
 
     /// <summary>The steering hint, at the bottom centre where the joystick rests; the hand starts invisible.</summary>
     public static Template<TutorialJoystick> JoystickHint() =>

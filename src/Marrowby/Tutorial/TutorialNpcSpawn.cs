@@ -75,6 +75,7 @@ public sealed class TutorialNpcSpawn : TutorialPartBase
             return;
         }
 
+        ShowCaption();
         npcManager.SpawnNpcCallback -= npcSpawnedListener;
         npcManager.SpawnNpcCallback += npcSpawnedListener;
         npcManager.canSpawn = true;
@@ -83,6 +84,7 @@ public sealed class TutorialNpcSpawn : TutorialPartBase
 
     protected override void OnComplete()
     {
+        HideCaption();
         if (npc is not null)
         {
             npc.CompleteStateCallback -= CompleteHandler;

@@ -21,6 +21,14 @@ public abstract class TutorialPartBase : Component
     /// <summary>Where the vet stands to do what the step asks, when that is not the target itself (in front of a station, behind the desk).</summary>
     public Vector3? standSpot;
 
+    /// <summary>What the step asks, in a few words, shown with its arrow; empty shows none.</summary>
+    public string caption = string.Empty;
+
+    /// <summary>The shared caption; none shows no text.</summary>
+    public TutorialCaption? captionView;
+
+    private string shownCaption = string.Empty;
+
     protected TutorialIndicatorController? indicator;
     protected TutorialArrow? arrow;
 
@@ -100,7 +108,11 @@ public abstract class TutorialPartBase : Component
     /// <summary>The step's own ending: visual stop and unsubscribing; the completion is raised after it.</summary>
     protected abstract void OnComplete();
 
-    /// <summary>Shows the arrow bobbing over <paramref name="target"/> and points the indicator at it.</summary>
+    /// <summary>
+    /// Shows the arrow bobbing over where the vet stands for <paramref name="target"/> (<see cref="TargetPosition"/>:
+    /// its <see cref="standSpot"/>, else the target itself), its tip on that spot as the camera sees it, with the
+    /// step's caption, and points the indicator at the target.
+    /// </summary>
     protected void VisualStart(Transform target)
     {
         pointedAt = target;
@@ -109,7 +121,15 @@ public abstract class TutorialPartBase : Component
             arrow.Transform.SetParent(target, worldPositionStays: true);
             arrow.Transform.Position = target.Position + arrowOffset;
             arrow.StartHesitation();
+            if (arrow.vet is null && MC.Instance.GetSingleComponent<TutorialPartBase, Player>(this, out var vet, loging: false))
+            {
+                arrow.vet = vet!.Transform;
+            }
+
+            arrow.AimAt(TargetPosition ?? target.Position);
         }
+
+        ShowCaption();
 
         indicator?.StartIndication(target);
     }
@@ -119,6 +139,27 @@ public abstract class TutorialPartBase : Component
         pointedAt = null;
         arrow?.StopHesitation();
         indicator?.StopIndication();
+        HideCaption();
+    }
+
+    /// <summary>What the step asks now; a step that points at different things in turn says so for each.</summary>
+    protected virtual string CurrentCaption => caption;
+
+    protected void ShowCaption()
+    {
+        shownCaption = CurrentCaption;
+        captionView?.Show(shownCaption);
+    }
+
+    protected void HideCaption()
+    {
+        // Only the step's own text: a later step may be showing its caption by now.
+        if (captionView is not null && shownCaption.Length > 0 && captionView.Text == shownCaption)
+        {
+            captionView.Hide();
+        }
+
+        shownCaption = string.Empty;
     }
 
     /// <summary>Flies the camera to <paramref name="target"/> and shows the arrow over it.</summary>

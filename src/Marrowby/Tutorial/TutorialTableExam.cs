@@ -22,6 +22,9 @@ public sealed class TutorialTableExam : TutorialPartBase
 
     public List<Vector3> bedSpots = [];
 
+    /// <summary>The caption while the step shows a bed.</summary>
+    public string bedCaption = string.Empty;
+
     private readonly Action stopTutorialVisualization;
     private readonly Action noteTreatmentEnded;
     private readonly Action showTarget;
@@ -35,6 +38,8 @@ public sealed class TutorialTableExam : TutorialPartBase
         noteTreatmentEnded = NoteTreatmentEnded;
         showTarget = ShowTarget;
     }
+
+    protected override string CurrentCaption => shownBed >= 0 && bedCaption.Length > 0 ? bedCaption : caption;
 
     /// <summary>The spot in front of the bed shown, or the table's.</summary>
     public override Vector3? TargetPosition =>

@@ -5,14 +5,15 @@ using Marrowby.Game.Upgrade;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
+using Marrowby.UI.Goals;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
 namespace Marrowby.UI;
 
 /// <summary>
-/// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter
-/// and the no-places and save notices, and three world canvases for counters on the floor, service popups (and the
+/// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter,
+/// the no-places and save notices (and the next-goal card), the "Clinic complete" card over the screens, and three world canvases for counters on the floor, service popups (and the
 /// "+$N" over the money pile) and progress bars, drawn in that order. Start-up initialises the controllers.
 /// </summary>
 public sealed class GameInterface
@@ -23,6 +24,9 @@ public sealed class GameInterface
     public const int OverlaySortOrder = 100;
 
     public const int ScreensSortOrder = 200;
+
+    /// <summary>The "Clinic complete" card comes over the upgrade screen, where the last level is bought.</summary>
+    public const int EndingSortOrder = 250;
 
     private GameInterface(SceneObject root, ScreensController screens, PopupsController popups, ProgressBarsController bars, OverlayController overlay)
     {
@@ -56,12 +60,14 @@ public sealed class GameInterface
         var overlay = root.AddComponent<OverlayController>();
         overlay.overlay = safe.Transform;
         overlay.currencyPanel = CounterLayouts.Wallet(currency);
+        overlay.goalCard = GoalCardLayout.Card(currency);
         overlay.noPlacesText = CounterLayouts.NoPlaces();
         overlay.saveNotice = SaveNoticeLayout.Notice();
 
         var screens = root.AddComponent<ScreensController>();
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);
         screens.screenTemplates = [ScreenLayouts.Game(), UpgradeScreenLayout.Screen(currency, upgrades)];
+        CompletionCardLayout.Build(Layer("Ending", CanvasMode.Screen, EndingSortOrder, t), currency);
 
         var popups = root.AddComponent<PopupsController>();
         popups.canvas = Layer("Counters", CanvasMode.World, 0, t);

@@ -29,6 +29,32 @@ public sealed class JoystickTests
         Assert.Equal(joystick.Direction, ui.InputSystem.MoveIntent);
     }
 
+    /// <summary>Keys steer without the stick on screen (a gamepad goes the same way); only a pointer drag draws it.</summary>
+    [Fact]
+    public void OnlyAPointerDragDrawsTheStickNotTheKeys()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+
+        ui.Input.KeyDown(Key.W);
+        ui.Frame(30);
+        var withKeys = (joystick.Direction, joystick.Visibility);
+        ui.Input.KeyUp(Key.W);
+        ui.Frame(30);
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(joystick.HandleRange, 0f));
+        ui.Frame(30);
+        var withDrag = joystick.Visibility;
+        ui.Release();
+        ui.Frame(60);
+
+        Assert.Equal(new Vector2(0f, 1f), withKeys.Direction);
+        Assert.Equal(0f, withKeys.Visibility);
+        Assert.True(withDrag > 0.9f, $"a drag draws the stick at {withDrag}");
+        Assert.True(joystick.Visibility < 0.05f, $"the stick is still drawn at {joystick.Visibility} after the drag");
+    }
+
     [Fact]
     public void DragInsideTheDeadZoneReadsZero()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Marrowby.Engine.Logging;
 using Xunit;
 
@@ -98,6 +99,8 @@ public sealed class LogTests
         Assert.Equal(["during"], recorder.Messages.Select(m => m.Text));
     }
 
+    // Kept out of line, so its frame is there to find in every build configuration, as a caller's is.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void LogFrom(LogLevel level, string text)
     {
         switch (level)

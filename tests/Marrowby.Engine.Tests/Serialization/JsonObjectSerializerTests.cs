@@ -123,22 +123,35 @@ public sealed class JsonObjectSerializerTests
     }
 
     [Theory]
-    [InlineData("{\"count\":5000000000}", int.MaxValue)]
-    [InlineData("{\"count\":-5000000000}", int.MinValue)]
-    [InlineData("{\"count\":1e30}", int.MaxValue)]
     [InlineData("{\"count\":123}", 123)]
-    public void AnIntegerBeyondItsFieldIsHeldAtTheNearestValue(string json, int expected)
+    [InlineData("{\"count\":5.0}", 5)]
+    [InlineData("{\"count\":2e0}", 2)]
+    [InlineData("{\"count\":0.0}", 0)]
+    [InlineData("{\"count\":-0.0}", 0)]
+    [InlineData("{\"count\":-7.00}", -7)]
+    [InlineData("{\"count\":1.5e3}", 1500)]
+    [InlineData("{\"count\":2147483647.0}", int.MaxValue)]
+    [InlineData("{\"count\":-2147483648}", int.MinValue)]
+    public void AWholeNumberIsThatIntegerHoweverItIsWritten(string json, int expected)
     {
         Assert.Equal(expected, JsonObjectSerializer.FromJson<Counts>(json)!.count);
     }
 
-    [Fact]
-    public void SmallAndUnsignedIntegersSaturateToo()
+    [Theory]
+    [InlineData("{\"count\":5.5}", "$.count", "number 5.5")]
+    [InlineData("{\"count\":2147483648}", "$.count", "number 2147483648")]
+    [InlineData("{\"count\":-5000000000}", "$.count", "number -5000000000")]
+    [InlineData("{\"count\":1e30}", "$.count", "number 1e30")]
+    [InlineData("{\"count\":1e400}", "$.count", "number 1e400")]
+    [InlineData("{\"small\":300}", "$.small", "number 300")]
+    [InlineData("{\"unsigned\":-4}", "$.unsigned", "number -4")]
+    [InlineData("{\"unsigned\":0.25}", "$.unsigned", "number 0.25")]
+    public void AFractionalNumberOrOneBeyondItsFieldIsRefusedNamingItsPath(string json, string path, string found)
     {
-        var read = JsonObjectSerializer.FromJson<Counts>("{\"small\":300,\"unsigned\":-4}")!;
+        var error = Assert.Throws<JsonException>(() => JsonObjectSerializer.FromJson<Counts>(json));
 
-        Assert.Equal(sbyte.MaxValue, read.small);
-        Assert.Equal(0UL, read.unsigned);
+        Assert.Equal(path, error.Path);
+        Assert.Contains("but found " + found + ".", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

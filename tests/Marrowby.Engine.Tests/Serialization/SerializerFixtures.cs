@@ -113,3 +113,20 @@ public sealed class Node
 
     public Node? next;
 }
+
+public sealed class KeyedPair
+{
+    [SerializedRequired]
+    public int key;
+
+    public int value;
+}
+
+public sealed class HoldsPairs
+{
+    public List<KeyedPair> pairs = [];
+
+    public KeyedPair? single;
+
+    public int after = 1;
+}

@@ -189,8 +189,12 @@ public sealed class DataFileDamageTests : IDisposable
         }
     }
 
+    // Every upgrade's file may leave out its share of the income, which the next-goal card weighs it by.
+    private static readonly Regex OptionalInUpgrades = new(@"^\$\.incomeShare$");
+
     private static bool Listed(Dictionary<string, Regex> table, string file, string field) =>
-        table.TryGetValue(file, out var fields) && fields.IsMatch(field);
+        (table.TryGetValue(file, out var fields) && fields.IsMatch(field))
+        || (ReferenceEquals(table, Optional) && file.StartsWith("Upgrades/Items/", StringComparison.Ordinal) && OptionalInUpgrades.IsMatch(field));
 
     private static void SetValue(JsonNode? parent, JsonNode? node, string? key, JsonNode? value)
     {

@@ -29,7 +29,8 @@ public sealed class ProjectDataFormatTests : IDisposable
         + "\"examTreatmentTime\":10,\"roentgenTreatmentTime\":12,\"cashierReceptionTime\":2,"
         + "\"beddingZonePetState\":{\"values\":[{\"key\":18,\"value\":{\"state\":3,\"givenServiceType\":1,\"hasGivenService\":true}}]}},"
         + "\"tutorialDB\":{\"tutorialIndex\":3,\"isBuildingsActive\":true,\"isStarted\":true},"
-        + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]}}";
+        + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]},"
+        + "\"completionDB\":{\"completeShown\":false,\"petsHealed\":0,\"moneyEarned\":0,\"secondsPlayed\":0}}";
 
     private readonly SaveFolder folder = new();
 

@@ -134,9 +134,9 @@ public sealed class SaveHazardTests : IDisposable
 
     public static TheoryData<string, string, Func<ProjectData, string>, string> RepeatedKeys => new()
     {
-        { "wallet", "\"playerDb\":{\"walletResources\":" + DamagedSaveTests.TwoDollars + "}", d => Pairs(d.playerDb.walletResources), "Dollar=5" },
+        { "wallet", "\"playerDb\":{\"walletResources\":" + DamagedSaveTests.TwoDollars + ",\"moneyNumber\":5}", d => Pairs(d.playerDb.walletResources), "Dollar=5" },
         { "site", "\"buildingsDB\":{\"buildingsDataDictionary\":{\"values\":[{\"key\":9,\"value\":" + DamagedSaveTests.TwoDollars + "}]}}", d => Pairs(d.buildingsDB.buildingsDataDictionary[9]), "Dollar=5" },
-        { "beds", "\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":0},{\"key\":8,\"value\":1},{\"key\":8,\"value\":3}]}}", d => string.Join(",", d.buildingsDB.beddingZonePet.Select(p => $"{p.Key}={p.Value}")), "8=Cat01,0=Cat02" },
+        { "beds", "\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":0},{\"key\":8,\"value\":1},{\"key\":8,\"value\":3}]}}", d => string.Join(",", d.buildingsDB.beddingZonePet.Select(p => $"{p.Key}={p.Value}")), "8=Cat01" },
     };
 
     [Theory]
@@ -152,7 +152,7 @@ public sealed class SaveHazardTests : IDisposable
         Assert.True(log.Contains(LogLevel.Information, "loaded data"), table);
         Assert.Equal(6, run.Data.tutorialDB.tutorialIndex);
         Assert.Equal(expected, read(run.Data));
-        Assert.Contains(log.Messages, m => m.Level == LogLevel.Warning && m.Text.Contains("their keys were missing or repeated", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.Level == LogLevel.Warning && m.Text.Contains("more than once; the first pair of each was kept", StringComparison.Ordinal));
         Assert.Equal(expected, read(ClinicRun.ReadSave(folder.Path)));
     }
 

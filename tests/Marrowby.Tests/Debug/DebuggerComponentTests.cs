@@ -42,7 +42,7 @@ public sealed class DebuggerComponentTests : IDisposable
     }
 
     [Fact]
-    public void CaptureStopsAtTheFirstPauseAndDoesNotComeBackOnResume()
+    public void CaptureGoesOnAcrossPausesAndResumesAndEndsAtTheQuit()
     {
         stage.StartRun();
         Log.Info("before the pause");
@@ -50,13 +50,20 @@ public sealed class DebuggerComponentTests : IDisposable
         Log.Info("while paused");
         stage.Host.Resume();
         stage.Host.Step();
-        Log.Info("after the resume");
+        Log.Info("after the first resume");
+        stage.Host.Pause();
+        stage.Host.Resume();
+        stage.Host.Step();
+        Log.Info("after the second resume");
         stage.EndRun();
+        Log.Info("after the quit");
 
         var text = stage.Text;
-        Assert.Contains("before the pause", text, StringComparison.Ordinal);
-        Assert.DoesNotContain("while paused", text, StringComparison.Ordinal);
-        Assert.DoesNotContain("after the resume", text, StringComparison.Ordinal);
+        Assert.Contains("\nbefore the pause\n", text, StringComparison.Ordinal);
+        Assert.Contains("\nwhile paused\n", text, StringComparison.Ordinal);
+        Assert.Contains("\nafter the first resume\n", text, StringComparison.Ordinal);
+        Assert.Contains("\nafter the second resume\n", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("after the quit", text, StringComparison.Ordinal);
     }
 
     [Fact]

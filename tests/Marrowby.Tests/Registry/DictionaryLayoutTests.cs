@@ -42,44 +42,34 @@ public sealed class DictionaryLayoutTests
         Assert.Equal(2, read[12][new ResourceType("MedicinePink")]);
     }
 
-    [Theory]
-    [InlineData(typeof(ObservableDictionary<int, string>))]
-    [InlineData(typeof(SerializedDictionary<int, string>))]
-    public void ARepeatedKeyIsStoredUnderTheDefaultKey(Type mapType)
-    {
-        const string json = "{\"values\":[{\"key\":7,\"value\":\"first\"},{\"key\":7,\"value\":\"second\"}]}";
-
-        var read = (Dictionary<int, string>)JsonObjectSerializer.FromJson(json, mapType)!;
-
-        Assert.Equal(new Dictionary<int, string> { [7] = "first", [0] = "second" }, read);
-    }
-
+    /// <summary>A repeated key keeps its first pair: nothing may land under a key the file did not name, such as the default key 0.</summary>
     [Theory]
     [InlineData(typeof(ObservableDictionary<int, int>))]
     [InlineData(typeof(SerializedDictionary<int, int>))]
-    public void AKeyRepeatedOnceTooOftenIsDroppedWithAWarningAndTheReadGoesOn(Type mapType)
+    public void ARepeatedKeyKeepsItsFirstPairAndTheRestAreDroppedWithAWarning(Type mapType)
     {
         const string json = "{\"values\":[{\"key\":7,\"value\":1},{\"key\":7,\"value\":2},{\"key\":7,\"value\":3},{\"key\":8,\"value\":4}]}";
         using var log = LogRecorder.Start();
 
         var read = (Dictionary<int, int>)JsonObjectSerializer.FromJson(json, mapType)!;
 
-        Assert.Equal(new Dictionary<int, int> { [7] = 1, [0] = 2, [8] = 4 }, read);
-        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by Int32 dropped 1 of its pairs: their keys were missing or repeated."));
+        Assert.Equal(new Dictionary<int, int> { [7] = 1, [8] = 4 }, read);
+        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by Int32 named 7 more than once; the first pair of each was kept, 2 later pairs dropped."));
     }
 
     [Theory]
     [InlineData(typeof(ObservableDictionary<ResourceType, int>))]
     [InlineData(typeof(SerializedDictionary<ResourceType, int>))]
-    public void ARepeatedOrMissingItemKindHasNoDefaultKeyToGoToAndIsDropped(Type mapType)
+    public void ARepeatedOrMissingItemKindIsDropped(Type mapType)
     {
         const string json = "{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":5},{\"key\":{\"value\":\"Dollar\"},\"value\":9},{\"value\":3},{\"key\":null,\"value\":4},null]}";
         using var log = LogRecorder.Start();
 
-        var read = (Dictionary<ResourceType, int>)JsonObjectSerializer.FromJson(json, mapType)!;
+        var read = (Dictionary<ResourceType, int>)JsonObjectSerializer.FromJson(json, mapType, [])!;
 
         Assert.Equal(new Dictionary<ResourceType, int> { [ResourceType.Dollar] = 5 }, read);
-        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by ResourceType dropped 4 of its pairs: their keys were missing or repeated."));
+        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by ResourceType dropped 1 of its pairs: they had no key."));
+        Assert.True(log.Contains(LogLevel.Warning, "A saved table keyed by ResourceType named ResourceType.Dollar more than once; the first pair of each was kept, 1 later pair dropped."));
     }
 
     [Fact]

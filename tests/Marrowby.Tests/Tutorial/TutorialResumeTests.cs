@@ -128,9 +128,12 @@ public sealed class TutorialResumeTests
     [Fact]
     public void AnExaminationThatEndsWhileTheVetSteersAfterTheRestartCompletesTheExaminationStepOnceItRuns()
     {
-        var quick = Core.OlderSaveTests.MidExamination.Replace("\"examTreatmentTime\":10", "\"examTreatmentTime\":1", StringComparison.Ordinal);
+        // The quickest examination the upgrades give (a save holds no quicker one) ends during the steering
+        // after a second's wait.
+        var quick = Core.OlderSaveTests.MidExamination.Replace("\"examTreatmentTime\":10", "\"examTreatmentTime\":4", StringComparison.Ordinal);
         using var stage = new TutorialStage(quick, standIns: false);
 
+        stage.StandFor(1);
         stage.Play(ClinicTutorial.ControlStep);
 
         Assert.Equal([$"step {ClinicTutorial.ExamStep} Marrowby.TutorialTableExam"], stage.Events);

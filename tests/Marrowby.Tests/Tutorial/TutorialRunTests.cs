@@ -1,4 +1,3 @@
-using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Tutorial;
@@ -8,8 +7,9 @@ using static Marrowby.Core.ClinicFloorPlan;
 namespace Marrowby.Tests.Tutorial;
 
 [Collection(ProcessWideState.Name)]
-public sealed class TutorialRunTests
+public sealed class TutorialRunTests(TutorialRun run) : IClassFixture<TutorialRun>
 {
+    /// <summary>The type of each step, in the clinic's order, as the analytics name it.</summary>
     private static readonly string[] StepTypes =
     [
         "Marrowby.TutorialControl",
@@ -25,84 +25,109 @@ public sealed class TutorialRunTests
         "Marrowby.TutorialMedicineMedicInteraction",
     ];
 
+    [Theory]
+    [InlineData("steering", 1)]
+    [InlineData("bed", 2)]
+    [InlineData("table", 4)]
+    [InlineData("desk", 5)]
+    [InlineData("pet taken", 6)]
+    [InlineData("examination", 7)]
+    [InlineData("money", 8)]
+    [InlineData("cabinet site", 9)]
+    [InlineData("cabinet", 10)]
+    public void EachActionOfThePlayerEndsItsStepAndNoOther(string action, int steps) =>
+        Assert.Equal(steps, run.StepsAfter[action]);
+
     [Fact]
-    public void AFreshGameRunsEveryStepInTheClinicsOrderOnTheRealStationsEachHoldingBackAndReleasingItsPartOfTheClinic()
+    public void WhileTheVetLearnsToSteerNothingTakesMoneyNoVisitorComesAndNoPetCanBeLetGo()
     {
-        using var log = LogRecorder.Start();
-        using var stage = new TutorialStage(standIns: false);
+        Assert.Equal(["start"], run.EventsAtStart);
+        Assert.IsType<TutorialControl>(run.FirstStep);
+        Assert.True(run.FirstStepHasJoystick);
+        Assert.False(run.BedTakesMoneyWhileSteering);
+        Assert.True(run.SpawningHeldWhileSteering);
+        Assert.False(run.PetsReleasableWhileSteering);
+        Assert.False(run.ReleaseMarkerShownWhileSteering);
+        Assert.Null(run.TargetWhileSteering);
+    }
 
-        // Steering: nothing takes money, no visitor comes, no pet can be let go; the hint shows.
-        Assert.Equal(["start"], stage.Events);
-        Assert.IsType<TutorialControl>(stage.Controller.CurrentTutorial);
-        Assert.NotNull(((TutorialControl)stage.Controller.CurrentTutorial!).JoystickHandler);
-        Assert.False(stage.Takes(BedSite1));
-        Assert.True(stage.SpawningHeld);
-        Assert.False(stage.ReleasePoint.CanReceivePet);
-        Assert.False(stage.ReleasePoint.Marker!.CacheSceneObject.ActiveInHierarchy);
-        Assert.Null(stage.Controller.CurrentTarget);
-        stage.Steer(new Vector2(1f, 0f), 1.2);
-        stage.StandFor(1);
-        stage.Steer(new Vector2(0f, 1f), 1.2);
-        Assert.Equal(1, stage.StepCount);
+    [Fact]
+    public void TheFirstBedsPadAloneTakesMoneyUnderTheArrowAndPayingItSwitchesTheBuildingsOn()
+    {
+        Assert.True(run.BedTakesMoneyAtItsStep);
+        Assert.True(run.ArrowShownOverBed);
+        Assert.Equal(run.BedPad.X, run.TargetAtBed!.Value.X, 1);
+        Assert.True(run.BuildingsActiveAfterBed);
+    }
 
-        // The first bed: only its pad takes money; the arrow floats over it and the public target is its pad.
-        Assert.True(stage.Takes(BedSite1));
-        Assert.True(stage.ArrowShown);
-        Assert.Equal(Site(BedSite1).PaymentSpot.X, stage.Controller.CurrentTarget!.Value.X, 1);
-        stage.PayFor(BedSite1);
-        Assert.Equal(2, stage.StepCount);
-        Assert.True(stage.Record.isBuildingsActive);
+    [Fact]
+    public void TheFirstTableOpensAfterTheBedAndTheUpgradeTableShutsOnlyWhenTheFirstVisitorComes()
+    {
+        Assert.True(run.TableTakesMoneyAfterBed);
+        Assert.False(run.UpgradeTableShutBeforeVisitorStep);
+        Assert.True(run.UpgradeTableShutAtVisitor);
+    }
 
-        // The first table opens after the bed; then the first visitor, alone, and the upgrade table shut.
-        Assert.True(stage.Takes(ExaminationSite1));
-        stage.PayFor(ExaminationSite1);
-        Assert.False(stage.UpgradeTableShut && stage.Controller.IndexTutorial < ClinicTutorial.VisitorStep);
-        stage.UntilSteps(4);
-        Assert.True(stage.UpgradeTableShut);
-        Assert.True(stage.SpawningHeld);
-        Assert.Single(stage.Visitors.Npcs);
+    [Fact]
+    public void TheFirstVisitorComesAloneAndNoOtherFollowsUntilTheMoneyIsCollected()
+    {
+        Assert.Equal(1, run.VisitorsAtVisitorStep);
+        Assert.True(run.SpawningHeldAtVisitor);
+        Assert.True(run.SpawningHeldAtPile);
+    }
 
-        // The desk, the bed, the table (the arrow hides as the examination starts), the money.
-        Assert.True(stage.ArrowShown);
-        Assert.Equal(DeskServicePoint, stage.Controller.CurrentTarget);
-        stage.ServeAtDesk();
-        Assert.Equal(5, stage.StepCount);
-        Assert.True(stage.RunUntil(() => stage.Bed.HasPet, 10));
-        Assert.Equal(Site(BedSite1).PaymentSpot, stage.Controller.CurrentTarget);
-        stage.TakePetFromBed();
-        Assert.Equal(6, stage.StepCount);
-        Assert.True(stage.ArrowShown);
-        Assert.Equal(Site(ExaminationSite1).PaymentSpot, stage.Controller.CurrentTarget);
-        stage.WalkTo(Site(ExaminationSite1).PaymentSpot);
-        Assert.True(stage.RunUntil(() => !stage.ArrowShown, 10), "the arrow stayed over the table while it examined");
-        stage.UntilSteps(7);
-        Assert.True(stage.RunUntil(() => stage.Pile.HasObject, 30), "the cured pet paid nothing onto the pile");
-        Assert.True(stage.ArrowShown);
-        Assert.Equal(MoneyPilePosition + ClinicTutorial.PileStandOffset, stage.Controller.CurrentTarget);
-        Assert.True(stage.SpawningHeld);
-        stage.CollectMoney();
-        Assert.Equal(8, stage.StepCount);
+    [Fact]
+    public void TheArrowLeadsFromTheDeskToTheBedAndOnToTheTable()
+    {
+        Assert.True(run.ArrowShownAtDesk);
+        Assert.Equal(DeskServicePoint + ClinicVisitors.ServiceAreaCentre, run.TargetAtDesk);
+        Assert.True(run.PetReachedBed, "the registered pet never reached the bed");
+        Assert.Equal(run.BedPad, run.TargetWhilePetOnBed);
+        Assert.True(run.ArrowShownAfterTakingPet);
+        Assert.Equal(run.TablePad, run.TargetAfterTakingPet);
+    }
 
-        // The pink cabinet's pad: visitors come again, so the player can earn its price; the upgrade table stays shut.
-        Assert.False(stage.SpawningHeld);
-        Assert.True(stage.ArrowShown);
-        Assert.Equal(Site(PinkCabinetSite).PaymentSpot.X, stage.Controller.CurrentTarget!.Value.X, 1);
-        Assert.Equal(Site(PinkCabinetSite).PaymentSpot.Z, stage.Controller.CurrentTarget!.Value.Z, 1);
-        Assert.True(stage.RunUntil(() => stage.Desk.CanInteraction, 60), "no visitor came while the cabinet's pad was shown");
-        stage.Play(ClinicTutorial.CabinetSiteStep);
-        Assert.Equal(9, stage.StepCount);
-        Assert.True(stage.UpgradeTableShut);
-        Assert.False(stage.ReleasePoint.CanReceivePet);
+    [Fact]
+    public void TheArrowHidesWhileTheTableExamines() =>
+        Assert.True(run.ArrowHidWhileExamining, "the arrow stayed over the table while it examined");
 
-        // Medicine: once the table asks while the vet carries nothing, the cabinet is shown.
-        Assert.False(stage.SpawningHeld);
-        Assert.False(stage.ArrowShown);
-        stage.Play(ClinicTutorial.CabinetStep);
-        Assert.Equal(10, stage.StepCount);
-        Assert.False(stage.ReleasePoint.CanReceivePet);
-        Assert.True(stage.ArrowShown);
-        stage.Play(ClinicTutorial.DeliveryStep);
+    [Fact]
+    public void TheCuredPetPaysOntoThePileAndTheArrowPointsBesideIt()
+    {
+        Assert.True(run.PetPaidOntoPile, "the cured pet paid nothing onto the pile");
+        Assert.True(run.ArrowShownAtPile);
+        Assert.Equal(MoneyPilePosition + ClinicTutorial.PileStandOffset, run.TargetAtPile);
+    }
 
+    [Fact]
+    public void AtTheCabinetsPadVisitorsComeAgainSoThePlayerCanEarnItsPrice()
+    {
+        Assert.False(run.SpawningHeldAtCabinetPad);
+        Assert.True(run.ArrowShownAtCabinetPad);
+        Assert.Equal(run.CabinetPad.X, run.TargetAtCabinetPad!.Value.X, 1);
+        Assert.Equal(run.CabinetPad.Z, run.TargetAtCabinetPad!.Value.Z, 1);
+        Assert.True(run.VisitorCameWhileCabinetPadShown, "no visitor came while the cabinet's pad was shown");
+        Assert.False(run.SpawningHeldBeforeTableAsks);
+    }
+
+    [Fact]
+    public void TheUpgradeTableAndTheReleasePointStayShutUntilTheLastStep()
+    {
+        Assert.True(run.UpgradeTableShutAfterCabinetSite);
+        Assert.False(run.PetsReleasableAfterCabinetSite);
+        Assert.False(run.PetsReleasableAtCabinet);
+    }
+
+    [Fact]
+    public void TheCabinetIsShownOnlyOnceTheTableAsksWhileTheVetCarriesNothing()
+    {
+        Assert.False(run.ArrowShownBeforeTableAsks);
+        Assert.True(run.ArrowShownAtCabinet);
+    }
+
+    [Fact]
+    public void EveryStepIsAnnouncedOnTheBusAndInTheAnalyticsInTheClinicsOrderOnTheRealStations()
+    {
         var expected = new List<string> { "start" };
         for (var i = 0; i < StepTypes.Length; i++)
         {
@@ -110,7 +135,7 @@ public sealed class TutorialRunTests
         }
 
         expected.Add("end");
-        Assert.Equal(expected, stage.Events);
+        Assert.Equal(expected, run.EventsAtEnd);
         Assert.Equal(
             expected.Select(e => e switch
             {
@@ -118,15 +143,24 @@ public sealed class TutorialRunTests
                 "end" => "[Tutorial_Complete, Tutorial_Complete]",
                 _ => $"[Tutorial_Step_N_Complete, Tutorial_Step_{e.Split(' ')[1]}_{e.Split(' ')[2]}_Complete]",
             }),
-            AnalyticsLines(log).Where(l => l.StartsWith("[Tutorial_", StringComparison.Ordinal)));
-        Assert.Equal(StepTypes.Length, stage.Record.tutorialIndex);
-        Assert.True(stage.ReleasePoint.CanReceivePet);
-        Assert.False(stage.SpawningHeld);
-        Assert.False(stage.UpgradeTableShut);
-        Assert.Null(stage.Controller.CurrentTarget);
-        stage.Frames(2);
-        Assert.True(stage.Controller.IsDestroyed || stage.Controller.SceneObject.IsDestroyed);
-        Assert.True(stage.RunUntil(() => stage.Camera.IsFollowing, 10), "the camera does not follow the vet again");
+            run.TutorialAnalytics);
+        Assert.Equal(StepTypes.Length, run.RecordedIndexAtEnd);
+    }
+
+    [Fact]
+    public void AtTheEndEverythingTheTutorialHeldBackIsReleased()
+    {
+        Assert.True(run.PetsReleasableAtEnd);
+        Assert.False(run.SpawningHeldAtEnd);
+        Assert.False(run.UpgradeTableShutAtEnd);
+        Assert.Null(run.TargetAtEnd);
+    }
+
+    [Fact]
+    public void AtTheEndTheTutorialGoesAndTheCameraFollowsTheVetAgain()
+    {
+        Assert.True(run.ControllerGoneAtEnd);
+        Assert.True(run.CameraFollowsAgain, "the camera does not follow the vet again");
     }
 
     [Fact]
@@ -157,7 +191,7 @@ public sealed class TutorialRunTests
             AnalyticsLines(log));
     }
 
-    private static IEnumerable<string> AnalyticsLines(LogRecorder log) =>
+    internal static IEnumerable<string> AnalyticsLines(LogRecorder log) =>
         log.Messages
             .Where(m => m.Level == LogLevel.Information && m.Text.StartsWith("<color=#ffff00>", StringComparison.Ordinal))
             .Select(m => m.Text["<color=#ffff00>".Length..^"</color>".Length]);

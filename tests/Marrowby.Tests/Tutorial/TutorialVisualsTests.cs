@@ -90,7 +90,7 @@ public sealed class TutorialVisualsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OffScreen))]
-    public void AnOffScreenTargetIsPointedAtFromTheScreensEdgeOnTheLineFromTheVet(Vector3 at, string edge, float turn)
+    public void AnOffScreenTargetIsPointedAtFromTheScreensEdgeClearOfTheInterfaceOnTheLineFromTheVet(Vector3 at, string edge, float turn)
     {
         target.Position = at;
         pointer.StartIndication(target);
@@ -101,7 +101,7 @@ public sealed class TutorialVisualsTests : IDisposable
         var margin = pointer.edgeMargin;
         Assert.True(pointer.IsShowing);
         Assert.Equal(edge switch { "left" => margin, "right" => size.X - margin, _ => position.X }, position.X, 1);
-        Assert.Equal(edge switch { "top" => margin, "bottom" => size.Y - margin, _ => position.Y }, position.Y, 1);
+        Assert.Equal(edge switch { "top" => margin + pointer.topBand, "bottom" => size.Y - margin - pointer.bottomBand, _ => position.Y }, position.Y, 1);
         var x = Vector3.Transform(Vector3.UnitX, indicator.CacheTransform.LocalRotation);
         var degrees = MathF.Atan2(x.Y, x.X) * 180f / MathF.PI;
         Assert.True(MathF.Abs(Angle(degrees - turn)) < 12f, $"the pointer turns {degrees} degrees, not about {turn}");

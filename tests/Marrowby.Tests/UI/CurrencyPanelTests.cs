@@ -11,10 +11,10 @@ public sealed class CurrencyPanelTests
     [Theory]
     [InlineData(3, 10, "30", 1f)]
     [InlineData(1, 1, "1", 1f)]
-    [InlineData(0, 10, "0", 0f)]
-    [InlineData(-2, 10, "-20", 0f)]
-    [InlineData(null, 10, "0", 0f)]
-    public void TheCounterShowsTheItemsTimesTheRateAndIsTransparentUnlessThatIsAboveNothing(int? items, int rate, string text, float alpha)
+    [InlineData(0, 10, "0", 1f)]
+    [InlineData(-2, 10, "-20", 1f)]
+    [InlineData(null, 10, "0", 1f)]
+    public void TheCounterShowsTheItemsTimesTheRateEvenWhenThatIsNothing(int? items, int rate, string text, float alpha)
     {
         using var stage = new InterfaceStage(rate);
         if (items is { } count)
@@ -58,7 +58,7 @@ public sealed class CurrencyPanelTests
     }
 
     [Fact]
-    public void SpendingCountsDownWithoutOvershootAndTheLastItemHidesThePanelAtOnce()
+    public void SpendingCountsDownWithoutOvershootAndTheLastItemLeavesZeroShowing()
     {
         using var stage = new InterfaceStage();
         stage.Player.walletResources.Add(ResourceType.Dollar, 5);
@@ -77,8 +77,9 @@ public sealed class CurrencyPanelTests
         Assert.Equal(20, shown[^1]);
 
         stage.Player.walletResources[ResourceType.Dollar] = 0;
+        stage.StandFor(0.5f);
 
-        Assert.Equal(0f, wallet.canvasGroup!.Alpha);
+        Assert.Equal(1f, wallet.canvasGroup!.Alpha);
         Assert.Equal("0", wallet.currencyText!.Text);
     }
 

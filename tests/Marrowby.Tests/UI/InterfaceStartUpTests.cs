@@ -18,15 +18,15 @@ public sealed class InterfaceStartUpTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void StartUpShowsTheGameScreenAndTheOverlaysMoneyCounterHiddenWhileTheWalletIsEmpty()
+    public void StartUpShowsTheGameScreenAndTheOverlaysMoneyCounterShowingZeroWhileTheWalletIsEmpty()
     {
         using var run = ClinicRun.Start(folder.Path, frames: 2, moneyItems: new FakeMoneySource());
         var overlay = run.Host.Scene.FindObjectOfType<OverlayController>()!;
 
         Assert.IsType<GameScreen>(ClinicRun.Published<ScreensController>()!.CurrentScreen);
         Assert.NotNull(ClinicRun.Published<PopupsController>()!.EventSystem);
-        Assert.Equal(0f, overlay.Wallet!.canvasGroup!.Alpha);
-        Assert.False(overlay.Wallet.GetComponent<RectTransform>()!.IsShown);
+        Assert.Equal(1f, overlay.Wallet!.canvasGroup!.Alpha);
+        Assert.Equal("0", overlay.Wallet.currencyText!.Text);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public static class BipedClips
     [
         new(prefix + "IdleBreathe", 3.2f, true, Breathe, new ClipTuning(Amplitude: 2f, Bounce: 0.012f)),
         new(prefix + "IdleLookAround", 4.5f, true, LookAround, new ClipTuning(Amplitude: 40f, Secondary: 8f)),
-        new(prefix + "IdleStretch", 3.6f, true, Stretch, new ClipTuning(Amplitude: 150f, Lean: -8f)),
+        new(prefix + "IdleCheckWatch", 3.6f, true, CheckWatch, new ClipTuning(Amplitude: 70f, Secondary: -25f)),
         new(prefix + "IdleShiftWeight", 3.0f, true, ShiftWeight, new ClipTuning(Amplitude: 4f, Bounce: 0.03f)),
         new(prefix + "IdleScratchHead", 3.4f, true, ScratchHead, new ClipTuning(Amplitude: 150f, Secondary: 10f)),
     ];
@@ -73,14 +73,16 @@ public static class BipedClips
         pose.Rotate(ModelPart.Body, 0f, look * k.Secondary);
     }
 
-    private static void Stretch(in ClipTuning k, float time, float phase, Pose pose)
+    /// <summary>
+    /// A glance at the wristwatch: the left arm comes up in front of the chest and the head bows to it. Arms
+    /// stay in front of the body, as an arms-out stretch read from above as a T-pose.
+    /// </summary>
+    private static void CheckWatch(in ClipTuning k, float time, float phase, Pose pose)
     {
+        Breathe(new ClipTuning(Amplitude: 2f, Bounce: 0.012f), time, phase, pose);
         var up = RaiseHoldLower(phase, 0.3f);
-        pose.Swing(ModelPart.ArmL, 15f * up, k.Amplitude * up);
-        pose.Swing(ModelPart.ArmR, 15f * up, k.Amplitude * up);
-        pose.Rotate(ModelPart.Body, k.Lean * up);
-        pose.Rotate(ModelPart.Head, -15f * up);
-        pose.Offset(ModelPart.Body, new Vector3(0f, 0.03f * up, 0f));
+        pose.Swing(ModelPart.ArmL, k.Amplitude * up, 4f + (k.Secondary * up));
+        pose.Rotate(ModelPart.Head, 18f * up, 12f * up);
     }
 
     private static void ShiftWeight(in ClipTuning k, float time, float phase, Pose pose)

@@ -11,13 +11,16 @@ public static class QuadrupedClips
 {
     private const float Tau = MathF.PI * 2f;
 
-    /// <summary>The five idle variants in "IdleStateIndex" order: breathe, sniff, sit, lie, scratch.</summary>
+    /// <summary>
+    /// The five idle variants in "IdleStateIndex" order: breathe, sniff, sit, sit a while longer, scratch. None
+    /// lies down: a pet lies only on a bed, and one lying on the bare floor beside the vet looked knocked out.
+    /// </summary>
     public static ProceduralClip[] Idles(string prefix, in ClipTuning tuning) =>
     [
         new(prefix + "Idle0", 2.6f / tuning.Rate, true, Breathe, tuning),
         new(prefix + "Idle1", 3.0f / tuning.Rate, true, Sniff, tuning),
         new(prefix + "Idle2", 3.5f / tuning.Rate, true, Sitting, tuning),
-        new(prefix + "Idle3", 4.0f / tuning.Rate, true, Lying, tuning),
+        new(prefix + "Idle3", 4.0f / tuning.Rate, true, Sitting, tuning),
         new(prefix + "Idle4", 2.4f / tuning.Rate, true, Scratch, tuning),
     ];
 

@@ -45,6 +45,9 @@ public sealed class AutoplayView
     /// <summary>Game seconds since the start.</summary>
     public double Now => scene.Time.TotalTime;
 
+    /// <summary>The number of the frame being played.</summary>
+    public long Frame => scene.Time.FrameCount;
+
     public Vector3 VetPosition => Vet?.CacheTransform.Position ?? Vector3.Zero;
 
     /// <summary>True while the vet stands still (what paying and every hand-over wait for).</summary>

@@ -5,14 +5,15 @@ namespace Marrowby.Debug.Autoplay;
 
 /// <summary>
 /// Walks up to the upgrade table when the wallet pays for the next upgrade by <see cref="UpgradePriority"/>,
-/// unless that money should go to an open site first; the screen opens on contact. A vet standing at the table with the screen shut (it closed, or the table was
+/// unless that money should go to an open site first; the screen opens once the vet has stood on the table's marker a moment. A vet standing at the table with the screen shut (it closed, or the table was
 /// switched on under it) steps back and walks up again, as the screen opens only on arrival.
 /// </summary>
 public sealed class BuyUpgradeStrategy : IAutoplayStrategy
 {
     public const string GoalName = "upgrade";
 
-    private const double WaitForScreen = 0.5;
+    // The screen opens after half a second of standing on the table's marker; give it that and a little more.
+    private const double WaitForScreen = 1.2;
     private const float StepBack = 1.8f;
 
     /// <summary>

@@ -5,7 +5,9 @@ namespace Marrowby.Debug.Autoplay;
 /// <summary>
 /// Works the desk while there is no cashier: when a visitor greets and a bed is free, stands behind the desk
 /// until the visitor is registered. A desk that registers nobody within <see cref="Patience"/> seconds of
-/// standing there is left alone for <see cref="BackOff"/> seconds, so the rest of the clinic goes on.
+/// standing there is left alone for <see cref="BackOff"/> seconds, so the rest of the clinic goes on. The
+/// standing is counted only while this strategy acts without a break: a frame where another one took the vet
+/// starts it afresh.
 /// </summary>
 public sealed class RegisterVisitorStrategy : IAutoplayStrategy
 {
@@ -15,13 +17,18 @@ public sealed class RegisterVisitorStrategy : IAutoplayStrategy
 
     private double standingSince = double.NaN;
     private double ignoreUntil;
+    private long actedInFrame = -1;
 
     public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
     {
         goal = default;
-        if (view.HasCashier || !view.VisitorWaitsForBed || view.Now < ignoreUntil)
+        if (view.Frame != actedInFrame + 1)
         {
             standingSince = double.NaN;
+        }
+
+        if (view.HasCashier || !view.VisitorWaitsForBed || view.Now < ignoreUntil)
+        {
             return false;
         }
 
@@ -35,11 +42,11 @@ public sealed class RegisterVisitorStrategy : IAutoplayStrategy
             else if (view.Now - standingSince > Patience)
             {
                 ignoreUntil = view.Now + BackOff;
-                standingSince = double.NaN;
                 return false;
             }
         }
 
+        actedInFrame = view.Frame;
         goal = AutoplayGoal.WalkTo(GoalName, spot);
         return true;
     }

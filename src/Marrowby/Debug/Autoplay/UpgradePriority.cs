@@ -4,17 +4,17 @@ namespace Marrowby.Debug.Autoplay;
 
 /// <summary>
 /// Which upgrade the autoplayer buys: of those whose next level the wallet pays, the one with the fewest levels
-/// bought, so the clinic grows in every way; between equals the first in <see cref="Order"/>: walking speed
-/// (every errand gets quicker), the pet leash, the cashier (the desk runs itself), quicker examinations, the
+/// bought, so the clinic grows in every way; between equals the first in <see cref="Order"/>: the cashier (the
+/// desk runs itself), walking speed (every errand gets quicker), the pet leash, quicker examinations, the
 /// bigger backpack, the price list, the quicker X-ray (once there is one) and last more visitors.
 /// </summary>
 public static class UpgradePriority
 {
     public static readonly UpgradeType[] Order =
     [
+        UpgradeType.HelperReceptionTime,
         UpgradeType.PlayerSpeed,
         UpgradeType.FollowPetCount,
-        UpgradeType.HelperReceptionTime,
         UpgradeType.ExamTreatmentTime,
         UpgradeType.MedicineCount,
         UpgradeType.TreatmentCost,

@@ -108,16 +108,17 @@ public static class NpcTemplates
     }
 
     /// <summary>
-    /// A kind's build: how much room it takes, where it walks beside its visitor (a step to the right and a
-    /// little behind, so a queue of owners has its pets in a neat line beside it) and how fast its legs go.
+    /// A kind's build: how much room it takes, where it walks beside its visitor (a step to the right, clear of
+    /// the owner's legs and of the visitor queueing behind, so a queue of owners has its pets in a neat line
+    /// beside it) and how fast its legs go.
     /// </summary>
     private static (float Radius, Vector3 Offset, float Playback) Build(PetType type) => type switch
     {
-        PetType.Dog01 or PetType.Dog02 => (0.28f, new Vector3(0.62f, 0f, -0.45f), 1.1f),
-        PetType.Cat01 or PetType.Cat02 => (0.24f, new Vector3(0.58f, 0f, -0.4f), 1f),
-        PetType.GuineaHamster01 or PetType.GuineaHamster02 => (0.2f, new Vector3(0.5f, 0f, -0.3f), 1.3f),
-        PetType.Lizard01 or PetType.Lizard02 => (0.22f, new Vector3(0.54f, 0f, -0.42f), 1.15f),
-        _ => (0.2f, new Vector3(0.5f, 0f, -0.3f), 1.2f),
+        PetType.Dog01 or PetType.Dog02 => (0.28f, new Vector3(0.78f, 0f, -0.12f), 1.1f),
+        PetType.Cat01 or PetType.Cat02 => (0.24f, new Vector3(0.74f, 0f, -0.1f), 1f),
+        PetType.GuineaHamster01 or PetType.GuineaHamster02 => (0.2f, new Vector3(0.68f, 0f, -0.08f), 1.3f),
+        PetType.Lizard01 or PetType.Lizard02 => (0.22f, new Vector3(0.72f, 0f, -0.1f), 1.15f),
+        _ => (0.2f, new Vector3(0.68f, 0f, -0.08f), 1.2f),
     };
 
     private static NavAgent Walker(SceneObject root, float radius, float acceleration, float turnSpeed, int priority)

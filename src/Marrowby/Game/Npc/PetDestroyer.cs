@@ -38,6 +38,10 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
     {
         canReceivePet = isActive;
         popup?.CacheSceneObject.SetActive(isActive);
+        if (GetComponent<Player.FloorMarker>() is { } marker)
+        {
+            marker.Usable = isActive;
+        }
     }
 
     /// <summary>Takes <paramref name="pet"/> off the vet and sends it home, while the point is on; false when it is off and took nothing.</summary>

@@ -36,6 +36,8 @@ public sealed class Backpack
     private readonly List<IBaseResource> flyingMoney = [];
     private readonly Component routineHost;
     private readonly SoundPlayer? sounds;
+    private readonly StackSway sway = new();
+    private readonly GameSettings? settings;
     private bool canInteraction;
 
     public Backpack(Component routineHost, BackpackPreferences preferences, GridZonePattern positionerPattern)
@@ -48,6 +50,7 @@ public sealed class Backpack
         registry.GetSingleComponent<Backpack, ResourceCreator>(this, out resourceCreator, loging: true);
         registry.GetSingleComponent<Backpack, PlayerDB>(this, out var record, loging: true);
         registry.GetSingleComponent<Backpack, Player>(this, out player, loging: true);
+        registry.GetSingleComponent<Backpack, GameSettings>(this, out settings, loging: false);
 
         // Without the published record the vet still walks and carries; nothing it carries is saved.
         playerDB = record ?? new PlayerDB();
@@ -144,9 +147,18 @@ public sealed class Backpack
 
     public void SetCanInteraction(bool canInteraction) => this.canInteraction = canInteraction;
 
-    /// <summary>Called by the player every frame: each carried flask sits on its slot of the anchor, turned as the anchor is.</summary>
-    public void MoveResources()
+    /// <summary>How far the stack leans now as the vet walks.</summary>
+    public StackSway Sway => sway;
+
+    /// <summary>
+    /// Called by the player every frame, <paramref name="deltaTime"/> after the last: each carried flask sits on its
+    /// slot of the anchor, turned as the anchor is, the stack leaning a little as the vet walks (upright with
+    /// reduce motion).
+    /// </summary>
+    public void MoveResources(float deltaTime = 0f)
     {
+        var rotation = anchor.Rotation;
+        sway.Step(routineHost.Transform.Position, rotation, deltaTime, settings is { ReduceMotion: true });
         var items = playerDB.containedResources;
         if (items.Count == 0)
         {
@@ -154,12 +166,11 @@ public sealed class Backpack
         }
 
         var toWorld = anchor.LocalToWorld;
-        var rotation = anchor.Rotation;
         for (var i = 0; i < items.Count; i++)
         {
             if (TryCalculateResourcePosition(i))
             {
-                items[i].CacheTransform.SetPositionAndRotation(Vector3.Transform(storedResourcesPositions[i], toWorld), rotation);
+                items[i].CacheTransform.SetPositionAndRotation(Vector3.Transform(sway.Apply(storedResourcesPositions[i]), toWorld), rotation);
             }
         }
     }

@@ -32,12 +32,18 @@ public sealed class InteractionData : IAssetValidation
     [JsonRequired]
     public Vector3 progressBarOffset;
 
+    /// <summary>Seconds the vet stands still on the upgrade table's marker before the screen opens; walking across it opens nothing.</summary>
+    [JsonPropertyName("upgradeStandTime")]
+    [JsonRequired]
+    public float upgradeStandTime = 0.5f;
+
     public static InteractionData Load(AssetLoader assets) => assets.Load<InteractionData>(AssetFile);
 
     public void Validate(List<AssetProblem> problems)
     {
         Time(problems, "defaultInteractionTime", defaultInteractionTime);
         Time(problems, "receptionInteractionTime", receptionInteractionTime);
+        Time(problems, "upgradeStandTime", upgradeStandTime);
         var offset = progressBarOffset;
         if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z) || offset.Length() > MaxOffset)
         {

@@ -45,6 +45,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     public Vector3[] petPoints = [];
 
     private List<Pet> pets = [];
+    private readonly List<FloorMarker> markersUnderfoot = new(4);
     private readonly Dictionary<ResourceType, int> carriedCounts = [];
     private bool isStay;
     private MovementController? movementController;
@@ -59,6 +60,9 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     private Action? saveCarried;
 
     public MovementController? MovementController => movementController;
+
+    /// <summary>Of the floor markers the vet stands on, the one it stepped onto last; null off every marker.</summary>
+    public FloorMarker? MarkerUnderfoot => markersUnderfoot.Count > 0 ? markersUnderfoot[^1] : null;
 
     public PlayerAnimatorEvents? AnimatorEvents => animatorEvents;
 
@@ -200,7 +204,20 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         fields.Add("player", WritePosition);
         fields.Add("moneyItems", json => json.WriteNumberValue(playerDB?.moneyList.Count ?? 0));
         fields.Add("carried", WriteCarried);
+        fields.Add("marker", WriteMarker);
     }
+
+    /// <summary>Told by a marker as the vet's interaction area comes into its area.</summary>
+    public void StepOnMarker(FloorMarker marker)
+    {
+        if (!markersUnderfoot.Contains(marker))
+        {
+            markersUnderfoot.Add(marker);
+        }
+    }
+
+    /// <summary>Told by a marker as the vet's interaction area leaves its area, or the area goes.</summary>
+    public void StepOffMarker(FloorMarker marker) => markersUnderfoot.Remove(marker);
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
 
@@ -264,7 +281,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     // After the animation has posed the body, so the stack sits on the anchor as drawn.
     protected override void OnLateUpdate()
     {
-        backpack?.MoveResources();
+        backpack?.MoveResources(Time.DeltaTime);
         animatorEvents?.ChangeSpeedMultiplierCallbackInvoke(speedMultiplier);
     }
 
@@ -275,6 +292,18 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         json.WriteNumberValue(MathF.Round(position.X, 3));
         json.WriteNumberValue(MathF.Round(position.Z, 3));
         json.WriteEndArray();
+    }
+
+    private void WriteMarker(Utf8JsonWriter json)
+    {
+        if (MarkerUnderfoot is { } marker)
+        {
+            json.WriteStringValue(marker.areaName);
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
     }
 
     private void CountCarried(IReadOnlyList<IBaseResource> items)

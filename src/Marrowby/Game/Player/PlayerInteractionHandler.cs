@@ -55,7 +55,7 @@ public sealed class PlayerInteractionHandler
             exchanges.Add(new PetReleaseExchange(this, petAnchor));
         }
 
-        exchanges.Add(new UpgradeTableExchange());
+        exchanges.Add(new UpgradeTableExchange(player, interactionData.upgradeStandTime));
     }
 
     public Backpack Backpack => backpack;

@@ -28,6 +28,9 @@ public sealed class UpgradeItemConfig : IAssetValidation
 
     public const float MaxPriceStep = 100f;
 
+    /// <summary>What an upgrade's file that names no <see cref="incomeShare"/> counts as.</summary>
+    public const float DefaultIncomeShare = 0.15f;
+
     [JsonRequired]
     public string upgradeName = string.Empty;
 
@@ -40,6 +43,12 @@ public sealed class UpgradeItemConfig : IAssetValidation
 
     [JsonRequired]
     public UpgradeData[] upgradeDatas = [];
+
+    /// <summary>
+    /// The share of the clinic's income (0 to 1) that what this upgrade improves drives; the next-goal card weighs
+    /// upgrades with it (<see cref="Goals.UpgradeIncome"/>).
+    /// </summary>
+    public float incomeShare = DefaultIncomeShare;
 
     public int LevelCount => upgradeDatas.Length;
 
@@ -58,6 +67,11 @@ public sealed class UpgradeItemConfig : IAssetValidation
         if (!Enum.IsDefined(upgradeType))
         {
             problems.Add(new AssetProblem("upgradeType", $"{(int)upgradeType} is not an upgrade type"));
+        }
+
+        if (!InRange(incomeShare, 0f, 1f, openBelow: false))
+        {
+            problems.Add(new AssetProblem("incomeShare", Text($"{incomeShare} is not a share of the income from 0 to 1")));
         }
 
         if (upgradeDatas is null || upgradeDatas.Length is 0 or > MaxLevels)

@@ -9,7 +9,7 @@ using Marrowby.UI.Screens;
 namespace Marrowby.Game.Upgrade;
 
 /// <summary>
-/// The look of the upgrade screen: the clinic dimmed behind a cream card with a title, the player's money,
+/// The look of the upgrade screen: the clinic dimmed behind a cream card (a click on the dimmed clinic closes it) with a title, the player's money,
 /// a close button, the row of tabs standing on the area for the rows, and the rows of the tab shown
 /// (<see cref="UpgradeItemLayout"/>). Sizes are canvas units of the 1920×1080 reference screen.
 /// </summary>
@@ -70,6 +70,9 @@ public static class UpgradeScreenLayout
             screen.upgradeConfig = upgrades;
             screen.currencyPanel = money;
             screen.panel = card.Transform;
+            var outside = backdrop.SceneObject.AddComponent<BackdropClose>();
+            outside.screen = screen;
+            outside.card = card.RectTransform;
             return screen;
         });
 }

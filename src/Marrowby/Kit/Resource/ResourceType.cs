@@ -13,7 +13,9 @@ public class ResourceType : IResourceType, IEquatable<ResourceType>, ISerializat
 {
     public const string DollarName = "Dollar";
 
+    // A kind read without its name is no kind: a pair keyed by it is dropped rather than stored under "".
     [SerializedField]
+    [SerializedRequired]
     private readonly string value;
 
     private string? toString;

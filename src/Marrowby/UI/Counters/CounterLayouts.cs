@@ -3,6 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI.Goals;
 
 namespace Marrowby.UI.Counters;
 
@@ -24,7 +25,8 @@ public static class CounterLayouts
     private static readonly Color Pill = Palette.Ink.WithAlpha(0.84f);
     private static readonly Color NoticeColor = Palette.Berry;
 
-    private static readonly VectorPicture Bed = new(
+    /// <summary>A bed, as on the no-places notice and the next-goal card.</summary>
+    public static readonly VectorPicture Bed = new(
         "Bed",
         VectorShape.RoundedRect(new Vector2(0.06f, 0.3f), new Vector2(0.2f, 0.86f), 0.05f, Palette.Cream),
         VectorShape.RoundedRect(new Vector2(0.06f, 0.58f), new Vector2(0.94f, 0.76f), 0.05f, Palette.Cream),
@@ -65,7 +67,7 @@ public static class CounterLayouts
         return panel;
     }
 
-    /// <summary>The no-places notice: under the money counter, switched off until it is shown.</summary>
+    /// <summary>The no-places notice: under the money counter and the next-goal card, switched off until it is shown.</summary>
     public static Template<NoPlacesText> NoPlaces() =>
         new("No Places Text", () =>
         {
@@ -73,7 +75,7 @@ public static class CounterLayouts
             image.CornerRadius = NoticeSize.Y * 0.5f;
             image.RaycastTarget = false;
             var rect = image.RectTransform;
-            rect.Place(new Vector2(0.5f, 0f), NoticeSize, new Vector2(0f, TopMargin + WalletSize.Y + 26f + (NoticeSize.Y * 0.5f)));
+            rect.Place(new Vector2(0.5f, 0f), NoticeSize, new Vector2(0f, GoalCardLayout.Bottom + 20f + (NoticeSize.Y * 0.5f)));
             rect.Pivot = new Vector2(0.5f, 0.5f);
             var bed = UiBuild.Icon("Bed", image.Transform, Bed, 64f);
             bed.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(30f, 0f));

@@ -10,8 +10,8 @@ using Marrowby.UI.Popups;
 namespace Marrowby.UI.Counters;
 
 /// <summary>
-/// The money counter: shows the player's money (item count times the conversion rate) and is fully
-/// transparent while that is 0 or less. A change counts the number to its new value over
+/// The money counter: shows the player's money (item count times the conversion rate), $0 too: a player who
+/// has just spent everything needs to see it (a counter that hid itself at 0 looked lost). A change counts the number to its new value over
 /// <see cref="CountTime"/>, a rise with a small overshoot and a pop of the panel (left out with reduce motion).
 /// </summary>
 public sealed class CurrencyPanel : PopupBase
@@ -73,10 +73,10 @@ public sealed class CurrencyPanel : PopupBase
         }
     }
 
-    /// <summary>Counts the text to <paramref name="currencyCount"/>, at once while the panel is switched off or the number is 0 or less, which also makes it transparent.</summary>
+    /// <summary>Counts the text to <paramref name="currencyCount"/>, at once while the panel is switched off.</summary>
     public void UpdateCurrencyCount(int currencyCount)
     {
-        if (currencyCount <= 0 || !SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy)
         {
             ShowAtOnce(currencyCount);
             return;
@@ -86,7 +86,6 @@ public sealed class CurrencyPanel : PopupBase
         this.currencyCount = currencyCount;
         countFrom = shownCount;
         countElapsed = 0f;
-        SetOpaque(true);
         if (rise && !GameSettings.MotionReduced(this))
         {
             Pop();
@@ -120,16 +119,12 @@ public sealed class CurrencyPanel : PopupBase
     {
         currencyCount = number;
         countElapsed = CountTime;
-        SetOpaque(number > 0);
-        Show(number);
-    }
-
-    private void SetOpaque(bool opaque)
-    {
         if (canvasGroup is not null)
         {
-            canvasGroup.Alpha = opaque ? 1f : 0f;
+            canvasGroup.Alpha = 1f;
         }
+
+        Show(number);
     }
 
     private void Show(int number)

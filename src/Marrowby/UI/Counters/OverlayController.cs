@@ -1,6 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
+using Marrowby.UI.Goals;
 
 namespace Marrowby.UI.Counters;
 
@@ -14,6 +15,9 @@ public sealed class OverlayController : Component
 
     public Template<NoPlacesText>? noPlacesText;
 
+    /// <summary>The next-goal card, under the money counter.</summary>
+    public Template<GoalCard>? goalCard;
+
     public Template<SaveNotice>? saveNotice;
 
     private PlayerDB? playerDB;
@@ -21,6 +25,9 @@ public sealed class OverlayController : Component
 
     /// <summary>The money counter made by <see cref="CreateWallet"/>, or null before.</summary>
     public CurrencyPanel? Wallet { get; private set; }
+
+    /// <summary>The card made by <see cref="Init"/>, or null before.</summary>
+    public GoalCard? GoalCard { get; private set; }
 
     /// <summary>The notice made by <see cref="CreateNoPlacesText"/>, or null before.</summary>
     public NoPlacesText? NoPlaces { get; private set; }
@@ -33,8 +40,18 @@ public sealed class OverlayController : Component
         this.eventSystem = eventSystem;
         MC.Instance.GetSingleComponent<OverlayController, PlayerDB>(this, out playerDB, loging: true);
         CreateWallet();
+        CreateGoalCard();
         CreateNoPlacesText();
         CreateSaveNotice();
+    }
+
+    /// <summary>The next-goal card; it binds to the clinic's goal as soon as there is one.</summary>
+    public void CreateGoalCard()
+    {
+        if (goalCard is not null)
+        {
+            GoalCard = goalCard.Instantiate(Scene, overlay);
+        }
     }
 
     public void CreateWallet()

@@ -8,8 +8,8 @@ using Marrowby.Registry;
 namespace Marrowby.UI.Feel;
 
 /// <summary>
-/// Confetti over the vet the first time the tutorial is completed in a run: one emitter a colour, made once
-/// and played from where the vet stands. Reduce motion leaves it out.
+/// Confetti over the vet the first time the tutorial is completed in a run, and when the clinic is complete:
+/// one emitter a colour, made once and played from where the vet stands. Reduce motion leaves it out.
 /// </summary>
 public sealed class Confetti : Component
 {
@@ -22,6 +22,9 @@ public sealed class Confetti : Component
     private bool thrown;
 
     public Confetti() => tutorialComplete = Throw;
+
+    /// <summary>How many times confetti was asked for in this run (left out or not).</summary>
+    public int Bursts { get; private set; }
 
     /// <summary>True once the confetti has been thrown (or left out for reduce motion) in this run.</summary>
     public bool Thrown => thrown;
@@ -72,6 +75,13 @@ public sealed class Confetti : Component
         }
 
         thrown = true;
+        Celebrate();
+    }
+
+    /// <summary>Throws the confetti over the vet now, whether or not it was thrown before; nothing with reduce motion on.</summary>
+    public void Celebrate()
+    {
+        Bursts++;
         if (GameSettings.MotionReduced(this))
         {
             return;

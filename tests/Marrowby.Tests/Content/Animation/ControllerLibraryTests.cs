@@ -82,6 +82,46 @@ public sealed class ControllerLibraryTests
         Assert.True(left > 0.3f && right < -0.3f, $"left {left}, right {right}");
     }
 
+    /// <summary>Seen from above, both arms out to the sides reads as a T-pose: no idle of a person holds them so, at any moment.</summary>
+    [Fact]
+    public void NoIdleOfAPersonHoldsBothArmsOutToTheSides()
+    {
+        foreach (var clip in BipedClips.Idles("Visitor"))
+        {
+            for (var i = 0; i <= 32; i++)
+            {
+                var pose = new Pose();
+                var phase = i / 32f;
+                clip.Sample(phase * clip.Length, phase, pose);
+                var left = Vector3.Transform(-Vector3.UnitY, pose.RotationOf(ModelPart.ArmL));
+                var right = Vector3.Transform(-Vector3.UnitY, pose.RotationOf(ModelPart.ArmR));
+                Assert.False(MathF.Abs(left.X) > 0.6f && MathF.Abs(right.X) > 0.6f, $"{clip.Name} holds both arms out at {phase}: {left}, {right}");
+            }
+        }
+    }
+
+    /// <summary>A pet lies only on a bed (a pose of its own); its idles, played wherever it stands, never stretch its front legs out as lying does.</summary>
+    [Fact]
+    public void NoIdleOfAPetLiesDown()
+    {
+        var tuning = new ClipTuning(Amplitude: 6f, Secondary: 30f, Bounce: 0.03f);
+        var lying = new Pose();
+        QuadrupedClips.Lie("Pet", tuning).Sample(1f, 0.25f, lying);
+        var lyingReach = Vector3.Transform(-Vector3.UnitY, lying.RotationOf(ModelPart.ArmL)).Z;
+
+        foreach (var clip in QuadrupedClips.Idles("Pet", tuning))
+        {
+            for (var i = 0; i <= 32; i++)
+            {
+                var pose = new Pose();
+                var phase = i / 32f;
+                clip.Sample(phase * clip.Length, phase, pose);
+                var reach = Vector3.Transform(-Vector3.UnitY, pose.RotationOf(ModelPart.ArmL)).Z;
+                Assert.True(MathF.Abs(reach) < MathF.Abs(lyingReach) * 0.6f, $"{clip.Name} stretches its front legs out as lying does at {phase}: {reach} against {lyingReach}");
+            }
+        }
+    }
+
     private static void AssertAlive(AnimationClip clip)
     {
         var first = new Pose();

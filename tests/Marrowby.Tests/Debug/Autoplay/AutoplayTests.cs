@@ -88,11 +88,11 @@ public sealed class AutoplayTests
             money.Add((player.walletResources.GetValueOrDefault(ResourceType.Dollar), player.moneyNumber, player.moneyList.Count));
         }
 
-        // 100 pays speed (15), the leash (40), exams (20) and the backpack (20): one level of each, then nothing more fits.
+        // 100 pays the cashier (20), speed (15), the leash (40) and exams (20): one level of each, then nothing more fits.
         var upgrades = run.Data.upgrades;
         Assert.True(screenSeen);
         Assert.Equal(
-            [(UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0), (UpgradeType.MedicineCount, 0)],
+            [(UpgradeType.HelperReceptionTime, 0), (UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0)],
             UpgradePriority.Order.Where(upgrades.ContainsKey).Select(type => (type, upgrades[type])));
         Assert.All(money, m => Assert.True(m.Item1 == m.Item2 && m.Item2 == m.Item3, $"wallet {m.Item1}, saved {m.Item2}, bills {m.Item3}"));
         Assert.Equal(5, money[^1].Item1);
@@ -220,15 +220,58 @@ public sealed class AutoplayTests
         Assert.Equal("walk", autoplayer.Goal.Name);
     }
 
+    [Fact]
+    public void AVisitAtTheDeskCutShortByAnotherStrategyLeavesNoStandingTimeForTheNext()
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in new[] { BedSite1, BedSite2, BedSite3 })
+        {
+            data.buildingsDB.buildingsDataDictionary.Add(site, new ObservableDictionary<ResourceType, int>());
+        }
+
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        var elsewhere = new WalkStrategy { Target = PlayerStart, Acting = false };
+        var autoplayer = Autoplayer.Attach(run.Host.Scene, [elsewhere, new RegisterVisitorStrategy(), new IdleStrategy()]);
+        run.Host.Step();
+        var vet = run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.player!;
+        var desk = run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.npcHandler!.serviceZone!;
+        var served = 0;
+        void Served() => served++;
+        desk.ServicedCallback += Served;
+        try
+        {
+            // The vet reaches the desk for a greeting visitor and is called away before the registration ends.
+            Assert.True(run.Host.RunUntil(() => AutoplayGeometry.IsAt(vet.CacheTransform.Position, DeskServicePoint), 60), $"the vet never reached the desk; the autoplayer is at {autoplayer.Goal.Name}");
+            run.Host.RunFor(0.2);
+            elsewhere.Acting = true;
+            run.Host.RunFor(RegisterVisitorStrategy.Patience + 2);
+            Assert.Equal(0, served);
+            Assert.True(desk.CanInteraction, "the visitor left the desk");
+
+            // Back at the desk, the visitor is registered: the time stood before the call away does not count.
+            elsewhere.Acting = false;
+            Assert.True(run.Host.RunUntil(() => served > 0, 10), $"the visitor was not registered; the autoplayer is at {autoplayer.Goal.Name}");
+        }
+        finally
+        {
+            desk.ServicedCallback -= Served;
+        }
+    }
+
     /// <summary>Walks to wherever the test says.</summary>
     private sealed class WalkStrategy : IAutoplayStrategy
     {
         public Vector3 Target { get; set; } = PlayerStart;
 
+        /// <summary>While false, it leaves the vet to the strategies after it.</summary>
+        public bool Acting { get; set; } = true;
+
         public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
         {
             goal = AutoplayGoal.WalkTo("walk", Target);
-            return true;
+            return Acting;
         }
     }
 }

@@ -52,8 +52,9 @@ public sealed class ConstructionDataTests : IDisposable
         { PricesFile, """{ "servicesPrice": { "Massage": 3 } }""", "$.servicesPrice" },
         { EffectFile, """{ "scaleTime": 0, "overshoot": 1.2 }""", "scaleTime: 0 is not" },
         { EffectFile, """{ "scaleTime": 0.5, "overshoot": -1 }""", "overshoot: -1 is not" },
-        { HandsFile, """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 } }""", "defaultInteractionTime: -1 is not" },
-        { HandsFile, """{ "defaultInteractionTime": 1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 90, "Y": 1, "Z": 0 } }""", "progressBarOffset" },
+        { HandsFile, """{ "defaultInteractionTime": -1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 }, "upgradeStandTime": 0.5 }""", "defaultInteractionTime: -1 is not" },
+        { HandsFile, """{ "defaultInteractionTime": 1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 90, "Y": 1, "Z": 0 }, "upgradeStandTime": 0.5 }""", "progressBarOffset" },
+        { HandsFile, """{ "defaultInteractionTime": 1, "receptionInteractionTime": 1, "progressBarOffset": { "X": 0, "Y": 1, "Z": 0 }, "upgradeStandTime": -0.5 }""", "upgradeStandTime: -0.5 is not" },
     };
 
     public void Dispose() => Directory.Delete(root, recursive: true);

@@ -5,86 +5,19 @@ using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using Marrowby.Tests.Core;
 using static Marrowby.Core.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;
 
 namespace Marrowby.Tests.Game.Building;
 
 /// <summary>
-/// Paying into the real clinic's construction sites with the vet, steered as a player steers it: a new clinic's
-/// starter money opens the first bed and the first table, bills go only while the vet stands on a pad, each
-/// landed bill is counted on the counter and in the saved record, and a restart keeps what was paid.
+/// Paying into the real clinic's construction sites with the vet, steered as a player steers it: leaving a pad
+/// stops the payment, a restart keeps what was paid, and sites switched off and on resume with what they owe.
+/// The first payment of a new clinic, bill by bill, is <see cref="FirstSitesPaymentTests"/>.
 /// </summary>
 [Collection(ProcessWideState.Name)]
 public sealed class ConstructionTests
 {
-    // Between the first two bed pads, and past the first one towards the front wall: a walk that crosses the pad.
-    private static readonly Vector3 AboveBedPad = Pad(BedSite1) + new Vector3(0f, 0f, 1.5f);
-    private static readonly Vector3 BelowBedPad = Pad(BedSite1) - new Vector3(0f, 0f, 1.5f);
-
-    [Fact]
-    public void BillsGoOnlyWhileTheVetStandsOnThePadAndEachLandedBillLowersTheCounterAndTheRecordByOne()
-    {
-        using var log = LogRecorder.Start();
-        using var stage = new VetStage(starterMoney: true);
-        var bed = stage.Site(BedSite1);
-        var table = stage.Site(ExaminationSite1);
-        Assert.Equal((10, 4, "40"), (stage.Wallet(), stage.Owed(BedSite1), stage.Counter(BedSite1)));
-        Assert.Null(table.BuildingZone);
-        Assert.False(table.payPad!.ActiveSelf);
-
-        stage.WalkTo(AboveBedPad);
-        stage.Hold(new Vector2(0f, -1f));
-        Assert.True(stage.Run.Host.RunUntil(() => stage.VetPosition.Z <= BelowBedPad.Z, 3), "the vet did not cross the pad");
-        stage.Release();
-        stage.Frames(10);
-        Assert.Equal((10, 4), (stage.Wallet(), stage.Owed(BedSite1)));
-
-        stage.WalkTo(Pad(BedSite1));
-        for (var owed = 3; owed >= 1; owed--)
-        {
-            Assert.Equal(owed, stage.UntilABillLands(BedSite1));
-            Assert.Equal((owed * 10).ToString(), stage.Counter(BedSite1));
-            Assert.Equal(10, stage.Wallet() + (4 - owed) + bed.BuildingZone!.FliedInResourcesNumber);
-            stage.AssertMoneyAgrees();
-        }
-
-        stage.UntilABillLands(BedSite1);
-        Assert.Equal((6, 0), (stage.Wallet(), bed.Remaining!.Count));
-        Assert.Null(bed.BuildingZone);
-        Assert.False(bed.IsBuilt);
-        Assert.Equal(1, stage.CountObjects("Build Puff"));
-        var largest = 0f;
-        stage.Run.Host.RunUntil(
-            () =>
-            {
-                largest = MathF.Max(largest, bed.BuildingLogic!.Transform.LocalScale.X);
-                return bed.IsBuilt;
-            },
-            2);
-
-        Assert.True(bed.IsBuilt);
-        Assert.InRange(largest, 1.01f, 1.15f);
-        Assert.Equal(Vector3.One, bed.BuildingLogic!.Transform.LocalScale);
-        Assert.True(bed.BuildingLogic.SceneObject.ActiveSelf);
-        Assert.False(bed.plot!.ActiveSelf);
-        Assert.Equal(BedSite1, bed.BuildingLogic.InstanceId);
-        Assert.Equal(SaveReason.Construction, stage.Run.LocalDB.LastSaveReason);
-        Assert.Empty(ClinicRun.ReadSave(stage.Folder).buildingsDB.buildingsDataDictionary[BedSite1]);
-        Assert.Equal([(BeddingLogic)bed.BuildingLogic], stage.Scene.FindObjectOfType<Level>()!.levelObjects.beddings);
-        Assert.NotNull(table.BuildingZone);
-        Assert.Equal("60", stage.Counter(ExaminationSite1));
-        Assert.True(table.payPad!.ActiveSelf);
-
-        stage.WalkTo(Pad(ExaminationSite1), maxSeconds: 15);
-        stage.StandFor(3);
-        Assert.True(table.IsBuilt);
-        Assert.Equal(0, stage.Wallet());
-        stage.AssertMoneyAgrees();
-        Assert.Equal(0, log.CountAt(LogLevel.Error) + log.CountAt(LogLevel.Warning));
-    }
-
     [Fact]
     public void LeavingThePadStopsThePaymentAndARestartInTheMiddleKeepsWhatWasPaidWithBillsInTheAirCountedOnce()
     {

@@ -41,8 +41,9 @@ public sealed class StationRestartTests
         using var stage = new VetStage(seed: Built(BedSite1, ExaminationSite1, XRaySite));
         var buildings = stage.Run.Data.buildingsDB;
         buildings.availableServiceTypes.Remove(ServiceType.Roentgen);
-        buildings.examTreatmentTime = 1f;
-        buildings.roentgenTreatmentTime = 1f;
+        // The quickest times the upgrades give: a save holds no quicker ones.
+        buildings.examTreatmentTime = 4f;
+        buildings.roentgenTreatmentTime = 5f;
         var seat = Seat(stage, site);
         var pet = stage.Manager().GetPetByType(PetType.Dog02)!;
         pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
@@ -60,7 +61,7 @@ public sealed class StationRestartTests
         Assert.InRange(Vector3.Distance(seat.SitTransform.Position, seat.Pet.Transform.Position), 0f, 1e-4f);
         Assert.True(Entity(stage, site).IsTreating);
         Assert.Empty(stage.Player.Pets);
-        stage.Until(() => seat.Pet.CurrentState == afterTreatment, "the treatment ended", maxSeconds: 3);
+        stage.Until(() => seat.Pet.CurrentState == afterTreatment, "the treatment ended", maxSeconds: 6);
         Assert.Equal(site == XRaySite ? ServiceType.Roentgen : ServiceType.Inspection, seat.Pet.GivenServiceType);
     }
 

@@ -4,6 +4,7 @@ using Marrowby.Debug;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Xunit;
@@ -49,6 +50,32 @@ public sealed class BackpackTests
     }
 
     [Fact]
+    public void AtTheBackpacksLastLevelTheVetCarriesTenFlasksInFiveLayersThatSwayOnAWalkAndSettle()
+    {
+        using var stage = new VetStage();
+        var item = UpgradeConfig.Load(stage.Scene.Assets).Find(UpgradeType.MedicineCount)!;
+        UpgradeEffects.Apply(stage.Scene, stage.Run.Data, UpgradeType.MedicineCount, item.upgradeDatas[^1]);
+        var shelf = stage.Zone<BaseStorageZone>(stage.VetPosition + Beside, 12, stage.Items(VetStage.Green, 12));
+        stage.Backpack.StartResourceAccepting(shelf);
+        stage.StandFor(8);
+        stage.Backpack.StopResourceAccepting(shelf);
+        var carried = stage.Record.containedResources.ToList();
+        var anchor = stage.Player.backpackPreferences.backpackAnchor!;
+        var heights = carried.Select(f => MathF.Round(anchor.InverseTransformPoint(f.CacheTransform.Position).Y, 2)).Distinct().Count();
+
+        stage.Hold(new Vector2(1f, 0f));
+        stage.StandFor(1);
+        var leaning = stage.Backpack.Sway.Lean.Length();
+        stage.Release();
+        stage.StandFor(2);
+
+        Assert.Equal((10, 2), (carried.Count, shelf.ObjectsCount));
+        Assert.Equal(5, heights);
+        Assert.True(leaning > 0.1f, $"the stack leans {leaning} on a walk");
+        Assert.True(stage.Backpack.Sway.Lean.Length() < 1e-3f, "the stack does not settle upright");
+    }
+
+    [Fact]
     public void TheFirstFlaskTakenIsTheBottomOfTheStackAndTheFirstGivenAndTheRestMoveDown()
     {
         using var stage = new VetStage();
@@ -60,7 +87,9 @@ public sealed class BackpackTests
         stage.Hold(new Vector2(0.6f, 0.8f));
         stage.StandFor(0.7);
         stage.Release();
-        stage.Frames(2);
+
+        // The stack swings a little past upright when the vet stops, and settles.
+        stage.StandFor(2);
         var carried = stage.Record.containedResources.ToList();
         var anchor = stage.Player.backpackPreferences.backpackAnchor!;
         var grid = new GridZonePattern(stage.Player.backpackPreferences.defaultPatternPreferences);

@@ -6,8 +6,8 @@ using Xunit;
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>
-/// Once every part of the room has been walked through, a frame of the vet walking with a full backpack and a large
-/// wallet, past a full queue of visitors with their pets, allocates nothing.
+/// Once every part of the room has been walked through, a frame of the vet walking with a full backpack (its stack
+/// swaying) and a large wallet, past a full queue of visitors with their pets and under the next-goal card, allocates nothing.
 /// </summary>
 [Collection(ProcessWideState.Name)]
 public sealed class SteadyFrameTests
@@ -25,8 +25,9 @@ public sealed class SteadyFrameTests
             pace.MaxSpawnTime = 1f;
         });
         stage.GiveMoney(1000);
-        stage.Record.capacity = 6;
-        for (var i = 0; i < 6; i++)
+        // The backpack's last level: ten flasks, five layers swaying on the vet's back.
+        stage.Record.capacity = 10;
+        for (var i = 0; i < 10; i++)
         {
             stage.Backpack.AddResource(stage.Items(i % 2 == 0 ? VetStage.Pink : VetStage.Blue, 1)[0]);
         }
@@ -60,7 +61,7 @@ public sealed class SteadyFrameTests
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(6, stage.Record.containedResources.Count);
+        Assert.Equal(10, stage.Record.containedResources.Count);
         Assert.Equal(ClinicFloorPlan.QueueLength, stage.Scene.FindObjectOfType<NpcManager>()!.QueueCount());
         Assert.Equal(0, allocated);
     }

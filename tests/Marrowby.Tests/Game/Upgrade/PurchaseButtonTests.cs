@@ -54,7 +54,7 @@ public sealed class PurchaseButtonTests
     [InlineData(UpgradeType.PlayerSpeed, -1, false, "150", "", true, true, "SWIFT SHOES", "LVL 1", "Speed")]
     [InlineData(UpgradeType.RoentgenTreatmentTime, -1, false, "BUY", "Build the X-ray first", false, false, "FAST X-RAY", "", "XRayLocked")]
     [InlineData(UpgradeType.RoentgenTreatmentTime, 1, true, "900", "", true, true, "FAST X-RAY", "LVL 3", "XRayTime")]
-    [InlineData(UpgradeType.HelperReceptionTime, -1, false, "500", "", true, true, "CASHIER", "", "CashierLocked")]
+    [InlineData(UpgradeType.HelperReceptionTime, -1, false, "200", "", true, true, "CASHIER", "", "CashierLocked")]
     [InlineData(UpgradeType.HelperReceptionTime, 0, false, "300", "", true, true, "CASHIER<br>SPEED", "LVL 1", "Cashier")]
     [InlineData(UpgradeType.HelperReceptionTime, 2, false, "800", "", true, true, "CASHIER<br>SPEED", "LVL 3", "Cashier")]
     public void ARowShowsTheSavedLevelAndOffersTheNextOneOnlyWhileThereIsOne(UpgradeType type, int saved, bool xRayBuilt, string price, string reason, bool buyable, bool rewardable, string name, string caption, string icon)

@@ -32,10 +32,31 @@ public sealed class UpgradeConfigTests : IDisposable
         Assert.All(config.upgradeTabDatas, tab => Assert.NotNull(tab.icon));
         Assert.All(items, item => Assert.NotNull(item.icon));
 
-        // The cashier's first level is the hiring, dearer than the first speed step after it.
+        // The cashier's first level is the hiring, priced on its own; from its first speed step on, each level costs more.
         Assert.All(items, item => Assert.True(
             item.upgradeDatas.Skip(item.upgradeType == UpgradeType.HelperReceptionTime ? 1 : 0).Zip(item.upgradeDatas.Skip(item.upgradeType == UpgradeType.HelperReceptionTime ? 2 : 1)).All(pair => pair.Second.price > pair.First.price),
             $"{item.upgradeType} does not get dearer level by level"));
+    }
+
+    [Theory]
+    [InlineData(UpgradeType.MedicineCount, 3, 10)]
+    [InlineData(UpgradeType.FollowPetCount, 2, 5)]
+    public void TheBackpackAndTheLeashGrowOneALevelToTheirLast(UpgradeType type, float first, float last)
+    {
+        var item = UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot())).Find(type)!;
+
+        Assert.Equal(Enumerable.Range((int)first, (int)(last - first) + 1).Select(v => (float)v), item.upgradeDatas.Select(level => level.value));
+    }
+
+    [Fact]
+    public void TheCashierComesFirstOnTheStaffTabAndCostsNoMoreThanTheFirstSpeedStep()
+    {
+        var config = UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot()));
+        var staff = config.upgradeTabDatas.Single(tab => tab.upgradeConfigs.Any(item => item.upgradeType == UpgradeType.HelperReceptionTime));
+        var cashier = staff.upgradeConfigs[0];
+
+        Assert.Equal(UpgradeType.HelperReceptionTime, cashier.upgradeType);
+        Assert.True(cashier.upgradeDatas[0].price <= cashier.upgradeDatas[1].price);
     }
 
     [Theory]
@@ -52,6 +73,7 @@ public sealed class UpgradeConfigTests : IDisposable
     [InlineData("Upgrades/Items/MedicineCount.json", "\"MedicineCount\"", "\"MedicineCounts\"", "Upgrades/Items/MedicineCount.json", "$.upgradeType")]
     [InlineData("Upgrades/Items/TreatmentCost.json", "\"upgradeName\"", "\"colour\": \"red\", \"upgradeName\"", "Upgrades/Items/TreatmentCost.json", "colour")]
     [InlineData("Upgrades/Items/HelperReceptionTime.json", "\"icon\": \"Cashier\",", "", "Upgrades/Items/HelperReceptionTime.json", "icon")]
+    [InlineData("Upgrades/Items/PlayerSpeed.json", "\"incomeShare\": 0.5", "\"incomeShare\": 2", "Upgrades/Items/PlayerSpeed.json", "incomeShare: 2 is not a share of the income from 0 to 1")]
     public void ADamagedFileStopsTheLoadWithOneLineNamingTheFileAndTheField(string file, string? original, string? damaged, string named, string field)
     {
         var path = Path.Combine(root, file);

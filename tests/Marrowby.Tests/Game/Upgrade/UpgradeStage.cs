@@ -114,14 +114,14 @@ internal sealed class UpgradeStage : IDisposable
 
     public void StandFor(double seconds) => Run.Host.RunFor(seconds);
 
-    /// <summary>Walks the vet with the stick towards the table's spot until the upgrade screen opens, then lets go.</summary>
+    /// <summary>Walks the vet with the stick to the table's spot and lets go there, until the upgrade screen opens (it opens once the vet has stood a moment).</summary>
     public UpgradeScreen OpenScreen()
     {
         var opened = Run.Host.RunUntil(
             () =>
             {
                 var to = new Vector2(ClinicFloorPlan.UpgradeTableSpot.X - VetPosition.X, ClinicFloorPlan.UpgradeTableSpot.Z - VetPosition.Z);
-                Hand.SetMove(to.LengthSquared() > 1e-4f ? Vector2.Normalize(to) : Vector2.Zero);
+                Hand.SetMove(to.LengthSquared() > 0.2f * 0.2f ? Vector2.Normalize(to) : Vector2.Zero);
                 return Screen is not null;
             },
             10);

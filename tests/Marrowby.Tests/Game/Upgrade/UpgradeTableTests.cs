@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
 using Marrowby.UI;
 using Xunit;
@@ -59,39 +60,87 @@ public sealed class UpgradeTableTests
     }
 
     [Fact]
-    public void TheStickStillHeldFromTheWalkInKeepsTheScreenOpenAndEscapeClosesItUntilTheVetComesBack()
+    public void WalkingAcrossTheTableOpensNothingStandingOnItHalfASecondOpensItOnceAndEscapeClosesItUntilTheVetComesBack()
     {
         using var stage = new UpgradeStage();
         var bus = stage.Scene.FindObjectOfType<GameEventSystem>()!;
         var announced = new List<GameScreensState>();
         bus.GameStateChangedCallback += announced.Add;
-        var toTable = new Vector2(0.818f, -0.575f);
+        var spot = ClinicFloorPlan.UpgradeTableSpot;
+
+        // Across the marker from one side to the other without stopping.
+        WalkTo(stage, spot + new Vector3(-2.5f, 0f, 0f));
+        var crossed = false;
         stage.Run.Host.RunUntil(
             () =>
             {
-                stage.Hand.SetMove(toTable);
-                return stage.Screen is not null;
+                stage.Hand.SetMove(new Vector2(1f, 0f));
+                crossed |= MathF.Abs(stage.VetPosition.X - spot.X) < 0.2f;
+                return stage.VetPosition.X > spot.X + 2.5f;
             },
-            10);
-        stage.StandFor(1);
-        var stillOpen = stage.Screen is not null;
+            5);
+        var openedCrossing = stage.Screen is not null;
 
-        // Both the table's own contact and the interactions may ask; one screen opens either way.
-        stage.Table.ShowUpgradeScreen();
-        stage.Hand.SetMove(Vector2.Zero);
-        stage.Frames();
+        WalkTo(stage, spot);
+        stage.StandFor(0.3);
+        var openedEarly = stage.Screen is not null;
+        stage.StandFor(0.5);
+        var opened = stage.Screen is not null;
         stage.Press(Key.Escape);
-        stage.StandFor(1);
+        stage.StandFor(1.5);
         var afterEscape = stage.Screen is not null;
-        stage.Hand.SetMove(-toTable);
-        stage.StandFor(0.6);
-        stage.Hand.SetMove(toTable);
-        stage.Run.Host.RunUntil(() => stage.Screen is not null, 3);
+        WalkTo(stage, spot + new Vector3(0f, 0f, 2f));
+        WalkTo(stage, spot);
+        stage.StandFor(1);
 
-        Assert.True(stillOpen, "the stick held from the walk-in closed the screen");
+        Assert.True(crossed, "the vet never crossed the table's spot");
+        Assert.False(openedCrossing, "walking across the table opened the screen");
+        Assert.False(openedEarly, "the screen opened before the vet had stood half a second");
+        Assert.True(opened);
         Assert.False(afterEscape, "the screen opened again with the vet standing at the table");
         Assert.NotNull(stage.Screen);
         Assert.Equal([GameScreensState.Upgrade, GameScreensState.Game, GameScreensState.Upgrade], announced);
+    }
+
+    /// <summary>A click on the dimmed clinic beside the card closes the screen; one on the card's own empty space does not.</summary>
+    [Fact]
+    public void AClickOnTheDimmedClinicOutsideTheCardClosesTheScreenAndOneOnTheCardDoesNot()
+    {
+        using var stage = new UpgradeStage();
+        var screen = stage.OpenScreen();
+        var card = screen.panel!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+        Click(stage, card.PointAt(new Vector2(0.3f, 0.06f)));
+        var afterCardClick = stage.Screen is not null;
+        Click(stage, new Vector2(card.X * 0.5f, card.Center.Y));
+        stage.Frames(2);
+
+        Assert.True(afterCardClick, "a click on the card's title closed the screen");
+        Assert.Null(stage.Screen);
+    }
+
+    private static void Click(UpgradeStage stage, Vector2 screen)
+    {
+        stage.Hand.PointerDown(screen);
+        stage.Frames();
+        stage.Hand.PointerUp();
+        stage.Frames();
+    }
+
+    /// <summary>Steers the vet to <paramref name="point"/> and lets go there.</summary>
+    private static void WalkTo(UpgradeStage stage, Vector3 point)
+    {
+        stage.Run.Host.RunUntil(
+            () =>
+            {
+                var to = new Vector2(point.X - stage.VetPosition.X, point.Z - stage.VetPosition.Z);
+                var there = to.LengthSquared() <= 0.2f * 0.2f;
+                stage.Hand.SetMove(there ? Vector2.Zero : Vector2.Normalize(to));
+                return there;
+            },
+            6);
+        stage.Hand.SetMove(Vector2.Zero);
+        stage.Frames(2);
     }
 
     [Fact]

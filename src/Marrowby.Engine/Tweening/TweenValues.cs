@@ -1,14 +1,72 @@
 using System.Numerics;
 using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
 
 namespace Marrowby.Engine.Tweening;
 
-/// <summary>Reading a tween's start values from its target and writing the value for a point of its round.</summary>
-internal sealed partial class TweenCore
+/// <summary>
+/// What a tween moves and between which values: its target (a transform, something that fades, an interface
+/// element, or a getter and setter), read once when the tween starts and written for each point of its round.
+/// </summary>
+internal sealed class TweenValues
 {
-    private void CaptureValues()
+    public const byte AllAxes = 7;
+
+    public Transform? Transform;
+    public IFadeable? Fadeable;
+    public RectTransform? Element;
+    public Func<float>? GetFloat;
+    public Action<float>? SetFloat;
+    public Func<Vector3>? GetVector;
+    public Action<Vector3>? SetVector;
+    public Func<Color>? GetColor;
+    public Action<Color>? SetColor;
+    public Vector4 EndValue;
+    public Vector4 Begin;
+    public Vector4 Finish;
+    public Vector4 FromValue;
+    public bool HasFrom;
+    public Quaternion EndRotation;
+    public Quaternion BeginRotation;
+    public Quaternion FinishRotation;
+    public byte Axes = AllAxes;
+    public float JumpPower;
+    public int JumpCount = 1;
+    public bool Relative;
+    public bool Snapping;
+
+    /// <summary>Clears every reference so a pooled tween keeps nothing alive.</summary>
+    public void Reset()
     {
-        switch (Kind)
+        Transform = null;
+        Fadeable = null;
+        Element = null;
+        GetFloat = null;
+        SetFloat = null;
+        GetVector = null;
+        SetVector = null;
+        GetColor = null;
+        SetColor = null;
+        EndValue = default;
+        Begin = default;
+        Finish = default;
+        FromValue = default;
+        HasFrom = false;
+        EndRotation = Quaternion.Identity;
+        BeginRotation = Quaternion.Identity;
+        FinishRotation = Quaternion.Identity;
+        Axes = AllAxes;
+        JumpPower = 0f;
+        JumpCount = 1;
+        Relative = false;
+        Snapping = false;
+    }
+
+    /// <summary>Takes the start values from the target and works out the end values; once per run.</summary>
+    public void Capture(TweenKind kind)
+    {
+        switch (kind)
         {
             case TweenKind.Float:
                 Begin = new Vector4(HasFrom ? FromValue.X : GetFloat!(), 0f, 0f, 0f);
@@ -48,9 +106,10 @@ internal sealed partial class TweenCore
         FinishRotation = Relative ? Quaternion.Normalize(BeginRotation * EndRotation) : EndRotation;
     }
 
-    private void Apply(float eased, float raw)
+    /// <summary>Writes the value <paramref name="eased"/> of the way along (<paramref name="raw"/> before easing, for jumps).</summary>
+    public void Apply(TweenKind kind, float eased, float raw)
     {
-        switch (Kind)
+        switch (kind)
         {
             case TweenKind.Float:
                 SetFloat!(Snapped(Lerp(eased)).X);

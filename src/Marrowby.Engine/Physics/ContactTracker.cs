@@ -4,10 +4,10 @@ using Marrowby.Engine.Scenes;
 namespace Marrowby.Engine.Physics;
 
 /// <summary>
-/// Contact bookkeeping. A contact is a pair of colliders on different bodies (or a body and a static
-/// collider) whose layers meet and that overlap after the step's movement:
+/// The physics world's contact bookkeeping, run after all of a step's movement. A contact is a pair of
+/// colliders on different bodies (or a body and a static collider) whose layers meet and that overlap after the step's movement:
 /// a trigger contact when either is a trigger area (so a trigger meets other triggers too), a solid
-/// contact when both are solid, touch within <see cref="ContactOffset"/> and at least one is on a dynamic body.
+/// contact when both are solid, touch within <see cref="PhysicsWorld.ContactOffset"/> and at least one is on a dynamic body.
 /// Two static colliders never make a contact. After the step the pairs found are compared with the
 /// previous step's, and only then are events raised, in this order: every leave, every enter, every stay,
 /// each group in the order the contacts began. A contact ends with a leave when the shapes part or when
@@ -15,7 +15,7 @@ namespace Marrowby.Engine.Physics;
 /// taking part while overlapping begins with an enter. Events go to every active, enabled component that
 /// implements the listener, on each collider's own object and, if different, on its body's object.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class ContactTracker
 {
     // Sized for a busy level up front, so contact counts reaching new highs in play do not allocate.
     private const int ExpectedContacts = 512;
@@ -25,8 +25,18 @@ public sealed partial class PhysicsWorld
     private readonly Stack<Contact> freeContacts = new(ExpectedContacts);
     private readonly List<ContactEvent> events = new(ExpectedContacts * 2);
     private readonly List<Collider> pairCandidates = new(64);
+    private readonly Scene scene;
+    private readonly PhysicsWorld world;
+    private readonly BroadPhaseGrid grid;
     private int stepIndex;
     private int contactsMade;
+
+    public ContactTracker(Scene scene, PhysicsWorld world, BroadPhaseGrid grid)
+    {
+        this.scene = scene;
+        this.world = world;
+        this.grid = grid;
+    }
 
     private enum EventKind : byte
     {
@@ -36,9 +46,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Contacts alive after the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int Count => contacts.Count;
 
-    private void FindContacts()
+    /// <summary>Marks every pair overlapping after this step's movement, new or still touching since the last.</summary>
+    public void FindContacts(List<Rigidbody> bodies)
     {
         stepIndex++;
         for (var b = 0; b < bodies.Count; b++)
@@ -54,7 +65,7 @@ public sealed partial class PhysicsWorld
     private void FindContactsOf(Collider collider)
     {
         pairCandidates.Clear();
-        grid.Query(collider.Shape.Bounds.Expanded(ContactOffset), pairCandidates);
+        grid.Query(collider.Shape.Bounds.Expanded(world.ContactOffset), pairCandidates);
         for (var i = 0; i < pairCandidates.Count; i++)
         {
             var other = pairCandidates[i];
@@ -69,7 +80,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (!LayersMeet(collider.Layer, other.Layer))
+            if (!world.LayersMeet(collider.Layer, other.Layer))
             {
                 continue;
             }
@@ -86,7 +97,7 @@ public sealed partial class PhysicsWorld
             }
 
             var dynamic = !collider.AttachedRigidbody!.IsKinematic || other.AttachedRigidbody is { IsKinematic: false };
-            if (dynamic && Geometry.Overlaps(collider.Shape, other.Shape, ContactOffset))
+            if (dynamic && Geometry.Overlaps(collider.Shape, other.Shape, world.ContactOffset))
             {
                 Touch(collider, other, false);
             }
@@ -136,7 +147,8 @@ public sealed partial class PhysicsWorld
         return new Contact();
     }
 
-    private void DispatchContacts()
+    /// <summary>Compares this step's pairs with the previous step's, then raises leaves, enters and stays.</summary>
+    public void DispatchContacts()
     {
         events.Clear();
         var write = 0;
@@ -218,7 +230,7 @@ public sealed partial class PhysicsWorld
             {
                 Raise(component, e.Kind, e.IsTrigger, self, other, normal);
             }
-            catch (Exception exception) when (scene.Absorbs(exception, component, HookName(e.Kind, e.IsTrigger)))
+            catch (Exception exception) when (scene.Hooks.Absorbs(exception, component, HookName(e.Kind, e.IsTrigger)))
             {
             }
         }

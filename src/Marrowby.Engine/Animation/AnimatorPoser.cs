@@ -4,10 +4,10 @@ using Marrowby.Engine.Scenes;
 namespace Marrowby.Engine.Animation;
 
 /// <summary>
-/// Posing the model: each layer's pose (cross-faded while a transition runs) laid over the layers below,
+/// An animator's posing of its model: each layer's pose (cross-faded while a transition runs) laid over the layers below,
 /// then written onto the named parts relative to the rest pose they had when bound.
 /// </summary>
-public sealed partial class Animator
+internal sealed class AnimatorPoser
 {
     private readonly Transform?[] parts = new Transform?[Pose.PartCount];
     private readonly Vector3[] restPositions = new Vector3[Pose.PartCount];
@@ -19,12 +19,15 @@ public sealed partial class Animator
     /// <summary>The pose shown after the last frame, all layers combined.</summary>
     public Pose CurrentPose => output;
 
+    /// <summary>Forgets the parts, so the next posing finds them again (a new controller may move other parts).</summary>
+    public void Unbind() => bound = false;
+
     /// <summary>Finds the model's parts again and takes their present local pose as the rest pose.</summary>
-    public void Rebind()
+    public void Rebind(Transform root)
     {
         for (var i = 0; i < Pose.PartCount; i++)
         {
-            var found = FindDescendant(Transform, ((ModelPart)i).ToString());
+            var found = FindDescendant(root, ((ModelPart)i).ToString());
             parts[i] = found;
             if (found is not null)
             {
@@ -38,7 +41,7 @@ public sealed partial class Animator
     }
 
     /// <summary>Puts every bound part back on its rest pose.</summary>
-    private void RestoreRestPose()
+    public void RestoreRestPose()
     {
         if (!bound)
         {
@@ -79,7 +82,8 @@ public sealed partial class Animator
         return null;
     }
 
-    private void EvaluatePose()
+    /// <summary>Combines the layers' poses, each cross-faded while it is in a transition, into the shown pose.</summary>
+    public void EvaluatePose(Animator animator, LayerRuntime[] layers)
     {
         for (var l = 0; l < layers.Length; l++)
         {
@@ -94,7 +98,7 @@ public sealed partial class Animator
                 }
                 else
                 {
-                    layer.Current?.Motion?.Sample(this, layer.CurrentTime, result);
+                    layer.Current?.Motion?.Sample(animator, layer.CurrentTime, result);
                 }
             }
             else
@@ -107,12 +111,12 @@ public sealed partial class Animator
                 else
                 {
                     from.Clear();
-                    layer.Current?.Motion?.Sample(this, layer.CurrentTime, from);
+                    layer.Current?.Motion?.Sample(animator, layer.CurrentTime, from);
                 }
 
                 var to = layer.To;
                 to.Clear();
-                layer.Next.Motion?.Sample(this, layer.NextTime, to);
+                layer.Next.Motion?.Sample(animator, layer.NextTime, to);
                 result.Blend(from, to, Math.Clamp(layer.TransitionElapsed / MathF.Max(layer.TransitionDuration, 1e-4f), 0f, 1f));
             }
 
@@ -127,11 +131,12 @@ public sealed partial class Animator
         }
     }
 
-    private void ApplyPose()
+    /// <summary>Writes the shown pose onto the parts, relative to their rest pose.</summary>
+    public void ApplyPose(Transform root)
     {
         if (!bound)
         {
-            Rebind();
+            Rebind(root);
         }
 
         for (var i = 0; i < Pose.PartCount; i++)

@@ -3,7 +3,7 @@ using Marrowby.Engine.Logging;
 namespace Marrowby.Engine.Tweening;
 
 /// <summary>The timeline of a sequence: nested tweens and callbacks placed at times from its start.</summary>
-internal sealed partial class TweenCore
+internal sealed class SequenceTimeline
 {
     // Guards against a frame that would otherwise walk thousands of rounds of a very short sequence.
     private const int MaxRoundsPerRender = 64;
@@ -11,9 +11,23 @@ internal sealed partial class TweenCore
     // Cores are reused for every kind of tween; each comes with room for a short sequence, so the first one it plays allocates nothing.
     private const int ExpectedSequenceItems = 4;
 
-    public readonly List<SequenceItem> Items = new(ExpectedSequenceItems);
-    public float LastInsertTime;
-    public bool RenderedOnce;
+    private readonly TweenCore sequence;
+    private bool renderedOnce;
+
+    public SequenceTimeline(TweenCore sequence) => this.sequence = sequence;
+
+    public List<SequenceItem> Items { get; } = new(ExpectedSequenceItems);
+
+    /// <summary>Where the last tween or callback was inserted: <see cref="Sequence.Join"/> places the next one there too.</summary>
+    public float LastInsertTime { get; set; }
+
+    /// <summary>Empties the timeline for a pooled core's next use.</summary>
+    public void Clear()
+    {
+        Items.Clear();
+        LastInsertTime = 0f;
+        renderedOnce = false;
+    }
 
     public void Insert(float time, TweenCore? tween, Action? callback)
     {
@@ -21,7 +35,7 @@ internal sealed partial class TweenCore
         Items.Add(new SequenceItem(time, tween, callback));
         if (tween is not null)
         {
-            tween.Parent = this;
+            tween.Parent = sequence;
             if (tween.IsInfinite)
             {
                 Log.Warning("A tween with endless loops inside a sequence plays one round.");
@@ -29,7 +43,7 @@ internal sealed partial class TweenCore
             }
         }
 
-        RecomputeSequenceDuration();
+        RecomputeDuration();
     }
 
     public void ShiftItems(float offset)
@@ -63,19 +77,20 @@ internal sealed partial class TweenCore
             var child = Items[i].Tween;
             if (child is not null && child.Alive)
             {
-                Runner.Release(child);
+                sequence.Runner.Release(child);
             }
         }
     }
 
-    private void RecomputeSequenceDuration() => Duration = MathF.Max(Duration, SequenceEnd);
+    /// <summary>Makes the sequence last at least to the end of its timeline.</summary>
+    public void RecomputeDuration() => sequence.Duration = MathF.Max(sequence.Duration, SequenceEnd);
 
     /// <summary>Walks the timeline from one total time to another, round by round, raising what lies between.</summary>
-    private void RenderSequence(float from, float to)
+    public void Render(float from, float to)
     {
-        var inclusive = !RenderedOnce;
-        RenderedOnce = true;
-        if (Duration <= 0f)
+        var inclusive = !renderedOnce;
+        renderedOnce = true;
+        if (sequence.Duration <= 0f)
         {
             RenderSpan(0f, 0f, inclusive);
             return;
@@ -97,25 +112,25 @@ internal sealed partial class TweenCore
 
         RenderSpan(LocalOf(from), RoundEnd(fromRound), inclusive);
         var last = Math.Min(toRound, fromRound + MaxRoundsPerRender);
-        for (var round = fromRound + 1; round <= last && Alive; round++)
+        for (var round = fromRound + 1; round <= last && sequence.Alive; round++)
         {
             var end = round == toRound ? LocalOf(to) : RoundEnd(round);
-            RenderSpan(RoundStart(round), end, LoopType == LoopType.Restart);
+            RenderSpan(RoundStart(round), end, sequence.LoopType == LoopType.Restart);
         }
     }
 
     private int RoundOf(float time)
     {
-        var round = (int)MathF.Floor(time / Duration);
-        return IsInfinite ? round : Math.Min(round, Loops - 1);
+        var round = (int)MathF.Floor(time / sequence.Duration);
+        return sequence.IsInfinite ? round : Math.Min(round, sequence.Loops - 1);
     }
 
     /// <summary>Eased time within the round that <paramref name="time"/> falls in.</summary>
-    private float LocalOf(float time) => LoopFraction(time, out _) * Duration;
+    private float LocalOf(float time) => sequence.LoopFraction(time, out _) * sequence.Duration;
 
-    private float RoundStart(int round) => LoopType == LoopType.Yoyo && (round & 1) == 1 ? Duration : 0f;
+    private float RoundStart(int round) => sequence.LoopType == LoopType.Yoyo && (round & 1) == 1 ? sequence.Duration : 0f;
 
-    private float RoundEnd(int round) => LoopType == LoopType.Yoyo && (round & 1) == 1 ? 0f : Duration;
+    private float RoundEnd(int round) => sequence.LoopType == LoopType.Yoyo && (round & 1) == 1 ? 0f : sequence.Duration;
 
     /// <summary>
     /// Shows the timeline at <paramref name="to"/>: first rewinds, latest first, the nested tweens not yet
@@ -134,7 +149,7 @@ internal sealed partial class TweenCore
             }
         }
 
-        for (var n = 0; n < Items.Count && Alive; n++)
+        for (var n = 0; n < Items.Count && sequence.Alive; n++)
         {
             var item = Items[forward ? n : Items.Count - 1 - n];
             if (item.Callback is not null)

@@ -1,17 +1,54 @@
-using Marrowby.Engine.Scenes;
-
 namespace Marrowby.Engine.Animation;
 
 /// <summary>
-/// One frame of an animator: for each layer, enter the default state the first time, take the first
-/// transition whose conditions hold (from-any-state transitions first, then the playing state's; while
-/// fading, the state faded into may already leave, and the fade goes on from the pose shown then), advance
-/// the times, end finished fades, then pose the model.
+/// An animator's layers and their state machines, run once a frame: for each layer, enter the default state
+/// the first time, take the first transition whose conditions hold (from-any-state transitions first, then the
+/// playing state's; while fading, the state faded into may already leave, and the fade goes on from the pose
+/// shown then), advance the times, end finished fades. Behaviours are called with the animator as theirs.
 /// </summary>
-public sealed partial class Animator
+internal sealed class AnimatorStateMachine
 {
+    private readonly Animator animator;
+    private readonly AnimatorParameters parameters;
+
+    public AnimatorStateMachine(Animator animator, AnimatorParameters parameters)
+    {
+        this.animator = animator;
+        this.parameters = parameters;
+    }
+
+    public LayerRuntime[] Layers { get; private set; } = [];
+
+    /// <summary>Every layer of <paramref name="definition"/>, each before its default state, with fresh behaviours.</summary>
+    public void Build(AnimatorController? definition)
+    {
+        if (definition is null)
+        {
+            Layers = [];
+            return;
+        }
+
+        var layerDefinitions = definition.Layers;
+        var layers = new LayerRuntime[layerDefinitions.Count];
+        for (var i = 0; i < layers.Length; i++)
+        {
+            layers[i] = new LayerRuntime(layerDefinitions[i]);
+        }
+
+        Layers = layers;
+    }
+
+    /// <summary>Every layer back before its default state.</summary>
+    public void Restart()
+    {
+        for (var i = 0; i < Layers.Length; i++)
+        {
+            Layers[i].Restart();
+        }
+    }
+
     /// <summary>Jumps a layer straight into a state, without a fade.</summary>
-    public void Play(int stateHash, int layerIndex = 0, float normalizedTime = 0f)
+    public void Play(int stateHash, int layerIndex, float normalizedTime)
     {
         var state = FindLayerState(stateHash, layerIndex);
         if (state is null)
@@ -19,7 +56,7 @@ public sealed partial class Animator
             return;
         }
 
-        var layer = layers[layerIndex];
+        var layer = Layers[layerIndex];
         layer.Entered = true;
         ExitCurrent(layer);
         if (layer.Next is not null)
@@ -34,50 +71,47 @@ public sealed partial class Animator
         CallEnter(layer, state, normalizedTime);
     }
 
-    public void Play(string stateName, int layerIndex = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), layerIndex, normalizedTime);
-
     /// <summary>Fades a layer into a state over <paramref name="seconds"/>.</summary>
-    public void CrossFade(int stateHash, float seconds, int layerIndex = 0)
+    public void CrossFade(int stateHash, float seconds, int layerIndex)
     {
         var state = FindLayerState(stateHash, layerIndex);
         if (state is not null)
         {
-            Begin(layers[layerIndex], state, seconds);
+            Begin(Layers[layerIndex], state, seconds);
         }
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; with <paramref name="pose"/> it also poses the model.</summary>
-    public void Advance(float deltaTime, bool pose)
+    /// <summary>Steps every layer by <paramref name="dt"/> seconds of animation time (weights blend in real <paramref name="unscaledDt"/>).</summary>
+    public void Advance(float dt, float unscaledDt)
     {
-        if (definition is null)
+        for (var i = 0; i < Layers.Length; i++)
         {
-            return;
-        }
-
-        var dt = deltaTime * speed;
-        for (var i = 0; i < layers.Length; i++)
-        {
-            AdvanceLayer(layers[i], dt, deltaTime);
-        }
-
-        if (pose)
-        {
-            EvaluatePose();
-            ApplyPose();
+            AdvanceLayer(Layers[i], dt, unscaledDt);
         }
     }
 
-    private AnimatorState? FindLayerState(int stateHash, int layerIndex)
+    /// <summary>What <paramref name="state"/> plays at <paramref name="time"/>, as the animator's callers see it.</summary>
+    public AnimatorStateInfo Info(AnimatorState? state, float time)
     {
-        if (layerIndex < 0 || layerIndex >= layers.Length)
+        if (state is null)
+        {
+            return default;
+        }
+
+        return new AnimatorStateInfo(state, time, state.Motion?.LengthFor(animator) ?? 0f, parameters.StateSpeed(state));
+    }
+
+    public AnimatorState? FindLayerState(int stateHash, int layerIndex)
+    {
+        if (layerIndex < 0 || layerIndex >= Layers.Length)
         {
             return null;
         }
 
-        var state = layers[layerIndex].Layer.FindState(stateHash);
+        var state = Layers[layerIndex].Layer.FindState(stateHash);
         if (state is null)
         {
-            Logging.Log.Warning($"Animator on {SceneObject.Name} has no state with hash {stateHash} in layer {layerIndex}.");
+            Logging.Log.Warning($"Animator on {animator.SceneObject.Name} has no state with hash {stateHash} in layer {layerIndex}.");
         }
 
         return state;
@@ -102,18 +136,18 @@ public sealed partial class Animator
         var transition = FindTransition(layer);
         if (transition is not null)
         {
-            ConsumeTriggers(transition);
+            parameters.ConsumeTriggers(transition);
             Begin(layer, transition.Destination, transition.Duration);
         }
 
         if (layer.Current is { } current)
         {
-            layer.CurrentTime += dt * StateSpeed(current) / MathF.Max(0.01f, current.Motion?.LengthFor(this) ?? 1f);
+            layer.CurrentTime += dt * parameters.StateSpeed(current) / MathF.Max(0.01f, current.Motion?.LengthFor(animator) ?? 1f);
         }
 
         if (layer.Next is { } next)
         {
-            layer.NextTime += dt * StateSpeed(next) / MathF.Max(0.01f, next.Motion?.LengthFor(this) ?? 1f);
+            layer.NextTime += dt * parameters.StateSpeed(next) / MathF.Max(0.01f, next.Motion?.LengthFor(animator) ?? 1f);
             layer.TransitionElapsed += dt;
             if (layer.TransitionElapsed >= layer.TransitionDuration)
             {
@@ -143,7 +177,7 @@ public sealed partial class Animator
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if ((t.CanTransitionToSelf || t.Destination != source) && ConditionsHold(t))
+            if ((t.CanTransitionToSelf || t.Destination != source) && parameters.ConditionsHold(t))
             {
                 return t;
             }
@@ -164,52 +198,13 @@ public sealed partial class Animator
                 continue;
             }
 
-            if (ConditionsHold(t))
+            if (parameters.ConditionsHold(t))
             {
                 return t;
             }
         }
 
         return null;
-    }
-
-    private bool ConditionsHold(AnimatorTransition transition)
-    {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
-        {
-            var c = conditions[i];
-            var value = GetValue(c.ParameterHash);
-            var holds = c.Mode switch
-            {
-                AnimatorConditionMode.If => value != 0f,
-                AnimatorConditionMode.IfNot => value == 0f,
-                AnimatorConditionMode.Greater => value > c.Threshold,
-                AnimatorConditionMode.Less => value < c.Threshold,
-                AnimatorConditionMode.Equals => MathF.Abs(value - c.Threshold) < 1e-4f,
-                _ => MathF.Abs(value - c.Threshold) >= 1e-4f,
-            };
-            if (!holds)
-            {
-                return false;
-            }
-        }
-
-        return transition.HasExitTime || conditions.Count > 0;
-    }
-
-    private void ConsumeTriggers(AnimatorTransition transition)
-    {
-        var parameters = definition!.Parameters;
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
-        {
-            var index = definition.IndexOfParameter(conditions[i].ParameterHash);
-            if (index >= 0 && parameters[index].Type == AnimatorParameterType.Trigger)
-            {
-                values[index] = 0f;
-            }
-        }
     }
 
     private void Begin(LayerRuntime layer, AnimatorState destination, float duration)
@@ -250,9 +245,6 @@ public sealed partial class Animator
         }
     }
 
-    private float StateSpeed(AnimatorState state) =>
-        state.Speed * (state.SpeedParameterHash != 0 && definition!.IndexOfParameter(state.SpeedParameterHash) >= 0 ? GetValue(state.SpeedParameterHash) : 1f);
-
     private void CallEnter(LayerRuntime layer, AnimatorState state, float time)
     {
         var behaviours = layer.Behaviours[state.Index];
@@ -260,7 +252,7 @@ public sealed partial class Animator
         {
             try
             {
-                behaviours[i].OnStateEnter(this, Info(state, time), layer.Layer.Index);
+                behaviours[i].OnStateEnter(animator, Info(state, time), layer.Layer.Index);
             }
             catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateEnter"))
             {
@@ -275,7 +267,7 @@ public sealed partial class Animator
         {
             try
             {
-                behaviours[i].OnStateUpdate(this, Info(state, time), layer.Layer.Index);
+                behaviours[i].OnStateUpdate(animator, Info(state, time), layer.Layer.Index);
             }
             catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateUpdate"))
             {
@@ -290,7 +282,7 @@ public sealed partial class Animator
         {
             try
             {
-                behaviours[i].OnStateExit(this, Info(state, time), layer.Layer.Index);
+                behaviours[i].OnStateExit(animator, Info(state, time), layer.Layer.Index);
             }
             catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateExit"))
             {
@@ -300,5 +292,5 @@ public sealed partial class Animator
 
     /// <summary>A behaviour is game code: what it throws is reported like any hook's, naming the behaviour.</summary>
     private bool Absorbs(Exception e, StateMachineBehaviour behaviour, string hook) =>
-        SceneObject.Scene is { } scene && scene.Absorbs(e, this, behaviour.GetType().Name + "." + hook);
+        animator.SceneObject.Scene is { } scene && scene.Hooks.Absorbs(e, animator, behaviour.GetType().Name + "." + hook);
 }

@@ -1,15 +1,33 @@
 using System.Numerics;
+using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Physics;
 
 /// <summary>
-/// Moving the bodies: reading the poses owners gave them, integrating dynamic bodies in sub-steps short
+/// The physics world's movement of its bodies: reading the poses owners gave them, integrating dynamic bodies in sub-steps short
 /// enough not to tunnel, pushing them out of solids (sliding), and showing interpolated poses between steps.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class BodyIntegrator
 {
+    private const int ResolveIterations = 4;
+    private const float MinimumFeature = 0.05f;
+
+    private readonly Scene scene;
+    private readonly PhysicsWorld world;
+    private readonly BroadPhaseGrid grid;
+    private readonly List<Rigidbody> bodies;
+    private readonly List<Collider> candidates = new(64);
+
+    public BodyIntegrator(Scene scene, PhysicsWorld world, BroadPhaseGrid grid, List<Rigidbody> bodies)
+    {
+        this.scene = scene;
+        this.world = world;
+        this.grid = grid;
+        this.bodies = bodies;
+    }
+
     /// <summary>Puts interpolated bodies that nobody moved since they were shown back on their physics pose.</summary>
-    private void RestorePhysicsPoses()
+    public void RestorePhysicsPoses()
     {
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -24,7 +42,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Takes in moves made by owners (or anyone) since the last step as the bodies' new physics poses.</summary>
-    private void ReadBodyPoses()
+    public void ReadBodyPoses()
     {
         RestorePhysicsPoses();
         for (var i = 0; i < bodies.Count; i++)
@@ -42,7 +60,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Integrate(Rigidbody body, float deltaTime)
+    /// <summary>Moves one dynamic body by its velocity in sub-steps, pushed out of the solids it meets.</summary>
+    public void Integrate(Rigidbody body, float deltaTime)
     {
         var transform = body.Transform;
         body.PreviousPosition = body.PhysicsPosition;
@@ -50,7 +69,7 @@ public sealed partial class PhysicsWorld
         var velocity = body.Velocity;
         if (body.UseGravity)
         {
-            velocity += Gravity * deltaTime;
+            velocity += world.Gravity * deltaTime;
         }
 
         if (body.Drag > 0f)
@@ -67,7 +86,7 @@ public sealed partial class PhysicsWorld
         }
 
         var displacement = velocity * deltaTime;
-        var substeps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (SmallestFeature(body) * 0.5f)), 1, Math.Max(1, MaxSubsteps));
+        var substeps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (SmallestFeature(body) * 0.5f)), 1, Math.Max(1, world.MaxSubsteps));
         var part = displacement / substeps;
         for (var s = 0; s < substeps; s++)
         {
@@ -114,7 +133,7 @@ public sealed partial class PhysicsWorld
                 for (var c = 0; c < candidates.Count; c++)
                 {
                     var other = candidates[c];
-                    if (other.IsTrigger || other.AttachedRigidbody == body || !LayersMeet(solid.Layer, other.Layer))
+                    if (other.IsTrigger || other.AttachedRigidbody == body || !world.LayersMeet(solid.Layer, other.Layer))
                     {
                         continue;
                     }
@@ -173,7 +192,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ShowInterpolatedPoses()
+    /// <summary>Shows each interpolated body between its last two physics poses, by the clock's step fraction.</summary>
+    public void ShowInterpolatedPoses()
     {
         var alpha = scene.Clock.FixedStepFraction;
         for (var i = 0; i < bodies.Count; i++)

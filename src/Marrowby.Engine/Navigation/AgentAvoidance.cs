@@ -7,7 +7,7 @@ namespace Marrowby.Engine.Navigation;
 /// turned left and right of the one it wants, at full and reduced speed, and takes the one that costs least,
 /// cost being how far it strays from the wanted velocity plus how soon it would touch someone.
 /// </summary>
-public sealed partial class NavigationWorld
+internal sealed class AgentAvoidance
 {
     private const float CollisionWeight = 1.2f;
     private const float WallLookAhead = 0.4f;
@@ -16,9 +16,18 @@ public sealed partial class NavigationWorld
     private static readonly float[] sampleScales = [1f, 0.55f];
     private static readonly Vector2[] sampleTurns = Turns(15f, -15f, 35f, -35f, 60f, -60f, 90f, -90f, 120f, -120f);
 
+    private readonly NavigationWorld world;
+    private readonly List<NavAgent> agents;
     private readonly List<NavAgent> neighbours = [];
 
-    private Vector3 Avoid(NavAgent agent, Vector3 position, Vector3 desired, NavSurface surface)
+    public AgentAvoidance(NavigationWorld world, List<NavAgent> agents)
+    {
+        this.world = world;
+        this.agents = agents;
+    }
+
+    /// <summary>The velocity the agent takes instead of <paramref name="desired"/> so as not to walk into its neighbours.</summary>
+    public Vector3 Avoid(NavAgent agent, Vector3 position, Vector3 desired, NavSurface surface)
     {
         var speed = desired.Length();
         if (speed < 1e-4f)
@@ -65,7 +74,7 @@ public sealed partial class NavigationWorld
     {
         var cost = (velocity - desired).Length() / MathF.Max(agent.Speed, 0.01f);
         var soonest = TimeToCollision(agent, position, velocity);
-        clear = soonest >= AvoidanceHorizon;
+        clear = soonest >= world.AvoidanceHorizon;
         if (!clear)
         {
             cost += CollisionWeight / MathF.Max(soonest, 0.05f);
@@ -106,7 +115,7 @@ public sealed partial class NavigationWorld
             }
 
             var offset = other.CurrentPosition - position;
-            var range = agent.Radius + other.Radius + ((agent.Speed + other.Speed) * AvoidanceHorizon);
+            var range = agent.Radius + other.Radius + ((agent.Speed + other.Speed) * world.AvoidanceHorizon);
             if ((offset.X * offset.X) + (offset.Z * offset.Z) <= range * range)
             {
                 neighbours.Add(other);

@@ -3,22 +3,26 @@ using Marrowby.Engine.Logging;
 namespace Marrowby.Engine.Scenes;
 
 /// <summary>
-/// Where the engine calls game code. Every life-cycle hook goes through <see cref="Call"/> (or, for the frame
+/// The scene's guard where the engine calls game code. Every life-cycle hook goes through <see cref="Call"/> (or, for the frame
 /// lists, <see cref="CallAll"/>, the same guard over a whole list); every other call
 /// into game code (routines, tween callbacks, contact events, state behaviours, pointer handlers) catches with
 /// <see cref="Absorbs"/>, so a caught exception is reported one way wherever it came from.
 /// </summary>
-public sealed partial class Scene
+internal sealed class HookGuard
 {
     private static readonly string[] hookNames = Enum.GetNames<ComponentHook>();
+
+    private readonly Scene scene;
+
+    public HookGuard(Scene scene) => this.scene = scene;
 
     /// <summary>
     /// The exception filter for game code the engine called: when the scene does not rethrow, the exception is
     /// logged as "{hook} of {source} failed: {exception}" and swallowed; when it rethrows, nothing is logged.
     /// </summary>
-    internal bool Absorbs(Exception exception, object source, string hook)
+    public bool Absorbs(Exception exception, object source, string hook)
     {
-        if (RethrowExceptions)
+        if (scene.RethrowExceptions)
         {
             return false;
         }
@@ -28,7 +32,7 @@ public sealed partial class Scene
     }
 
     /// <summary>The one guarded call of a component's life-cycle hook.</summary>
-    internal void Call(Component component, ComponentHook hook)
+    public void Call(Component component, ComponentHook hook)
     {
         try
         {
@@ -43,7 +47,7 @@ public sealed partial class Scene
     /// <see cref="Call"/> for each receiving component of a frame list. One guarded region covers the whole walk
     /// (entered again only after a throw), which keeps the per-component cost of the hot lists at one call.
     /// </summary>
-    internal void CallAll(List<Component> components, ComponentHook hook)
+    public void CallAll(List<Component> components, ComponentHook hook)
     {
         var i = 0;
         while (i < components.Count)
@@ -67,7 +71,7 @@ public sealed partial class Scene
     }
 
     /// <summary>As <see cref="CallAll"/> while the game is paused: only components that run while paused are called.</summary>
-    internal void CallAllWhilePaused(List<Component> components, ComponentHook hook)
+    public void CallAllWhilePaused(List<Component> components, ComponentHook hook)
     {
         var i = 0;
         while (i < components.Count)

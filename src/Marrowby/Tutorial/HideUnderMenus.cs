@@ -1,0 +1,44 @@
+using Marrowby.Debug;
+using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
+using Marrowby.Game.Upgrade;
+using Marrowby.Registry;
+using Marrowby.UI.Screens;
+
+namespace Marrowby.Tutorial;
+
+/// <summary>
+/// Makes the tutorial's interface (the steering hint, the caption, the off-screen pointer) invisible while the
+/// game is paused (the pause menu, the settings, the window away), the upgrade screen or the debug menu is
+/// open: drawn through a menu, the hint ran into the menu's own key help. Only the drawing goes; the steps run on.
+/// </summary>
+[RunsWhilePaused]
+public sealed class HideUnderMenus : Component
+{
+    public CanvasGroup? group;
+
+    private ScreensController? screens;
+    private DM? debugMenu;
+    private bool lookedUp;
+
+    /// <summary>True while a menu or screen covers the clinic.</summary>
+    public bool IsHidden => group is { Alpha: 0f };
+
+    protected override void OnLateUpdate()
+    {
+        if (group is null)
+        {
+            return;
+        }
+
+        if (!lookedUp)
+        {
+            lookedUp = true;
+            MC.Instance.GetSingleComponent<HideUnderMenus, ScreensController>(this, out screens, loging: false);
+            debugMenu = Scene.FindObjectOfType<DM>(includeInactive: true);
+        }
+
+        var covered = Scene.Clock.IsPaused || screens?.CurrentScreen is UpgradeScreen || debugMenu is { IsOpen: true };
+        group.Alpha = covered ? 0f : 1f;
+    }
+}
