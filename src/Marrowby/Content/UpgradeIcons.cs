@@ -130,6 +130,44 @@ public static class UpgradeIcons
         VectorShape.Stroke(P(0.5f, 0.26f), P(0.5f, 0.34f), 0.03f, Palette.Coral),
         VectorShape.Stroke(P(0.46f, 0.3f), P(0.54f, 0.3f), 0.03f, Palette.Coral));
 
+    /// <summary>A nurse's white cap with its red cross: the nurse who leads pets between seats.</summary>
+    public static readonly VectorPicture Nurse = new(
+        "Nurse",
+        VectorShape.Polygon(Outline, P(0.1f, 0.78f), P(0.2f, 0.22f), P(0.8f, 0.22f), P(0.9f, 0.78f)),
+        VectorShape.Polygon(Palette.Linen, P(0.15f, 0.74f), P(0.24f, 0.26f), P(0.76f, 0.26f), P(0.85f, 0.74f)),
+        VectorShape.RoundedRect(P(0.08f, 0.7f), P(0.92f, 0.86f), 0.05f, Outline),
+        VectorShape.RoundedRect(P(0.11f, 0.72f), P(0.89f, 0.83f), 0.04f, Palette.Sky),
+        VectorShape.Stroke(P(0.5f, 0.34f), P(0.5f, 0.62f), 0.1f, Palette.Berry),
+        VectorShape.Stroke(P(0.36f, 0.48f), P(0.64f, 0.48f), 0.1f, Palette.Berry),
+        VectorShape.Ellipse(P(0.3f, 0.36f), new Vector2(0.04f, 0.07f), Shine));
+
+    /// <summary>A flask on the move: the pharmacy runner who brings medicine to the tables.</summary>
+    public static readonly VectorPicture Runner = new(
+        "Runner",
+        VectorShape.Stroke(P(0.04f, 0.48f), P(0.22f, 0.48f), 0.06f, Palette.Sky),
+        VectorShape.Stroke(P(0.08f, 0.62f), P(0.24f, 0.62f), 0.06f, Palette.Sky),
+        VectorShape.Stroke(P(0.04f, 0.76f), P(0.22f, 0.76f), 0.06f, Palette.Sky),
+        VectorShape.RoundedRect(P(0.5f, 0.08f), P(0.74f, 0.4f), 0.04f, Outline),
+        VectorShape.Circle(P(0.62f, 0.64f), 0.3f, Outline),
+        VectorShape.RoundedRect(P(0.53f, 0.16f), P(0.71f, 0.44f), 0.03f, Palette.MedicineGreen),
+        VectorShape.Circle(P(0.62f, 0.64f), 0.27f, Palette.MedicineGreen),
+        VectorShape.RoundedRect(P(0.51f, 0.06f), P(0.73f, 0.16f), 0.03f, Palette.Wood),
+        VectorShape.Ellipse(P(0.52f, 0.56f), new Vector2(0.06f, 0.09f), Shine));
+
+    /// <summary>Two clinic staff side by side, a nurse in sky blue before a colleague in lilac: the staff tab.</summary>
+    public static readonly VectorPicture TabStaff = new(
+        "TabStaff",
+        VectorShape.Circle(P(0.68f, 0.3f), 0.17f, Outline),
+        VectorShape.RoundedRect(P(0.44f, 0.48f), P(0.94f, 0.92f), 0.2f, Outline),
+        VectorShape.Circle(P(0.68f, 0.3f), 0.14f, Palette.SkinPale),
+        VectorShape.RoundedRect(P(0.47f, 0.51f), P(0.91f, 0.9f), 0.18f, Palette.Lilac),
+        VectorShape.Circle(P(0.36f, 0.36f), 0.18f, Outline),
+        VectorShape.RoundedRect(P(0.06f, 0.55f), P(0.66f, 0.96f), 0.22f, Outline),
+        VectorShape.Circle(P(0.36f, 0.36f), 0.15f, Palette.SkinBrown),
+        VectorShape.RoundedRect(P(0.09f, 0.58f), P(0.63f, 0.94f), 0.2f, Palette.Sky),
+        VectorShape.Stroke(P(0.36f, 0.66f), P(0.36f, 0.84f), 0.06f, Palette.Berry),
+        VectorShape.Stroke(P(0.27f, 0.75f), P(0.45f, 0.75f), 0.06f, Palette.Berry));
+
     /// <summary>A play sign on a little screen, for the button that grants a level for watching an advertisement.</summary>
     public static readonly VectorPicture Video = new(
         "Video",
@@ -138,7 +176,7 @@ public static class UpgradeIcons
 
     /// <summary>Every upgrade icon, for the data files' look-up and the galleries.</summary>
     public static IReadOnlyList<VectorPicture> All { get; } =
-        [Speed, Backpack, Followers, Cashier, CashierLocked, ExamTime, XRayTime, XRayLocked, Visitors, PriceTag, TabVet, TabCare, TabClinic, Video];
+        [Speed, Backpack, Followers, Cashier, CashierLocked, ExamTime, XRayTime, XRayLocked, Visitors, PriceTag, TabVet, TabCare, TabClinic, Video, Nurse, Runner, TabStaff];
 
     /// <summary>The upgrade icon or the game icon called <paramref name="name"/>, or null.</summary>
     public static VectorPicture? Find(string name)

@@ -34,4 +34,17 @@ public sealed class BuildingsDB : ISingleComponent
     /// seat without an entry (a save from before it was kept) brings its pet back as it always did.
     /// </summary>
     public SerializedDictionary<int, PetDB> beddingZonePetState = new();
+
+    /// <summary>How many nurses are hired: none, one, or two once the last nurse levels are bought.</summary>
+    public int nurses;
+
+    public float nurseSpeed = 3.5f;
+
+    /// <summary>Above 0 once the pharmacy runner is hired.</summary>
+    public int runner;
+
+    public float runnerSpeed = 3.5f;
+
+    /// <summary>How many flasks the runner carries at once.</summary>
+    public int runnerLoad = 1;
 }

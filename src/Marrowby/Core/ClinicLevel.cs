@@ -12,6 +12,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Staff;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
@@ -81,7 +82,9 @@ public static class ClinicLevel
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
-        BuildSites(scene, stage, construction, level, player.CacheTransform);
+        var posts = new StaffStations();
+        BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);
@@ -95,9 +98,10 @@ public static class ClinicLevel
     /// <summary>
     /// Every construction site of the floor plan, in its order: the station's logic on the station, on the site
     /// object the controller with its price, pay pad, counter and the area that pushes the vet off the new
-    /// station, then which site opens after which and what a new clinic is sure to hold.
+    /// station, then which site opens after which and what a new clinic is sure to hold; each station is also a post
+/// the staff work.
     /// </summary>
-    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet)
+    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet, StaffStations posts)
     {
         var progress = level.SceneObject.AddComponent<ConstructionProgress>();
         level.levelObjects.constructionProgress = progress;
@@ -106,7 +110,7 @@ public static class ClinicLevel
         {
             var site = stage.Sites[plan.Id];
             var plot = stage.Plots[plan.Id];
-            ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan);
+            ClinicStaff.AddPost(posts, ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan), plan);
             ConstructionSiteLayout.Resolver(site.Transform, StationModels.FootprintOf(plan.Kind), plan.Front, vet, data.Visualization.ScaleTime + PushOffAfterBuild);
             var controller = new BuildingController
             {

@@ -26,6 +26,7 @@ public sealed class Level : Component, ISingleComponent
         levelObjects.npcHandler?.Setup(levelObjects.beddings);
         levelObjects.npcManager?.Setup();
         levelObjects.player?.Setup();
+        levelObjects.staffRoom?.Setup();
         levelObjects.upgradeTable?.Setup();
 
         // Subscribed first: a site paid off in an earlier run opens its station again inside its set-up.

@@ -3,6 +3,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Staff;
 using Marrowby.Game.Upgrade;
 using Marrowby.Tutorial;
 
@@ -31,6 +32,9 @@ public sealed class LevelObjects
 
     /// <summary>The pet release point.</summary>
     public PetDestroyer? petDestroyer;
+
+    /// <summary>The nurses and the pharmacy runner, put to work as the record says they are hired.</summary>
+    public StaffRoom? staffRoom;
 
     /// <summary>The upgrade table, switched off until the level is assembled.</summary>
     public UpgradeTable? upgradeTable;

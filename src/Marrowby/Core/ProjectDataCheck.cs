@@ -50,6 +50,8 @@ public static class ProjectDataCheck
             Upgraded(buildings.roentgenTreatmentTime, ranges, UpgradeType.RoentgenTreatmentTime, "buildingsDB.roentgenTreatmentTime", ref fixes);
         buildings.cashierReceptionTime =
             Upgraded(buildings.cashierReceptionTime, ranges, UpgradeType.HelperReceptionTime, "buildingsDB.cashierReceptionTime", ref fixes);
+        buildings.nurseSpeed = Upgraded(buildings.nurseSpeed, ranges, UpgradeType.Nurse, "buildingsDB.nurseSpeed", ref fixes);
+        buildings.runnerSpeed = Upgraded(buildings.runnerSpeed, ranges, UpgradeType.PharmacyRunner, "buildingsDB.runnerSpeed", ref fixes);
         RepairSites(buildings.buildingsDataDictionary, ref fixes);
 
         foreach (var bed in KeysOf(buildings.beddingZonePet))
@@ -72,6 +74,7 @@ public static class ProjectDataCheck
         RemoveUnknownKinds(data.upgrades, "upgrades", ref fixes);
         RepairLevels(data.upgrades, ranges, ref fixes);
         fixes += ProgressCheck.Repair(data);
+        fixes += StaffCheck.Repair(buildings);
         data.completionDB ??= new CompletionDB();
         fixes += data.completionDB.Repair();
         return fixes;

@@ -62,6 +62,8 @@ public sealed class SavedValueRanges
         UpgradeType.HelperReceptionTime => newBuildings.cashierReceptionTime,
         UpgradeType.ExamTreatmentTime => newBuildings.examTreatmentTime,
         UpgradeType.RoentgenTreatmentTime => newBuildings.roentgenTreatmentTime,
+        UpgradeType.Nurse => newBuildings.nurseSpeed,
+        UpgradeType.PharmacyRunner => newBuildings.runnerSpeed,
         _ => null,
     };
 }

@@ -168,6 +168,9 @@ public sealed class DamagedSaveTests : IDisposable
         { "an unknown upgrade", "{\"upgrades\":{\"values\":[{\"key\":42,\"value\":1},{\"key\":0,\"value\":1}]}}", d => d.upgrades.Count, 1 },
         { "an unknown seated state", "{\"buildingsDB\":{\"beddingZonePet\":{\"values\":[{\"key\":8,\"value\":3}]},\"beddingZonePetState\":{\"values\":[{\"key\":8,\"value\":{\"state\":7}}]}}}", d => d.buildingsDB.beddingZonePetState.Count, 0 },
         { "an unknown follower service", "{\"playerDb\":{\"followingPetType\":[0],\"followingPetState\":[{\"state\":1,\"givenServiceType\":42,\"hasGivenService\":true}]}}", d => (int)d.playerDb.followingPetState[0].state, (int)PetState.Sick },
+        { "a third nurse", "{\"buildingsDB\":{\"nurses\":5}}", d => d.buildingsDB.nurses, 2 },
+        { "a runner's tray of thousands", "{\"buildingsDB\":{\"runner\":1,\"runnerLoad\":5000}}", d => d.buildingsDB.runnerLoad, 12 },
+        { "a nurse standing still", "{\"buildingsDB\":{\"nurses\":1,\"nurseSpeed\":-1}}", d => (int)(d.buildingsDB.nurseSpeed * 10), 35 },
         { "a flask without a kind", "{\"playerDb\":{\"containedResourceTypes\":[{\"value\":\"\"},{\"value\":\"FlaskPink\"}]}}", d => d.playerDb.containedResourceTypes.Count, 1 },
     };
 

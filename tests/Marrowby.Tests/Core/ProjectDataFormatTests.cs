@@ -27,7 +27,8 @@ public sealed class ProjectDataFormatTests : IDisposable
         + "\"beddingZonePet\":{\"values\":[{\"key\":17,\"value\":11}]},"
         + "\"availableServiceTypes\":[0,3],\"cashier\":1,\"moneyStorageZoneResourcesAmount\":0,"
         + "\"examTreatmentTime\":10,\"roentgenTreatmentTime\":12,\"cashierReceptionTime\":2,"
-        + "\"beddingZonePetState\":{\"values\":[{\"key\":18,\"value\":{\"state\":3,\"givenServiceType\":1,\"hasGivenService\":true}}]}},"
+        + "\"beddingZonePetState\":{\"values\":[{\"key\":18,\"value\":{\"state\":3,\"givenServiceType\":1,\"hasGivenService\":true}}]},"
+        + "\"nurses\":0,\"nurseSpeed\":3.5,\"runner\":0,\"runnerSpeed\":3.5,\"runnerLoad\":1},"
         + "\"tutorialDB\":{\"tutorialIndex\":3,\"isBuildingsActive\":true,\"isStarted\":true},"
         + "\"upgrades\":{\"values\":[{\"key\":0,\"value\":2}]},"
         + "\"completionDB\":{\"completeShown\":false,\"petsHealed\":0,\"moneyEarned\":0,\"secondsPlayed\":0}}";

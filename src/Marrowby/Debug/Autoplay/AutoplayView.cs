@@ -195,7 +195,7 @@ public sealed class AutoplayView
     }
 
     /// <summary>True while the X-ray's pet is done and waits for the vet to take it back to a table.</summary>
-    public bool XRayPetDone() => XRaySite() is { } site && Station<RouentgenHandler>(site) is { treatmentZone.Pet.CurrentState: PetState.TakeTreatment };
+    public bool XRayPetDone() => XRaySite() is { } site && Station<RouentgenHandler>(site) is { treatmentZone: { HasPet: true, Pet.CurrentState: PetState.TakeTreatment } };
 
     /// <summary>True while some table's pet waits, examined, for the vet to take it to the X-ray.</summary>
     public bool PetWaitsForTheXRay()

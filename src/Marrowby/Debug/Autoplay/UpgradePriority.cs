@@ -1,3 +1,4 @@
+using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 
 namespace Marrowby.Debug.Autoplay;
@@ -5,8 +6,9 @@ namespace Marrowby.Debug.Autoplay;
 /// <summary>
 /// Which upgrade the autoplayer buys: of those whose next level the wallet pays, the one with the fewest levels
 /// bought, so the clinic grows in every way; between equals the first in <see cref="Order"/>: the cashier (the
-/// desk runs itself), walking speed (every errand gets quicker), the pet leash, quicker examinations, the
-/// bigger backpack, the price list, the quicker X-ray (once there is one) and last more visitors.
+/// desk runs itself), walking speed (every errand gets quicker), the pet leash, the nurse (pets go to the tables
+/// and the X-ray by themselves), the pharmacy runner (once a cabinet stands, flasks come by themselves), quicker
+/// examinations, the bigger backpack, the price list, the quicker X-ray (once there is one) and last more visitors.
 /// </summary>
 public static class UpgradePriority
 {
@@ -15,6 +17,8 @@ public static class UpgradePriority
         UpgradeType.HelperReceptionTime,
         UpgradeType.PlayerSpeed,
         UpgradeType.FollowPetCount,
+        UpgradeType.Nurse,
+        UpgradeType.PharmacyRunner,
         UpgradeType.ExamTreatmentTime,
         UpgradeType.MedicineCount,
         UpgradeType.TreatmentCost,
@@ -37,7 +41,7 @@ public static class UpgradePriority
         for (var i = 0; i < Order.Length; i++)
         {
             var candidate = Order[i];
-            if (config.Find(candidate) is not { } item || UpgradeButtonBase.IsUnavailable(view.Data, candidate))
+            if (config.Find(candidate) is not { } item || UpgradeButtonBase.IsUnavailable(view.Data, candidate) || !HasWork(view, candidate))
             {
                 continue;
             }
@@ -54,6 +58,18 @@ public static class UpgradePriority
         }
 
         return fewest != int.MaxValue;
+    }
+
+    /// <summary>A runner hired before any cabinet stands would only wait: she is bought once the clinic has a medicine.</summary>
+    private static bool HasWork(AutoplayView view, UpgradeType type)
+    {
+        if (type != UpgradeType.PharmacyRunner)
+        {
+            return true;
+        }
+
+        var services = view.Data?.buildingsDB.availableServiceTypes;
+        return services is not null && (services.Contains(ServiceType.MedicinePink) || services.Contains(ServiceType.MedicineGreen) || services.Contains(ServiceType.MedicineBlue));
     }
 
     /// <summary>The index of the upgrade screen's tab that lists <paramref name="type"/>, or -1.</summary>

@@ -21,7 +21,7 @@ public sealed class XRayStrategy : IAutoplayStrategy
 
         var xraySpot = AutoplayView.SpotOf(site);
         var bound = view.FollowersIn(PetState.TreatmentProcess);
-        if ((seat.Pet is { CurrentState: PetState.TakeTreatment } && view.HasFollowerRoom) || (bound > 0 && !seat.HasPet))
+        if ((seat is { HasPet: true, Pet.CurrentState: PetState.TakeTreatment } && view.HasFollowerRoom) || (bound > 0 && !seat.HasPet))
         {
             goal = AutoplayGoal.WalkTo(GoalName, xraySpot, retouch: true);
             return true;

@@ -9,8 +9,9 @@ namespace Marrowby.Game.Goals;
 /// times how much better the level makes that quantity, divided by the level's cost. "Better" is the ratio of
 /// the new value to the one in force for what grows (walking speed, flasks, pets), of the old to the new for
 /// times (examinations, the X-ray, the desk, the pause between visitors), the price step over the mean price of
-/// a treatment, and a doubling for hiring (the first level of the cashier, and of any upgrade this measure does
-/// not know, such as new staff); a later level of an unknown upgrade counts its change of value either way.
+/// a treatment, and a doubling for hiring (the first level of the cashier, the nurse and the pharmacy runner, and
+/// of any upgrade this measure does not know); a later staff level counts how much more the staff get done (more
+/// nurses or flasks, times a quicker step), a later level of an unknown upgrade its change of value either way.
 /// </summary>
 public static class UpgradeIncome
 {
@@ -43,12 +44,18 @@ public static class UpgradeIncome
             UpgradeType.HelperReceptionTime => buildings.cashier <= 0 ? Hiring : Shrinks(buildings.cashierReceptionTime, next.value),
             UpgradeType.NpcSpawnerTime => Shrinks(level > 0 ? Mean(item.upgradeDatas[level - 1]) : spawnPause, Mean(next)),
             UpgradeType.TreatmentCost => next.value / MeanPrice(player),
+            UpgradeType.Nurse => StaffStep(buildings.nurses, buildings.nurseSpeed, next),
+            UpgradeType.PharmacyRunner => StaffStep(buildings.runner > 0 ? buildings.runnerLoad : 0, buildings.runnerSpeed, next),
             _ => level == 0 ? Hiring : Changes(item.upgradeDatas[level - 1].value, next.value),
         };
         return float.IsFinite(gain) ? MathF.Max(0f, gain) : 0f;
     }
 
     private static float Grows(float now, float next) => now > 0f ? (next / now) - 1f : Hiring;
+
+    /// <summary>A hire, or the staff's work scaled by their number (or load) and their walking speed.</summary>
+    private static float StaffStep(int count, float speed, in UpgradeData next) =>
+        count <= 0 || speed <= 0f ? Hiring : ((float)Math.Max(count, next.count) / count * (next.value / speed)) - 1f;
 
     private static float Shrinks(float now, float next) => next > 0f ? (now / next) - 1f : 0f;
 

@@ -78,7 +78,8 @@ public sealed class PetAnchorHandler
             return;
         }
 
-        if (!zone.HasPet || Pets.Count >= Capacity || player is null)
+        // Only a pet the seat may let go of now: one still on its way there (a nurse leading it) is not the vet's.
+        if (!zone.TryFreeUpPet() || Pets.Count >= Capacity || player is null)
         {
             return;
         }

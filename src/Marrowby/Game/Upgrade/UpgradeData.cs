@@ -33,6 +33,9 @@ public struct UpgradeData
 
     public float max;
 
+    /// <summary>A staff level's head count (nurses at work) or load (flasks the pharmacy runner carries); 0 elsewhere.</summary>
+    public int count;
+
     /// <summary>How many money items the level costs.</summary>
     public readonly int Cost => price / PriceUnitsPerItem;
 }

@@ -10,6 +10,9 @@ namespace Marrowby.Game.Upgrade;
 public static class UpgradeEffectText
 {
     public const string HireText = "Registers visitors at the desk for you";
+    public const string HireNurseText = "Leads pets from the beds to the tables for you";
+    public const string HireRunnerText = "Brings flasks from the cabinets to the tables";
+    public const string SecondNurseText = "A second nurse joins her";
     public const string XRayMissingText = "Quicker X-rays, once the X-ray is built";
 
     /// <summary>The line for an upgrade whose saved level is <paramref name="saved"/>; <paramref name="rate"/> turns money items into the counters' units.</summary>
@@ -27,6 +30,12 @@ public static class UpgradeEffectText
             UpgradeType.FollowPetCount => Change("Lead {0} pets at once", player?.petCapacity, next.value, isMax),
             UpgradeType.HelperReceptionTime when buildings is not { cashier: > 0 } => HireText,
             UpgradeType.HelperReceptionTime => Change("Registers a visitor in {0} s", buildings?.cashierReceptionTime, next.value, isMax),
+            UpgradeType.Nurse when buildings is not { nurses: > 0 } => HireNurseText,
+            UpgradeType.Nurse when !isMax && next.count > buildings.nurses => SecondNurseText,
+            UpgradeType.Nurse => Change("Walks {0} a second", buildings.nurseSpeed, next.value, isMax),
+            UpgradeType.PharmacyRunner when buildings is not { runner: > 0 } => HireRunnerText,
+            UpgradeType.PharmacyRunner when isMax || next.count != buildings.runnerLoad => Change("Carries {0} flasks", buildings.runnerLoad, next.count, isMax),
+            UpgradeType.PharmacyRunner => Change("Walks {0} a second", buildings.runnerSpeed, next.value, isMax),
             UpgradeType.ExamTreatmentTime => Change("An exam takes {0} s", buildings?.examTreatmentTime, next.value, isMax),
             UpgradeType.RoentgenTreatmentTime when UpgradeButtonBase.IsUnavailable(data, item.upgradeType) => XRayMissingText,
             UpgradeType.RoentgenTreatmentTime => Change("An X-ray takes {0} s", buildings?.roentgenTreatmentTime, next.value, isMax),

@@ -8,8 +8,9 @@ namespace Marrowby.Game.Upgrade;
 /// <summary>
 /// What a level of each <see cref="UpgradeType"/> changes. Most effects live in the saved records, which the
 /// parts of the clinic read when they need them; the cashier's hiring and the pause between visitors reach the
-/// desk and the visitor manager through <see cref="ICashierDesk"/> and <see cref="IVisitorSpawnTimes"/>,
-/// found in the scene, so without them only the records change.
+/// desk and the visitor manager through <see cref="ICashierDesk"/> and <see cref="IVisitorSpawnTimes"/>, and
+/// the nurses and the pharmacy runner come to work through <see cref="IStaffRoom"/>, all found in the scene,
+/// so without them only the records change.
 /// </summary>
 public static class UpgradeEffects
 {
@@ -44,6 +45,17 @@ public static class UpgradeEffects
                 break;
             case UpgradeType.FollowPetCount:
                 player.petCapacity = level.value;
+                break;
+            case UpgradeType.Nurse:
+                buildings.nurseSpeed = level.value;
+                buildings.nurses = Math.Max(buildings.nurses, Math.Clamp(level.count, 1, UpgradeItemConfig.MaxNurses));
+                scene.FindObjectOfType<IStaffRoom>(includeInactive: true)?.HireFromRecord();
+                break;
+            case UpgradeType.PharmacyRunner:
+                buildings.runnerSpeed = level.value;
+                buildings.runnerLoad = Math.Clamp(level.count, 1, UpgradeItemConfig.MaxRunnerLoad);
+                buildings.runner = 1;
+                scene.FindObjectOfType<IStaffRoom>(includeInactive: true)?.HireFromRecord();
                 break;
         }
     }

@@ -104,6 +104,11 @@ public sealed class UpgradeItem : Component
                 caption = string.Empty;
             }
         }
+        else if (type is UpgradeType.Nurse or UpgradeType.PharmacyRunner)
+        {
+            // As the cashier's: the first level is the hiring, so the levels count from the one after it.
+            caption = currentLevel >= 0 ? string.Format(CultureInfo.InvariantCulture, LevelFormat, this.currentLevel - 1) : string.Empty;
+        }
 
         icon?.Picture = picture;
         if (itemName is not null)

@@ -28,6 +28,12 @@ public sealed class UpgradeItemConfig : IAssetValidation
 
     public const float MaxPriceStep = 100f;
 
+    /// <summary>The ward has room for two nurses walking between its beds and tables.</summary>
+    public const int MaxNurses = 2;
+
+    /// <summary>The pharmacy runner's tray holds no more flasks than this.</summary>
+    public const int MaxRunnerLoad = 12;
+
     /// <summary>What an upgrade's file that names no <see cref="incomeShare"/> counts as.</summary>
     public const float DefaultIncomeShare = 0.15f;
 
@@ -126,11 +132,38 @@ public sealed class UpgradeItemConfig : IAssetValidation
         {
             problems.Add(new AssetProblem(at + ".value", Text($"{level.value} is not {what} from {low}{(openBelow ? " (not included)" : string.Empty)} to {high}")));
         }
+
+        CheckStaffCount(problems, at, level);
+    }
+
+    // A staff level says, besides the walking speed, how many work (nurses) or how much one carries (the runner).
+    private void CheckStaffCount(List<AssetProblem> problems, string at, UpgradeData level)
+    {
+        var (most, what) = upgradeType switch
+        {
+            UpgradeType.Nurse => (MaxNurses, "a number of nurses"),
+            UpgradeType.PharmacyRunner => (MaxRunnerLoad, "a number of flasks the runner carries"),
+            _ => (0, string.Empty),
+        };
+        if (most == 0)
+        {
+            if (level.count != 0)
+            {
+                problems.Add(new AssetProblem(at + ".count", Text($"{level.count}: only a staff upgrade has a count; leave it out")));
+            }
+
+            return;
+        }
+
+        if (level.count < 1 || level.count > most)
+        {
+            problems.Add(new AssetProblem(at + ".count", Text($"{level.count} is not {what} from 1 to {most}")));
+        }
     }
 
     private static (float Low, float High, bool OpenBelow, string What) Bounds(UpgradeType type) => type switch
     {
-        UpgradeType.PlayerSpeed => (0f, MaxPlayerSpeed, true, "a walking speed"),
+        UpgradeType.PlayerSpeed or UpgradeType.Nurse or UpgradeType.PharmacyRunner => (0f, MaxPlayerSpeed, true, "a walking speed"),
         UpgradeType.MedicineCount => (1f, MaxCapacity, false, "a number of items carried"),
         UpgradeType.FollowPetCount => (1f, ClinicLevel.FollowerSlots.Length, false, "a number of pets that have a place behind the vet"),
         UpgradeType.TreatmentCost => (-MaxPriceStep, MaxPriceStep, false, "a price step"),

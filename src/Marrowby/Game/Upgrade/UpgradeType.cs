@@ -11,4 +11,6 @@ public enum UpgradeType
     MedicineCount = 5,
     TreatmentCost = 6,
     FollowPetCount = 7,
+    Nurse = 8,
+    PharmacyRunner = 9,
 }

@@ -101,6 +101,45 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(true, "Nurse PharmacyRunner")]
+    [InlineData(false, "Nurse")]
+    public void ItHiresTheNurseAndOnceACabinetStandsThePharmacyRunner(bool cabinet, string hired)
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in Sites)
+        {
+            if (cabinet || site.Kind != StationKind.MedicineCabinet)
+            {
+                data.buildingsDB.buildingsDataDictionary.Add(site.Id, new ObservableDictionary<ResourceType, int>());
+            }
+        }
+
+        // Every other upgrade is at its last level, so only the staff are left to buy.
+        var config = UpgradeConfig.Load(new Marrowby.Engine.Storage.AssetLoader(Marrowby.Engine.Storage.AssetLoader.DefaultRoot()));
+        foreach (var type in UpgradePriority.Order)
+        {
+            if (type is not (UpgradeType.Nurse or UpgradeType.PharmacyRunner))
+            {
+                data.upgrades[type] = config.Find(type)!.LevelCount - 1;
+            }
+        }
+
+        data.buildingsDB.cashier = 1;
+        data.playerDb.walletResources.Add(ResourceType.Dollar, 115);
+        data.playerDb.moneyNumber = 115;
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        Autoplayer.Attach(run.Host.Scene, [new UpgradeScreenStrategy(), new BuyUpgradeStrategy(), new IdleStrategy()]);
+        run.Host.Step();
+        run.Host.RunFor(30);
+
+        var bought = UpgradePriority.Order.Where(type => type is UpgradeType.Nurse or UpgradeType.PharmacyRunner && run.Data.upgrades.ContainsKey(type));
+        Assert.Equal(hired, string.Join(" ", bought));
+        Assert.Equal((1, cabinet ? 1 : 0), (run.Data.buildingsDB.nurses, run.Data.buildingsDB.runner));
+    }
+
+    [Theory]
     [InlineData(ServiceType.Inspection)]
     [InlineData(ServiceType.MedicinePink)]
     [InlineData(ServiceType.MedicineBlue)]

@@ -32,10 +32,14 @@ public sealed class UpgradeConfigTests : IDisposable
         Assert.All(config.upgradeTabDatas, tab => Assert.NotNull(tab.icon));
         Assert.All(items, item => Assert.NotNull(item.icon));
 
-        // The cashier's first level is the hiring, priced on its own; from its first speed step on, each level costs more.
-        Assert.All(items, item => Assert.True(
-            item.upgradeDatas.Skip(item.upgradeType == UpgradeType.HelperReceptionTime ? 1 : 0).Zip(item.upgradeDatas.Skip(item.upgradeType == UpgradeType.HelperReceptionTime ? 2 : 1)).All(pair => pair.Second.price > pair.First.price),
-            $"{item.upgradeType} does not get dearer level by level"));
+        // A staff row's first level is the hiring, priced on its own; from the step after it on, each level costs more.
+        Assert.All(items, item =>
+        {
+            var hiring = item.upgradeType is UpgradeType.HelperReceptionTime or UpgradeType.Nurse or UpgradeType.PharmacyRunner ? 1 : 0;
+            Assert.True(
+                item.upgradeDatas.Skip(hiring).Zip(item.upgradeDatas.Skip(hiring + 1)).All(pair => pair.Second.price > pair.First.price),
+                $"{item.upgradeType} does not get dearer level by level");
+        });
     }
 
     [Theory]
@@ -63,10 +67,14 @@ public sealed class UpgradeConfigTests : IDisposable
     [InlineData(UpgradeConfig.AssetFile, null, null, UpgradeConfig.AssetFile, "was not found")]
     [InlineData(UpgradeConfig.AssetFile, "\"TabVet\"", "\"TabDog\"", UpgradeConfig.AssetFile, "$.upgradeTabDatas[0].icon")]
     [InlineData(UpgradeConfig.AssetFile, "FollowPetCount.json", "Leash.json", UpgradeConfig.AssetFile, "upgradeTabDatas[0].upgradeConfigs[2]: 'Upgrades/Items/Leash.json' was not found")]
-    [InlineData(UpgradeConfig.AssetFile, "NpcSpawnerTime.json", "PlayerSpeed.json", UpgradeConfig.AssetFile, "upgradeTabDatas[2].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' is a second PlayerSpeed upgrade")]
+    [InlineData(UpgradeConfig.AssetFile, "NpcSpawnerTime.json", "PlayerSpeed.json", UpgradeConfig.AssetFile, "upgradeTabDatas[3].upgradeConfigs[0]: 'Upgrades/Items/PlayerSpeed.json' is a second PlayerSpeed upgrade")]
     [InlineData(UpgradeConfig.AssetFile, "\"Upgrades/Items/PlayerSpeed.json\",", "\"Upgrades/Items/PlayerSpeed.json\", \"Upgrades/Items/TreatmentCost.json\",", UpgradeConfig.AssetFile, "upgradeTabDatas[0].upgradeConfigs: 4 upgrades")]
     [InlineData("Upgrades/Items/PlayerSpeed.json", "\"value\": 4.5", "\"value\": 20", "Upgrades/Items/PlayerSpeed.json", "upgradeDatas[0].value: 20 is not a walking speed")]
     [InlineData("Upgrades/Items/FollowPetCount.json", "\"value\": 4", "\"value\": 9", "Upgrades/Items/FollowPetCount.json", "upgradeDatas[2].value: 9 is not a number of pets")]
+    [InlineData("Upgrades/Items/Nurse.json", "\"count\": 2", "\"count\": 3", "Upgrades/Items/Nurse.json", "upgradeDatas[4].count: 3 is not a number of nurses from 1 to 2")]
+    [InlineData("Upgrades/Items/Nurse.json", "\"value\": 3.5", "\"value\": 30", "Upgrades/Items/Nurse.json", "upgradeDatas[0].value: 30 is not a walking speed")]
+    [InlineData("Upgrades/Items/PharmacyRunner.json", "\"count\": 2", "\"count\": 0", "Upgrades/Items/PharmacyRunner.json", "upgradeDatas[0].count: 0 is not a number of flasks the runner carries from 1 to 12")]
+    [InlineData("Upgrades/Items/PlayerSpeed.json", "\"value\": 4.5 }", "\"value\": 4.5, \"count\": 2 }", "Upgrades/Items/PlayerSpeed.json", "upgradeDatas[0].count: 2: only a staff upgrade has a count")]
     [InlineData("Upgrades/Items/NpcSpawnerTime.json", "\"min\": 3, \"max\": 5", "\"min\": 6, \"max\": 5", "Upgrades/Items/NpcSpawnerTime.json", "upgradeDatas[4].min: 6 to 5 is not a range")]
     [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 200", "\"price\": -5", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].price: -5 is not a price")]
     [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 200, \"useOneValue\": true", "\"price\": 200, \"useOneValue\": false", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].useOneValue")]

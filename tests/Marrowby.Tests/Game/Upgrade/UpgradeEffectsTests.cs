@@ -10,7 +10,7 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// <summary>
 /// Every upgrade, bought with the purchase button on the real level, changes what it changes at once, level by
 /// level, and the same again after a restart: the records keep most effects, the visitor manager gets its saved
-/// pause again, the desk hires its cashier again from the record (one cashier, never two), and the price steps
+/// pause again, the desk hires its cashier again from the record (one cashier, never two), the staff room its nurses and runner, and the price steps
 /// do not add up twice. Each upgrade gets a two-level table of
 /// its own here, a money item a level.
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class UpgradeEffectsTests
     [InlineData(UpgradeType.MedicineCount, "3", "5", "carries 2", "carries 3", "carries 5", "carries 5")]
     [InlineData(UpgradeType.TreatmentCost, "2.9", "-1.5", "prices 3 6", "prices 5 8", "prices 4 7", "prices 4 7")]
     [InlineData(UpgradeType.FollowPetCount, "2", "3", "leads 1", "leads 2", "leads 3", "leads 3")]
+    [InlineData(UpgradeType.Nurse, "4/1", "5/2", "nurses 0 at work 0 speed 3.5", "nurses 1 at work 1 speed 4", "nurses 2 at work 2 speed 5", "nurses 2 at work 2 speed 5")]
+    [InlineData(UpgradeType.PharmacyRunner, "3/2", "4.5/4", "runner 0 at work 0 speed 3.5 load 1", "runner 1 at work 1 speed 3 load 2", "runner 1 at work 1 speed 4.5 load 4", "runner 1 at work 1 speed 4.5 load 4")]
     public void EachLevelChangesWhatItChangesAtOnceAndAgainAfterARestart(UpgradeType type, string first, string second, string before, string afterFirst, string afterSecond, string afterRestart)
     {
         using var stage = new UpgradeStage(
@@ -72,6 +74,8 @@ public sealed class UpgradeEffectsTests
             UpgradeType.MedicineCount => Text($"carries {player.capacity}"),
             UpgradeType.TreatmentCost => Text($"prices {player.servicesPrice[ServiceType.Inspection]} {player.servicesPrice[ServiceType.Roentgen]}"),
             UpgradeType.FollowPetCount => Text($"leads {player.petCapacity}"),
+            UpgradeType.Nurse => Text($"nurses {buildings.nurses} at work {stage.Staff.Nurses} speed {buildings.nurseSpeed}"),
+            UpgradeType.PharmacyRunner => Text($"runner {buildings.runner} at work {stage.Staff.Runners} speed {buildings.runnerSpeed} load {buildings.runnerLoad}"),
             _ => throw new ArgumentOutOfRangeException(nameof(type)),
         };
     }

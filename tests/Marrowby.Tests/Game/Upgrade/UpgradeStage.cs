@@ -89,17 +89,28 @@ internal sealed class UpgradeStage : IDisposable
         data.playerDb.moneyNumber = bills;
     }
 
-    /// <summary>Gives upgrade <paramref name="type"/> the levels of <paramref name="levels"/>, one value each (a range for the visitors' pause: "min-max").</summary>
+    /// <summary>Gives upgrade <paramref name="type"/> the levels of <paramref name="levels"/>, one value each (a range for the visitors' pause: "min-max"; a staff level's speed and count: "speed/count").</summary>
     public void Levels(UpgradeType type, int price, params string[] levels)
     {
         var item = Config.Find(type)!;
         item.upgradeDatas = Array.ConvertAll(levels, text =>
         {
             var range = text.Split('-', 2);
+            var staff = text.Split('/', 2);
             return range.Length == 2 && type == UpgradeType.NpcSpawnerTime
                 ? new UpgradeData { price = price, useRangeValue = true, min = float.Parse(range[0]), max = float.Parse(range[1]) }
-                : new UpgradeData { price = price, useOneValue = true, value = float.Parse(text) };
+                : new UpgradeData { price = price, useOneValue = true, value = float.Parse(staff[0]), count = staff.Length == 2 ? int.Parse(staff[1]) : 0 };
         });
+    }
+
+    /// <summary>How many nurses and runners work in the clinic.</summary>
+    public (int Nurses, int Runners) Staff
+    {
+        get
+        {
+            var room = Scene.FindObjectOfType<Marrowby.Game.Staff.StaffRoom>()!;
+            return (room.Nurses.Count, room.Runner is null ? 0 : 1);
+        }
     }
 
     /// <summary>Ends this run (which saves) and starts the clinic again over the same data folder.</summary>

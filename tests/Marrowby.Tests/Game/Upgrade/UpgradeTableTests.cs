@@ -160,7 +160,7 @@ public sealed class UpgradeTableTests
             shown.Add(string.Join(" ", screen.Items.Select(row => row.itemName!.Text)));
         }
 
-        Assert.Equal(["MORE VISITORS PRICE LIST", "CASHIER QUICK EXAMS FAST X-RAY", "SWIFT SHOES BIG BACKPACK PET LEASH"], shown);
+        Assert.Equal(["MORE VISITORS PRICE LIST", "QUICK EXAMS FAST X-RAY", "CASHIER NURSE PHARMACY RUNNER", "SWIFT SHOES BIG BACKPACK PET LEASH"], shown);
         Assert.Equal(screen.Items.Count, stage.Screen!.upgradeItemsArea!.Transform.ChildCount);
     }
 
