@@ -25,10 +25,12 @@ public sealed record EconomyFigures(
     public const double PaymentWaitGoal = 45.0;
 
     private const double Hour = 3600.0;
+    private const int WindowMinutes = 5;
 
-    public double MiddleRatio => RateMiddle / RateEarly;
+    /// <summary>The windows are equally long, so the ratio of their rates is the ratio of their pet counts, exact in floating point.</summary>
+    public double MiddleRatio => Math.Round(RateMiddle * WindowMinutes) / Math.Round(RateEarly * WindowMinutes);
 
-    public double LateRatio => RateLate / RateEarly;
+    public double LateRatio => Math.Round(RateLate * WindowMinutes) / Math.Round(RateEarly * WindowMinutes);
 
     public static EconomyFigures Of(EconomyRecord record)
     {
@@ -36,9 +38,9 @@ public sealed record EconomyFigures(
         var (paymentWait, paymentWaitAt, tutorialDone) = PaymentWaitMost(record, end);
         return new EconomyFigures(
             record.Seed,
-            Rate(record, 5, 10),
-            Rate(record, 25, 30),
-            Rate(record, 55, 60),
+            Rate(record, 5, 5 + WindowMinutes),
+            Rate(record, 25, 25 + WindowMinutes),
+            Rate(record, 55, 55 + WindowMinutes),
             PurchaseWaitMost(record, Math.Min(end, Hour)),
             AllBoughtMinute(record),
             tutorialDone,
