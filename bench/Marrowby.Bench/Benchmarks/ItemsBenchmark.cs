@@ -33,7 +33,7 @@ public sealed class ItemsBenchmark : IBenchmark
         scene.WhenEnded(ProcessServices.Reset);
         var config = KitConfiguration.Load(new AssetLoader(AssetLoader.DefaultRoot()));
         var services = new SceneObject("Services");
-        var creator = ItemCreation.Build(scene, services, config);
+        var creator = ItemCreation.Build(scene, services, config.Pool, config.Models.Templates, config.Kinds);
         scene.Add(services);
         creator.Init();
 

@@ -48,7 +48,7 @@ public static class KitScene
         scene.Add(room);
 
         var services = new SceneObject("Services");
-        var creator = ItemCreation.Build(scene, services, config);
+        var creator = ItemCreation.Build(scene, services, config.Pool, config.Models.Templates, config.Kinds);
         scene.Add(services);
         creator.Init();
 

@@ -81,6 +81,7 @@ public static class ClinicLevel
         var levelObject = new SceneObject("Level");
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
+        player.moneyLedger = level.levelObjects.moneyLedger;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
@@ -118,6 +119,7 @@ public static class ClinicLevel
                 builtVisualizationConfig = data.Visualization,
                 plot = plot,
                 payPad = plot.Find(ConstructionSiteModel.PadName),
+                moneyLedger = level.levelObjects.moneyLedger,
             };
             var price = data.Sites.Find(plan.Id)!.Price;
             if (price > 0)
@@ -214,7 +216,7 @@ public static class ClinicLevel
         follow.target = vet;
     }
 
-    /// <summary>The screen canvas with the joystick, and the listener that turns it into the bus's drag events.</summary>
+    /// <summary>The screen canvas with the joystick, and the listener that tells the bus how the player steers.</summary>
     private static JoystickListener BuildControls()
     {
         var canvas = UiBuild.Canvas("Controls");
@@ -226,7 +228,6 @@ public static class ClinicLevel
         stick.RingColor = JoystickRing;
         stick.KnobColor = JoystickKnob;
         stick.KnobRadius = JoystickKnobRadius;
-        listener.joystick = stick;
         return listener;
     }
 }

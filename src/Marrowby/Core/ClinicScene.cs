@@ -58,7 +58,7 @@ public static class ClinicScene
         start.adController = ads;
         var items = KitConfiguration.Load(scene.Assets);
         var visitors = VisitorConfiguration.Load(scene.Assets, items.Kinds, construction.Prices);
-        start.resourceCreator = ItemCreation.Build(scene, services, items);
+        start.resourceCreator = ItemCreation.Build(scene, services, items.Pool, items.Models.Templates, items.Kinds);
         start.screensController = ui.Screens;
         start.popupsController = ui.Popups;
         start.overlayController = ui.Overlay;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Serialization;
+using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 

@@ -1,4 +1,8 @@
+using Marrowby.Core;
+using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
+using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Xunit;
 
@@ -40,17 +44,25 @@ public sealed class ItemModelTests
     [Fact]
     public void AMoneyPileOf150BillsIsOneInstancedBatch()
     {
-        using var stage = new KitStage();
-        var before = stage.Scene.Rendering.BatchCount;
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        scene.WhenEnded(ProcessServices.Reset);
+        var config = KitConfiguration.Load(scene.Assets);
+        var services = new SceneObject("Services");
+        var creator = ItemCreation.Build(scene, services, config.Pool, config.Models.Templates, config.Kinds);
+        scene.Add(services);
+        creator.Init();
+        host.Step();
+        var before = scene.Rendering.BatchCount;
 
-        var bills = stage.Items(KitStage.Dollar, 150);
+        var bills = Enumerable.Range(0, 150).Select(_ => creator.Get(new ResourceType(ItemModels.Dollar))!).ToList();
 
-        Assert.Equal(before + 1, stage.Scene.Rendering.BatchCount);
-        Assert.Equal(150L * stage.Models.MeshOf(ItemModels.Dollar).TriangleCount, stage.Scene.Rendering.CountVisibleTriangles());
+        Assert.Equal(before + 1, scene.Rendering.BatchCount);
+        Assert.Equal(150L * config.Models.MeshOf(ItemModels.Dollar).TriangleCount, scene.Rendering.CountVisibleTriangles());
         Assert.Equal(150, bills.Distinct().Count());
     }
 
-    private static List<MeshRenderer> RenderersOf(Marrowby.Engine.Scenes.SceneObject obj)
+    private static List<MeshRenderer> RenderersOf(SceneObject obj)
     {
         var renderers = new List<MeshRenderer>();
         obj.GetComponentsInChildren(renderers, includeInactive: true);

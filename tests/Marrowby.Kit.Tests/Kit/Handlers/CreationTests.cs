@@ -38,7 +38,7 @@ public sealed class CreationTests : IDisposable
         var second = stage.Creator.Get(new ResourceType("FlaskGreen"))!;
 
         Assert.Equal(KitStage.Green, first.Type);
-        Assert.Same(stage.Models.MeshOf(ItemModels.FlaskGreen), first.CacheSceneObject.GetComponent<Marrowby.Engine.Rendering.MeshRenderer>()!.Mesh);
+        Assert.Equal(nameof(PooledObjectType.FlaskGreen), first.CacheSceneObject.Name);
         Assert.NotSame(first, second);
 
         stage.Creator.Destroy(first.CacheSceneObject);

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;

@@ -35,6 +35,36 @@ public sealed class PushAwayAndListenerTests : IDisposable
     }
 
     [Fact]
+    public void ACollisionListenerReportsASolidContactOnceWhenItBeginsAndOnceWhenItEnds()
+    {
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 2f, 0.4f);
+        var listener = wall.AddComponent<CollisionListener>();
+        host.Scene.Add(wall);
+        var events = new List<string>();
+        listener.CollisionEnterCallback += contact => events.Add("enter " + contact.Other.SceneObject.Name);
+        listener.CollisionExitCallback += contact => events.Add("exit " + contact.Other.SceneObject.Name);
+        var walker = Body("Walker", new Vector3(0f, 0.5f, 1f));
+        walker.IsKinematic = false;
+        walker.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+
+        for (var i = 0; i < 30; i++)
+        {
+            walker.Velocity = new Vector3(0f, 0f, 3f);
+            host.Step();
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            walker.Velocity = new Vector3(0f, 0f, -3f);
+            host.Step();
+        }
+
+        Assert.Equal(["enter Walker", "exit Walker"], events);
+    }
+
+    [Fact]
     public void TheKitsPushAwayAreaMovesItsTargetsOutwardAndThenRemovesItself()
     {
         var area = Area("Resolver", Vector3.Zero, 4f);

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
@@ -90,8 +89,8 @@ public sealed class ObjectPoolerTests
     public void WithNoPoolerInTheSceneInstanceMakesOneFromTheConfigurationAsset()
     {
         using var host = new HeadlessHost();
-        host.Scene.WhenEnded(ProcessServices.Reset);
-        ObjectPooler.Configure(host.Scene, new ItemModels().Templates);
+        host.Scene.WhenEnded(KitStage.ResetServices);
+        ObjectPooler.Configure(host.Scene, PlainItems.Templates);
 
         var pooler = ObjectPooler.Instance!;
 
@@ -100,7 +99,7 @@ public sealed class ObjectPoolerTests
         Assert.Same(pooler, ObjectPooler.Instance);
         var pools = Enumerable.Range(0, pooler.Transform.ChildCount).Select(i => pooler.Transform.GetChild(i).SceneObject.Name);
         Assert.Equal(["FlaskBluePool", "FlaskGreenPool", "FlaskPinkPool", "DollarPool"], pools);
-        Assert.Equal(ItemModels.Dollar, pooler.GetObject(PooledObjectType.Dollar)!.GetComponent<IBaseResource>()!.Type.Value);
+        Assert.Equal(ResourceType.DollarName, pooler.GetObject(PooledObjectType.Dollar)!.GetComponent<IBaseResource>()!.Type.Value);
     }
 
     private static SceneObject Twice(KitStage stage)

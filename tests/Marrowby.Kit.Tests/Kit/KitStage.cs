@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
@@ -10,25 +9,24 @@ using Marrowby.Registry;
 namespace Marrowby.Tests.Kit;
 
 /// <summary>
-/// A headless scene with the game's item models, an object pool of every kind and the game's item creator,
-/// with small named steps. It ends the run (and with it the pool and the registry) when disposed.
+/// A headless scene with plain items, an object pool of every kind and the kit's item creator, with small
+/// named steps. It ends the run (and with it the pool and the registry) when disposed.
 /// </summary>
 public sealed class KitStage : IDisposable
 {
-    public static readonly ResourceType Pink = new(ItemModels.FlaskPink);
-    public static readonly ResourceType Green = new(ItemModels.FlaskGreen);
-    public static readonly ResourceType Blue = new(ItemModels.FlaskBlue);
-    public static readonly ResourceType Dollar = new(ItemModels.Dollar);
+    public static readonly ResourceType Pink = new(nameof(PooledObjectType.FlaskPink));
+    public static readonly ResourceType Green = new(nameof(PooledObjectType.FlaskGreen));
+    public static readonly ResourceType Blue = new(nameof(PooledObjectType.FlaskBlue));
+    public static readonly ResourceType Dollar = new(ResourceType.DollarName);
 
     public KitStage(double frameDuration = HeadlessHostOptions.DefaultFrameDuration, int startNumber = 0)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameDuration = frameDuration });
-        Scene.WhenEnded(ProcessServices.Reset);
-        Models = new ItemModels();
+        Scene.WhenEnded(ResetServices);
         Pool = new PooledObjectsInfo();
         foreach (var type in Enum.GetValues<PooledObjectType>())
         {
-            Pool.list.Add(new ObjectInfo(type, Models.Templates[type.ToString()], startNumber));
+            Pool.list.Add(new ObjectInfo(type, PlainItems.Templates[type.ToString()], startNumber));
         }
 
         var kinds = new CreatorTypesMatching();
@@ -38,7 +36,7 @@ public sealed class KitStage : IDisposable
         }
 
         var services = new SceneObject("Services");
-        Creator = ItemCreation.Build(Scene, services, Pool, Models.Templates, kinds);
+        Creator = ItemCreation.Build(Scene, services, Pool, PlainItems.Templates, kinds);
         Scene.Add(services);
         Creator.Init();
         Pooler = ObjectPooler.Instance!;
@@ -50,8 +48,6 @@ public sealed class KitStage : IDisposable
     public HeadlessHost Host { get; }
 
     public Scene Scene => Host.Scene;
-
-    public ItemModels Models { get; }
 
     public PooledObjectsInfo Pool { get; }
 
@@ -98,4 +94,11 @@ public sealed class KitStage : IDisposable
     public void RunFor(double seconds) => Host.RunFor(seconds);
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>Drops the registry and the object pool, which outlive a scene unless its end forgets them.</summary>
+    public static void ResetServices()
+    {
+        MC.Reset();
+        ObjectPooler.Reset();
+    }
 }

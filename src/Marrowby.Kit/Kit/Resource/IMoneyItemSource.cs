@@ -1,6 +1,4 @@
-using Marrowby.Kit.Resource;
-
-namespace Marrowby.Core;
+namespace Marrowby.Kit.Resource;
 
 /// <summary>Makes the money items the player's saved wallet is rebuilt from at start-up (item creation fills it).</summary>
 public interface IMoneyItemSource

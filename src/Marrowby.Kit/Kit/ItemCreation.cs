@@ -7,9 +7,6 @@ namespace Marrowby.Kit;
 public static class ItemCreation
 {
     /// <summary>Adds the pool's object to <paramref name="scene"/> and the creator to <paramref name="owner"/>; returns the creator, for start-up to initialise.</summary>
-    public static ResourceCreator Build(Scene scene, SceneObject owner, KitConfiguration config) =>
-        Build(scene, owner, config.Pool, config.Models.Templates, config.Kinds);
-
     public static ResourceCreator Build(Scene scene, SceneObject owner, PooledObjectsInfo pool, IReadOnlyDictionary<string, Template> templates, CreatorTypesMatching kinds)
     {
         var poolObject = new SceneObject(ObjectPooler.PoolerObjectName);
