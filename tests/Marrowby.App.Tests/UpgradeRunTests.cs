@@ -12,6 +12,9 @@ public sealed class UpgradeRunTests : IDisposable
 {
     private const int Bills = 40;
 
+    /// <summary>The first walking-speed level, in money items (it shows as $200).</summary>
+    private const int SpeedPrice = 20;
+
     private readonly string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "marrowby-upgrade-run-" + Guid.NewGuid().ToString("N"))).FullName;
 
     private string DataDir => Path.Combine(folder, "data");
@@ -47,10 +50,10 @@ public sealed class UpgradeRunTests : IDisposable
             Assert.Equal(wallet, line.GetProperty("moneyNumber").GetInt32());
             Assert.Equal(wallet, line.GetProperty("moneyItems").GetInt32());
         });
-        Assert.Equal(Bills - 15, lines[^1].GetProperty("wallet").GetInt32());
+        Assert.Equal(Bills - SpeedPrice, lines[^1].GetProperty("wallet").GetInt32());
 
         Assert.True(new BinaryEncryption().Decode(File.ReadAllText(Path.Combine(DataDir, ProjectData.FileName)), out var json));
         var after = JsonObjectSerializer.FromJson<ProjectData>(json)!;
-        Assert.Equal((0, 4.5f, Bills - 15), (after.upgrades[UpgradeType.PlayerSpeed], after.playerDb.playerSpeed, after.playerDb.moneyNumber));
+        Assert.Equal((0, 4.5f, Bills - SpeedPrice), (after.upgrades[UpgradeType.PlayerSpeed], after.playerDb.playerSpeed, after.playerDb.moneyNumber));
     }
 }

@@ -50,14 +50,14 @@ public sealed class PurchaseButtonTests
 
     [Theory]
     [InlineData(UpgradeType.PlayerSpeed, 4, false, "MAX", "", false, false, "SWIFT SHOES", "LVL 6", "Speed")]
-    [InlineData(UpgradeType.PlayerSpeed, -1, false, "150", "", true, true, "SWIFT SHOES", "LVL 1", "Speed")]
+    [InlineData(UpgradeType.PlayerSpeed, -1, false, "200", "", true, true, "SWIFT SHOES", "LVL 1", "Speed")]
     [InlineData(UpgradeType.RoentgenTreatmentTime, -1, false, "BUY", "Build the X-ray first", false, false, "FAST X-RAY", "", "XRayLocked")]
-    [InlineData(UpgradeType.RoentgenTreatmentTime, 1, true, "900", "", true, true, "FAST X-RAY", "LVL 3", "XRayTime")]
-    [InlineData(UpgradeType.HelperReceptionTime, -1, false, "200", "", true, true, "CASHIER", "", "CashierLocked")]
-    [InlineData(UpgradeType.HelperReceptionTime, 0, false, "300", "", true, true, "CASHIER<br>SPEED", "LVL 1", "Cashier")]
-    [InlineData(UpgradeType.HelperReceptionTime, 2, false, "800", "", true, true, "CASHIER<br>SPEED", "LVL 3", "Cashier")]
-    [InlineData(UpgradeType.Nurse, -1, false, "600", "", true, true, "NURSE", "", "Nurse")]
-    [InlineData(UpgradeType.Nurse, 1, false, "700", "", true, true, "NURSE", "LVL 2", "Nurse")]
+    [InlineData(UpgradeType.RoentgenTreatmentTime, 1, true, "400", "", true, true, "FAST X-RAY", "LVL 3", "XRayTime")]
+    [InlineData(UpgradeType.HelperReceptionTime, -1, false, "150", "", true, true, "CASHIER", "", "CashierLocked")]
+    [InlineData(UpgradeType.HelperReceptionTime, 0, false, "200", "", true, true, "CASHIER<br>SPEED", "LVL 1", "Cashier")]
+    [InlineData(UpgradeType.HelperReceptionTime, 2, false, "450", "", true, true, "CASHIER<br>SPEED", "LVL 3", "Cashier")]
+    [InlineData(UpgradeType.Nurse, -1, false, "150", "", true, true, "NURSE", "", "Nurse")]
+    [InlineData(UpgradeType.Nurse, 1, false, "650", "", true, true, "NURSE", "LVL 2", "Nurse")]
     [InlineData(UpgradeType.PharmacyRunner, 4, false, "MAX", "", false, false, "PHARMACY RUNNER", "LVL 5", "Runner")]
     public void ARowShowsTheSavedLevelAndOffersTheNextOneOnlyWhileThereIsOne(UpgradeType type, int saved, bool xRayBuilt, string price, string reason, bool buyable, bool rewardable, string name, string caption, string icon)
     {
