@@ -54,6 +54,7 @@ public sealed class FrameLoop
         }
 
         var scene = Scene;
+        scene.Run.Enter();
         var now = scene.Clock.Advance(realDeltaSeconds);
         var paused = scene.Clock.IsPaused;
         scene.Time = now;
