@@ -17,7 +17,6 @@ namespace Marrowby.Tests.Core;
 /// within the ranges the game can live with and with the wallet, the money count and the money items agreeing,
 /// and what it loaded, written again and read back, is the same state, read without a warning.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveReaderPropertyTests : IDisposable
 {
     private static readonly SavedValueRanges ranges = SavedValueRanges.From(UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot())));

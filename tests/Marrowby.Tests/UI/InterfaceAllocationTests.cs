@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class InterfaceAllocationTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Marrowby.Tests.Game.Building;
 /// Bills go only while the vet stands on a pad, and each landed bill lowers the counter and the record by one:
 /// each behaviour of the same payment into a new clinic's first bed and table.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class FirstSitesPaymentTests(FirstSitesPayment run) : IClassFixture<FirstSitesPayment>
 {
     [Fact]
