@@ -12,7 +12,13 @@ public sealed class WindowIconTests : IDisposable
     private const string Script = """
         dotnet "$1" --frames 100000 --no-msaa --data-dir "$2" >/dev/null 2>&1 & game=$!
         xdotool search --sync --name "^Marrowby Pet Clinic$" >/dev/null
-        xprop -name "Marrowby Pet Clinic" -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON; echo
+        # The window gets its name before its icon; on a busy machine the look can fall between the two.
+        for try in $(seq 100); do
+            icon=$(xprop -name "Marrowby Pet Clinic" -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON)
+            case "$icon" in *=*) break;; esac
+            sleep 0.2
+        done
+        echo "$icon"
         kill -TERM $game
         wait $game
         """;
