@@ -28,7 +28,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
     [Fact]
     public void EveryGeneratedSaveLoadsIntoRangeAndReadsBackTheSame()
     {
-        // One thread: the save system and the log are process-wide. A failure prints the unscrambled save.
+        // One thread: every thread it started would share this test's run, its save system and its one folder. A failure prints the unscrambled save.
         GeneratedSaves.File.Sample(Check, iter: 400, threads: 1, print: GeneratedSaves.Unscrambled);
     }
 
