@@ -2,25 +2,28 @@ using Raylib_cs;
 
 namespace Marrowby.Engine.Raylib;
 
-/// <summary>One typeface loaded at several pixel sizes, with advances per character measured once.</summary>
+/// <summary>One typeface loaded at several pixel sizes, with advances per character measured once and every glyph's place in the shared atlas.</summary>
 internal sealed class FontFace
 {
-    public FontFace(string path, Font[] atlases, bool[] whiteCorner, float[] advanceEm, bool loaded)
+    public FontFace(string path, Font[] atlases, float[] advanceEm, bool loaded)
     {
         Path = path;
         Atlases = atlases;
-        WhiteCorner = whiteCorner;
         AdvanceEm = advanceEm;
         Loaded = loaded;
+        Cells = new GlyphCell[atlases.Length][];
     }
 
     public string Path { get; }
 
-    /// <summary>The same face rasterised at <see cref="RaylibFonts.AtlasSizes"/>.</summary>
+    /// <summary>The same face rasterised at <see cref="RaylibFonts.AtlasSizes"/>; their glyphs are drawn from the shared atlas, not their own textures.</summary>
     public Font[] Atlases { get; }
 
-    /// <summary>Whether each atlas has raylib's white patch in its bottom-right corner, so shapes can share its texture.</summary>
-    public bool[] WhiteCorner { get; }
+    /// <summary>Per size, per glyph index: the glyph's cell in the shared atlas, filled when the atlas is built.</summary>
+    public GlyphCell[][] Cells { get; }
+
+    /// <summary>Glyph index per UTF-16 character (the same at every size); the index of '?' where the face has none.</summary>
+    public short[] GlyphIndex { get; } = new short[char.MaxValue + 1];
 
     /// <summary>Advance per UTF-16 character in ems; 0 where the face has no glyph.</summary>
     public float[] AdvanceEm { get; }

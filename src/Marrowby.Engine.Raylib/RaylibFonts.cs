@@ -19,20 +19,22 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private readonly FontFace regular;
     private readonly FontFace bold;
     private readonly FontFace symbols;
-    private readonly Texture2D defaultShapes;
+    private readonly Texture2D atlas;
     private readonly BundledFontMetrics? metrics;
-    private uint shapesTexture;
 
     public RaylibFonts(AssetLoader assets)
     {
         regular = Load(assets, BundledFonts.RegularPath, BundledFonts.TextCodepoints());
         bold = Load(assets, BundledFonts.BoldPath, BundledFonts.TextCodepoints());
         symbols = Load(assets, BundledFonts.SymbolPath, BundledFonts.SymbolCodepoints());
+        atlas = GlyphAtlas.Build([regular, bold, symbols]);
 
         // The files' own metrics, unrounded, so headless layout and drawn text agree exactly.
         metrics = Loaded ? BundledFonts.TryLoadMetrics(assets) : null;
-        defaultShapes = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>The texture every glyph of the interface is drawn from.</summary>
+    public uint AtlasId => atlas.Id;
 
     /// <summary>True when the text faces loaded from their files (not raylib's pixel font).</summary>
     public bool Loaded => regular.Loaded && bold.Loaded;
@@ -56,56 +58,44 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public float LineHeight(FontStyle style, float size) => size;
 
-    /// <summary>Draws one text command, glyph by glyph at the advances layout measured.</summary>
-    public void Draw(in UiDrawCommand command)
+    /// <summary>Adds one text command's glyphs to the batch as quads, at the advances layout measured.</summary>
+    public void Draw(in UiDrawCommand command, InterfaceBatch batch)
     {
         var face = command.Style == FontStyle.Bold ? bold : regular;
-        var atlas = Pick(command.Size);
-        var color = Convert.ToRay(command.Color);
+        var size = Pick(command.Size);
         var rotated = MathF.Abs(command.Rotation) > 0.01f;
-        var origin = command.Position;
-        if (rotated)
-        {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(origin.X, origin.Y, 0f);
-            Rlgl.Rotatef(command.Rotation, 0f, 0f, 1f);
-            origin = Vector2.Zero;
-        }
-        else
-        {
-            origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
-        }
-
-        ShareShapesTexture(face, atlas);
+        var origin = rotated ? command.Position : new Vector2(MathF.Round(command.Position.X), MathF.Round(command.Position.Y));
+        var (sin, cos) = rotated ? MathF.SinCos(command.Rotation * (MathF.PI / 180f)) : (0f, 1f);
+        var texel = new Vector2(1f / atlas.Width, 1f / atlas.Height);
+        batch.Use(atlas.Id);
+        batch.Color(command.Color);
         var text = command.Text!;
         var pen = 0f;
         for (var i = command.Start; i < command.Start + command.Count; i++)
         {
             var c = text[i];
-            var source = face.Has(c) || !symbols.Has(c) ? face : symbols;
             if (c != ' ')
             {
-                DrawTextCodepoint(source.Atlases[atlas], c, new Vector2(origin.X + pen, origin.Y), command.Size, color);
+                var source = face.Has(c) || !symbols.Has(c) ? face : symbols;
+                var scale = command.Size / source.Atlases[size].BaseSize;
+                var cell = source.Cells[size][source.GlyphIndex[c]];
+                var topLeft = new Vector2(pen + (cell.OffsetX * scale), cell.OffsetY * scale);
+                var extent = new Vector2(cell.Width, cell.Height) * scale;
+                var uv = new Vector2(cell.X, cell.Y) * texel;
+                var uvExtent = new Vector2(cell.Width, cell.Height) * texel;
+                Corner(batch, origin, topLeft, sin, cos, uv);
+                Corner(batch, origin, topLeft + new Vector2(0f, extent.Y), sin, cos, uv + new Vector2(0f, uvExtent.Y));
+                Corner(batch, origin, topLeft + extent, sin, cos, uv + uvExtent);
+                Corner(batch, origin, topLeft + new Vector2(extent.X, 0f), sin, cos, uv + new Vector2(uvExtent.X, 0f));
             }
 
             pen += Advance(c, command.Style, command.Size);
         }
-
-        if (rotated)
-        {
-            Rlgl.PopMatrix();
-        }
-    }
-
-    /// <summary>Puts shapes back on raylib's own white texture.</summary>
-    public void ResetShapesTexture()
-    {
-        SetShapesTexture(defaultShapes, new Rectangle(0f, 0f, 1f, 1f));
-        shapesTexture = defaultShapes.Id;
     }
 
     public void Dispose()
     {
+        UnloadTexture(atlas);
         foreach (var face in new[] { regular, bold, symbols })
         {
             if (!face.Loaded)
@@ -133,22 +123,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return AtlasSizes.Length - 1;
     }
 
-    /// <summary>Shapes drawn from the white patch of the text's atlas share its texture, so text and shapes stay in one batch.</summary>
-    private void ShareShapesTexture(FontFace face, int atlas)
+    /// <summary>A glyph's corner, turned with the text about its origin.</summary>
+    private static void Corner(InterfaceBatch batch, Vector2 origin, Vector2 local, float sin, float cos, Vector2 uv)
     {
-        var texture = face.Atlases[atlas].Texture;
-        if (face.WhiteCorner[atlas] && texture.Id != shapesTexture)
-        {
-            SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1f, 1f));
-            shapesTexture = texture.Id;
-        }
+        InterfaceBatch.TexCoord(uv);
+        batch.Vertex(origin + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos)));
     }
 
     private static FontFace Load(AssetLoader assets, string assetPath, int[] codepoints)
     {
         var path = assets.GetPath(assetPath);
         var atlases = new Font[AtlasSizes.Length];
-        var corners = new bool[AtlasSizes.Length];
         var advances = new float[char.MaxValue + 1];
         var fallback = GetFontDefault();
         // Raylib opens the file itself: a pipe there would hang it, a link to a device would never end.
@@ -163,16 +148,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
                 break;
             }
 
-            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlases[i] = font;
-            corners[i] = HasWhiteCorner(font.Texture);
         }
 
         if (!loaded)
         {
             Log.Error($"Font {assetPath} could not be loaded from {path}; text falls back to raylib's pixel font.");
             Array.Fill(atlases, fallback);
-            Array.Clear(corners);
         }
 
         var largest = atlases[^1];
@@ -186,23 +168,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             }
         }
 
-        return new FontFace(path, atlases, corners, advances, loaded);
-    }
-
-    private static bool HasWhiteCorner(Texture2D texture)
-    {
-        var image = LoadImageFromTexture(texture);
-        var white = image.Width >= 3 && image.Height >= 3;
-        for (var y = image.Height - 3; white && y < image.Height; y++)
-        {
-            for (var x = image.Width - 3; white && x < image.Width; x++)
-            {
-                var c = GetImageColor(image, x, y);
-                white = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
-            }
-        }
-
-        UnloadImage(image);
-        return white;
+        return new FontFace(path, atlases, advances, loaded);
     }
 }

@@ -13,7 +13,7 @@ namespace Marrowby.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames with Raylib: every batch as one instanced draw through a lighting shader,
-/// blob shadows through a second one, then the interface as fans, strips and glyphs. Needs an open window.
+/// blob shadows through a second one, then the interface as quads through a third: shapes read no texture, glyphs one shared atlas, so a draw is one run of quads up to a picture's texture. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -22,6 +22,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RayMaterial litMaterial;
     private readonly RayMaterial shadowMaterial;
     private readonly RaylibFonts fonts;
+    private static readonly Vector2 NoTexture = new(-1f, -1f);
+    private static readonly UiDrawList EmptyInterface = new();
+
+    private readonly InterfaceBatch interfaceBatch = new();
+    private readonly Shader interfaceShader;
     private readonly AssetLoader assets;
     private readonly List<GpuMesh> uploaded = [];
     private readonly List<Texture2D> textures = [];
@@ -31,7 +36,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int groundLoc;
     private readonly int emissionLoc;
     private readonly int unlitLoc;
+    private readonly int litVeilLoc;
+    private readonly int shadowVeilLoc;
+    private readonly int interfaceVeilLoc;
     private Matrix4x4[] instances = new Matrix4x4[256];
+    private Rendering.Color background;
+    private bool cleared;
+    private int foldedVeil = -1;
+    private Vector4 veil;
     private int drawCalls;
     private long triangles;
     private int batches;
@@ -42,6 +54,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         this.assets = assets;
         lit = LoadChecked("lighting", Shaders.LitVertex, "lightDir");
         shadow = LoadChecked("shadow", Shaders.ShadowVertex, null);
+        interfaceShader = LoadInterfaceShader();
+        litVeilLoc = GetShaderLocation(lit, "veil");
+        shadowVeilLoc = GetShaderLocation(shadow, "veil");
+        interfaceVeilLoc = GetShaderLocation(interfaceShader, "veil");
         lightDirLoc = GetShaderLocation(lit, "lightDir");
         lightColorLoc = GetShaderLocation(lit, "lightColor");
         skyLoc = GetShaderLocation(lit, "skyColor");
@@ -67,12 +83,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         drawCalls = 0;
         triangles = 0;
         batches = 0;
+        this.background = background;
+        cleared = false;
+        foldedVeil = -1;
+        veil = Vector4.Zero;
         BeginDrawing();
-        ClearBackground(Convert.ToRay(background));
     }
 
-    public void BeginWorld(in CameraView view, in LightSettings light)
+    public void BeginWorld(in CameraView view, in LightSettings light) => BeginWorld(view, light, EmptyInterface);
+
+    /// <summary>A veil over the whole screen is folded into the background, the world's shaders and the interface drawn under it, and never filled over the screen.</summary>
+    public void BeginWorld(in CameraView view, in LightSettings light, UiDrawList over)
     {
+        foldedVeil = over.FindVeil(GetScreenWidth(), GetScreenHeight());
+        var veilColor = foldedVeil >= 0 ? over.Commands[foldedVeil].Color : default;
+        veil = foldedVeil >= 0 ? new Vector4(veilColor.R, veilColor.G, veilColor.B, veilColor.A) : Vector4.Zero;
+        Clear(veil);
+        SetShaderValue(lit, litVeilLoc, veil, ShaderUniformDataType.Vec4);
+        SetShaderValue(shadow, shadowVeilLoc, veil, ShaderUniformDataType.Vec4);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
 
         // Raylib keeps column-vector matrices: the engine's row-vector ones go in transposed.
@@ -124,6 +152,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawInterface(UiDrawList list)
     {
         var commands = list.Commands;
+        if (!cleared)
+        {
+            Clear(Vector4.Zero);
+        }
+
         if (commands.Length == 0)
         {
             return;
@@ -132,33 +165,64 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Interface shapes come in either winding; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        fixed (Vector2* points = list.Points)
+        BeginShaderMode(interfaceShader);
+        SetShaderValue(interfaceShader, interfaceVeilLoc, veil, ShaderUniformDataType.Vec4);
+        interfaceBatch.Begin(fonts.AtlasId);
+        var points = list.Points;
+        for (var i = 0; i < commands.Length; i++)
         {
-            for (var i = 0; i < commands.Length; i++)
+            ref readonly var command = ref commands[i];
+            if (i == foldedVeil)
             {
-                ref readonly var command = ref commands[i];
-                switch (command.Kind)
-                {
-                    case UiDrawKind.Fan:
-                        DrawTriangleFan(points + command.Start, command.Count, Convert.ToRay(command.Color));
-                        break;
-                    case UiDrawKind.Strip:
-                        DrawTriangleStrip(points + command.Start, command.Count, Convert.ToRay(command.Color));
-                        break;
-                    case UiDrawKind.Text:
-                        fonts.Draw(command);
-                        break;
-                    case UiDrawKind.Texture:
-                        DrawPicture(command);
-                        break;
-                }
+                // What lies under the veil is drawn mixed with it; what follows is drawn as it is.
+                drawCalls += interfaceBatch.End();
+                Rlgl.DrawRenderBatchActive();
+                SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+                interfaceBatch.Begin(fonts.AtlasId);
+                continue;
+            }
 
-                drawCalls++;
+            switch (command.Kind)
+            {
+                case UiDrawKind.Quads:
+                    BeginShape(command);
+                    for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
+                    {
+                        interfaceBatch.Quad(points[p], points[p + 1], points[p + 2], points[p + 3]);
+                    }
+
+                    break;
+                case UiDrawKind.Fan:
+                    // Two neighbouring triangles of a fan make one quad; an odd last one repeats its corner.
+                    BeginShape(command);
+                    var last = command.Start + command.Count - 1;
+                    for (var p = command.Start + 1; p < last; p += 2)
+                    {
+                        interfaceBatch.Quad(points[command.Start], points[p], points[p + 1], points[Math.Min(p + 2, last)]);
+                    }
+
+                    break;
+                case UiDrawKind.Strip:
+                    // Triangles (p-2, p-1, p) and (p-1, p, p+1) are the quad (p-1, p-2, p, p+1).
+                    BeginShape(command);
+                    var end = command.Start + command.Count - 1;
+                    for (var p = command.Start + 2; p <= end; p += 2)
+                    {
+                        interfaceBatch.Quad(points[p - 1], points[p - 2], points[p], points[Math.Min(p + 1, end)]);
+                    }
+
+                    break;
+                case UiDrawKind.Text:
+                    fonts.Draw(command, interfaceBatch);
+                    break;
+                case UiDrawKind.Texture:
+                    DrawPicture(command);
+                    break;
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        fonts.ResetShapesTexture();
+        drawCalls += interfaceBatch.End();
+        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -197,6 +261,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        if (!cleared)
+        {
+            Clear(Vector4.Zero);
+        }
+
         EndDrawing();
         LastFrame = new RenderStats(drawCalls, triangles, batches);
     }
@@ -220,9 +289,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         MemFree(shadowMaterial.Maps);
         UnloadShader(lit);
         UnloadShader(shadow);
+        UnloadShader(interfaceShader);
     }
 
     private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>The frame's background, mixed with <paramref name="mix"/> as the veil over it would.</summary>
+    private void Clear(Vector4 mix)
+    {
+        var shown = Vector3.Lerp(Rgb(background), new Vector3(mix.X, mix.Y, mix.Z), mix.W);
+        ClearBackground(Convert.ToRay(new Rendering.Color(shown.X, shown.Y, shown.Z, background.A)));
+        cleared = true;
+    }
 
     private static Shader LoadChecked(string name, string vertex, string? uniform)
     {
@@ -239,6 +317,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanceLoc;
+        return shader;
+    }
+
+    private static Shader LoadInterfaceShader()
+    {
+        var shader = LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.InterfaceFragment);
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault() || shader.Locs[(int)ShaderLocationIndex.MatrixMvp] < 0)
+        {
+            throw new InvalidOperationException("The interface shader failed to compile or link; the game needs OpenGL 3.3 (GLSL 330). Raylib's log above names the GL error.");
+        }
+
         return shader;
     }
 
@@ -330,6 +419,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         var target = new Rectangle(command.Position.X, command.Position.Y, command.Size, command.Height);
+        interfaceBatch.Use(texture.Id);
         DrawTexturePro(texture, source, target, Vector2.Zero, command.Rotation, Convert.ToRay(command.Color));
+        interfaceBatch.Added(4);
+    }
+
+    /// <summary>A shape samples no texture (see the interface shader), so it joins whichever draw is in hand.</summary>
+    private void BeginShape(in UiDrawCommand command)
+    {
+        interfaceBatch.Color(command.Color);
+        InterfaceBatch.TexCoord(NoTexture);
     }
 }

@@ -1,4 +1,5 @@
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Input;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
@@ -15,6 +16,7 @@ namespace Marrowby.Engine.Raylib;
 public sealed class WindowSession : IDisposable
 {
     private readonly RaylibAudioOutput audio;
+    private readonly RaylibInputDevices devices;
     private bool disposed;
 
     private WindowSession(WindowHostOptions options)
@@ -31,6 +33,7 @@ public sealed class WindowSession : IDisposable
         }
 
         audio = new RaylibAudioOutput();
+        devices = new RaylibInputDevices();
         var storage = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath(options.DataFolderName));
         Scene = new Scene(new SceneEnvironment
         {
@@ -42,7 +45,7 @@ public sealed class WindowSession : IDisposable
         });
         Scene.Platform.IsHeadless = false;
         Scene.Screen.Resize(GetScreenWidth(), GetScreenHeight());
-        Scene.Input.Source = new RaylibInputSource();
+        Scene.Input.Source = new DeviceInputSource(devices);
         Scene.Ui.Fonts = Backend.Fonts;
         Scene.Audio.Output = audio;
         Loop = new FrameLoop(Scene, Backend);
@@ -130,6 +133,7 @@ public sealed class WindowSession : IDisposable
         disposed = true;
         Loop.End();
         audio.Dispose();
+        devices.Dispose();
         Backend.Dispose();
         CloseWindow();
     }

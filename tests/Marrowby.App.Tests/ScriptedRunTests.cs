@@ -125,7 +125,7 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.NotEqual(before, File.ReadAllText(SavePath));
         var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal([0.0, 1.0, 2.0, 2.5], lines.Select(l => l.GetProperty("t").GetDouble()));
-        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "unsaved", "sounds", "screen", "upgrades", "staff", "player", "moneyItems", "carried", "marker", "built", "seated", "pile", "owed", "healed", "beds", "visitors", "queue", "pets", "tutorial", "goal", "paused", "ads"], l.EnumerateObject().Select(p => p.Name)));
+        Assert.All(lines, l => Assert.Equal(["t", "wallet", "moneyNumber", "unsaved", "sounds", "screen", "upgrades", "staff", "player", "moneyItems", "carried", "marker", "built", "seated", "pile", "owed", "toSites", "healed", "beds", "visitors", "queue", "pets", "tutorial", "goal", "paused", "ads"], l.EnumerateObject().Select(p => p.Name)));
         Assert.All(lines, l => Assert.False(l.GetProperty("paused").GetBoolean()));
         Assert.All(lines, l => Assert.Equal("done", l.GetProperty("tutorial").GetString()));
         Assert.All(lines, l => Assert.Equal(l.GetProperty("wallet").GetInt32(), l.GetProperty("moneyNumber").GetInt32()));

@@ -20,6 +20,14 @@ public interface IRenderBackend
 
     void BeginWorld(in CameraView view, in LightSettings light);
 
+    /// <summary>
+    /// <see cref="BeginWorld(in CameraView, in LightSettings)"/> for a frame whose interface, already listed in
+    /// <paramref name="over"/>, is drawn over the world afterwards. A backend may fold a veil over the whole
+    /// screen (<see cref="UiDrawList.FindVeil"/>) into the colours drawn under it instead of filling it, and
+    /// then skips that command in <see cref="DrawInterface"/>; by default the list is ignored.
+    /// </summary>
+    void BeginWorld(in CameraView view, in LightSettings light, UiDrawList over) => BeginWorld(view, light);
+
     /// <summary>Draws one instance of <paramref name="mesh"/> per transform with <paramref name="material"/>.</summary>
     void DrawMeshes(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms);
 

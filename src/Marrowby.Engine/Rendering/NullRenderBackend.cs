@@ -42,7 +42,7 @@ public sealed class NullRenderBackend : IRenderBackend
     {
     }
 
-    public void DrawInterface(UiDrawList list) => drawCalls += list.CommandCount;
+    public void DrawInterface(UiDrawList list) => drawCalls += list.CountTextureRuns();
 
     public bool Capture(string path) => false;
 

@@ -30,19 +30,24 @@ public sealed class SceneRenderer
     {
         var world = scene.Rendering;
         var camera = world.MainCamera;
-        Backend.BeginFrame(camera?.Background ?? world.Background);
+
+        // The interface is listed before the world is drawn, so a backend can fold a menu's veil into the world.
         interfaceList.Clear();
         if (camera is not null)
         {
-            var view = camera.View;
-            DrawWorld(world, view);
-            AddParticles(scene, view);
+            AddParticles(scene, camera.View);
         }
 
         scene.Ui.BuildDrawList(interfaceList);
         if (camera is null)
         {
             AddNoCameraNotice(scene);
+        }
+
+        Backend.BeginFrame(camera?.Background ?? world.Background);
+        if (camera is not null)
+        {
+            DrawWorld(world, camera.View);
         }
 
         Backend.DrawInterface(interfaceList);
@@ -114,7 +119,7 @@ public sealed class SceneRenderer
     private void DrawWorld(RenderWorld world, in CameraView view)
     {
         var light = world.Light;
-        Backend.BeginWorld(view, light);
+        Backend.BeginWorld(view, light, interfaceList);
         var batches = world.Batches;
         transparent.Clear();
         var shadowCount = 0;

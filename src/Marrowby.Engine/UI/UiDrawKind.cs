@@ -8,6 +8,9 @@ public enum UiDrawKind
     /// <summary>A triangle strip (rings, arcs, strokes).</summary>
     Strip,
 
+    /// <summary>Quadrilaterals of four points each, in order round each; a rectangle is one.</summary>
+    Quads,
+
     Text,
 
     Texture,

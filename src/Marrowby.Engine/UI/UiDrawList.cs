@@ -71,6 +71,68 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>
+    /// The draws the list takes where glyphs share one atlas and shapes read no texture: a new draw starts
+    /// only where a picture's texture, or the atlas after one, follows what was drawn before.
+    /// </summary>
+    public int CountTextureRuns()
+    {
+        var runs = 0;
+        var pending = false;
+        TexturePicture? current = null;
+        for (var i = 0; i < commandCount; i++)
+        {
+            var kind = commands[i].Kind;
+            if (kind is UiDrawKind.Text or UiDrawKind.Texture)
+            {
+                var texture = kind == UiDrawKind.Texture ? commands[i].Texture : null;
+                if (texture != current && pending)
+                {
+                    runs++;
+                    pending = false;
+                }
+
+                current = texture;
+            }
+
+            pending = true;
+        }
+
+        return runs + (pending ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The last command that lays a see-through colour over the whole <paramref name="width"/> × <paramref name="height"/>
+    /// screen (a menu's dimmed backdrop), or -1. A backend may fold it into the colours of everything drawn
+    /// before it instead of filling the screen once more.
+    /// </summary>
+    public int FindVeil(float width, float height)
+    {
+        for (var i = commandCount - 1; i >= 0; i--)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Kind != UiDrawKind.Quads || command.Count != 4 || command.Color.A >= 0.999f)
+            {
+                continue;
+            }
+
+            var min = Vector2.Min(Vector2.Min(points[command.Start], points[command.Start + 1]), Vector2.Min(points[command.Start + 2], points[command.Start + 3]));
+            var max = Vector2.Max(Vector2.Max(points[command.Start], points[command.Start + 1]), Vector2.Max(points[command.Start + 2], points[command.Start + 3]));
+            var axisAligned = IsCorner(points[command.Start], min, max) && IsCorner(points[command.Start + 1], min, max)
+                && IsCorner(points[command.Start + 2], min, max) && IsCorner(points[command.Start + 3], min, max);
+            if (axisAligned && min.X <= 0.5f && min.Y <= 0.5f && max.X >= width - 0.5f && max.Y >= height - 0.5f)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool IsCorner(Vector2 point, Vector2 min, Vector2 max) =>
+        (MathF.Abs(point.X - min.X) < 0.01f || MathF.Abs(point.X - max.X) < 0.01f)
+        && (MathF.Abs(point.Y - min.Y) < 0.01f || MathF.Abs(point.Y - max.Y) < 0.01f);
+
     private void Add(in UiDrawCommand command)
     {
         if (commandCount == commands.Length)

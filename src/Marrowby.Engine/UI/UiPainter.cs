@@ -13,15 +13,14 @@ public static class UiPainter
     public static void FillRect(UiDrawList list, in Matrix3x2 m, Rect r, Color color)
     {
         list.BeginShape();
-        list.AddPoint(Vector2.Transform(r.Center, m));
-        list.AddPoint(Vector2.Transform(r.Min, m));
-        list.AddPoint(Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m));
-        list.AddPoint(Vector2.Transform(r.Max, m));
-        list.AddPoint(Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m));
-        list.AddPoint(Vector2.Transform(r.Min, m));
-        list.EndShape(UiDrawKind.Fan, color);
+        AddQuad(list, m, r.Min, r.Max);
+        list.EndShape(UiDrawKind.Quads, color);
     }
 
+    /// <summary>
+    /// A rounded rectangle as a cross of three rectangles and a small fan in each corner: a software
+    /// rasteriser fills a few broad triangles much faster than a fan of slivers from the middle.
+    /// </summary>
     public static void FillRoundedRect(UiDrawList list, in Matrix3x2 m, Rect r, float radius, Color color)
     {
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
@@ -32,14 +31,16 @@ public static class UiPainter
         }
 
         var segments = Segments(m, radius, 2, 10);
+        var inner = Rect.FromMinMax(r.Min + new Vector2(radius), r.Max - new Vector2(radius));
         list.BeginShape();
-        list.AddPoint(Vector2.Transform(r.Center, m));
-        Corner(list, m, new Vector2(r.X + r.Width - radius, r.Y + radius), radius, 0f, segments);
-        Corner(list, m, new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius), radius, 90f, segments);
-        Corner(list, m, new Vector2(r.X + radius, r.Y + r.Height - radius), radius, 180f, segments);
-        Corner(list, m, new Vector2(r.X + radius, r.Y + radius), radius, 270f, segments);
-        list.AddPoint(Vector2.Transform(new Vector2(r.X + r.Width - radius, r.Y), m));
-        list.EndShape(UiDrawKind.Fan, color);
+        AddQuad(list, m, new Vector2(inner.X, r.Y), new Vector2(inner.X + inner.Width, r.Y + r.Height));
+        AddQuad(list, m, new Vector2(r.X, inner.Y), new Vector2(inner.X, inner.Y + inner.Height));
+        AddQuad(list, m, new Vector2(inner.X + inner.Width, inner.Y), new Vector2(r.X + r.Width, inner.Y + inner.Height));
+        CornerQuads(list, m, new Vector2(inner.X + inner.Width, inner.Y), radius, 0f, segments);
+        CornerQuads(list, m, inner.Max, radius, 90f, segments);
+        CornerQuads(list, m, new Vector2(inner.X, inner.Y + inner.Height), radius, 180f, segments);
+        CornerQuads(list, m, inner.Min, radius, 270f, segments);
+        list.EndShape(UiDrawKind.Quads, color);
     }
 
     /// <summary>An ellipse, or the pie slice of it from <paramref name="startAngle"/> over <paramref name="sweep"/> degrees.</summary>
@@ -179,14 +180,43 @@ public static class UiPainter
         return centre + (d * MathF.Min(tx, ty));
     }
 
-    private static void Corner(UiDrawList list, in Matrix3x2 m, Vector2 centre, float radius, float start, int segments)
+    /// <summary>The rectangle from <paramref name="min"/> to <paramref name="max"/>, corners clockwise from the top left; none where it has no width or height.</summary>
+    private static void AddQuad(UiDrawList list, in Matrix3x2 m, Vector2 min, Vector2 max)
+    {
+        if (max.X - min.X <= 1e-4f || max.Y - min.Y <= 1e-4f)
+        {
+            return;
+        }
+
+        list.AddPoint(Vector2.Transform(min, m));
+        list.AddPoint(Vector2.Transform(new Vector2(max.X, min.Y), m));
+        list.AddPoint(Vector2.Transform(max, m));
+        list.AddPoint(Vector2.Transform(new Vector2(min.X, max.Y), m));
+    }
+
+    /// <summary>A quarter circle as quads of two fan triangles each (centre and three points of the arc); an odd last one repeats its point.</summary>
+    private static void CornerQuads(UiDrawList list, in Matrix3x2 m, Vector2 centre, float radius, float start, int segments)
     {
         var d = Direction(start);
         var turn = Turn(90f / segments);
-        for (var i = 0; i <= segments; i++)
+        var centreOnScreen = Vector2.Transform(centre, m);
+        var previous = Vector2.Transform(centre + (d * radius), m);
+        for (var i = 0; i < segments; i += 2)
         {
-            list.AddPoint(Vector2.Transform(centre + (d * radius), m));
             d = Rotate(d, turn);
+            var middle = Vector2.Transform(centre + (d * radius), m);
+            var next = middle;
+            if (i + 2 <= segments)
+            {
+                d = Rotate(d, turn);
+                next = Vector2.Transform(centre + (d * radius), m);
+            }
+
+            list.AddPoint(centreOnScreen);
+            list.AddPoint(previous);
+            list.AddPoint(middle);
+            list.AddPoint(next);
+            previous = next;
         }
     }
 

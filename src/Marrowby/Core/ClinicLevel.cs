@@ -81,6 +81,7 @@ public static class ClinicLevel
         var levelObject = new SceneObject("Level");
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
+        player.moneyLedger = level.levelObjects.moneyLedger;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
@@ -118,6 +119,7 @@ public static class ClinicLevel
                 builtVisualizationConfig = data.Visualization,
                 plot = plot,
                 payPad = plot.Find(ConstructionSiteModel.PadName),
+                moneyLedger = level.levelObjects.moneyLedger,
             };
             var price = data.Sites.Find(plan.Id)!.Price;
             if (price > 0)

@@ -46,6 +46,7 @@ public static class ClinicVisitors
         handler.completeNpcPoint = Marker<NpcPoint>("Exit Point", VisitorExitPoint, VisitorExitYaw, root.Transform);
         handler.paymentPoint = Marker<NpcPaymentPoint>("Payment Point", PaymentPoint, PaymentPointYaw, root.Transform);
         handler.storageZone = MoneyPile(pace, root.Transform);
+        handler.moneyLedger = level.levelObjects.moneyLedger;
         var desk = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform, ServiceAreaCentre);
         FloorMarker.Build(desk, desk.GetComponent<BoxCollider>()!, Palette.Teal, "desk");
         handler.serviceZone = desk.AddComponent<ServiceZone>();

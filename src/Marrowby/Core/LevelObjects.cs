@@ -17,6 +17,9 @@ public sealed class LevelObjects
 {
     public Player? player;
 
+    /// <summary>The money on the move: the level hands it to the pile, the pets' handler, the vet and every site.</summary>
+    public MoneyLedger moneyLedger = new();
+
     public NpcHandler? npcHandler;
 
     public NpcManager? npcManager;

@@ -40,10 +40,10 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
 
     public ProjectData ProjectData => projectData;
 
-    /// <summary>Raised at the start of every save, before anything is written: what holds changes in the air settles them now.</summary>
+    /// <summary>Raised at the start of every save, before anything is written: what keeps its saved state only in its own objects (a seated pet, a carried flask) writes it now. Money is always in the records already.</summary>
     public event Action? SavingCallback;
 
-    /// <summary>Raised at the end of every save, written or not: what <see cref="SavingCallback"/> put into the records for the file only comes out again.</summary>
+    /// <summary>Raised at the end of every save, written or not.</summary>
     public event Action? SavedCallback;
 
     /// <summary>Why the last save of this run did not reach the disk, or null when it did (or none was made).</summary>

@@ -31,6 +31,9 @@ public sealed class AcceptResourcesHelper : BaseTransferHelper<ISender<IBaseReso
     /// <summary>Raised when the item has landed and joined the carrier's list.</summary>
     public event Action<IBaseResource>? ResourceAcceptedCallback;
 
+    /// <summary>Raised when an item on its way was taken out of play in the air; it joins neither list.</summary>
+    public event Action<IBaseResource>? FlightAbortedCallback;
+
     /// <summary>
     /// Where, in the flying target's own space, the item that will be the carrier's item number n lands; null
     /// lands every item on the target itself. A carrier that stacks its items sets it, so an item lands on its
@@ -71,7 +74,13 @@ public sealed class AcceptResourcesHelper : BaseTransferHelper<ISender<IBaseReso
         ResourceAcceptedCallback?.Invoke(item);
     }
 
-    void IResourceLanding.FlightAborted(IBaseResource item) => fliedResourcesList.Remove(item);
+    void IResourceLanding.FlightAborted(IBaseResource item)
+    {
+        if (fliedResourcesList.Remove(item))
+        {
+            FlightAbortedCallback?.Invoke(item);
+        }
+    }
 
     protected override void Cycle(ISender<IBaseResource> counterpart, ref int paymentNumber)
     {

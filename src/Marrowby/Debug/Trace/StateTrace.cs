@@ -133,6 +133,9 @@ public sealed class StateTrace : Component
         {
             output.Write(line.WrittenSpan);
             output.WriteByte(NewLine);
+
+            // A line a second: flushed whole, so a watcher (tail -f, a window test) reads the run as it goes.
+            output.Flush();
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
         {

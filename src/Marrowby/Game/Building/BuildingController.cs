@@ -40,6 +40,9 @@ public sealed class BuildingController : Component, IBuilding
     /// <summary>Where the player stands to pay; shown only while the payment zone takes payments.</summary>
     public SceneObject? payPad;
 
+    /// <summary>The clinic's money ledger, handed in by the level; a site built without one keeps its own.</summary>
+    public MoneyLedger? moneyLedger;
+
     private readonly List<Collider> stationColliders = [];
     private BuildingLogicPart? buildingLogic;
     private OneDirectionCollisionResolver? collisionResolver;
@@ -150,7 +153,7 @@ public sealed class BuildingController : Component, IBuilding
         }
 
         buildingZone = buildingZoneTemplate.Instantiate(Scene, Transform.Position, Transform.Rotation, Transform);
-        buildingZone.Init(remainingCost);
+        buildingZone.Init(remainingCost, moneyLedger ??= new MoneyLedger());
         build ??= Build;
         buildingZone.ReceivedCallback += build;
         SwitchBuildZoneActivity(zoneActivity);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.Tweening;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
@@ -13,9 +12,10 @@ namespace Marrowby.Game.Building;
 
 /// <summary>
 /// A construction site's payment zone: the player's backpack sends it money items one at a time, each jumps
-/// into the site and is charged when it lands, lowering <see cref="ResourceDataDictionary"/> (the site's saved
-/// remaining cost, which its counter shows). Items still in the air count against what it accepts, so it never
-/// takes more than it needs; when the last needed item has landed it raises <see cref="ReceivedCallback"/>.
+/// into the site and counts in the site's <see cref="SiteAccount"/>: the saved remaining cost is lower by one as
+/// the item takes off, the counter's (<see cref="ResourceDataDictionary"/>) as it lands. Items still in the air
+/// count against what it accepts, so it never takes more than it needs; when the last needed item has landed it
+/// raises <see cref="ReceivedCallback"/>.
 /// </summary>
 public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
 {
@@ -29,29 +29,24 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     public Vector3 offsetForZoneView;
 
     private readonly List<ResourceType> acceptedResourceTypes = [];
-    private readonly List<IBaseResource> flyingItems = new(8);
-    private readonly List<Tween> flights = new(8);
-    private ObservableDictionary<ResourceType, int> resourceDataDictionary = new();
-    private int neededResourcesNumber;
-    private int fliedInResourcesNumber;
+    private readonly ObservableDictionary<ResourceType, int> resourceDataDictionary = new();
+    private SiteAccount? account;
     private bool canReceive = true;
     private ZoneView? zoneView;
     private ResourceCreator? resourceCreator;
     private SoundPlayer? sounds;
-    private LocalDB? localDB;
     private Transform? cacheTransform;
-    private Action? settleFlights;
 
     /// <summary>Raised when the last needed item has landed.</summary>
     public event Action? ReceivedCallback;
 
-    /// <summary>The remaining cost: the very table the site's saved record holds.</summary>
+    /// <summary>What the counter shows: the remaining cost, lowered as each item lands.</summary>
     public ObservableDictionary<ResourceType, int> ResourceDataDictionary => resourceDataDictionary;
 
-    /// <summary>Items still needed, not counting those in the air.</summary>
-    public int NeededResourcesNumber => neededResourcesNumber;
+    /// <summary>Items still needed, those in the air among them.</summary>
+    public int NeededResourcesNumber => account is null ? 0 : account.StillCosts + account.InFlight;
 
-    public int FliedInResourcesNumber => fliedInResourcesNumber;
+    public int FliedInResourcesNumber => account?.InFlight ?? 0;
 
     /// <summary>Whether the zone takes payments at all (the tutorial switches sites off and on).</summary>
     public bool IsActive => canReceive;
@@ -59,35 +54,25 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     /// <summary>The counter over the zone, or null once it has gone.</summary>
     public ZoneView? ZoneView => zoneView is not null && IsAlive(zoneView) ? zoneView : null;
 
-    public bool CanReceive => canReceive && neededResourcesNumber - fliedInResourcesNumber > 0;
+    public bool CanReceive => canReceive && account is { StillCosts: > 0 };
 
-    /// <summary>Called once by its site, right after the zone is made, with the site's remaining cost.</summary>
-    public void Init(ObservableDictionary<ResourceType, int> remaining)
+    /// <summary>Called once by its site, right after the zone is made, with the site's saved remaining cost and the clinic's money ledger.</summary>
+    public void Init(ObservableDictionary<ResourceType, int> remaining, MoneyLedger ledger)
     {
         cacheTransform = Transform;
         var registry = MC.Instance;
         registry.GetSingleComponent<BuildingZone, ResourceCreator>(this, out resourceCreator, loging: true);
         registry.GetSingleComponent<BuildingZone, SoundPlayer>(this, out sounds, loging: false);
-        if (registry.GetSingleComponent<BuildingZone, LocalDB>(this, out localDB, loging: false) && localDB is not null)
-        {
-            settleFlights ??= SettleFlights;
-            localDB.SavingCallback += settleFlights;
-        }
-
-        InitNeededResourcesType(remaining);
-        InitUiZone();
-    }
-
-    public void InitNeededResourcesType(ObservableDictionary<ResourceType, int> remaining)
-    {
-        neededResourcesNumber = 0;
+        account = ledger.OpenSite(remaining);
         acceptedResourceTypes.Clear();
-        resourceDataDictionary = remaining;
+        resourceDataDictionary.Clear();
         foreach (var (kind, count) in remaining)
         {
             acceptedResourceTypes.Add(kind);
-            neededResourcesNumber += count;
+            resourceDataDictionary.Add(kind, count);
         }
+
+        InitUiZone();
     }
 
     public void InitUiZone()
@@ -115,26 +100,19 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
             return false;
         }
 
-        fliedInResourcesNumber++;
-        var flight = target.JumpTo((cacheTransform ?? Transform).Position, resourceJumpDuration, this);
-        if (flight.IsActive)
-        {
-            flyingItems.Add(target);
-            flights.Add(flight);
-        }
-
+        account!.BillLeft(target.Type);
+        target.JumpTo((cacheTransform ?? Transform).Position, resourceJumpDuration, this);
         return true;
     }
 
-    /// <summary>A landed item: back to the pool, and one less owed of its kind; the last one owed completes the payment.</summary>
+    /// <summary>A landed item: back to the pool, and one less on the counter; the last one owed completes the payment.</summary>
     public void ChargeResource(IBaseResource target)
     {
         resourceCreator?.Destroy(target.CacheSceneObject);
-        fliedInResourcesNumber--;
+        account?.BillLanded();
         var kind = target.Type;
         var left = resourceDataDictionary.TryGetValue(kind, out var owed) ? owed - 1 : 0;
         resourceDataDictionary[kind] = left;
-        neededResourcesNumber--;
         sounds?.Play(SoundId.BillLand, BillLandVolume);
         if (left <= 0)
         {
@@ -148,46 +126,8 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
         }
     }
 
-    public void Landed(IBaseResource item)
-    {
-        Forget(item);
-        ChargeResource(item);
-    }
+    public void Landed(IBaseResource item) => ChargeResource(item);
 
-    /// <summary>An item that never landed (returned to the pool in the air) is not charged.</summary>
-    public void FlightAborted(IBaseResource item)
-    {
-        Forget(item);
-        fliedInResourcesNumber--;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (localDB is not null && settleFlights is not null)
-        {
-            localDB.SavingCallback -= settleFlights;
-        }
-    }
-
-    // The bill left the wallet when it took off: a save while it is in the air would keep neither.
-    private void SettleFlights()
-    {
-        for (var i = flights.Count - 1; i >= 0; i--)
-        {
-            if (i < flights.Count)
-            {
-                flights[i].Complete();
-            }
-        }
-    }
-
-    private void Forget(IBaseResource item)
-    {
-        var index = flyingItems.IndexOf(item);
-        if (index >= 0)
-        {
-            flyingItems.RemoveAt(index);
-            flights.RemoveAt(index);
-        }
-    }
+    /// <summary>An item that never landed (returned to the pool in the air) is not charged: the site needs it again.</summary>
+    public void FlightAborted(IBaseResource item) => account?.BillLost(item.Type);
 }

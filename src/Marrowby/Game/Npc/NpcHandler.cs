@@ -15,7 +15,7 @@ namespace Marrowby.Game.Npc;
 /// <summary>
 /// The places of the visitor flow: the queue of standing points in front of the reception desk (index 0 at the
 /// desk), the exit and the payment point; the desk's link to the free beds; the visitors' money pile, whose
-/// count is kept in the buildings record; and the service prices.
+/// bills are counted in the level's <see cref="MoneyLedger"/>; and the service prices.
 /// </summary>
 public sealed class NpcHandler : Component, ITraced
 {
@@ -38,18 +38,17 @@ public sealed class NpcHandler : Component, ITraced
 
     public PriceConfig? priceConfig;
 
+    /// <summary>The clinic's money ledger, handed in by the level; a handler built without one keeps its own.</summary>
+    public MoneyLedger? moneyLedger;
+
     private readonly List<ServiceType> warnedPrices = [];
     private NpcPointsManager? npcPointsManager;
     private BeddingPlaceManager? beddingPlaceManager;
     private PlayerDB? playerDB;
     private BuildingsDB? buildingsDB;
     private GameEventSystem? eventSystem;
-    private LocalDB? localDB;
-    private NpcManager? npcManager;
-    private Player.Player? player;
-    private Action? countPendingMoney;
-    private Action? uncountPendingMoney;
-    private int pendingAtSave;
+    private Action? billLandedOnPile;
+    private Action? billTakenFromPile;
     private int healed;
 
     /// <summary>Raised when the reception desk has served its visitor.</summary>
@@ -67,6 +66,9 @@ public sealed class NpcHandler : Component, ITraced
     public NpcPointsManager? PointsManager => npcPointsManager;
 
     public BeddingPlaceManager? BeddingPlaceManager => beddingPlaceManager;
+
+    /// <summary>The money on the move; the pets count what they owe in it.</summary>
+    public MoneyLedger Money => moneyLedger ??= new MoneyLedger();
 
     /// <summary>Called once by the level, first of all, with the level's open beds (a collection that grows as beds open).</summary>
     public void Setup(ObservableCollection<BeddingLogic> availableBedding)
@@ -86,13 +88,6 @@ public sealed class NpcHandler : Component, ITraced
         registry.GetSingleComponent<NpcHandler, GameEventSystem>(this, out eventSystem, loging: false);
         RebuildMoneyPile(resourceCreator);
         InitServicesPrice();
-        if (registry.GetSingleComponent<NpcHandler, LocalDB>(this, out localDB, loging: false) && localDB is not null)
-        {
-            countPendingMoney ??= CountPendingMoney;
-            uncountPendingMoney ??= UncountPendingMoney;
-            localDB.SavingCallback += countPendingMoney;
-            localDB.SavedCallback += uncountPendingMoney;
-        }
     }
 
     /// <summary>Adds each configured price the player's record lacks; prices saved there (raised by upgrades) stay.</summary>
@@ -156,80 +151,38 @@ public sealed class NpcHandler : Component, ITraced
     }
 
     /// <summary>
-    /// "pile" (bills lying on the money pile), "owed" (bills on their way, which a save puts on the pile), "healed"
-    /// (pets that paid in this run) and "beds" (beds with a pet).
+    /// "pile" (bills lying on the money pile), "owed" (bills owed by cured pets or on their way to or from the
+    /// pile, which a save puts on the pile), "toSites" (bills in the air into construction sites, which a save
+    /// counts as paid), "healed" (pets that paid in this run) and "beds" (beds with a pet).
     /// </summary>
     public void AddTraceFields(TraceFields fields)
     {
-        fields.Add("pile", json => json.WriteNumberValue(storageZone?.ObjectsCount ?? 0));
-        fields.Add("owed", json => json.WriteNumberValue(MoneyOnTheWay()));
+        fields.Add("pile", json => json.WriteNumberValue(Money.OnPile));
+        fields.Add("owed", json => json.WriteNumberValue(Money.OnTheWay));
+        fields.Add("toSites", json => json.WriteNumberValue(Money.ToSites));
         fields.Add("healed", json => json.WriteNumberValue(healed));
         fields.Add("beds", json => json.WriteNumberValue(beddingPlaceManager?.OccupiedCount ?? 0));
     }
 
     protected override void OnDestroyed()
     {
-        if (localDB is not null)
+        if (storageZone is not null)
         {
-            localDB.SavingCallback -= countPendingMoney;
-            localDB.SavedCallback -= uncountPendingMoney;
+            storageZone.ReceivedCallback -= billLandedOnPile;
+            storageZone.SentCallback -= billTakenFromPile;
         }
     }
 
     /// <summary>Hands a bill to the money pile, which jumps it on.</summary>
-    public void ReceiveResource(IBaseResource resource) => storageZone?.TryReceive(resource);
-
-    // Money between the pets and the vet's wallet is in no record while it moves: the bills cured pets still owe,
-    // those flying onto the pile and those flying off it to the vet. A save writes them onto the pile, so a run
-    // that ends before they land loses none; the live record gets them as they land, so they come out again.
-    private void CountPendingMoney()
+    public void ReceiveResource(IBaseResource resource)
     {
-        if (buildingsDB is null)
+        if (storageZone is not null && storageZone.TryReceive(resource))
         {
-            return;
+            Money.BillToPile();
         }
-
-        pendingAtSave = MoneyOnTheWay();
-        buildingsDB.moneyStorageZoneResourcesAmount += pendingAtSave;
     }
 
-    private int MoneyOnTheWay()
-    {
-        var registry = MC.Instance;
-        if (npcManager is null)
-        {
-            registry.GetSingleComponent<NpcHandler, NpcManager>(this, out npcManager, loging: false);
-        }
-
-        if (player is null)
-        {
-            registry.GetSingleComponent<NpcHandler, Player.Player>(this, out player, loging: false);
-        }
-
-        var moving = (storageZone?.FliedInResourcesNumber ?? 0) + (player?.Backpack?.IncomingMoneyCount ?? 0);
-        if (npcManager is not null)
-        {
-            var pets = npcManager.Pets;
-            for (var i = 0; i < pets.Count; i++)
-            {
-                moving += pets[i].OwedBills;
-            }
-        }
-
-        return moving;
-    }
-
-    private void UncountPendingMoney()
-    {
-        if (buildingsDB is not null)
-        {
-            buildingsDB.moneyStorageZoneResourcesAmount -= pendingAtSave;
-        }
-
-        pendingAtSave = 0;
-    }
-
-    // The pile comes back as many bills as were saved, put straight in place; from then on the record counts every bill on and off.
+    // The pile comes back as many bills as were saved, put straight in place; from then on the ledger counts every bill on and off.
     private void RebuildMoneyPile(ResourceCreator? resourceCreator)
     {
         if (storageZone is null)
@@ -265,14 +218,15 @@ public sealed class NpcHandler : Component, ITraced
             bills[i].CacheTransform.SetPositionAndRotation(storageZone.GetItemPosition(i), resting);
         }
 
-        if (buildingsDB is not { } record)
+        // The record says what lies there, even when the saved count could not all be rebuilt.
+        if (buildingsDB is not null)
         {
-            return;
+            Money.KeepPile(buildingsDB, bills.Count);
         }
 
-        // The record says what lies there, even when the saved count could not all be rebuilt.
-        record.moneyStorageZoneResourcesAmount = bills.Count;
-        storageZone.ReceivedCallback += () => record.moneyStorageZoneResourcesAmount++;
-        storageZone.SentCallback += () => record.moneyStorageZoneResourcesAmount--;
+        billLandedOnPile ??= Money.BillLandedOnPile;
+        billTakenFromPile ??= Money.BillTakenFromPile;
+        storageZone.ReceivedCallback += billLandedOnPile;
+        storageZone.SentCallback += billTakenFromPile;
     }
 }

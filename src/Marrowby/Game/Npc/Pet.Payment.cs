@@ -38,18 +38,23 @@ public sealed partial class Pet
     private RoutineHandle paymentRoutine;
     private int priceAmount;
     private int paidAmount;
+    private int owedBills;
     private bool owesPayment;
 
     /// <summary>True from the first bill until the last has been handed over.</summary>
     public bool IsPaying => paymentRoutine.IsRunning;
 
-    /// <summary>The bills this cured pet has still to drop onto the pile: its whole price on its way there, the rest while paying.</summary>
-    public int OwedBills => IsPaying ? priceAmount - paidAmount : owesPayment ? handler?.GetServicePrice(givenServiceType) ?? 0 : 0;
+    /// <summary>
+    /// The bills this cured pet has still to drop onto the pile: the price of its service as it left the table on
+    /// its way there, the rest while paying. They are in the ledger's <see cref="Core.MoneyLedger.Owed"/>.
+    /// </summary>
+    public int OwedBills => owedBills;
 
-    /// <summary>The cured pet leaves its table: to <paramref name="completePoint"/>, then on to pay.</summary>
+    /// <summary>The cured pet leaves its table: to <paramref name="completePoint"/>, then on to pay its service's price as it is now.</summary>
     public void CompleteCycle(Transform completePoint)
     {
         owesPayment = true;
+        Owe(handler?.GetServicePrice(givenServiceType) ?? 0);
         HandleMoveToTarget(Vector3.Zero, completePoint.Position, completePoint.Rotation, handlePayment);
     }
 
@@ -84,14 +89,15 @@ public sealed partial class Pet
         StartWalkDeadline(payWhereItStands!);
     }
 
-    /// <summary>Pays the price of the service it was given.</summary>
-    public void Payment() => PaymentRoutine(handler?.GetServicePrice(givenServiceType) ?? 0);
+    /// <summary>Pays what it owes: the price of the service it was given, as it left the table.</summary>
+    public void Payment() => PaymentRoutine(owedBills);
 
     /// <summary>Drops <paramref name="price"/> bills onto the pile, one a frame starting now, then frees the point and walks out.</summary>
     public void PaymentRoutine(int price)
     {
         walkDeadline.Kill();
         paymentRoutine.Stop();
+        Owe(price);
         priceAmount = price;
         paidAmount = 0;
         if (paymentSteps is not null)
@@ -104,6 +110,7 @@ public sealed partial class Pet
     public void ImmediateCompleteCycle()
     {
         owesPayment = false;
+        Owe(0);
         LeaveTo(leaveClinicHidden);
     }
 
@@ -168,8 +175,10 @@ public sealed partial class Pet
     {
         if (paidAmount < priceAmount)
         {
-            DropBill();
             paidAmount++;
+            owedBills--;
+            handler?.Money.PetPaidBill();
+            DropBill();
             if (paidAmount < priceAmount)
             {
                 return true;
@@ -192,6 +201,16 @@ public sealed partial class Pet
 
         bill.CacheTransform.Position = Transform.Position;
         handler?.ReceiveResource(bill);
+    }
+
+    // What the pet owes is in the ledger as long as it owes it, whoever asks it to pay or lets it go.
+    private void Owe(int bills)
+    {
+        if (bills != owedBills)
+        {
+            handler?.Money.PetOwes(bills - owedBills);
+            owedBills = bills;
+        }
     }
 
     private void LeaveTo(Action? onArrival)

@@ -129,6 +129,7 @@ public sealed partial class Pet : NpcBase
     public void Init(NpcHandler? npcHandler)
     {
         positionOffset = cachePositionOffset;
+        Owe(0);
         handler = npcHandler;
         currentState = PetState.Sick;
         givenServiceType = default;

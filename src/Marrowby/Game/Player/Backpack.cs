@@ -36,12 +36,15 @@ public sealed class Backpack
     private readonly List<IBaseResource> flyingMoney = [];
     private readonly Component routineHost;
     private readonly SoundPlayer? sounds;
+    private readonly MoneyLedger ledger;
     private readonly StackSway sway = new();
     private readonly GameSettings? settings;
     private bool canInteraction;
 
-    public Backpack(Component routineHost, BackpackPreferences preferences, GridZonePattern positionerPattern)
+    /// <summary>Bills taken from the pile count in <paramref name="ledger"/> until they land in the wallet.</summary>
+    public Backpack(Component routineHost, BackpackPreferences preferences, GridZonePattern positionerPattern, MoneyLedger ledger)
     {
+        this.ledger = ledger;
         this.preferences = preferences;
         this.positionerPattern = positionerPattern;
         this.routineHost = routineHost;
@@ -65,6 +68,7 @@ public sealed class Backpack
         moneyTransferHelper.SendResourcesHelper.UseIncrementalTransfer = true;
         moneyTransferHelper.ResourcePreSentCallback += PayFromAnchor;
         moneyTransferHelper.ResourceAcceptedCallback += MoneyLanded;
+        moneyTransferHelper.AcceptResourcesHelper.FlightAbortedCallback += MoneyLost;
 
         transferHelper = new ResourcesTransferHelper(routineHost, pace, playerDB.containedResources, flyingResources, anchor, CheckCanAccept, CheckCanSend);
         transferHelper.AcceptResourcesHelper.LandingOffset = SlotOffset;
@@ -207,11 +211,14 @@ public sealed class Backpack
     // The ladder runs on game time, so a paused game or a fast-forwarded test climbs as a player hears it.
     private void MoneyLanded(IBaseResource bill)
     {
+        ledger.BillIntoWallet();
         if (routineHost.SceneObject.Scene is { } scene)
         {
             sounds?.PlayCoin(scene.Time.TotalTime);
         }
     }
+
+    private void MoneyLost(IBaseResource bill) => ledger.BillToVetLost();
 
     private void FlaskLanded(IBaseResource flask)
     {

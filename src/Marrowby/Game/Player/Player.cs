@@ -32,6 +32,9 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     public BackpackPreferences backpackPreferences;
 
+    /// <summary>The clinic's money ledger, handed in by the level; a vet built without one keeps its own.</summary>
+    public MoneyLedger? moneyLedger;
+
     /// <summary>The hand-over timings, handed to the interaction handler.</summary>
     public InteractionData interactionData = new();
 
@@ -136,7 +139,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     public void InitBackpack()
     {
         var pattern = new GridZonePattern(backpackPreferences.defaultPatternPreferences);
-        backpack = new Backpack(this, backpackPreferences, pattern);
+        backpack = new Backpack(this, backpackPreferences, pattern, moneyLedger ??= new MoneyLedger());
         backpack.ChangeTransferStateCallback += isTransfer => animatorEvents?.ChangeTransferState(isTransfer);
     }
 

@@ -45,7 +45,7 @@ public sealed class FirstSitesPayment
         {
             var owed = stage.UntilABillLands(BedSite1);
             var flying = bed.BuildingZone?.FliedInResourcesNumber ?? 0;
-            Bills.Add((owed, stage.Counter(BedSite1), stage.Wallet() + (BedBills - owed) + flying));
+            Bills.Add((owed, stage.Counter(BedSite1), stage.Wallet() + (BedBills - owed) + flying, stage.Owed(BedSite1) + flying));
             NoteMoney(stage, $"after bill {bill}");
         }
 
@@ -95,8 +95,11 @@ public sealed class FirstSitesPayment
 
     public (int Wallet, int Owed) AfterCrossing { get; }
 
-    /// <summary>After each landed bill but the last: what the bed still owes, its counter, and wallet plus paid plus flying.</summary>
-    public List<(int Owed, string? Counter, int MoneyAccountedFor)> Bills { get; } = [];
+    /// <summary>
+    /// After each landed bill but the last: what the bed still owes on its counter, the counter's text, wallet plus
+    /// paid plus flying, and what the saved record owes plus the bills flying (which it holds as paid already).
+    /// </summary>
+    public List<(int Owed, string? Counter, int MoneyAccountedFor, int RecordedPlusFlying)> Bills { get; } = [];
 
     /// <summary>At each point noted, the wallet's bills, the record's number and the record's list.</summary>
     public List<(string When, int Wallet, int Number, int Listed)> Money { get; } = [];

@@ -6,8 +6,8 @@ using static Marrowby.Core.ClinicFloorPlan;
 namespace Marrowby.Tests.Game.Building;
 
 /// <summary>
-/// Bills go only while the vet stands on a pad, and each landed bill lowers the counter and the record by one:
-/// each behaviour of the same payment into a new clinic's first bed and table.
+/// Bills go only while the vet stands on a pad, and each bill lowers the saved record by one as it leaves the
+/// wallet and the counter as it lands: each behaviour of the same payment into a new clinic's first bed and table.
 /// </summary>
 public sealed class FirstSitesPaymentTests(FirstSitesPayment run) : IClassFixture<FirstSitesPayment>
 {
@@ -34,6 +34,12 @@ public sealed class FirstSitesPaymentTests(FirstSitesPayment run) : IClassFixtur
     {
         Assert.Equal(owed, run.Bills[bill].Owed);
         Assert.Equal(counter, run.Bills[bill].Counter);
+    }
+
+    [Fact]
+    public void ABillInTheAirIsPaidInTheSavedRecordAlready()
+    {
+        Assert.All(run.Bills, b => Assert.Equal(b.Owed, b.RecordedPlusFlying));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ internal static class SiteSteps
 
     public static Vector3 Pad(int id) => ClinicFloorPlan.Site(id).PaymentSpot;
 
-    /// <summary>What the site still owes, as its saved record holds it.</summary>
+    /// <summary>What the site still owes, as its saved record holds it: a bill in the air into it is paid already.</summary>
     public static int Owed(this VetStage stage, int id) =>
         stage.Run.Data.buildingsDB.buildingsDataDictionary[id].TryGetValue(ResourceType.Dollar, out var owed) ? owed : 0;
 
@@ -43,12 +43,16 @@ internal static class SiteSteps
         Assert.Equal(stage.Wallet(), stage.Record.moneyList.Count);
     }
 
-    /// <summary>Frames until the site owes less than it did, or the seconds run out; the new amount owed.</summary>
+    /// <summary>What the site's counter asks for: its remaining cost less the bills that have landed; 0 once its zone has gone.</summary>
+    public static int Unlanded(this VetStage stage, int id) =>
+        stage.Site(id).BuildingZone?.ResourceDataDictionary.TryGetValue(ResourceType.Dollar, out var left) == true ? left : 0;
+
+    /// <summary>Frames until a bill has landed in the site (its counter asks for less), or the seconds run out; what the counter asks for then.</summary>
     public static int UntilABillLands(this VetStage stage, int id, double maxSeconds = 3)
     {
-        var before = stage.Owed(id);
-        stage.Run.Host.RunUntil(() => stage.Owed(id) != before, maxSeconds);
-        return stage.Owed(id);
+        var before = stage.Unlanded(id);
+        stage.Run.Host.RunUntil(() => stage.Unlanded(id) != before, maxSeconds);
+        return stage.Unlanded(id);
     }
 
     /// <summary>Every scene object named <paramref name="name"/>, switched on or off.</summary>

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
 
-/// <summary>The visitors' money pile comes back as saved and keeps its saved count; saved service prices win over the defaults.</summary>
+/// <summary>The visitors' money pile comes back as saved and its saved count is the ledger's; saved service prices win over the defaults.</summary>
 public sealed class MoneyPileTests : IDisposable
 {
     private readonly SaveFolder folder = new();
@@ -40,21 +40,22 @@ public sealed class MoneyPileTests : IDisposable
     }
 
     [Fact]
-    public void BillsLandingOnThePileAndTakenFromItAreCountedInTheBuildingsRecord()
+    public void BillsOnTheirWayToThePileAreTheLedgersUntilTheyLandAndTheRecordHoldsThemAllTheWhile()
     {
         using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
+        var ledger = stage.Level.levelObjects.moneyLedger;
         var creator = stage.Scene.FindObjectOfType<Marrowby.Kit.ResourceCreator>()!;
         for (var i = 0; i < 4; i++)
         {
             stage.Handler.ReceiveResource(creator.Get(Marrowby.Kit.Resource.ResourceType.Dollar)!);
         }
 
-        var inFlight = stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount;
+        var inFlight = (ledger.ToPile, ledger.OnPile, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
         stage.StandFor(1);
-        stage.Pile.TryPop(out _);
 
-        Assert.Equal(0, inFlight);
-        Assert.Equal(3, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
+        Assert.Equal((4, 0, 4), inFlight);
+        Assert.Equal((0, 4, 4), (ledger.ToPile, ledger.OnPile, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount));
+        Assert.Equal(4, stage.Pile.ObjectsCount);
     }
 
     /// <summary>
@@ -95,6 +96,22 @@ public sealed class MoneyPileTests : IDisposable
         }
     }
 
+    /// <summary>What a cured pet owes is counted as it leaves its table, so a price raised on its way does not change what it pays.</summary>
+    [Fact]
+    public void ACuredPetPaysThePriceItWasCuredAtAndTheLedgerOwesExactlyThat()
+    {
+        using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
+        var ledger = stage.Level.levelObjects.moneyLedger;
+        stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = 6;
+        var pet = stage.PetAt(PetType.Dog01, ClinicFloorPlan.TreatmentCompletePoints[0] + new Vector3(0.6f, 0f, 0.6f));
+        stage.Cure(pet, ServiceType.MedicineBlue, ClinicFloorPlan.TreatmentCompletePoints[0]);
+        stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = 9;
+
+        Assert.Equal((6, 6), (pet.OwedBills, ledger.Owed));
+        Assert.True(stage.RunUntil(() => pet.OwedBills == 0 && ledger.ToPile == 0, 30), "the pet never paid");
+        Assert.Equal((6, 0, 6), (stage.Pile.ObjectsCount, ledger.Owed, ledger.OnPile));
+    }
+
     [Fact]
     public void ASaveWhileBillsFlyFromThePileToTheVetKeepsEveryBillInThePileOrTheWallet()
     {
@@ -108,8 +125,10 @@ public sealed class MoneyPileTests : IDisposable
         Assert.True(stage.Scene.FindObjectOfType<LocalDB>()!.SaveNow(SaveReason.Autosave));
 
         var saved = ClinicRun.ReadSave(folder.Path);
+        var ledger = stage.Level.levelObjects.moneyLedger;
         Assert.Equal(lying, saved.buildingsDB.moneyStorageZoneResourcesAmount + saved.playerDb.moneyNumber);
-        Assert.Equal(stage.Pile.ObjectsCount, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
+        Assert.Equal((stage.Pile.ObjectsCount, backpack.IncomingMoneyCount), (ledger.OnPile, ledger.ToVet));
+        Assert.Equal(ledger.OnPile + ledger.ToVet, stage.Run.Data.buildingsDB.moneyStorageZoneResourcesAmount);
     }
 
     [Fact]

@@ -4,16 +4,35 @@ using static Raylib_cs.Raylib;
 
 namespace Marrowby.Engine.Raylib;
 
-/// <summary>Mouse, touch, keyboard and the first gamepad, read from the window once per frame.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// Mouse, touch, keyboard and the first gamepad, read from the window once per frame. Key presses come from
+/// raylib's queue of presses, which keeps a key tapped between two frames; raylib keeps no such trace of a
+/// mouse click, so on X11 the mouse button is read from the display's raw button events instead.
+/// </summary>
+public sealed class RaylibInputDevices : IInputDevices, IDisposable
 {
     private static readonly Input.Key[] Keys = Enum.GetValues<Input.Key>();
     private static readonly Input.GamepadButton[] Buttons = Enum.GetValues<Input.GamepadButton>();
+    private static readonly int[] KeyIndexByRayKey = IndexRayKeys();
 
-    public void Poll(InputSnapshot state)
+    private readonly X11MouseButton? rawButton = X11MouseButton.TryOpen();
+
+    public void Read(InputSnapshot state, DevicePresses presses)
     {
         var touches = GetTouchPointCount();
-        var mouseHeld = IsMouseButtonDown(MouseButton.Left);
+        bool mouseHeld;
+        if (rawButton is not null)
+        {
+            rawButton.Read(IsCursorOnScreen());
+            mouseHeld = rawButton.Held;
+            presses.Pointer = rawButton.Pressed;
+        }
+        else
+        {
+            mouseHeld = IsMouseButtonDown(MouseButton.Left);
+            presses.Pointer = IsMouseButtonPressed(MouseButton.Left);
+        }
+
         state.PointerPosition = touches > 0 ? GetTouchPosition(0) : GetMousePosition();
         state.PointerHeld = mouseHeld || touches > 0;
         state.TouchCount = Math.Max(touches, mouseHeld ? 1 : 0);
@@ -23,6 +42,14 @@ public sealed class RaylibInputSource : IInputSource
         {
             var key = Convert.ToRay(Keys[i]);
             state.Keys[i] = key != KeyboardKey.Null && IsKeyDown(key);
+        }
+
+        for (var key = (int)GetKeyPressed(); key != 0; key = (int)GetKeyPressed())
+        {
+            if (key < KeyIndexByRayKey.Length && KeyIndexByRayKey[key] > 0)
+            {
+                presses.Keys[KeyIndexByRayKey[key]] = true;
+            }
         }
 
         state.GamepadConnected = IsGamepadAvailable(0);
@@ -40,6 +67,23 @@ public sealed class RaylibInputSource : IInputSource
             state.LeftStick = default;
             Array.Clear(state.GamepadButtons);
         }
+    }
+
+    public void Dispose() => rawButton?.Dispose();
+
+    private static int[] IndexRayKeys()
+    {
+        var index = new int[512];
+        for (var i = 1; i < Keys.Length; i++)
+        {
+            var key = (int)Convert.ToRay(Keys[i]);
+            if (key > 0 && key < index.Length)
+            {
+                index[key] = i;
+            }
+        }
+
+        return index;
     }
 
     private static void ReadTyped(List<char> typed)

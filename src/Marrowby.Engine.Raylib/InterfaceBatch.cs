@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Marrowby.Engine.Raylib;
+
+/// <summary>
+/// The interface's vertices, all as quads in raylib's one vertex batch: a run of quads from the same texture
+/// is one draw, so the interface costs a draw per texture switch (a picture), not one per shape or glyph.
+/// </summary>
+internal sealed class InterfaceBatch
+{
+    // Raylib's default batch holds this many vertices; a full one is drawn and started again.
+    private const int BatchVertices = 8192 * 4;
+
+    private uint texture;
+    private int runs;
+    private long vertices;
+    private bool pending;
+
+    /// <summary>Called once per frame before the first quad; the quads sample <paramref name="first"/> until told otherwise.</summary>
+    public void Begin(uint first)
+    {
+        runs = 0;
+        vertices = 0;
+        pending = false;
+        texture = first;
+        Rlgl.SetTexture(first);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>The following quads sample <paramref name="id"/>; a new texture after some quads starts a new draw. Shapes sample nothing and join any draw.</summary>
+    public void Use(uint id)
+    {
+        if (id == texture)
+        {
+            return;
+        }
+
+        if (pending)
+        {
+            runs++;
+            pending = false;
+        }
+
+        texture = id;
+        Rlgl.SetTexture(id);
+    }
+
+    /// <summary>Raylib's own drawing added <paramref name="count"/> vertices with the texture last used.</summary>
+    public void Added(int count)
+    {
+        vertices += count;
+        pending = true;
+    }
+
+    public void Color(Rendering.Color color)
+    {
+        var c = Convert.ToRay(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
+    public static void TexCoord(Vector2 uv) => Rlgl.TexCoord2f(uv.X, uv.Y);
+
+    public void Vertex(Vector2 point)
+    {
+        Rlgl.Vertex2f(point.X, point.Y);
+        vertices++;
+        pending = true;
+    }
+
+    /// <summary>One quad: raylib draws it as the triangles (a, b, c) and (a, c, d).</summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(d);
+    }
+
+    /// <summary>Ends the frame's quads; returns the draws they took.</summary>
+    public int End()
+    {
+        Rlgl.End();
+        return runs + (pending ? 1 : 0) + (int)(vertices / BatchVertices);
+    }
+}
