@@ -1,11 +1,11 @@
 namespace Marrowby.Engine.Runs;
 
 /// <summary>
-/// The state one run of the game owns behind the static entry points (each kept in a <see cref="RunSlot{T}"/>:
-/// the log's listeners, the registry, the pool, the save system, the debug menu). It is ambient: it flows with the execution of the code
-/// that made it, into the tasks and threads that code starts, so two games in one process (two tests side by
-/// side) never see each other's registry, pool, save system or log. A scene takes the context current where it
-/// is built and makes it current again whenever it is ticked from elsewhere.
+/// The state one run owns behind static entry points, each kept in a <see cref="RunSlot{T}"/> (the log's
+/// listeners here, the services the layers above reach statically). It is ambient: it flows with the execution
+/// of the code that made it, into the tasks and threads that code starts, so two runs in one process (two
+/// tests side by side) never see each other's state. A scene takes the context current where it is made and
+/// makes it current again whenever it is ticked or ended.
 /// </summary>
 public sealed class RunContext
 {
