@@ -8,15 +8,14 @@ namespace Marrowby.App.Tests;
 /// <summary>The real program's window carries the game's icon, as the X server hands it to task bars.</summary>
 public sealed class WindowIconTests : IDisposable
 {
-    /// <summary>Starts the game, waits for its window, prints the icon property as numbers, and ends the game through SIGTERM.</summary>
+    /// <summary>Starts the game, waits for its window and then for its icon (the window is mapped a moment before the icon is set), prints the icon property as numbers, and ends the game through SIGTERM.</summary>
     private const string Script = """
         dotnet "$1" --frames 100000 --no-msaa --data-dir "$2" >/dev/null 2>&1 & game=$!
         xdotool search --sync --name "^Marrowby Pet Clinic$" >/dev/null
-        # The window gets its name before its icon; on a busy machine the look can fall between the two.
-        for try in $(seq 100); do
-            icon=$(xprop -name "Marrowby Pet Clinic" -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON)
-            case "$icon" in *=*) break;; esac
-            sleep 0.2
+        for i in $(seq 1 200); do
+          icon=$(xprop -name "Marrowby Pet Clinic" -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON 2>/dev/null)
+          case "$icon" in *=*) break ;; esac
+          sleep 0.1
         done
         echo "$icon"
         kill -TERM $game
