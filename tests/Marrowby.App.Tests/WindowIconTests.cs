@@ -38,7 +38,7 @@ public sealed class WindowIconTests : IDisposable
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         Skip.If(xvfb is null || ProgramRunner.FindOnPath("xdotool") is null || ProgramRunner.FindOnPath("xprop") is null, "xvfb-run, xdotool and xprop are needed to read a window's icon");
         var start = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", Script, "sh", ProgramRunner.ProgramPath, Path.Combine(folder, "data") })
+        foreach (var arg in ProgramRunner.VirtualDisplayArguments().Concat(["sh", "-c", Script, "sh", ProgramRunner.ProgramPath, Path.Combine(folder, "data")]))
         {
             start.ArgumentList.Add(arg);
         }
