@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>A save that cannot be used never costs the player the file: it is kept aside, and the game starts and saves anew.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private const string ValidJson =

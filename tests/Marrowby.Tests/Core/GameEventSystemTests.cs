@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameEventSystemTests : IDisposable
 {
     private readonly HeadlessHost host = new();

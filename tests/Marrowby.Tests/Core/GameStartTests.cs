@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameStartTests : IDisposable
 {
     private readonly SaveFolder folder = new();

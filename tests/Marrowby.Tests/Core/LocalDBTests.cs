@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LocalDBTests : IDisposable
 {
     private readonly SaveFolder folder = new();

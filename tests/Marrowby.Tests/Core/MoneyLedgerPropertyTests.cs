@@ -15,7 +15,6 @@ namespace Marrowby.Tests.Core;
 /// new clinic, a restart) never make or lose a bill: the wallet, the pile, what pets owe, what is in the air and
 /// what the sites have been paid always add up to the money the clinic began with and the prices pets were cured at.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MoneyLedgerPropertyTests
 {
     private const int StartWallet = 12;

@@ -9,7 +9,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>The member names and nesting of the project data are the save format.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ProjectDataFormatTests : IDisposable
 {
     private const string KnownJson =

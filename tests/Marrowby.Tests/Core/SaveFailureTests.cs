@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>A save that cannot be written is shown to the player while it lasts, and what got in the save's way during a run is moved aside rather than failing every save.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveFailureTests : IDisposable
 {
     private readonly SaveFolder folder = new();

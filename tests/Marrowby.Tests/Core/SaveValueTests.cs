@@ -11,7 +11,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>A save with one odd value loads with that value mended and named in a warning, and everything else as it was.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveValueTests : IDisposable
 {
     private const string Wallet12 = "\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":12}]},\"moneyNumber\":12";

@@ -7,7 +7,6 @@ using static Marrowby.Core.ClinicFloorPlan;
 namespace Marrowby.Tests.Tutorial;
 
 /// <summary>The real clinic quit at every step of its tutorial and started again over the same save.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialQuitTests
 {
     /// <summary>

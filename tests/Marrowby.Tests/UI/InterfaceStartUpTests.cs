@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>The interface in the real clinic scene, as start-up brings it up.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class InterfaceStartUpTests : IDisposable
 {
     private readonly SaveFolder folder = new();

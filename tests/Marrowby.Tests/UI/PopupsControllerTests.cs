@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>Service popups, construction counters and the drop-off marker, each following what it shows.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PopupsControllerTests
 {
     private static readonly ResourceType Flask = new("FlaskBlue");

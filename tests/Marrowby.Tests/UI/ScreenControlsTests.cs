@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreenControlsTests
 {
     [Fact]

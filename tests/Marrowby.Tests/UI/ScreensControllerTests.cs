@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreensControllerTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>The settings card with the keyboard, a gamepad and the mouse; what it changes applies at once and survives a restart.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly SaveFolder folder = new();

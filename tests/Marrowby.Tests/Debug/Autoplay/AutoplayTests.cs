@@ -18,7 +18,6 @@ namespace Marrowby.Tests.Debug.Autoplay;
 /// stops it on the spot, and its strategies play through the movement intent and clicks only (the money
 /// always agreeing in the wallet, the saved count and the bills held).
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class AutoplayTests
 {
     [Theory]

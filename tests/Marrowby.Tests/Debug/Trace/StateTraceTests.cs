@@ -13,7 +13,6 @@ using Xunit;
 namespace Marrowby.Tests.Debug.Trace;
 
 /// <summary>The state trace: when it writes, what each line holds, and what happens when it cannot write.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StateTraceTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -19,7 +19,6 @@ namespace Marrowby.Tests.Game.Building;
 /// stops the payment, a restart keeps what was paid, and sites switched off and on resume with what they owe.
 /// The first payment of a new clinic, bill by bill, is <see cref="FirstSitesPaymentTests"/>.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ConstructionTests
 {
     [Fact]

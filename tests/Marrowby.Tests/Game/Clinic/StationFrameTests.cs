@@ -8,7 +8,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Clinic;
 
 /// <summary>A frame of a clinic at work, both tables examining, the X-ray running, the cashier and the vet watching the desk, allocates nothing.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StationFrameTests
 {
     [Fact]

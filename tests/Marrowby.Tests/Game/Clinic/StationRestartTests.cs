@@ -9,7 +9,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Clinic;
 
 /// <summary>Pets waiting in beds, and pets on a table or the X-ray when the game closes, are there again at the next start.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StationRestartTests
 {
     [Fact]

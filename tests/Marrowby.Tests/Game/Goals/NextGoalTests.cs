@@ -21,7 +21,6 @@ namespace Marrowby.Tests.Game.Goals;
 /// The next goal on the real clinic: the cheapest open site first, then the upgrade that raises income most for
 /// its price, then "complete"; G points at it; the ending comes once, is saved and never comes again.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NextGoalTests
 {
     private const int AllSites = -1;

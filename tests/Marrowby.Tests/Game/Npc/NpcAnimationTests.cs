@@ -9,7 +9,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>Visitors' and pets' animators follow what they do; a one-shot trigger keeps its spacing.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NpcAnimationTests
 {
     private static readonly int IsMove = Animator.StringToHash("IsMove");

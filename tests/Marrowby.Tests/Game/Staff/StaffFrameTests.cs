@@ -13,7 +13,6 @@ namespace Marrowby.Tests.Game.Staff;
 /// Once the staff have seen a pet through, the next one's way (the nurse leading it from its bed to the table,
 /// the runner fetching its flask and handing it over, both looking for work between) allocates nothing.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StaffFrameTests
 {
     [Fact]

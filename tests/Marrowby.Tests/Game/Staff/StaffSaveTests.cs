@@ -11,7 +11,6 @@ using static Marrowby.Tests.Game.Staff.StaffSteps;
 namespace Marrowby.Tests.Game.Staff;
 
 /// <summary>Staff in the save: hired staff come back to work after a restart, and a save written before there were staff loads with none.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StaffSaveTests
 {
     /// <summary>A clinic saved before there were staff: the buildings' record ends at the cashier's time.</summary>

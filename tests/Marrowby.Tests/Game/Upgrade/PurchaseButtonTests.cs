@@ -10,7 +10,6 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// always agree, and the bills spent go back to the pool; it refuses without enough money and at the last
 /// level, and the rows show what the saved state says.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PurchaseButtonTests
 {
     [Theory]

@@ -12,7 +12,6 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// do not add up twice. Each upgrade gets a two-level table of
 /// its own here, a money item a level.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class UpgradeEffectsTests
 {
     [Theory]

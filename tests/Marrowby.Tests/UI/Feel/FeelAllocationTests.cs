@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI.Feel;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FeelAllocationTests
 {
     [Fact]

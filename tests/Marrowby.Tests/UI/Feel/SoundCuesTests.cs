@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.UI.Feel;
 
 /// <summary>Each event of the game plays its sound once, at most one start of a sound a frame; the coins climb their ladder on the game clock.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SoundCuesTests
 {
     [Theory]
