@@ -70,9 +70,7 @@ public sealed class InterfaceBenchmark : IBenchmark
     {
         private float elapsed;
 
-        public void EndMove()
-        {
-        }
+        public bool CanWalk { get; set; }
 
         protected override void OnUpdate()
         {

@@ -195,7 +195,6 @@ public sealed class UiReview : Component
         if (Passed(before, UpgradeClose) && Interface!.Screens.CurrentScreen is UpgradeScreen { CloseButton.button: { } close })
         {
             close.Click();
-            Vet?.Resume();
         }
     }
 

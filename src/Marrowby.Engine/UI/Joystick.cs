@@ -6,11 +6,12 @@ namespace Marrowby.Engine.UI;
 
 /// <summary>
 /// The on-screen joystick. It appears where a press lands outside every interface element, its knob follows
-/// the drag up to <see cref="HandleRange"/>, and it disappears on release. Its <see cref="Direction"/>
-/// (length 0 to 1, +y up) becomes the scene's <see cref="InputSystem.MoveIntent"/>; while no drag runs, the
-/// keyboard and gamepad intent drive it instead and it shows that at its rest position.
+/// the drag up to <see cref="HandleRange"/>, and it disappears on release. While enabled it is the scene's
+/// <see cref="InputSystem.DragStick"/>: the input poll reads its drag into <see cref="InputSystem.MoveIntent"/>
+/// as it reads the keys and the gamepad. Its <see cref="Direction"/> (length 0 to 1, +y up) shows the intent:
+/// the drag's while one runs, the keyboard's and gamepad's at its rest position otherwise.
 /// </summary>
-public sealed class Joystick : Graphic
+public sealed class Joystick : Graphic, IDragStick
 {
     private const float FadeRate = 14f;
     private Vector2 origin;
@@ -71,26 +72,23 @@ public sealed class Joystick : Graphic
 
     internal void EndDrag() => IsDragging = false;
 
+    /// <summary>The drag the router began in an earlier frame, followed to where the pointer is now.</summary>
+    bool IDragStick.ReadDrag(in PointerState pointer, out Vector2 direction)
+    {
+        if (!IsDragging || !pointer.IsHeld)
+        {
+            direction = Vector2.Zero;
+            return false;
+        }
+
+        DragTo(pointer.Position);
+        direction = Deflection();
+        return true;
+    }
+
     internal void Refresh(InputSystem input, float deltaTime)
     {
-        if (IsDragging)
-        {
-            var offset = (knob - origin) / MathF.Max(1f, HandleRange);
-            var deflection = new Vector2(offset.X, -offset.Y);
-            var length = deflection.Length();
-            if (length > 1f)
-            {
-                deflection /= length;
-                length = 1f;
-            }
-
-            Direction = length <= DeadZone ? Vector2.Zero : deflection;
-            input.MoveIntent = Direction;
-        }
-        else
-        {
-            Direction = input.MoveIntent;
-        }
+        Direction = IsDragging ? Deflection() : input.MoveIntent;
 
         // Only a pointer drag draws the stick: keys and a gamepad steer without it.
         var shown = IsDragging || ShowAtRest;
@@ -98,7 +96,11 @@ public sealed class Joystick : Graphic
         visibility += ((shown ? 1f : 0f) - visibility) * t;
     }
 
-    protected override void OnEnabled() => Scene.Ui.Joystick = this;
+    protected override void OnEnabled()
+    {
+        Scene.Ui.Joystick = this;
+        Scene.Input.DragStick = this;
+    }
 
     protected override void OnDisabled()
     {
@@ -108,6 +110,26 @@ public sealed class Joystick : Graphic
         {
             Scene.Ui.Joystick = null;
         }
+
+        if (Scene.Input.DragStick == this)
+        {
+            Scene.Input.DragStick = null;
+        }
+    }
+
+    // The knob's offset from where the drag began, as a deflection cut to length 1; inside the dead zone, none.
+    private Vector2 Deflection()
+    {
+        var offset = (knob - origin) / MathF.Max(1f, HandleRange);
+        var deflection = new Vector2(offset.X, -offset.Y);
+        var length = deflection.Length();
+        if (length > 1f)
+        {
+            deflection /= length;
+            length = 1f;
+        }
+
+        return length <= DeadZone ? Vector2.Zero : deflection;
     }
 
     internal override void Paint(UiDrawList list, Rect rect, in Matrix3x2 toScreen, float groupAlpha, IFontMetrics fonts)

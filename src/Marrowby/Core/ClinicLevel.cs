@@ -216,7 +216,7 @@ public static class ClinicLevel
         follow.target = vet;
     }
 
-    /// <summary>The screen canvas with the joystick, and the listener that turns it into the bus's drag events.</summary>
+    /// <summary>The screen canvas with the joystick, and the listener that tells the bus how the player steers.</summary>
     private static JoystickListener BuildControls()
     {
         var canvas = UiBuild.Canvas("Controls");
@@ -228,7 +228,6 @@ public static class ClinicLevel
         stick.RingColor = JoystickRing;
         stick.KnobColor = JoystickKnob;
         stick.KnobRadius = JoystickKnobRadius;
-        listener.joystick = stick;
         return listener;
     }
 }

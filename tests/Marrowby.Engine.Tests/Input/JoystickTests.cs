@@ -87,6 +87,41 @@ public sealed class JoystickTests
         Assert.Equal(Vector2.Zero, ui.InputSystem.MoveIntent);
     }
 
+    /// <summary>The drag is one more device in the poll: while it runs it alone steers, and the keys held meanwhile take over the frame it is let go.</summary>
+    [Fact]
+    public void ADragUnderWaySteersOverTheKeysUntilTheFrameItIsLetGo()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+        ui.Input.KeyDown(Key.W);
+
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(joystick.HandleRange, 0f));
+        var dragging = (ui.InputSystem.MoveIntent, ui.InputSystem.IsDragSteering);
+        ui.Release();
+
+        Assert.Equal((new Vector2(1f, 0f), true), dragging);
+        Assert.Equal((new Vector2(0f, 1f), false), (ui.InputSystem.MoveIntent, ui.InputSystem.IsDragSteering));
+        Assert.Equal(ui.InputSystem.MoveIntent, joystick.Direction);
+    }
+
+    [Fact]
+    public void AJoystickSwitchedOffMidDragFeedsTheIntentNoMore()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(0f, -joystick.HandleRange));
+
+        joystick.SceneObject.SetActive(false);
+        ui.DragTo(Start + new Vector2(joystick.HandleRange, 0f));
+
+        Assert.Null(ui.InputSystem.DragStick);
+        Assert.Equal(Vector2.Zero, ui.InputSystem.MoveIntent);
+    }
+
     [Theory]
     [InlineData(Key.W, Key.None, 0f, 1f)]
     [InlineData(Key.Down, Key.None, 0f, -1f)]

@@ -76,10 +76,8 @@ internal sealed class InterfaceStage : IDisposable
     }
 }
 
-/// <summary>A vet that only counts how often it was stopped.</summary>
+/// <summary>A vet that only holds what the screens let it do.</summary>
 internal sealed class StandInVet : Component, IPlayerAvatar
 {
-    public int Stops { get; private set; }
-
-    public void EndMove() => Stops++;
+    public bool CanWalk { get; set; }
 }

@@ -50,6 +50,11 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
 
     public void ShowGameScreen()
     {
+        if (player is not null && EngineObject.IsAlive(player))
+        {
+            player.CanWalk = true;
+        }
+
         var screen = ShowScreen<GameScreen>();
         if (screen is not null && eventSystem is not null)
         {
@@ -63,7 +68,7 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
     {
         if (player is not null && EngineObject.IsAlive(player))
         {
-            player.EndMove();
+            player.CanWalk = false;
         }
 
         var screen = ShowScreen<UpgradeScreen>();

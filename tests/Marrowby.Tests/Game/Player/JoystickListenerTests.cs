@@ -56,7 +56,6 @@ public sealed class JoystickListenerTests : IDisposable
         stage.Hold(Vector2.UnitX);
         stage.Frames(2);
         stage.Bus.HandleGameStateChanged(GameScreensState.Upgrade);
-        stage.Player.EndMove();
         heard.Clear();
 
         // The vet is shown between its last two physics poses, a step behind.
