@@ -53,7 +53,7 @@ internal sealed class InterfaceBatch
         pending = true;
     }
 
-    public void Color(Rendering.Color color)
+    public void Color(Mathematics.Color color)
     {
         var c = Convert.ToRay(color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

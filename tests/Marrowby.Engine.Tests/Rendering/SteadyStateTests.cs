@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.UI;

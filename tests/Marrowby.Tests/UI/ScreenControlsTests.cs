@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Core;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
