@@ -222,11 +222,12 @@ public static class ClinicLevel
         var listener = canvas.SceneObject.AddComponent<JoystickListener>();
         var stick = UiBuild.Joystick(canvas.Transform);
 
-        // Light and small: the drag often starts on the vet, and the knob under the finger must not hide it.
+        // Light and small, and drawn beside the vet when the drag starts on it, so the stick never hides the vet.
         stick.BaseColor = JoystickBase;
         stick.RingColor = JoystickRing;
         stick.KnobColor = JoystickKnob;
         stick.KnobRadius = JoystickKnobRadius;
+        canvas.SceneObject.AddComponent<JoystickClearance>().joystick = stick;
         return listener;
     }
 }
