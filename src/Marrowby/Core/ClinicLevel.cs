@@ -84,7 +84,7 @@ public static class ClinicLevel
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
-        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime, hands.progressBarOffset);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);

@@ -57,6 +57,7 @@ public static class ClinicScene
         start.analyticsController = analytics;
         start.adController = ads;
         var items = KitConfiguration.Load(scene.Assets);
+        FlaskPools.Cover(items.Pool, upgrades);
         var visitors = VisitorConfiguration.Load(scene.Assets, items.Kinds, construction.Prices);
         start.resourceCreator = ItemCreation.Build(scene, services, items.Pool, items.Models.Templates, items.Kinds);
         start.screensController = ui.Screens;

@@ -60,6 +60,20 @@ public static class UpgradeEffects
         }
     }
 
+    /// <summary>Applies <paramref name="level"/> of <paramref name="type"/> and stores it as the saved level, as a level bought or granted is; the caller saves.</summary>
+    public static void Grant(Scene scene, ProjectData data, UpgradeType type, int level, in UpgradeData levelData)
+    {
+        Apply(scene, data, type, levelData);
+        if (data.upgrades.ContainsKey(type))
+        {
+            data.upgrades[type] = level;
+        }
+        else
+        {
+            data.upgrades.Add(type, level);
+        }
+    }
+
     /// <summary>
     /// Called once at start-up: every saved level is applied again, so what the save does not hold (the pause
     /// between visitors) and what a changed data file now says take effect. Two effects are not repeated: the

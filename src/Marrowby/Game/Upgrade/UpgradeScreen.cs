@@ -187,16 +187,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         }
 
         var data = localDB.ProjectData;
-        UpgradeEffects.Apply(localDB.Scene!, data, type, itemData.upgradeDatas[level]);
-        if (data.upgrades.ContainsKey(type))
-        {
-            data.upgrades[type] = level;
-        }
-        else
-        {
-            data.upgrades.Add(type, level);
-        }
-
+        UpgradeEffects.Grant(localDB.Scene!, data, type, level, itemData.upgradeDatas[level]);
         localDB.SaveNow(SaveReason.Upgrade);
         sounds?.Play(SoundId.UpgradeBought);
         if (Shown() is { } shown)
