@@ -3,9 +3,9 @@ using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 

@@ -31,8 +31,8 @@ public sealed class ProgramTests : IDisposable
         var (code, output, _) = ProgramRunner.Run(["--version"]);
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal($"Marrowby Pet Clinic {Marrowby.Core.GameInfo.Version}", output.Trim());
-        Assert.Matches(@"^\d+\.\d+\.\d+$", Marrowby.Core.GameInfo.Version);
+        Assert.Equal($"Marrowby Pet Clinic {Marrowby.Model.GameInfo.Version}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Marrowby.Model.GameInfo.Version);
     }
 
     [Fact]

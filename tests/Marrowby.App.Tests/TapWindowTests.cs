@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.App.Tests;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
-using Marrowby.UI;
+using Marrowby.Model;
 
 namespace Marrowby.App.Review;
 

@@ -12,6 +12,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.App.Showcase;
 

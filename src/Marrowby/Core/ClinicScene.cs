@@ -7,6 +7,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
 using Marrowby.UI;

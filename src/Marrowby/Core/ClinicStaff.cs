@@ -9,6 +9,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
+using Marrowby.Model;
 
 namespace Marrowby.Core;
 

@@ -1,6 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

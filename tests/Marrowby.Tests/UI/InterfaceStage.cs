@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
 using Marrowby.UI.Counters;

@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>The notice shown while a visitor waits at the desk and no bed is free.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NoPlacesTextTests
 {
     [Fact]

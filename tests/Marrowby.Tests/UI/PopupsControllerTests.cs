@@ -3,8 +3,8 @@ using Marrowby.Content;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Popups;
 using Xunit;
@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>Service popups, construction counters and the drop-off marker, each following what it shows.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PopupsControllerTests
 {
     private static readonly ResourceType Flask = new("FlaskBlue");

@@ -2,8 +2,8 @@ using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Screens;
@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreenControlsTests
 {
     [Fact]

@@ -1,14 +1,13 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreensControllerTests
 {
     [Theory]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;

@@ -6,6 +6,7 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 

@@ -1,6 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI;
+using Marrowby.Model;
 using Marrowby.UI.Popups;
 
 namespace Marrowby.Game.Player;

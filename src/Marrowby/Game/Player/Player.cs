@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
@@ -10,8 +9,8 @@ using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 
 namespace Marrowby.Game.Player;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Text.Json;
 using Marrowby.Core;
 using Marrowby.Debug;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Staff;

@@ -1,7 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Counters;
 

@@ -3,7 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 
 namespace Marrowby.UI.Popups;

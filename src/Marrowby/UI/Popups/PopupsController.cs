@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 

@@ -1,7 +1,6 @@
-using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Screens;

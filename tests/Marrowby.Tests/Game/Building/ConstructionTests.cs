@@ -4,6 +4,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
@@ -18,7 +19,6 @@ namespace Marrowby.Tests.Game.Building;
 /// stops the payment, a restart keeps what was paid, and sites switched off and on resume with what they owe.
 /// The first payment of a new clinic, bill by bill, is <see cref="FirstSitesPaymentTests"/>.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ConstructionTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>How the stick, the keys and the mouse walk the vet through the clinic, on the real level.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MovementTests
 {
     private const float Speed = 4f;

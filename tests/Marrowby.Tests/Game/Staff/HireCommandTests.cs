@@ -1,5 +1,6 @@
 using Marrowby.Debug;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;

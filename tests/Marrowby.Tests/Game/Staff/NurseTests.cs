@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Hosting;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -11,7 +11,6 @@ using static Marrowby.Tests.Game.Staff.StaffSteps;
 namespace Marrowby.Tests.Game.Staff;
 
 /// <summary>The nurse's jobs on the real clinic, with the cashier at the desk and the vet's hands off: pets go from the beds to the tables and to and from the X-ray by her alone.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NurseTests
 {
     [Fact]
