@@ -16,6 +16,14 @@ internal sealed class InterfaceBatch
     private int runs;
     private long vertices;
     private bool pending;
+    private Vector2 min;
+    private Vector2 max;
+
+    /// <summary>The smallest corner of every vertex since <see cref="ForgetBounds"/>.</summary>
+    public Vector2 BoundsMin => min;
+
+    /// <summary>The largest corner of every vertex since <see cref="ForgetBounds"/>.</summary>
+    public Vector2 BoundsMax => max;
 
     /// <summary>Called once per frame before the first quad; the quads sample <paramref name="first"/> until told otherwise.</summary>
     public void Begin(uint first)
@@ -46,9 +54,11 @@ internal sealed class InterfaceBatch
         Rlgl.SetTexture(id);
     }
 
-    /// <summary>Raylib's own drawing added <paramref name="count"/> vertices with the texture last used.</summary>
-    public void Added(int count)
+    /// <summary>Raylib's own drawing added <paramref name="count"/> vertices with the texture last used, all between <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public void Added(int count, Vector2 from, Vector2 to)
     {
+        Include(from);
+        Include(to);
         vertices += count;
         pending = true;
     }
@@ -64,6 +74,7 @@ internal sealed class InterfaceBatch
     public void Vertex(Vector2 point)
     {
         Rlgl.Vertex2f(point.X, point.Y);
+        Include(point);
         vertices++;
         pending = true;
     }
@@ -77,10 +88,22 @@ internal sealed class InterfaceBatch
         Vertex(d);
     }
 
+    public void ForgetBounds()
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+    }
+
     /// <summary>Ends the frame's quads; returns the draws they took.</summary>
     public int End()
     {
         Rlgl.End();
         return runs + (pending ? 1 : 0) + (int)(vertices / BatchVertices);
+    }
+
+    private void Include(Vector2 point)
+    {
+        min = Vector2.Min(min, point);
+        max = Vector2.Max(max, point);
     }
 }

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static readonly UiDrawList EmptyInterface = new();
 
     private readonly InterfaceBatch interfaceBatch = new();
+    private readonly InterfaceCache menuCache = new();
     private readonly Shader interfaceShader;
     private readonly AssetLoader assets;
     private readonly List<GpuMesh> uploaded = [];
@@ -167,61 +168,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         BeginShaderMode(interfaceShader);
         SetShaderValue(interfaceShader, interfaceVeilLoc, veil, ShaderUniformDataType.Vec4);
-        interfaceBatch.Begin(fonts.AtlasId);
-        var points = list.Points;
-        for (var i = 0; i < commands.Length; i++)
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        var still = menuCache.Match(list, width, height, foldedVeil, out var ready);
+        DrawCommands(list, 0, still, false);
+        if (still < commands.Length)
         {
-            ref readonly var command = ref commands[i];
-            if (i == foldedVeil)
+            if (!ready)
             {
-                // What lies under the veil is drawn mixed with it; what follows is drawn as it is.
-                drawCalls += interfaceBatch.End();
-                Rlgl.DrawRenderBatchActive();
-                SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
-                interfaceBatch.Begin(fonts.AtlasId);
-                continue;
+                menuCache.BeginFill(width, height);
+                DrawCommands(list, still, commands.Length, true);
+                menuCache.EndFill();
             }
 
-            switch (command.Kind)
-            {
-                case UiDrawKind.Quads:
-                    BeginShape(command);
-                    for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
-                    {
-                        interfaceBatch.Quad(points[p], points[p + 1], points[p + 2], points[p + 3]);
-                    }
-
-                    break;
-                case UiDrawKind.Fan:
-                    // Two neighbouring triangles of a fan make one quad; an odd last one repeats its corner.
-                    BeginShape(command);
-                    var last = command.Start + command.Count - 1;
-                    for (var p = command.Start + 1; p < last; p += 2)
-                    {
-                        interfaceBatch.Quad(points[command.Start], points[p], points[p + 1], points[Math.Min(p + 2, last)]);
-                    }
-
-                    break;
-                case UiDrawKind.Strip:
-                    // Triangles (p-2, p-1, p) and (p-1, p, p+1) are the quad (p-1, p-2, p, p+1).
-                    BeginShape(command);
-                    var end = command.Start + command.Count - 1;
-                    for (var p = command.Start + 2; p <= end; p += 2)
-                    {
-                        interfaceBatch.Quad(points[p - 1], points[p - 2], points[p], points[Math.Min(p + 1, end)]);
-                    }
-
-                    break;
-                case UiDrawKind.Text:
-                    fonts.Draw(command, interfaceBatch);
-                    break;
-                case UiDrawKind.Texture:
-                    DrawPicture(command);
-                    break;
-            }
+            // The copy is mixed with the veil already where it should be.
+            SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+            drawCalls += menuCache.Draw(interfaceBatch);
         }
 
-        drawCalls += interfaceBatch.End();
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
@@ -285,6 +248,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         textures.Clear();
         fonts.Dispose();
+        menuCache.Dispose();
         MemFree(litMaterial.Maps);
         MemFree(shadowMaterial.Maps);
         UnloadShader(lit);
@@ -390,6 +354,72 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return gpu;
     }
 
+    /// <summary>Commands <paramref name="from"/> to <paramref name="to"/>; what lies under a folded veil is drawn mixed with it, what follows as it is.</summary>
+    private void DrawCommands(UiDrawList list, int from, int to, bool intoCache)
+    {
+        var commands = list.Commands;
+        var points = list.Points;
+        interfaceBatch.Begin(fonts.AtlasId);
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (i == foldedVeil)
+            {
+                drawCalls += interfaceBatch.End();
+                Rlgl.DrawRenderBatchActive();
+                SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+                interfaceBatch.Begin(fonts.AtlasId);
+                continue;
+            }
+
+            interfaceBatch.ForgetBounds();
+            switch (command.Kind)
+            {
+                case UiDrawKind.Quads:
+                    BeginShape(command);
+                    for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
+                    {
+                        interfaceBatch.Quad(points[p], points[p + 1], points[p + 2], points[p + 3]);
+                    }
+
+                    break;
+                case UiDrawKind.Fan:
+                    // Two neighbouring triangles of a fan make one quad; an odd last one repeats its corner.
+                    BeginShape(command);
+                    var last = command.Start + command.Count - 1;
+                    for (var p = command.Start + 1; p < last; p += 2)
+                    {
+                        interfaceBatch.Quad(points[command.Start], points[p], points[p + 1], points[Math.Min(p + 2, last)]);
+                    }
+
+                    break;
+                case UiDrawKind.Strip:
+                    // Triangles (p-2, p-1, p) and (p-1, p, p+1) are the quad (p-1, p-2, p, p+1).
+                    BeginShape(command);
+                    var end = command.Start + command.Count - 1;
+                    for (var p = command.Start + 2; p <= end; p += 2)
+                    {
+                        interfaceBatch.Quad(points[p - 1], points[p - 2], points[p], points[Math.Min(p + 1, end)]);
+                    }
+
+                    break;
+                case UiDrawKind.Text:
+                    fonts.Draw(command, interfaceBatch);
+                    break;
+                case UiDrawKind.Texture:
+                    DrawPicture(command);
+                    break;
+            }
+
+            if (intoCache)
+            {
+                menuCache.Mark(interfaceBatch.BoundsMin, interfaceBatch.BoundsMax);
+            }
+        }
+
+        drawCalls += interfaceBatch.End();
+    }
+
     private void DrawPicture(in UiDrawCommand command)
     {
         var picture = command.Texture!;
@@ -421,7 +451,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var target = new Rectangle(command.Position.X, command.Position.Y, command.Size, command.Height);
         interfaceBatch.Use(texture.Id);
         DrawTexturePro(texture, source, target, Vector2.Zero, command.Rotation, Convert.ToRay(command.Color));
-        interfaceBatch.Added(4);
+        var reach = new Vector2(command.Size + command.Height);
+        interfaceBatch.Added(4, command.Position - reach, command.Position + reach);
     }
 
     /// <summary>A shape samples no texture (see the interface shader), so it joins whichever draw is in hand.</summary>
