@@ -35,15 +35,18 @@ internal sealed class InterfaceCache : IDisposable
     private bool cached;
     private int cachedHash;
     private int cachedLength;
+    private int cachedFromEnd;
     private int fillHash;
     private int fillLength;
+    private int fillFromEnd;
 
     /// <summary>
-    /// The first command of the still layer to copy or to draw into the texture, or the list's length when
-    /// none is worth it; <paramref name="ready"/> tells whether the texture holds it already.
-    /// <paramref name="veil"/> is the command folded into the colours, or -1.
+    /// The still run of commands to copy or to draw into the texture, from <paramref name="from"/> up to
+    /// <paramref name="to"/> (empty when none is worth it); <paramref name="ready"/> tells whether the texture
+    /// holds it already. A run may sit between changing commands: what lies under it and over it is drawn as
+    /// it is. <paramref name="veil"/> is the command folded into the colours, or -1.
     /// </summary>
-    public int Match(UiDrawList list, int width, int height, int veil, out bool ready)
+    public void Match(UiDrawList list, int width, int height, int veil, out int from, out int to, out bool ready)
     {
         var commands = list.Commands;
         var count = commands.Length;
@@ -57,28 +60,50 @@ internal sealed class InterfaceCache : IDisposable
             hashes[i] = Hash(commands[i], list.Points);
         }
 
-        var still = 0;
-        while (still < count && still < lastCount && hashes[count - 1 - still] == lastHashes[lastCount - 1 - still])
+        from = count - cachedFromEnd;
+        to = from + cachedLength;
+        ready = cached && from >= 0 && to <= count && Combined(from, to, width, height, veil) == cachedHash;
+        if (!ready)
         {
-            still++;
-        }
-
-        var cachedMatches = cached && cachedLength <= still && Combined(count - cachedLength, count, width, height, veil) == cachedHash;
-        if (!cachedMatches && still >= MinCommands)
-        {
-            fillLength = still;
-            fillHash = Combined(count - still, count, width, height, veil);
+            // The list grows and shrinks under the menus (popups over the world come and go): compare from its end.
+            FindStillRun(count, out from, out to);
+            if (to - from >= MinCommands)
+            {
+                fillFromEnd = count - from;
+                fillLength = to - from;
+                fillHash = Combined(from, to, width, height, veil);
+            }
+            else
+            {
+                from = to = count;
+            }
         }
 
         (hashes, lastHashes) = (lastHashes, hashes);
         lastCount = count;
-        ready = cachedMatches;
-        if (cachedMatches)
-        {
-            return count - cachedLength;
-        }
+    }
 
-        return still < MinCommands ? count : count - still;
+    private void FindStillRun(int count, out int from, out int to)
+    {
+        from = to = count;
+        var start = count;
+        for (var i = count - 1; i >= -1; i--)
+        {
+            var last = i - count + lastCount;
+            var same = i >= 0 && last >= 0 && hashes[i] == lastHashes[last];
+            if (same)
+            {
+                continue;
+            }
+
+            if (start - (i + 1) > to - from)
+            {
+                from = i + 1;
+                to = start;
+            }
+
+            start = i;
+        }
     }
 
     /// <summary>Opens the texture, cleared, at the screen's size, for the layer <see cref="Match"/> last chose.</summary>
@@ -126,6 +151,7 @@ internal sealed class InterfaceCache : IDisposable
         cached = true;
         cachedHash = fillHash;
         cachedLength = fillLength;
+        cachedFromEnd = fillFromEnd;
     }
 
     /// <summary>Copies the layer over the screen, a quad per run of touched tiles in a row; returns the draws it took.</summary>

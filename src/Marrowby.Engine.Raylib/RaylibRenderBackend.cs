@@ -169,20 +169,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginShaderMode(interfaceShader);
         SetShaderValue(interfaceShader, interfaceVeilLoc, veil, ShaderUniformDataType.Vec4);
         int width = GetScreenWidth(), height = GetScreenHeight();
-        var still = menuCache.Match(list, width, height, foldedVeil, out var ready);
-        DrawCommands(list, 0, still, false);
-        if (still < commands.Length)
+        menuCache.Match(list, width, height, foldedVeil, out var from, out var to, out var ready);
+        DrawCommands(list, 0, from, false);
+        if (from < to)
         {
             if (!ready)
             {
                 menuCache.BeginFill(width, height);
-                DrawCommands(list, still, commands.Length, true);
+                DrawCommands(list, from, to, true);
                 menuCache.EndFill();
             }
 
-            // The copy is mixed with the veil already where it should be.
+            // The copy is mixed with the veil already where it should be; what follows it may not be.
+            Rlgl.DrawRenderBatchActive();
             SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
             drawCalls += menuCache.Draw(interfaceBatch);
+            SetShaderValue(interfaceShader, interfaceVeilLoc, foldedVeil >= to ? veil : Vector4.Zero, ShaderUniformDataType.Vec4);
+            DrawCommands(list, to, commands.Length, false);
         }
 
         EndShaderMode();
