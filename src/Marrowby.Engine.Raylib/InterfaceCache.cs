@@ -60,13 +60,16 @@ internal sealed class InterfaceCache : IDisposable
             hashes[i] = Hash(commands[i], list.Points);
         }
 
+        // The list grows and shrinks under the menus (popups over the world come and go): compare from its end.
+        FindStillRun(count, out var stillFrom, out var stillTo);
         from = count - cachedFromEnd;
         to = from + cachedLength;
-        ready = cached && from >= 0 && to <= count && Combined(from, to, width, height, veil) == cachedHash;
+        ready = cached && from >= 0 && to <= count && to - from >= stillTo - stillFrom
+            && Combined(from, to, width, height, veil) == cachedHash;
         if (!ready)
         {
-            // The list grows and shrinks under the menus (popups over the world come and go): compare from its end.
-            FindStillRun(count, out from, out to);
+            // A longer run held still (a menu settled under a notice that came first) is worth drawing afresh.
+            (from, to) = (stillFrom, stillTo);
             if (to - from >= MinCommands)
             {
                 fillFromEnd = count - from;
