@@ -3,9 +3,9 @@ using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
@@ -68,9 +68,11 @@ public static class BusyClinic
 
         data.playerDb.petCapacity = Followers;
 
-        // A clinic this far along finished its tutorial long ago.
+        // A clinic this far along finished its tutorial long ago, and its "Clinic complete" card was seen and
+        // closed: left to show, the card stands over the timed frames with the vet waiting behind it.
         data.tutorialDB.tutorialIndex = ClinicTutorial.DeliveryStep + 1;
         data.tutorialDB.isBuildingsActive = true;
+        data.completionDB.completeShown = true;
         if (wallet > 0)
         {
             data.playerDb.walletResources.Add(ResourceType.Dollar, wallet);

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using Marrowby.Core;
+using Marrowby.Model;
 
 namespace Marrowby.App;
 

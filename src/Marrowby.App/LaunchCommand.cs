@@ -46,7 +46,7 @@ internal sealed class LaunchCommand
             (string text, out string? value) => (value = sceneNames.Contains(text) ? text : null) is not null,
             text => $"Unknown scene '{text}'; known scenes: {known}.");
 
-        Root = new RootCommand(Marrowby.Core.GameInfo.Title);
+        Root = new RootCommand(Marrowby.Model.GameInfo.Title);
 
         // Tokens are the player's own: no "@file" expansion and no "[directive]" handling.
         Root.Directives.Clear();

@@ -8,6 +8,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.App;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Engine.Rendering;
 using Raylib_cs;
 
 namespace Marrowby.Engine.Raylib;
@@ -54,15 +55,6 @@ internal sealed class InterfaceBatch
         Rlgl.SetTexture(id);
     }
 
-    /// <summary>Raylib's own drawing added <paramref name="count"/> vertices with the texture last used, all between <paramref name="from"/> and <paramref name="to"/>.</summary>
-    public void Added(int count, Vector2 from, Vector2 to)
-    {
-        Include(from);
-        Include(to);
-        vertices += count;
-        pending = true;
-    }
-
     public void Color(Rendering.Color color)
     {
         var c = Convert.ToRay(color);
@@ -71,9 +63,21 @@ internal sealed class InterfaceBatch
 
     public static void TexCoord(Vector2 uv) => Rlgl.TexCoord2f(uv.X, uv.Y);
 
+    /// <summary>The depth the following vertices lie at in the world's depth buffer; none draws them at raylib's own 2D depth.</summary>
+    public DepthPlane Depth { get; set; }
+
     public void Vertex(Vector2 point)
     {
-        Rlgl.Vertex2f(point.X, point.Y);
+        if (Depth.Exists)
+        {
+            // The 2D projection maps a vertex's -z straight to the depth buffer's 0..1.
+            Rlgl.Vertex3f(point.X, point.Y, -0.5f * (Depth.At(point) + 1f));
+        }
+        else
+        {
+            Rlgl.Vertex2f(point.X, point.Y);
+        }
+
         Include(point);
         vertices++;
         pending = true;

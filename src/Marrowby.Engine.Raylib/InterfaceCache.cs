@@ -61,7 +61,7 @@ internal sealed class InterfaceCache : IDisposable
         }
 
         // The list grows and shrinks under the menus (popups over the world come and go): compare from its end.
-        FindStillRun(count, out var stillFrom, out var stillTo);
+        FindStillRun(commands, out var stillFrom, out var stillTo);
         from = count - cachedFromEnd;
         to = from + cachedLength;
         ready = cached && from >= 0 && to <= count && to - from >= stillTo - stillFrom
@@ -86,14 +86,16 @@ internal sealed class InterfaceCache : IDisposable
         lastCount = count;
     }
 
-    private void FindStillRun(int count, out int from, out int to)
+    private void FindStillRun(ReadOnlySpan<UiDrawCommand> commands, out int from, out int to)
     {
+        var count = commands.Length;
         from = to = count;
         var start = count;
         for (var i = count - 1; i >= -1; i--)
         {
             var last = i - count + lastCount;
-            var same = i >= 0 && last >= 0 && hashes[i] == lastHashes[last];
+            // Interface lying in the world is tested against the world's depth, which the texture lacks.
+            var same = i >= 0 && last >= 0 && hashes[i] == lastHashes[last] && !commands[i].Depth.Exists;
             if (same)
             {
                 continue;

@@ -192,6 +192,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Interface lying in the world is tested against the world's depth, and leaves it as it was for the interface after it.</summary>
+    private static void DepthTestInterface(bool tested)
+    {
+        if (tested)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
     public bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -363,9 +378,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var commands = list.Commands;
         var points = list.Points;
         interfaceBatch.Begin(fonts.AtlasId);
+        var depthTested = false;
         for (var i = from; i < to; i++)
         {
             ref readonly var command = ref commands[i];
+            if (command.Depth.Exists != depthTested)
+            {
+                depthTested = command.Depth.Exists;
+                drawCalls += interfaceBatch.End();
+                Rlgl.DrawRenderBatchActive();
+                DepthTestInterface(depthTested);
+                interfaceBatch.Begin(fonts.AtlasId);
+            }
+
+            interfaceBatch.Depth = command.Depth;
             if (i == foldedVeil)
             {
                 drawCalls += interfaceBatch.End();
@@ -421,6 +447,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         drawCalls += interfaceBatch.End();
+        if (depthTested)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DepthTestInterface(false);
+        }
+
+        interfaceBatch.Depth = default;
     }
 
     private void DrawPicture(in UiDrawCommand command)
@@ -450,12 +483,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
-        var target = new Rectangle(command.Position.X, command.Position.Y, command.Size, command.Height);
+        // One quad of the batch, so a picture lying in the world takes the batch's depth like shapes and glyphs.
+        var (sin, cos) = MathF.SinCos(command.Rotation * (MathF.PI / 180f));
+        var across = new Vector2(cos, sin) * command.Size;
+        var down = new Vector2(-sin, cos) * command.Height;
+        var topLeft = command.Position;
         interfaceBatch.Use(texture.Id);
-        DrawTexturePro(texture, source, target, Vector2.Zero, command.Rotation, Convert.ToRay(command.Color));
-        var reach = new Vector2(command.Size + command.Height);
-        interfaceBatch.Added(4, command.Position - reach, command.Position + reach);
+        interfaceBatch.Color(command.Color);
+        InterfaceBatch.TexCoord(Vector2.Zero);
+        interfaceBatch.Vertex(topLeft);
+        InterfaceBatch.TexCoord(Vector2.UnitY);
+        interfaceBatch.Vertex(topLeft + down);
+        InterfaceBatch.TexCoord(Vector2.One);
+        interfaceBatch.Vertex(topLeft + down + across);
+        InterfaceBatch.TexCoord(Vector2.UnitX);
+        interfaceBatch.Vertex(topLeft + across);
     }
 
     /// <summary>A shape samples no texture (see the interface shader), so it joins whichever draw is in hand.</summary>

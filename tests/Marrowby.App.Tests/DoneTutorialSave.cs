@@ -1,5 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Engine.Serialization;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 
 namespace Marrowby.App.Tests;

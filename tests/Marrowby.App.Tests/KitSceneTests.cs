@@ -6,7 +6,6 @@ using Xunit;
 namespace Marrowby.App.Tests;
 
 /// <summary>The review scene keeps its two loops going: every flask reaches the tray and comes back, the pile fills to 150 and empties.</summary>
-[Collection(InProcessScenes.Name)]
 public sealed class KitSceneTests
 {
     [Fact]

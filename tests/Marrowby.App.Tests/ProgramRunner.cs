@@ -19,7 +19,7 @@ public static class ProgramRunner
         };
         if (wrapper is not null)
         {
-            foreach (var arg in WrapperArguments())
+            foreach (var arg in VirtualDisplayArguments())
             {
                 start.ArgumentList.Add(arg);
             }
@@ -74,5 +74,11 @@ public static class ProgramRunner
         return null;
     }
 
-    private static string[] WrapperArguments() => ["-a", "-s", "-screen 0 1280x720x24"];
+    /// <summary>xvfb-run's arguments for a 1280×720 display of its own.</summary>
+    /// <remarks>
+    /// Each run starts its search for a free display number at a random one: two runs started together from
+    /// the same number can both pick it, and the second one's server then fails to start.
+    /// </remarks>
+    public static string[] VirtualDisplayArguments() =>
+        ["-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24"];
 }

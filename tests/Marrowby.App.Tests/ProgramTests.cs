@@ -31,8 +31,8 @@ public sealed class ProgramTests : IDisposable
         var (code, output, _) = ProgramRunner.Run(["--version"]);
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal($"Marrowby Pet Clinic {Marrowby.Core.GameInfo.Version}", output.Trim());
-        Assert.Matches(@"^\d+\.\d+\.\d+$", Marrowby.Core.GameInfo.Version);
+        Assert.Equal($"Marrowby Pet Clinic {Marrowby.Model.GameInfo.Version}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Marrowby.Model.GameInfo.Version);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void ASignalEndsAnOpenEndedRunThroughTheQuitPathWhichSaves(string signal)
+    public async Task ASignalEndsAnOpenEndedRunThroughTheQuitPathWhichSaves(string signal)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
         {
@@ -106,13 +106,18 @@ public sealed class ProgramTests : IDisposable
         }
 
         Assert.NotNull(line);
+
+        // The run goes on logging until the signal lands: keep both pipes drained, or a full pipe stalls its quit.
+        var rest = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
         }
 
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end after the signal");
-        Assert.Equal(ExitCodes.Success, process.ExitCode);
+        await rest;
+        Assert.True(process.ExitCode == ExitCodes.Success, $"exit {process.ExitCode}: {await errors}");
         Assert.True(File.Exists(Path.Combine(dataDir, "quirkconfig.slsy")), "the quit path did not save");
     }
 }

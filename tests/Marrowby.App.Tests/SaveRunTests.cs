@@ -4,6 +4,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Building;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Xunit;
 

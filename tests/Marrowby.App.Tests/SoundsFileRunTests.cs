@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.App.Tests;

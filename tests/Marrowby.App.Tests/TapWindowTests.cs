@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.App.Tests;
@@ -36,12 +36,12 @@ public sealed class TapWindowTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        foreach (var arg in new[]
-        {
-            "-a", "-s", "-screen 0 1280x720x24", "bash", script, GameInfo.Title, trace, ProgramRunner.ProgramPath,
+        foreach (var arg in ProgramRunner.VirtualDisplayArguments().Concat(
+        [
+            "bash", script, GameInfo.Title, trace, ProgramRunner.ProgramPath,
             "--no-msaa", "--width", "1280", "--height", "720", "--seconds", "60",
             "--trace", trace, "--data-dir", Path.Combine(folder, "data"),
-        })
+        ]))
         {
             start.ArgumentList.Add(arg);
         }

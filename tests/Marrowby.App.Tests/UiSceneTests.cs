@@ -11,7 +11,6 @@ using Xunit;
 namespace Marrowby.App.Tests;
 
 /// <summary>The interface's review scene plays its whole loop, twice, without a warning.</summary>
-[Collection(InProcessScenes.Name)]
 public sealed class UiSceneTests
 {
     [Fact]

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Xunit;
 
@@ -12,6 +11,9 @@ namespace Marrowby.App.Tests;
 public sealed class UpgradeRunTests : IDisposable
 {
     private const int Bills = 40;
+
+    /// <summary>The first walking-speed level, in money items (it shows as $200).</summary>
+    private const int SpeedPrice = 20;
 
     private readonly string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "marrowby-upgrade-run-" + Guid.NewGuid().ToString("N"))).FullName;
 
@@ -48,10 +50,10 @@ public sealed class UpgradeRunTests : IDisposable
             Assert.Equal(wallet, line.GetProperty("moneyNumber").GetInt32());
             Assert.Equal(wallet, line.GetProperty("moneyItems").GetInt32());
         });
-        Assert.Equal(Bills - 15, lines[^1].GetProperty("wallet").GetInt32());
+        Assert.Equal(Bills - SpeedPrice, lines[^1].GetProperty("wallet").GetInt32());
 
         Assert.True(new BinaryEncryption().Decode(File.ReadAllText(Path.Combine(DataDir, ProjectData.FileName)), out var json));
         var after = JsonObjectSerializer.FromJson<ProjectData>(json)!;
-        Assert.Equal((0, 4.5f, Bills - 15), (after.upgrades[UpgradeType.PlayerSpeed], after.playerDb.playerSpeed, after.playerDb.moneyNumber));
+        Assert.Equal((0, 4.5f, Bills - SpeedPrice), (after.upgrades[UpgradeType.PlayerSpeed], after.playerDb.playerSpeed, after.playerDb.moneyNumber));
     }
 }

@@ -8,11 +8,16 @@ namespace Marrowby.App.Tests;
 /// <summary>The real program's window carries the game's icon, as the X server hands it to task bars.</summary>
 public sealed class WindowIconTests : IDisposable
 {
-    /// <summary>Starts the game, waits for its window, prints the icon property as numbers, and ends the game through SIGTERM.</summary>
+    /// <summary>Starts the game, waits for its window and then for its icon (the window is mapped a moment before the icon is set), prints the icon property as numbers, and ends the game through SIGTERM.</summary>
     private const string Script = """
         dotnet "$1" --frames 100000 --no-msaa --data-dir "$2" >/dev/null 2>&1 & game=$!
         xdotool search --sync --name "^Marrowby Pet Clinic$" >/dev/null
-        xprop -name "Marrowby Pet Clinic" -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON; echo
+        for i in $(seq 1 200); do
+          icon=$(xprop -name "Marrowby Pet Clinic" -f _NET_WM_ICON 32c ' = $0+' _NET_WM_ICON 2>/dev/null)
+          case "$icon" in *=*) break ;; esac
+          sleep 0.1
+        done
+        echo "$icon"
         kill -TERM $game
         wait $game
         """;
@@ -33,7 +38,7 @@ public sealed class WindowIconTests : IDisposable
         var xvfb = ProgramRunner.FindOnPath("xvfb-run");
         Skip.If(xvfb is null || ProgramRunner.FindOnPath("xdotool") is null || ProgramRunner.FindOnPath("xprop") is null, "xvfb-run, xdotool and xprop are needed to read a window's icon");
         var start = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", Script, "sh", ProgramRunner.ProgramPath, Path.Combine(folder, "data") })
+        foreach (var arg in ProgramRunner.VirtualDisplayArguments().Concat(["sh", "-c", Script, "sh", ProgramRunner.ProgramPath, Path.Combine(folder, "data")]))
         {
             start.ArgumentList.Add(arg);
         }

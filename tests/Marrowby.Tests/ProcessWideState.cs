@@ -3,8 +3,9 @@ using Xunit;
 namespace Marrowby.Tests;
 
 /// <summary>
-/// Tests that use the registry, the save system or the log's listeners, which are process-wide: they run
-/// one at a time, after the others (which run in parallel).
+/// Tests that change what the whole process shares (the console's streams): they run one at a time, after
+/// the others. The registry, the pool, the save system, the debug menu and the log belong to each run, so
+/// tests that use them run in parallel.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideState

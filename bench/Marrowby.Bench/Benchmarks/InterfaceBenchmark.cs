@@ -3,8 +3,8 @@ using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
 using Marrowby.UI.Bars;
@@ -70,9 +70,7 @@ public sealed class InterfaceBenchmark : IBenchmark
     {
         private float elapsed;
 
-        public void EndMove()
-        {
-        }
+        public bool CanWalk { get; set; }
 
         protected override void OnUpdate()
         {

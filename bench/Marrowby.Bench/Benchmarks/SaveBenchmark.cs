@@ -1,9 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 

@@ -3,6 +3,7 @@ using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Bench.Benchmarks;
 

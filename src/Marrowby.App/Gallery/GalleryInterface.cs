@@ -1,10 +1,10 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.UI;
 
 namespace Marrowby.App.Gallery;

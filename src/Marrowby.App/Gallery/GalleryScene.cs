@@ -6,6 +6,7 @@ using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.App.Gallery;
 

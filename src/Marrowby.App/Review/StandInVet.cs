@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
-using Marrowby.UI;
+using Marrowby.Model;
 
 namespace Marrowby.App.Review;
 
@@ -21,13 +21,17 @@ public sealed class StandInVet : Component, IPlayerAvatar
 
     public Vector3 PointB { get; set; }
 
-    /// <summary>Walking again after a stop, once the screen over the game has closed.</summary>
-    public void Resume() => stopped = false;
-
-    public void EndMove()
+    public bool CanWalk
     {
-        stopped = true;
-        animator?.SetFloat("MoveBlend", 0f);
+        get => !stopped;
+        set
+        {
+            stopped = !value;
+            if (stopped)
+            {
+                animator?.SetFloat("MoveBlend", 0f);
+            }
+        }
     }
 
     protected override void OnStart() => animator = GetComponent<Animator>();

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
 using Marrowby.UI.Bars;
@@ -195,7 +194,6 @@ public sealed class UiReview : Component
         if (Passed(before, UpgradeClose) && Interface!.Screens.CurrentScreen is UpgradeScreen { CloseButton.button: { } close })
         {
             close.Click();
-            Vet?.Resume();
         }
     }
 

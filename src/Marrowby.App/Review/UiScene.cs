@@ -11,6 +11,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
 using Marrowby.UI.Counters;

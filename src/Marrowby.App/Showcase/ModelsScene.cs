@@ -2,7 +2,9 @@ using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
+using Marrowby.Core;
 using Marrowby.Engine.Animation;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -10,12 +12,13 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.App.Showcase;
 
 /// <summary>
-/// The model review (`--scene models`): every station at the back, the vet and the six visitors in the
-/// middle, and the ten pets in front, all animating (walking, carrying, waving, sitting, lying), with pets
+/// The model review (`--scene models`): every station at the back, the vet, the nurse, the pharmacy runner
+/// and the six visitors in the middle, and the ten pets in front, all animating (walking, carrying, waving, sitting, lying), with pets
 /// on the bed, the examination table and the X-ray and the cabinet and entrance doors swinging.
 /// </summary>
 public static class ModelsScene
@@ -29,6 +32,9 @@ public static class ModelsScene
     private const float PeopleRowZ = -0.3f;
     private const float PetRowZ = -2f;
     private const float Facing = 180f;
+
+    /// <summary>The staff's badges face the camera, as they do over the clinic.</summary>
+    private static readonly Quaternion BadgeFacing = Rotations.Euler(new Vector3(36f, 0f, 0f));
 
     /// <summary>What the visitors take turns at: waving, walking on the spot and going through their idles.</summary>
     private static readonly Action<Animator, int>[] VisitorSteps =
@@ -119,12 +125,46 @@ public static class ModelsScene
             animator.SetFloat("MoveBlend", count % 2 == 0 ? 0f : 1f);
         });
         StackFlasks(carrier.Find(VetModel.BackAnchorPath)!.Transform);
+        BuildStaff(parent);
 
         var visitor = AnimatorControllers.CreateVisitor();
         for (var i = 0; i < VisitorModel.Looks.Count; i++)
         {
-            var person = ModelParts.Place(VisitorModel.Build(i, visitor), new Vector3(-2.1f + (i * 1.55f), 0f, PeopleRowZ), Facing + ((i % 2) * 20f) - 10f, parent);
+            var person = ModelParts.Place(VisitorModel.Build(i, visitor), new Vector3(-2.1f + (i * 1.2f), 0f, PeopleRowZ), Facing + ((i % 2) * 20f) - 10f, parent);
             Cycle(person, 3.2f, i * 0.5f, VisitorSteps[i % VisitorSteps.Length]);
+        }
+    }
+
+    /// <summary>The nurse walking on the spot and the runner carrying a full tray, each with the badge of a job.</summary>
+    private static void BuildStaff(Transform parent)
+    {
+        var nurse = ModelParts.Pivot("Nurse", Vector3.Zero, parent);
+        var (nurseRig, cross) = ClinicStaff.DressNurse(nurse);
+        ModelParts.Place(nurse.SceneObject, new Vector3(5.3f, 0f, PeopleRowZ), Facing + 20f, parent);
+        cross.Rotation = BadgeFacing;
+        Cycle(nurseRig.Root, 4f, 0f, static (animator, count) => animator.SetFloat("MoveBlend", count % 2 == 0 ? 0.6f : 0f));
+
+        var runner = ModelParts.Pivot("Pharmacy Runner", Vector3.Zero, parent);
+        var (runnerRig, flask, tray) = ClinicStaff.DressRunner(runner);
+        ModelParts.Place(runner.SceneObject, new Vector3(6.7f, 0f, PeopleRowZ), Facing - 25f, parent);
+        flask.Rotation = BadgeFacing;
+        Cycle(runnerRig.Root, 4f, 0.5f, static (animator, count) =>
+        {
+            animator.SetBool("IsTransfer", true);
+            animator.SetFloat("MoveBlend", count % 2 == 0 ? 1f : 0f);
+        });
+        FillTray(tray);
+    }
+
+    /// <summary>Four stand-in flasks on the runner's tray, two abreast, as a tray of hers looks on the way.</summary>
+    private static void FillTray(Transform tray)
+    {
+        Color[] liquids = [Palette.MedicinePink, Palette.MedicineGreen, Palette.MedicineBlue, Palette.MedicinePink];
+        for (var i = 0; i < liquids.Length; i++)
+        {
+            var flask = ModelParts.Pivot("Stand-in Flask", new Vector3(i % 2 == 0 ? -0.1f : 0.1f, 0.11f, i < 2 ? -0.07f : 0.07f), tray);
+            ModelParts.Part("Glass", PrimitiveShape.LowSphere, liquids[i], Vector3.Zero, new Vector3(0.18f), flask);
+            ModelParts.Part("Neck", PrimitiveShape.LowCylinder, Palette.Glass, new Vector3(0f, 0.1f, 0f), new Vector3(0.07f, 0.07f, 0.07f), flask);
         }
     }
 

@@ -9,6 +9,9 @@ namespace Marrowby.Engine.Animation;
 /// </summary>
 internal sealed class AnimatorPoser
 {
+    // Named once: a model first posed late in play (a pooled one on its first walk) binds without allocating.
+    private static readonly string[] PartNames = NamesOfParts();
+
     private readonly Transform?[] parts = new Transform?[Pose.PartCount];
     private readonly Vector3[] restPositions = new Vector3[Pose.PartCount];
     private readonly Quaternion[] restRotations = new Quaternion[Pose.PartCount];
@@ -27,7 +30,7 @@ internal sealed class AnimatorPoser
     {
         for (var i = 0; i < Pose.PartCount; i++)
         {
-            var found = FindDescendant(root, ((ModelPart)i).ToString());
+            var found = FindDescendant(root, PartNames[i]);
             parts[i] = found;
             if (found is not null)
             {
@@ -57,6 +60,17 @@ internal sealed class AnimatorPoser
                 part.LocalScale = restScales[i];
             }
         }
+    }
+
+    private static string[] NamesOfParts()
+    {
+        var names = new string[Pose.PartCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = ((ModelPart)i).ToString();
+        }
+
+        return names;
     }
 
     private static Transform? FindDescendant(Transform root, string name)

@@ -25,7 +25,8 @@ public sealed class FrameLoop
 
     /// <summary>
     /// One frame, in this order (each system is stepped here and nowhere else, so nothing made during the
-    /// frame can make one run twice or skip):
+    /// frame can make one run twice or skip), after making the scene's run context current (a host may tick it from
+    /// any thread, and the static entry points reach the run's state):
     /// 1. advance the clock (the frame's delta is capped, the due physics steps counted), and tell the audio
     ///    the new frame (so any hook may start sounds, each once a frame) and feed its music;
     /// 2. commit the update lists (components enabled or disabled since the last frame join or leave);
@@ -54,6 +55,7 @@ public sealed class FrameLoop
         }
 
         var scene = Scene;
+        scene.Run.Enter();
         var now = scene.Clock.Advance(realDeltaSeconds);
         var paused = scene.Clock.IsPaused;
         scene.Time = now;

@@ -7,7 +7,8 @@ namespace Marrowby.Engine.Input;
 /// <summary>
 /// The scene's input, polled once at the start of each frame: keys, the primary pointer, touches, the
 /// gamepad, and <see cref="MoveIntent"/>, the one movement direction (length 0 to 1) that the on-screen
-/// joystick, the keyboard (WASD and arrows), the gamepad's left stick, input scripts, bots and tests all feed.
+/// joystick (an <see cref="IDragStick"/>), the keyboard (WASD and arrows), the gamepad's left stick, input
+/// scripts, bots and tests all feed. Only the poll writes it; game code reads it.
 /// </summary>
 public sealed class InputSystem : SceneSystem
 {
@@ -56,8 +57,14 @@ public sealed class InputSystem : SceneSystem
     /// <summary>The direction a script or bot holds through <see cref="VirtualInputSource.SetMove"/>, length 0 to 1, +y up.</summary>
     public Vector2 ScriptedMove => current.ScriptedMove;
 
+    /// <summary>The on-screen joystick polled with the devices, or null; the joystick plugs itself in while it is enabled.</summary>
+    public IDragStick? DragStick { get; internal set; }
+
+    /// <summary>True while a pointer drag on <see cref="DragStick"/> steers; its direction is then the intent, whatever else is held.</summary>
+    public bool IsDragSteering { get; private set; }
+
     /// <summary>The direction the player asks to move in, length 0 to 1, +y up (world +Z in the game).</summary>
-    public Vector2 MoveIntent { get; set; }
+    public Vector2 MoveIntent { get; private set; }
 
     /// <summary>True when the interface took the pointer this frame, so world input should ignore it.</summary>
     public bool PointerOverInterface { get; set; }
@@ -95,6 +102,7 @@ public sealed class InputSystem : SceneSystem
         current.Release();
         previous.Release();
         Pointer = Pointer with { IsHeld = false, WentDown = false, WentUp = false };
+        IsDragSteering = false;
         MoveIntent = Vector2.Zero;
     }
 
@@ -121,8 +129,13 @@ public sealed class InputSystem : SceneSystem
         TextEntry = false;
         GamepadStick = current.GamepadConnected ? ApplyDeadZone(current.LeftStick, GamepadDeadZone) : Vector2.Zero;
         PointerOverInterface = false;
-        // A person's keys or stick take over from a script or bot that steers at the same time.
-        MoveIntent = KeyboardStick != Vector2.Zero ? KeyboardStick
+        var drag = Vector2.Zero;
+        IsDragSteering = DragStick is { } stick && stick.ReadDrag(Pointer, out drag);
+
+        // A drag under way steers alone; otherwise a person's keys or stick take over from a script or bot
+        // that steers at the same time.
+        MoveIntent = IsDragSteering ? drag
+            : KeyboardStick != Vector2.Zero ? KeyboardStick
             : GamepadStick != Vector2.Zero ? GamepadStick
             : current.ScriptedMove;
     }

@@ -1,19 +1,38 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Marrowby.Engine.Runs;
 
 namespace Marrowby.Engine.Logging;
 
 /// <summary>
-/// The engine's log. Process-wide because plain objects everywhere report through it; sinks and
-/// listeners are called synchronously on the thread that logged.
+/// The engine's log. Static because plain objects everywhere report through it; who hears it belongs to the
+/// run (the <see cref="RunContext"/> of the code that logs, which flows into the threads it starts), so two
+/// games side by side keep their messages apart. Sinks and listeners are called synchronously on the thread
+/// that logged; a message logged outside any run is heard by nobody.
 /// </summary>
 public static class Log
 {
-    private static readonly object gate = new();
-    private static ILogSink[] sinks = [];
+    private static readonly RunSlot<LogListeners> heard = new();
 
-    /// <summary>Raised for every message, on the logging thread.</summary>
-    public static event Action<LogMessage>? MessageReceived;
+    /// <summary>Raised for every message of the current run, on the logging thread.</summary>
+    public static event Action<LogMessage>? MessageReceived
+    {
+        add
+        {
+            if (value is not null)
+            {
+                heard.Current.AddListener(value);
+            }
+        }
+
+        remove
+        {
+            if (value is not null)
+            {
+                heard.Current.RemoveListener(value);
+            }
+        }
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Info(string text) => Publish(LogLevel.Information, text);
@@ -38,10 +57,16 @@ public static class Log
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Publish(LogLevel level, string text)
     {
+        if (RunContext.Ambient is not { } run)
+        {
+            return;
+        }
+
         // Skip this frame and the public entry point so the trace starts at the caller.
         var trace = new StackTrace(2, false).ToString();
         var message = new LogMessage(level, text, trace, DateTime.UtcNow);
-        var current = Volatile.Read(ref sinks);
+        var listeners = heard.In(run);
+        var current = listeners.Sinks;
         for (var i = 0; i < current.Length; i++)
         {
             try
@@ -54,16 +79,13 @@ public static class Log
             }
         }
 
-        if (MessageReceived is not { } listeners)
+        var subscribed = listeners.Listeners;
+        for (var i = 0; i < subscribed.Length; i++)
         {
-            return;
-        }
-
-        foreach (var listener in listeners.GetInvocationList())
-        {
+            var listener = subscribed[i];
             try
             {
-                ((Action<LogMessage>)listener).Invoke(message);
+                listener.Invoke(message);
             }
             catch (Exception exception)
             {
@@ -75,29 +97,12 @@ public static class Log
     private static void ReportBroken(object who, Exception exception) =>
         Console.Error.WriteLine($"Log listener {who.GetType().Name} failed and missed a message: {exception.Message}");
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (gate)
-        {
-            sinks = [.. sinks, sink];
-        }
-    }
+    /// <summary>Adds a sink to the current run's log.</summary>
+    public static void AddSink(ILogSink sink) => heard.Current.AddSink(sink);
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (gate)
-        {
-            sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
-        }
-    }
+    /// <summary>Removes a sink from the current run's log.</summary>
+    public static void RemoveSink(ILogSink sink) => heard.Current.RemoveSink(sink);
 
-    /// <summary>Drops every sink and listener; for tests.</summary>
-    public static void Reset()
-    {
-        lock (gate)
-        {
-            sinks = [];
-            MessageReceived = null;
-        }
-    }
+    /// <summary>Drops every sink and listener of the current run; for tests.</summary>
+    public static void Reset() => heard.Current.Clear();
 }

@@ -36,7 +36,10 @@ public interface IRenderBackend
 
     void EndWorld();
 
-    /// <summary>Draws the interface on top of the world, in list order.</summary>
+    /// <summary>
+    /// Draws the interface on top of the world, in list order. A step with a <see cref="UiDrawCommand.Depth"/>
+    /// lies in the world: it is hidden wherever the world drawn this frame is nearer, and writes no depth.
+    /// </summary>
     void DrawInterface(UiDrawList list);
 
     /// <summary>Writes the frame drawn so far to a PNG at <paramref name="path"/>; false (and logged) on failure.</summary>

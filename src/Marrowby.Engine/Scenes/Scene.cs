@@ -9,6 +9,7 @@ using Marrowby.Engine.Physics;
 using Marrowby.Engine.Randomness;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
+using Marrowby.Engine.Runs;
 using Marrowby.Engine.Storage;
 using Marrowby.Engine.Timing;
 using Marrowby.Engine.Tweening;
@@ -51,6 +52,9 @@ public sealed class Scene
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The run this scene belongs to: the context current where it was made, entered again at every frame.</summary>
+    public RunContext Run { get; } = RunContext.Current;
 
     /// <summary>Guards every call from the engine into game code.</summary>
     internal HookGuard Hooks { get; }
@@ -217,12 +221,13 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Adds work for the end of the run, done once every object is destroyed: the game resets its process-wide services here, so the next scene starts clean.</summary>
+    /// <summary>Adds work for the end of the run, done once every object is destroyed: the game resets its run's services here, so the next scene starts clean.</summary>
     public void WhenEnded(Action hook) => endHooks.Add(hook);
 
     /// <summary>Destroys every object in the scene now, then runs the end hooks; the host calls it when the application ends.</summary>
     internal void Unload()
     {
+        Run.Enter();
         Destroys.ForgetTimed();
         for (var i = roots.Count - 1; i >= 0; i--)
         {

@@ -8,8 +8,9 @@ internal sealed class SequenceTimeline
     // Guards against a frame that would otherwise walk thousands of rounds of a very short sequence.
     private const int MaxRoundsPerRender = 64;
 
-    // Cores are reused for every kind of tween; each comes with room for a short sequence, so the first one it plays allocates nothing.
-    private const int ExpectedSequenceItems = 4;
+    // Cores are reused for every kind of tween; each comes with room for a short sequence (a pop with a few
+    // fades joined to it takes five or six items), so the first one it plays allocates nothing.
+    private const int ExpectedSequenceItems = 8;
 
     private readonly TweenCore sequence;
     private bool renderedOnce;

@@ -23,6 +23,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; a higher one is on top and takes the pointer first. World canvases draw below screen ones.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// World canvases: whatever stands in front of an element in the world hides it, as if it lay in the scene
+    /// (marks on the floor go under the characters walking over them). Otherwise elements draw over the world.
+    /// </summary>
+    public bool DepthTested { get; set; }
+
     /// <summary>World canvases: world units per canvas unit at the element's own scale (0.01 makes 100 units one metre).</summary>
     public float WorldUnitsPerUnit { get; set; } = 0.01f;
 

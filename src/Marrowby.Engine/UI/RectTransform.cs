@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.UI;
@@ -87,6 +88,9 @@ public sealed class RectTransform : Component
     internal bool EffectiveBlocksPointer { get; set; } = true;
 
     internal float Depth { get; set; }
+
+    /// <summary>The camera depth of the element's plane on screen, for a depth-tested world canvas; none otherwise.</summary>
+    internal DepthPlane DepthPlane { get; set; }
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/>.</summary>
     public RectTransform Stretch(Padding inset = default)

@@ -50,4 +50,7 @@ public readonly struct UiDrawCommand
     public FontStyle Style { get; }
 
     public TexturePicture? Texture { get; }
+
+    /// <summary>Where the step lies in the world's depth, for interface that the world in front of it hides; none for interface over everything.</summary>
+    public DepthPlane Depth { get; init; }
 }

@@ -19,8 +19,12 @@ public sealed class UiDrawList
     /// <summary>All shape points; pinned by the backend while it draws.</summary>
     public Vector2[] Points => points;
 
+    /// <summary>The depth every step added from now on lies at; none (the default) draws over the world.</summary>
+    public DepthPlane Depth { get; set; }
+
     public void Clear()
     {
+        Depth = default;
         pointCount = 0;
         commandCount = 0;
         shapeStart = -1;
@@ -140,6 +144,6 @@ public sealed class UiDrawList
             Array.Resize(ref commands, commands.Length * 2);
         }
 
-        commands[commandCount++] = command;
+        commands[commandCount++] = Depth.Exists ? command with { Depth = Depth } : command;
     }
 }

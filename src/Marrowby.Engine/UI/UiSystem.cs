@@ -23,6 +23,7 @@ public sealed class UiSystem : SceneSystem
     private readonly PointerRouter router = new();
     private Rect? safeArea;
     private IFontMetrics? fonts;
+    private DepthPlane placingDepth;
 
     internal UiSystem(Scene scene) => this.scene = scene;
 
@@ -160,9 +161,12 @@ public sealed class UiSystem : SceneSystem
             var graphic = rect.GetComponent<Graphic>();
             if (graphic is not null && graphic.IsActiveAndEnabled)
             {
+                list.Depth = rect.DepthPlane;
                 graphic.Paint(list, rect.Rect, rect.LayoutToScreen, rect.EffectiveAlpha, Fonts);
             }
         }
+
+        list.Depth = default;
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -220,9 +224,16 @@ public sealed class UiSystem : SceneSystem
         {
             var element = worldRoots[i];
             var matrix = WorldMatrix(element.Transform, canvas.WorldUnitsPerUnit, view);
+            placingDepth = canvas.DepthTested ? PlaneOf(element.Transform, view) : default;
             Place(element, element.ComputeRect(default), matrix, groupAlpha, interactable, blocks, applyOwnPose: false);
         }
+
+        placingDepth = default;
     }
+
+    /// <summary>The depth across the screen of the plane a world element lies in (its children lie in it too).</summary>
+    private static DepthPlane PlaneOf(Transform transform, in CameraView view) =>
+        DepthPlane.Through(view, transform.Position, transform.TransformDirection(Vector3.UnitX), transform.TransformDirection(-Vector3.UnitY));
 
     /// <summary>From an element's layout space (origin at its world position) to screen pixels, as the camera sees its plane.</summary>
     private static Matrix3x2 WorldMatrix(Transform transform, float unitsPerUnit, in CameraView view)
@@ -284,6 +295,7 @@ public sealed class UiSystem : SceneSystem
         element.EffectiveAlpha = alpha;
         element.EffectiveInteractable = interactable;
         element.EffectiveBlocksPointer = blocks;
+        element.DepthPlane = placingDepth;
         element.MarkShown(LayoutStamp);
         element.GetComponent<Graphic>()?.PrepareLayout(Fonts);
         drawOrder.Add(element);

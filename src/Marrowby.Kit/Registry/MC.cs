@@ -1,14 +1,16 @@
+using Marrowby.Engine.Runs;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Registry;
 
 /// <summary>
-/// Owns the process-wide registry. The registry exists from the first <see cref="Instance"/> access, before
-/// any scene component runs; the component in the scene drives its asynchronous lookups once per frame.
+/// Reaches the run's registry. The registry exists from the first <see cref="Instance"/> access in a run,
+/// before any scene component runs; the component in the scene drives its asynchronous lookups once per frame.
+/// Each run (each test) has its own, kept in its <see cref="RunContext"/>.
 /// </summary>
 public sealed class MC : Component
 {
-    private static IMediator? instance;
+    private static readonly RunSlot<Holder> held = new();
 
     /// <summary>Kept for the scene's wiring; the game has one scene, so there is no scene change to survive.</summary>
     public bool dontDestroyOnLoadOnEnable;
@@ -19,17 +21,24 @@ public sealed class MC : Component
 
     public MC() => frameClock = CurrentFrame;
 
-    public static IMediator Instance => instance ??= Init();
+    public static IMediator Instance
+    {
+        get
+        {
+            var holder = held.Current;
+            return holder.Registry ??= Init();
+        }
+    }
 
-    /// <summary>Drops the registry so the next access starts empty; for tests.</summary>
-    public static void Reset() => instance = null;
+    /// <summary>Drops the run's registry so the next access starts empty.</summary>
+    public static void Reset() => held.Current.Registry = null;
 
     // Lookups started during a frame get their next attempt in a later frame, also those started before the first update.
     protected override void OnCreated() => (Instance as MediatorSystem)?.UseFrameClock(frameClock);
 
     protected override void OnUpdate()
     {
-        if (instance is MediatorSystem system)
+        if (held.In(Scene!.Run).Registry is MediatorSystem system)
         {
             system.UseFrameClock(frameClock);
             system.Tick(Time.DeltaTime);
@@ -38,17 +47,23 @@ public sealed class MC : Component
 
     protected override void OnDestroyed()
     {
+        var holder = held.Current;
         if (removeMediatorOnDestroy)
         {
-            instance = null;
+            holder.Registry = null;
         }
         else
         {
-            (instance as MediatorSystem)?.UseFrameClock(null);
+            (holder.Registry as MediatorSystem)?.UseFrameClock(null);
         }
     }
 
     private static MediatorSystem Init() => new();
 
     private long CurrentFrame() => Time.FrameCount;
+
+    private sealed class Holder
+    {
+        public IMediator? Registry { get; set; }
+    }
 }

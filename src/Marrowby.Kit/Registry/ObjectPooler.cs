@@ -1,4 +1,5 @@
 using Marrowby.Engine.Logging;
+using Marrowby.Engine.Runs;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 
@@ -7,7 +8,8 @@ namespace Marrowby.Registry;
 /// <summary>
 /// Keeps, per kind, a queue of inactive ready-made objects under a container, filled at start with the
 /// configured number of copies and grown on demand. Taking reactivates an object; returning deactivates it
-/// and puts it at the end of its queue. One pooler serves the run: the one in the scene, or one it makes.
+/// and puts it at the end of its queue. One pooler serves the run: the one in the scene, or one it makes;
+/// each run (each test) knows its own, kept in its <see cref="RunContext"/>.
 /// </summary>
 public sealed class ObjectPooler : Component
 {
@@ -21,9 +23,7 @@ public sealed class ObjectPooler : Component
 
     public static readonly string ObjectIsNullFailedReturn = $"{typeof(SceneObject).FullName} is null. The return to the pool failed.";
 
-    private static ObjectPooler? instance;
-    private static Scene? home;
-    private static IReadOnlyDictionary<string, Template>? homeTemplates;
+    private static readonly RunSlot<Home> homes = new();
 
     public PooledObjectsInfo? pooledObjectsInfo;
 
@@ -42,22 +42,24 @@ public sealed class ObjectPooler : Component
     {
         get
         {
-            if (instance is { IsDestroyed: false })
+            var run = homes.Current;
+            if (run.Pooler is { IsDestroyed: false } known)
             {
-                instance.EnsurePools();
-                return instance;
+                known.EnsurePools();
+                return known;
             }
 
-            instance = null;
-            if (home is null)
+            run.Pooler = null;
+            if (run.Scene is null)
             {
                 Log.Error("The object pool has no scene to live in.");
                 return null;
             }
 
-            instance = home.FindObjectOfType<ObjectPooler>(includeInactive: true) ?? Init(home);
-            instance.EnsurePools();
-            return instance;
+            var pooler = run.Scene.FindObjectOfType<ObjectPooler>(includeInactive: true) ?? Init(run.Scene, run.Templates);
+            run.Pooler = pooler;
+            pooler.EnsurePools();
+            return pooler;
         }
     }
 
@@ -69,21 +71,23 @@ public sealed class ObjectPooler : Component
     /// </summary>
     public static void Configure(Scene scene, IReadOnlyDictionary<string, Template>? templates = null)
     {
-        if (home != scene)
+        var run = homes.In(scene.Run);
+        if (run.Scene != scene)
         {
-            home = scene;
-            instance = null;
+            run.Scene = scene;
+            run.Pooler = null;
         }
 
-        homeTemplates = templates ?? homeTemplates;
+        run.Templates = templates ?? run.Templates;
     }
 
-    /// <summary>Forgets the pooler and its scene; the scene's end and tests call it.</summary>
+    /// <summary>Forgets the run's pooler and its scene; the scene's end and tests call it.</summary>
     public static void Reset()
     {
-        instance = null;
-        home = null;
-        homeTemplates = null;
+        var run = homes.Current;
+        run.Pooler = null;
+        run.Scene = null;
+        run.Templates = null;
     }
 
     /// <summary>An active object of <paramref name="type"/>; it stays where its container put it, the caller places it. Null, with an error, for a kind without a pool.</summary>
@@ -215,10 +219,11 @@ public sealed class ObjectPooler : Component
 
     protected override void OnCreated()
     {
-        if (instance is null || instance.IsDestroyed)
+        var run = homes.In(Scene!.Run);
+        if (run.Pooler is null || run.Pooler.IsDestroyed)
         {
-            instance = this;
-            home = Scene;
+            run.Pooler = this;
+            run.Scene = Scene;
         }
     }
 
@@ -226,18 +231,19 @@ public sealed class ObjectPooler : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
+        var run = homes.Current;
+        if (run.Pooler == this)
         {
-            instance = null;
+            run.Pooler = null;
         }
     }
 
-    private static ObjectPooler Init(Scene scene)
+    private static ObjectPooler Init(Scene scene, IReadOnlyDictionary<string, Template>? templates)
     {
         var obj = new SceneObject(PoolerObjectName);
         var pooler = obj.AddComponent<ObjectPooler>();
         pooler.pooledObjectsInfo = LoadInfo(scene);
-        pooler.templates = homeTemplates;
+        pooler.templates = templates;
         scene.Add(obj);
         return pooler;
     }
@@ -277,5 +283,15 @@ public sealed class ObjectPooler : Component
                 lines[i].Template = template;
             }
         }
+    }
+
+    /// <summary>What a run knows of its pooler: the pooler, the scene it lives in and the models a pooler it makes resolves names with.</summary>
+    private sealed class Home
+    {
+        public ObjectPooler? Pooler { get; set; }
+
+        public Scene? Scene { get; set; }
+
+        public IReadOnlyDictionary<string, Template>? Templates { get; set; }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Core;
 

@@ -85,7 +85,7 @@ public static class ClinicLevel
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
-        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime, hands.progressBarOffset);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);
@@ -216,19 +216,19 @@ public static class ClinicLevel
         follow.target = vet;
     }
 
-    /// <summary>The screen canvas with the joystick, and the listener that turns it into the bus's drag events.</summary>
+    /// <summary>The screen canvas with the joystick, and the listener that tells the bus how the player steers.</summary>
     private static JoystickListener BuildControls()
     {
         var canvas = UiBuild.Canvas("Controls");
         var listener = canvas.SceneObject.AddComponent<JoystickListener>();
         var stick = UiBuild.Joystick(canvas.Transform);
 
-        // Light and small: the drag often starts on the vet, and the knob under the finger must not hide it.
+        // Light and small, and drawn beside the vet when the drag starts on it, so the stick never hides the vet.
         stick.BaseColor = JoystickBase;
         stick.RingColor = JoystickRing;
         stick.KnobColor = JoystickKnob;
         stick.KnobRadius = JoystickKnobRadius;
-        listener.joystick = stick;
+        canvas.SceneObject.AddComponent<JoystickClearance>().joystick = stick;
         return listener;
     }
 }

@@ -7,6 +7,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
 using Marrowby.UI;
@@ -57,6 +58,7 @@ public static class ClinicScene
         start.analyticsController = analytics;
         start.adController = ads;
         var items = KitConfiguration.Load(scene.Assets);
+        FlaskPools.Cover(items.Pool, upgrades);
         var visitors = VisitorConfiguration.Load(scene.Assets, items.Kinds, construction.Prices);
         start.resourceCreator = ItemCreation.Build(scene, services, items.Pool, items.Models.Templates, items.Kinds);
         start.screensController = ui.Screens;

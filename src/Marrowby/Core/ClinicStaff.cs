@@ -9,6 +9,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
+using Marrowby.Model;
 
 namespace Marrowby.Core;
 
@@ -50,7 +51,7 @@ public static class ClinicStaff
     };
 
     /// <summary>The staff room on the level, with the posts of every station the sites hold.</summary>
-    public static StaffRoom Build(Scene scene, StaffStations stations, float handOverTime)
+    public static StaffRoom Build(Scene scene, StaffStations stations, float handOverTime, Vector3 ringOffset)
     {
         var root = new SceneObject("Staff Room");
         var room = root.AddComponent<StaffRoom>();
@@ -59,6 +60,7 @@ public static class ClinicStaff
         room.nurseHomes = NurseHomes;
         room.runnerHome = RunnerHome;
         room.handOverTime = handOverTime;
+        room.ringOffset = ringOffset;
         room.stations = stations;
         scene.Add(root);
         return room;
@@ -85,26 +87,43 @@ public static class ClinicStaff
         }
     }
 
+    /// <summary>A nurse as drawn, under <paramref name="root"/>: the person in her scrubs and her badge over the head (the models scene shows her without her work).</summary>
+    public static (PersonRig Rig, Transform Badge) DressNurse(Transform root)
+    {
+        var rig = Person(root, "Nurse", NurseLook);
+        return (rig, CrossBadge(root));
+    }
+
+    /// <summary>The pharmacy runner as drawn, under <paramref name="root"/>: the person in lilac, her badge and the tray she carries flasks on.</summary>
+    public static (PersonRig Rig, Transform Badge, Transform Tray) DressRunner(Transform root)
+    {
+        var rig = Person(root, "Pharmacy Runner", RunnerLook);
+        var tray = ModelParts.Pivot("Tray", TrayPosition, rig.Body);
+        ModelParts.Part("Tray Board", PrimitiveShape.Box, Palette.Steel, new Vector3(0f, -0.02f, 0f), new Vector3(0.46f, 0.03f, 0.3f), tray);
+        return (rig, FlaskBadge(root), tray);
+    }
+
     private static Nurse BuildNurse()
     {
-        var (root, rig) = Person("Nurse", NurseLook);
+        var root = Worker("Nurse");
+        var (rig, badge) = DressNurse(root.Transform);
         var nurse = root.AddComponent<Nurse>();
-        Wire(nurse, root, rig, CrossBadge(root.Transform));
+        Wire(nurse, root, rig, badge);
         return nurse;
     }
 
     private static PharmacyRunner BuildRunner()
     {
-        var (root, rig) = Person("Pharmacy Runner", RunnerLook);
-        var tray = ModelParts.Pivot("Tray", TrayPosition, rig.Body);
-        ModelParts.Part("Tray Board", PrimitiveShape.Box, Palette.Steel, new Vector3(0f, -0.02f, 0f), new Vector3(0.46f, 0.03f, 0.3f), tray);
+        var root = Worker("Pharmacy Runner");
+        var (rig, badge, tray) = DressRunner(root.Transform);
         var runner = root.AddComponent<PharmacyRunner>();
         runner.tray = tray;
-        Wire(runner, root, rig, FlaskBadge(root.Transform));
+        Wire(runner, root, rig, badge);
         return runner;
     }
 
-    private static (SceneObject Root, PersonRig Rig) Person(string name, PersonLook look)
+    /// <summary>A staff member's body: kinematic, walking on a navigation agent.</summary>
+    private static SceneObject Worker(string name)
     {
         var root = new SceneObject(name);
         var body = root.AddComponent<Rigidbody>();
@@ -114,9 +133,14 @@ public static class ClinicStaff
         agent.Acceleration = StaffAcceleration;
         agent.AngularSpeed = StaffTurnSpeed;
         agent.AvoidancePriority = StaffPriority;
+        return root;
+    }
+
+    private static PersonRig Person(Transform root, string name, PersonLook look)
+    {
         var rig = PersonModel.Build(name + " Model", look, AnimatorControllers.CreatePlayer());
-        rig.Root.Transform.SetParent(root.Transform, worldPositionStays: false);
-        return (root, rig);
+        rig.Root.Transform.SetParent(root, worldPositionStays: false);
+        return rig;
     }
 
     private static void Wire(StaffMember member, SceneObject root, PersonRig rig, Transform badge)

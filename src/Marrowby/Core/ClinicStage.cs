@@ -9,6 +9,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using static Marrowby.Core.ClinicFloorPlan;
 
 namespace Marrowby.Core;

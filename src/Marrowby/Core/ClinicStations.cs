@@ -9,10 +9,10 @@ using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using static Marrowby.Core.ClinicFloorPlan;
 
 namespace Marrowby.Core;

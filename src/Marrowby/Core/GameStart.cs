@@ -1,6 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
 using Marrowby.UI.Counters;

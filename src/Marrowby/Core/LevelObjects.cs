@@ -5,6 +5,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Staff;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tutorial;
 
 namespace Marrowby.Core;

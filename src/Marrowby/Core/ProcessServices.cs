@@ -4,7 +4,7 @@ using Marrowby.SaveLoad;
 namespace Marrowby.Core;
 
 /// <summary>
-/// The game's process-wide services: the registry, the object pool and the save system. The scene that uses them has them
+/// The run's services: the registry, the object pool and the save system. The scene that uses them has them
 /// reset when it ends, so the next scene in the process (a second headless run, the next test) starts clean.
 /// </summary>
 public static class ProcessServices

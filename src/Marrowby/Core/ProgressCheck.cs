@@ -1,4 +1,5 @@
 using Marrowby.Engine.Logging;
+using Marrowby.Model;
 
 namespace Marrowby.Core;
 

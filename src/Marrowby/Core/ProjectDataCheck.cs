@@ -1,9 +1,7 @@
 using System.Globalization;
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Core;

@@ -1,4 +1,5 @@
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Core;
 

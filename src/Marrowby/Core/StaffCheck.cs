@@ -1,5 +1,6 @@
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Core;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Runs;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
@@ -13,7 +14,8 @@ namespace Marrowby.Debug;
 /// pressing the button reads the input and calls the command. Registration does nothing and answers 0 unless
 /// <see cref="availableDebugMenu"/> is on, which only the program's <c>--debug-menu</c> flag does, so a
 /// player never sees the menu. When on, F1 or the corner button opens it and F1, Escape or its close button
-/// shuts it. It works while the game is paused.
+/// shuts it. It works while the game is paused. The menu and the switch belong to the run (each test has its
+/// own), kept in its <see cref="RunContext"/>.
 /// </summary>
 [RunsWhilePaused]
 public sealed class DM : Component, IEscapeHandler
@@ -26,8 +28,7 @@ public sealed class DM : Component, IEscapeHandler
     // Rows shown before the first layout has measured the panel.
     private const int DefaultRowsShown = 8;
 
-    private static readonly List<DM> live = [];
-    private static DM? instance;
+    private static readonly RunSlot<Menus> menus = new();
 
     public Template? button;
 
@@ -49,8 +50,14 @@ public sealed class DM : Component, IEscapeHandler
 
     public readonly Dictionary<int, DMItem> items = [];
 
-    /// <summary>Off in the shipped game; the program's <c>--debug-menu</c> flag switches it on.</summary>
-    public static bool availableDebugMenu;
+    /// <summary>Off in the shipped game; the program's <c>--debug-menu</c> flag switches it on, for its run.</summary>
+#pragma warning disable IDE1006 // The name the menu was given when it was a field; every caller spells it so.
+    public static bool availableDebugMenu
+#pragma warning restore IDE1006
+    {
+        get => menus.Current.Available;
+        set => menus.Current.Available = value;
+    }
 
     /// <summary>Kept for the scene's wiring; the game has one scene, so there is no scene change to survive.</summary>
     public bool dontDestroyOnLoadScene = true;
@@ -72,12 +79,13 @@ public sealed class DM : Component, IEscapeHandler
     {
         get
         {
-            if (IsMissing(instance))
+            var run = menus.Current;
+            if (IsMissing(run.Menu))
             {
-                Init();
+                Init(run);
             }
 
-            return instance;
+            return run.Menu;
         }
     }
 
@@ -88,8 +96,9 @@ public sealed class DM : Component, IEscapeHandler
     /// <summary>Forgets the menu and switches it off; for tests.</summary>
     public static void Reset()
     {
-        instance = null;
-        availableDebugMenu = false;
+        var run = menus.Current;
+        run.Menu = null;
+        run.Available = false;
     }
 
     /// <summary>A command without input.</summary>
@@ -173,7 +182,7 @@ public sealed class DM : Component, IEscapeHandler
 
     protected override void OnCreated()
     {
-        live.Add(this);
+        menus.In(Scene!.Run).Live.Add(this);
         enterMenu?.SetActive(false);
         foreach (var panel in debugMenu)
         {
@@ -228,20 +237,21 @@ public sealed class DM : Component, IEscapeHandler
 
     protected override void OnDestroyed()
     {
-        live.Remove(this);
-        if (ReferenceEquals(instance, this))
+        var run = menus.Current;
+        run.Live.Remove(this);
+        if (ReferenceEquals(run.Menu, this))
         {
-            instance = null;
+            run.Menu = null;
         }
     }
 
-    private static void Init()
+    private static void Init(Menus run)
     {
-        instance = live.Count > 0 ? live[0] : null;
-        if (instance is null)
+        run.Menu = run.Live.Count > 0 ? run.Live[0] : null;
+        if (run.Menu is null)
         {
             Log.Warning(DMNotFound);
-            availableDebugMenu = false;
+            run.Available = false;
         }
     }
 
@@ -358,5 +368,15 @@ public sealed class DM : Component, IEscapeHandler
         pageLabel?.Text = rows.Count > count
             ? string.Create(CultureInfo.InvariantCulture, $"{firstShown + 1}\u2013{firstShown + count} of {rows.Count}")
             : string.Empty;
+    }
+
+    /// <summary>A run's menus: those alive in its scene, the one <see cref="Instance"/> answers, and the switch.</summary>
+    private sealed class Menus
+    {
+        public List<DM> Live { get; } = [];
+
+        public DM? Menu { get; set; }
+
+        public bool Available { get; set; }
     }
 }

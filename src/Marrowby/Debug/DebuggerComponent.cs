@@ -1,5 +1,6 @@
 using System.Text;
 using Marrowby.Engine.Logging;
+using Marrowby.Engine.Runs;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Debug;
@@ -10,6 +11,7 @@ namespace Marrowby.Debug;
 /// message is appended, never the whole file rewritten. Capture goes on across pauses (on the desktop a pause
 /// is only the window losing focus) and ends at the quit. A file that cannot be written is reported once on
 /// the console and left alone for the rest of the run, so a full disk never turns a log line into a crash.
+/// The capture belongs to the run (it hears the messages of its <see cref="RunContext"/>, on whichever thread).
 /// </summary>
 public sealed class DebuggerComponent : Component
 {
@@ -18,18 +20,7 @@ public sealed class DebuggerComponent : Component
     /// <summary>How much of the earlier runs' text is kept, in bytes of the file.</summary>
     public const int KeptEarlierBytes = 1 << 20;
 
-    /// <summary>What a run writes that is not yet in the file (the earlier text and header, then one message at a time).</summary>
-    private static readonly StringBuilder StringBuilder = new(5000);
-    private static readonly Lock MutexHandleInit = new();
-    private static readonly Lock MutexHandleLog = new();
-    private static readonly Action<LogMessage> listener = Receive;
-    private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
-    private static string oldVersion = string.Empty;
-    private static bool init;
-    private static string? filePath;
-    private static Func<DateTime> clock = () => DateTime.Now;
-    private static bool fileStarted;
-    private static bool writeFailed;
+    private static readonly RunSlot<Capture> captures = new();
 
     public string fileName = FileName;
 
@@ -48,39 +39,11 @@ public sealed class DebuggerComponent : Component
     /// <summary>The data folder joined with <see cref="fileName"/>, computed once.</summary>
     public string Path => path ??= (Scene ?? throw new InvalidOperationException("DebuggerComponent is not in a scene.")).Storage.GetPath(fileName);
 
-    /// <summary>Stops the capture and forgets the run; for tests.</summary>
-    public static void Reset()
-    {
-        lock (MutexHandleInit)
-        {
-            lock (MutexHandleLog)
-            {
-                Log.MessageReceived -= listener;
-                StringBuilder.Clear();
-                oldVersion = string.Empty;
-                init = false;
-                filePath = null;
-                clock = () => DateTime.Now;
-                fileStarted = false;
-                writeFailed = false;
-            }
-        }
-    }
+    /// <summary>Stops the run's capture and forgets it; for tests.</summary>
+    public static void Reset() => captures.Current.Stop();
 
-    /// <summary>The log listener: appends the message's block to the file. Safe from any thread.</summary>
-    public static void HandleLog(string logString, string stackTrace, LogLevel type)
-    {
-        lock (MutexHandleLog)
-        {
-            if (!init || writeFailed)
-            {
-                return;
-            }
-
-            LogFileText.AppendBlock(StringBuilder, clock(), type, logString, stackTrace);
-            Save();
-        }
-    }
+    /// <summary>The log listener: appends the message's block to the run's file. Safe from any thread.</summary>
+    public static void HandleLog(string logString, string stackTrace, LogLevel type) => captures.Current.Write(logString, stackTrace, type);
 
     protected override void OnCreated() => SetUp();
 
@@ -90,70 +53,115 @@ public sealed class DebuggerComponent : Component
         state = true;
     }
 
-    protected override void OnApplicationQuit() => Log.MessageReceived -= listener;
+    protected override void OnApplicationQuit() => captures.Current.Unsubscribe();
 
-    private static void Receive(LogMessage message) => HandleLog(message.Text, message.StackTrace, message.Level);
+    private void SetUp() => captures.In(Scene!.Run).Start(Path, localNow, keepOldVersion, buildInfo);
 
-    /// <summary>Writes what is pending: the first write of a run replaces the file, later ones append.</summary>
-    private static void Save()
+    /// <summary>One run's capture: what it writes that is not yet in the file (the earlier text and header, then one message at a time), and where.</summary>
+    private sealed class Capture
     {
-        try
+        private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+        private readonly StringBuilder pending = new(5000);
+        private readonly Lock initGate = new();
+        private readonly Lock logGate = new();
+        private readonly Action<LogMessage> listener;
+        private bool init;
+        private string? filePath;
+        private Func<DateTime> clock = () => DateTime.Now;
+        private bool fileStarted;
+        private bool writeFailed;
+
+        public Capture() => listener = Receive;
+
+        public void Start(string path, Func<DateTime> localNow, bool keepOldVersion, BuildInfo buildInfo)
         {
-            if (!fileStarted)
+            lock (initGate)
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(filePath)!);
-            }
+                if (init)
+                {
+                    return;
+                }
 
-            using (var stream = new FileStream(filePath!, fileStarted ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read))
-            {
-                var bytes = utf8.GetBytes(StringBuilder.ToString());
-                stream.Write(bytes, 0, bytes.Length);
-            }
+                init = true;
+                filePath = path;
+                clock = localNow;
+                var oldVersion = keepOldVersion ? LogFileText.ReadNewest(filePath, KeptEarlierBytes) : string.Empty;
+                lock (logGate)
+                {
+                    // The earlier runs' text and this run's header go in front of the first message.
+                    if (oldVersion.Length > 0)
+                    {
+                        pending.Append('\n').Append(oldVersion);
+                    }
 
-            fileStarted = true;
+                    LogFileText.AppendHeader(pending, buildInfo, clock());
+                }
+
+                Log.MessageReceived += listener;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        public void Unsubscribe() => Log.MessageReceived -= listener;
+
+        public void Stop()
         {
-            writeFailed = true;
-            Console.Error.WriteLine($"The log file {filePath} cannot be written ({e.Message}); it is off for the rest of this run.");
+            lock (initGate)
+            {
+                lock (logGate)
+                {
+                    Log.MessageReceived -= listener;
+                    pending.Clear();
+                    init = false;
+                    filePath = null;
+                    clock = () => DateTime.Now;
+                    fileStarted = false;
+                    writeFailed = false;
+                }
+            }
         }
 
-        StringBuilder.Clear();
-    }
-
-    private void SetUp()
-    {
-        lock (MutexHandleInit)
+        public void Write(string logString, string stackTrace, LogLevel type)
         {
-            if (init)
+            lock (logGate)
             {
-                return;
-            }
+                if (!init || writeFailed)
+                {
+                    return;
+                }
 
-            init = true;
-            filePath = Path;
-            clock = localNow;
-            if (keepOldVersion)
-            {
-                oldVersion = LogFileText.ReadNewest(filePath, KeptEarlierBytes);
+                LogFileText.AppendBlock(pending, clock(), type, logString, stackTrace);
+                Save();
             }
-
-            Init();
-            Log.MessageReceived += listener;
         }
-    }
 
-    /// <summary>Puts the earlier runs' text and this run's header in front of the first message.</summary>
-    private void Init()
-    {
-        lock (MutexHandleLog)
+        private void Receive(LogMessage message) => Write(message.Text, message.StackTrace, message.Level);
+
+        /// <summary>Writes what is pending: the first write of a run replaces the file, later ones append.</summary>
+        private void Save()
         {
-            if (oldVersion.Length > 0)
+            try
             {
-                StringBuilder.Append('\n').Append(oldVersion);
+                if (!fileStarted)
+                {
+                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(filePath)!);
+                }
+
+                using (var stream = new FileStream(filePath!, fileStarted ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read))
+                {
+                    var bytes = utf8.GetBytes(pending.ToString());
+                    stream.Write(bytes, 0, bytes.Length);
+                }
+
+                fileStarted = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                writeFailed = true;
+                Console.Error.WriteLine($"The log file {filePath} cannot be written ({e.Message}); it is off for the rest of this run.");
             }
 
-            LogFileText.AppendHeader(StringBuilder, buildInfo, clock());
+            pending.Clear();
         }
     }
 }

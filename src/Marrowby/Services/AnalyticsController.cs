@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Services;

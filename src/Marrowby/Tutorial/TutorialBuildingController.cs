@@ -1,9 +1,9 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Tutorial;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Tutorial;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Debug;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Tutorial;

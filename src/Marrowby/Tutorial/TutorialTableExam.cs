@@ -1,7 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Tutorial;

@@ -71,6 +71,9 @@ public sealed class GameInterface
 
         var popups = root.AddComponent<PopupsController>();
         popups.canvas = Layer("Counters", CanvasMode.World, 0, t);
+
+        // Counters and markers lie on the floor: whoever walks in front of one hides it, as a painted mark.
+        popups.canvas.SceneObject.GetComponent<Canvas>()!.DepthTested = true;
         popups.popupCanvas = Layer("Popups", CanvasMode.World, 10, t);
         popups.popupTemplate = PopupLayouts.ServicePopup();
         popups.zoneViewTemplate = PopupLayouts.SiteCounter();

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
 using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI;

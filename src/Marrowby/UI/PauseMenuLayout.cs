@@ -1,9 +1,9 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Tests.UI;
+using Marrowby.Engine.UI;
 using Xunit;
 
 namespace Marrowby.Engine.Tests.Input;
@@ -87,6 +88,41 @@ public sealed class JoystickTests
         Assert.Equal(Vector2.Zero, ui.InputSystem.MoveIntent);
     }
 
+    /// <summary>The drag is one more device in the poll: while it runs it alone steers, and the keys held meanwhile take over the frame it is let go.</summary>
+    [Fact]
+    public void ADragUnderWaySteersOverTheKeysUntilTheFrameItIsLetGo()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+        ui.Input.KeyDown(Key.W);
+
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(joystick.HandleRange, 0f));
+        var dragging = (ui.InputSystem.MoveIntent, ui.InputSystem.IsDragSteering);
+        ui.Release();
+
+        Assert.Equal((new Vector2(1f, 0f), true), dragging);
+        Assert.Equal((new Vector2(0f, 1f), false), (ui.InputSystem.MoveIntent, ui.InputSystem.IsDragSteering));
+        Assert.Equal(ui.InputSystem.MoveIntent, joystick.Direction);
+    }
+
+    [Fact]
+    public void AJoystickSwitchedOffMidDragFeedsTheIntentNoMore()
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        ui.Start();
+        ui.PressAt(Start);
+        ui.DragTo(Start + new Vector2(0f, -joystick.HandleRange));
+
+        joystick.SceneObject.SetActive(false);
+        ui.DragTo(Start + new Vector2(joystick.HandleRange, 0f));
+
+        Assert.Null(ui.InputSystem.DragStick);
+        Assert.Equal(Vector2.Zero, ui.InputSystem.MoveIntent);
+    }
+
     [Theory]
     [InlineData(Key.W, Key.None, 0f, 1f)]
     [InlineData(Key.Down, Key.None, 0f, -1f)]
@@ -145,5 +181,39 @@ public sealed class JoystickTests
         ui.Input.KeyDown(Key.Left);
         ui.Frame();
         Assert.Equal(new Vector2(-1f, 0f), ui.InputSystem.MoveIntent);
+    }
+
+    /// <summary>A press on the character draws the stick beside it, on the press's side (the other where the screen ends); only the drawing moves.</summary>
+    [Theory]
+    [InlineData(880f, 900f, -1)]
+    [InlineData(880f, 930f, 1)]
+    [InlineData(20f, 30f, 1)]
+    [InlineData(880f, 300f, 0)]
+    public void AStickThatWouldCoverTheCharacterIsDrawnBesideIt(float characterLeft, float pressX, int side)
+    {
+        using var ui = new InterfaceScenario();
+        var joystick = ui.AddJoystick();
+        var character = new Rect(characterLeft, 500f, 60f, 140f);
+        joystick.KeepClear = character;
+        ui.Start();
+
+        var press = new Vector2(pressX, 560f);
+        ui.PressAt(press);
+        ui.DragTo(press + new Vector2(0f, -joystick.HandleRange));
+        ui.Frame(20);
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+
+        Assert.Equal(side, Math.Sign(MathF.Round(joystick.DrawnShift)));
+        Assert.Equal(1f, joystick.Direction.Y, 3);
+        var commands = list.Commands;
+        Assert.NotEqual(0, commands.Length);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            for (var p = commands[i].Start; p < commands[i].Start + commands[i].Count; p++)
+            {
+                Assert.False(character.Contains(list.Points[p]), $"the stick is drawn over the character at {list.Points[p]}");
+            }
+        }
     }
 }

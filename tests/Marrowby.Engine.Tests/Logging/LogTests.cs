@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Logging;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LogTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Navigation;
 
-[Collection(ProcessWideState.Name)]
 public sealed class NavAgentTests : IDisposable
 {
     private readonly ClinicFloor floor = new();

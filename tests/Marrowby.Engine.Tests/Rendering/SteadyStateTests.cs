@@ -1,9 +1,11 @@
 using System.Numerics;
+using Marrowby.Engine.Animation;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Xunit;
 
@@ -95,5 +97,39 @@ public sealed class SteadyStateTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AModelPosedForTheFirstTimeLateInPlayFindsItsPartsWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        scene.Animation.PoseWhenHeadless = true;
+        var controller = new AnimatorController("Walker");
+        controller.BaseLayer.AddState("Idle");
+        var walkers = new Animator[4];
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            var walker = new SceneObject("Walker " + i);
+            new SceneObject("Body").Transform.SetParent(walker.Transform, worldPositionStays: false);
+            new SceneObject("Head").Transform.SetParent(walker.Transform, worldPositionStays: false);
+            walkers[i] = walker.AddComponent<Animator>();
+            walkers[i].Controller = controller;
+            walker.SetActive(i == 0);
+            scene.Add(walker);
+        }
+
+        host.Step(60);
+        long allocated = 0;
+        for (var i = 1; i < walkers.Length; i++)
+        {
+            // Switching on is the pool's business; the frame that first poses the model is what counts.
+            walkers[i].SceneObject.SetActive(true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
     }
 }

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Routines;
 
-[Collection(ProcessWideState.Name)]
 public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -17,7 +17,6 @@ namespace Marrowby.Engine.Tests.Scenes;
 /// Whatever game code the engine calls and wherever it throws, the exception is reported once in the one
 /// format ("{hook} of {source} failed: ...") and the frame goes on for everyone else.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class HookExceptionTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessHostOptions { RethrowExceptions = false });

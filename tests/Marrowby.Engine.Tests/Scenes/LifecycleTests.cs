@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Marrowby.Engine.Tests.Scenes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -8,7 +8,6 @@ using Xunit;
 namespace Marrowby.Engine.Tests.Tweening;
 
 /// <summary>Tweens in the frame loop of a headless scene: game time, links, and the game's moving-target jump.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TweenSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -439,6 +439,34 @@ public sealed class TweenTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void APooledTweenPlayingItsFirstPopWithThreeFadesJoinedAllocatesNothing()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                runner.Value(0f, 1f, 0.1f, Ignore);
+            }
+
+            Play(0.2f);
+        }
+
+        PopWithFades(10f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PopWithFades(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Six items: a grow, three fades joined to it, a settle and a callback, as a notice pops in.
+    private void PopWithFades(float stepSeconds) => runner.Sequence()
+        .Append(runner.Value(0f, 1f, stepSeconds, Ignore))
+        .Join(runner.Value(1f, 0f, stepSeconds, Ignore))
+        .Join(runner.Value(1f, 0f, stepSeconds, Ignore))
+        .Join(runner.Value(1f, 0f, stepSeconds, Ignore))
+        .Append(runner.Value(0f, 1f, stepSeconds, Ignore))
+        .AppendCallback(Nothing);
+
     private void FourSteps(float stepSeconds) => runner.Sequence()
         .Append(runner.Value(0f, 1f, stepSeconds, Ignore))
         .Join(runner.Value(1f, 0f, stepSeconds, Ignore))

@@ -7,7 +7,6 @@ using Xunit;
 namespace Marrowby.Engine.Tests.UI;
 
 /// <summary>Layout measures the bundled fonts themselves, headless too; a damaged font file is refused with a reason.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class BundledFontsTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Engine.Tests.UI;
 
 /// <summary>An Escape press goes to one handler: the topmost shown one that wants it, before any frame hook.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class EscapeRoutingTests : IDisposable
 {
     private readonly HeadlessHost host = new();

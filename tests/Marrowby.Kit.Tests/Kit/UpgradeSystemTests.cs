@@ -6,7 +6,6 @@ using Xunit;
 namespace Marrowby.Tests.Kit;
 
 /// <summary>The kit's generic upgrade registry: registration modes, stored levels shared with the caller, and misuse answered with a log line.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class UpgradeSystemTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Registry;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MCTests : IDisposable
 {
     public MCTests() => MC.Reset();

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Registry;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MediatorSystemTests : IDisposable
 {
     private readonly MediatorSystem mediator = new();

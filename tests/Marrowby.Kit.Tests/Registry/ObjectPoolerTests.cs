@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Registry;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ObjectPoolerTests
 {
     [Fact]

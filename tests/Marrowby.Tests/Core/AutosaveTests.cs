@@ -1,4 +1,5 @@
 using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
@@ -8,7 +9,6 @@ namespace Marrowby.Tests.Core;
 /// Autosave: a run killed at any moment (no quit, no pause) loses at most the last 30 seconds of play. A kill
 /// is played by copying the data folder as it stands mid-run and starting afresh from the copy.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class AutosaveTests : IDisposable
 {
     private readonly SaveFolder folder = new();

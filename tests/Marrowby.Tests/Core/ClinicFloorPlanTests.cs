@@ -1,7 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Physics;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 

@@ -3,6 +3,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Serialization;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 

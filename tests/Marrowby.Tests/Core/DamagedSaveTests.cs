@@ -2,9 +2,8 @@ using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
@@ -13,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>A save that cannot be used never costs the player the file: it is kept aside, and the game starts and saves anew.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private const string ValidJson =

@@ -9,6 +9,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 using Xunit;
 

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameEventSystemTests : IDisposable
 {
     private readonly HeadlessHost host = new();

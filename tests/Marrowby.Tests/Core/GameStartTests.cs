@@ -3,6 +3,7 @@ using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
@@ -10,7 +11,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameStartTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -4,6 +4,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
@@ -13,7 +14,6 @@ namespace Marrowby.Tests.Core;
 /// Start-up brings the level up in order, and the level lists the beds its construction sites open. The sites'
 /// own logic comes later, so stand-in sites report the stations they open.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class LevelTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -5,13 +5,13 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LocalDBTests : IDisposable
 {
     private readonly SaveFolder folder = new();

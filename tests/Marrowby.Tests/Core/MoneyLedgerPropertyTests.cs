@@ -2,9 +2,8 @@ using System.Numerics;
 using CsCheck;
 using Marrowby.Core;
 using Marrowby.Game.Building;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
@@ -16,7 +15,6 @@ namespace Marrowby.Tests.Core;
 /// new clinic, a restart) never make or lose a bill: the wallet, the pile, what pets owe, what is in the air and
 /// what the sites have been paid always add up to the money the clinic began with and the prices pets were cured at.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MoneyLedgerPropertyTests
 {
     private const int StartWallet = 12;

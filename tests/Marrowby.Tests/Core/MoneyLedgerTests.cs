@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MoneyRefillTests : IDisposable
 {
     private readonly SaveFolder folder = new();

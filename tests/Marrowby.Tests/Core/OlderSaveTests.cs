@@ -1,7 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Tutorial;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -13,7 +13,6 @@ namespace Marrowby.Tests.Core;
 /// game wrote them (the text before scrambling): they load, the missing fields at their defaults, and the pets
 /// on seats come back as they always did.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class OlderSaveTests
 {
     /// <summary>Seed 5's autoplayer 34 s into the tutorial: the pet it led is being examined on the first table.</summary>

@@ -1,9 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
@@ -12,7 +9,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>The member names and nesting of the project data are the save format.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ProjectDataFormatTests : IDisposable
 {
     private const string KnownJson =

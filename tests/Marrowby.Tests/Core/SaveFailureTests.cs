@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI;
@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>A save that cannot be written is shown to the player while it lasts, and what got in the save's way during a run is moved aside rather than failing every save.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveFailureTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -8,7 +8,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>What a hostile disk leaves at and around the save's path never costs the player a save, nor leaves the game pretending it saved.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveHazardTests : IDisposable
 {
     private const string CannotBeKept = "could not be kept aside";

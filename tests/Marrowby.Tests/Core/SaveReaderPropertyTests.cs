@@ -6,6 +6,7 @@ using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -17,7 +18,6 @@ namespace Marrowby.Tests.Core;
 /// within the ranges the game can live with and with the wallet, the money count and the money items agreeing,
 /// and what it loaded, written again and read back, is the same state, read without a warning.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveReaderPropertyTests : IDisposable
 {
     private static readonly SavedValueRanges ranges = SavedValueRanges.From(UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot())));
@@ -29,7 +29,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
     [Fact]
     public void EveryGeneratedSaveLoadsIntoRangeAndReadsBackTheSame()
     {
-        // One thread: the save system and the log are process-wide. A failure prints the unscrambled save.
+        // One thread: every thread it started would share this test's run, its save system and its one folder. A failure prints the unscrambled save.
         GeneratedSaves.File.Sample(Check, iter: 400, threads: 1, print: GeneratedSaves.Unscrambled);
     }
 

@@ -1,10 +1,9 @@
 using System.Globalization;
-using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -12,7 +11,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>A save with one odd value loads with that value mended and named in a warning, and everything else as it was.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SaveValueTests : IDisposable
 {
     private const string Wallet12 = "\"walletResources\":{\"values\":[{\"key\":{\"value\":\"Dollar\"},\"value\":12}]},\"moneyNumber\":12";
@@ -234,7 +232,7 @@ public sealed class SaveValueTests : IDisposable
     public static TheoryData<string, float, Func<ProjectData, float>, float> OutOfRange => new()
     {
         // The shipped upgrade data: speeds 4.5 to 6.5 over a start of 4, backpacks 3 to 10 over 2, followers 2 to 5
-        // over 1, the cashier 3 to 1 s over 2, exams 8.5 to 4 s over 10, X-rays 10 to 5 s over 12.
+        // over 1, the cashier 3 to 1 s over 2, exams 7 to 2 s over 10, X-rays 6 to 2.5 s over 12.
         { "playerDb.playerSpeed", 0f, d => d.playerDb.playerSpeed, 4f },
         { "playerDb.playerSpeed", 1e30f, d => d.playerDb.playerSpeed, 6.5f },
         { "playerDb.capacity", 0f, d => d.playerDb.capacity, 2f },
@@ -243,9 +241,9 @@ public sealed class SaveValueTests : IDisposable
         { "playerDb.petCapacity", 1000f, d => d.playerDb.petCapacity, 5f },
         { "buildingsDB.cashierReceptionTime", 0f, d => d.buildingsDB.cashierReceptionTime, 1f },
         { "buildingsDB.cashierReceptionTime", 1e30f, d => d.buildingsDB.cashierReceptionTime, 3f },
-        { "buildingsDB.examTreatmentTime", -1f, d => d.buildingsDB.examTreatmentTime, 4f },
+        { "buildingsDB.examTreatmentTime", -1f, d => d.buildingsDB.examTreatmentTime, 2f },
         { "buildingsDB.examTreatmentTime", 1e30f, d => d.buildingsDB.examTreatmentTime, 10f },
-        { "buildingsDB.roentgenTreatmentTime", 0f, d => d.buildingsDB.roentgenTreatmentTime, 5f },
+        { "buildingsDB.roentgenTreatmentTime", 0f, d => d.buildingsDB.roentgenTreatmentTime, 2.5f },
         { "buildingsDB.roentgenTreatmentTime", 1e30f, d => d.buildingsDB.roentgenTreatmentTime, 12f },
         { "buildingsDB.examTreatmentTime", 6f, d => d.buildingsDB.examTreatmentTime, 6f },
     };

@@ -1,5 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Core;

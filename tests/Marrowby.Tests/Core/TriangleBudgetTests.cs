@@ -6,6 +6,7 @@ using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Xunit;
 using Xunit.Abstractions;
 

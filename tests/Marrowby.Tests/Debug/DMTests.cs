@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Debug;
 
-[Collection(ProcessWideState.Name)]
 public sealed class DMTests
 {
     /// <summary>Registers a command of one of the six forms that records what it was called with.</summary>

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Debug;
 
-[Collection(ProcessWideState.Name)]
 public sealed class DSMRuntimeTests : IDisposable
 {
     private readonly HeadlessHost host = new();

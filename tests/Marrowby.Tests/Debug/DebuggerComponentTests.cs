@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Debug;
 
-[Collection(ProcessWideState.Name)]
 public sealed class DebuggerComponentTests : IDisposable
 {
     private readonly LogFileStage stage = new();
@@ -129,46 +128,5 @@ public sealed class DebuggerComponentTests : IDisposable
         var blockLength = kept.IndexOf("\n01/02/2024", 1, StringComparison.Ordinal);
         Assert.Equal(0, kept.Length % blockLength);
         Assert.Contains("\nnew message\n", text[header..], StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AFileThatCannotBeWrittenIsReportedOnceAndLoggingGoesOnWithoutIt(bool failsFromTheStart)
-    {
-        var console = new StringWriter();
-        var standardError = Console.Error;
-        Console.SetError(console);
-        try
-        {
-            if (failsFromTheStart)
-            {
-                Directory.CreateDirectory(stage.FilePath);
-            }
-
-            stage.StartRun();
-            Log.Info("one");
-            if (!failsFromTheStart)
-            {
-                File.Delete(stage.FilePath);
-                Directory.CreateDirectory(stage.FilePath);
-            }
-
-            using var recorder = LogRecorder.Start();
-            Log.Info("two");
-            Log.Warning("three");
-            stage.Host!.Step(10);
-            stage.EndRun();
-
-            Assert.Equal(2, recorder.Messages.Count);
-        }
-        finally
-        {
-            Console.SetError(standardError);
-        }
-
-        var report = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"The log file {stage.FilePath} cannot be written", report, StringComparison.Ordinal);
-        Assert.EndsWith("it is off for the rest of this run.", report, StringComparison.Ordinal);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class LogFileStage : IDisposable
 
     public HeadlessHost? Host { get; private set; }
 
-    /// <summary>A new run of the program: the writer's process-wide state starts afresh, as in a new process.</summary>
+    /// <summary>A new run of the program: the run's log writer starts afresh, as in a new process.</summary>
     public void StartRun()
     {
         Host?.Dispose();

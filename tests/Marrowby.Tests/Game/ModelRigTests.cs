@@ -10,6 +10,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game;

@@ -5,7 +5,7 @@ using Marrowby.SaveLoad;
 
 namespace Marrowby.Tests.SaveLoad;
 
-/// <summary>A fresh data folder the save system is pointed at; the process-wide save system, registry, log file and debug menu are reset around it.</summary>
+/// <summary>A fresh data folder the save system is pointed at; the run's save system, registry, log file and debug menu are reset around it.</summary>
 public sealed class SaveFolder : IDisposable
 {
     public SaveFolder()

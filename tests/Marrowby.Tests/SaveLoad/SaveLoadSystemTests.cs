@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Marrowby.Tests.SaveLoad;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SaveLoadSystemTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Marrowby.Tests.SaveLoad;
 
-[Collection(ProcessWideState.Name)]
 public sealed class XmlSaveLoadTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Services;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AdControllerTests
 {
     [Fact]

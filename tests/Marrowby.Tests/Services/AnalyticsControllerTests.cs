@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Services;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AnalyticsControllerTests
 {
     [Fact]

@@ -1,7 +1,7 @@
-using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
 

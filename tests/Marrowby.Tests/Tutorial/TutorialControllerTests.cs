@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Tutorial;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialControllerTests
 {
     private const string Step = "Marrowby.ScriptedStep";

@@ -6,7 +6,6 @@ using static Marrowby.Core.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialFaultTests
 {
     /// <summary>Plays a fresh tutorial up to <paramref name="step"/>, so it is the one running.</summary>

@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.Tutorial;
 
 /// <summary>The tutorial's per-frame work (the hand's loop, the drag count, the bobbing arrow, the pointer turning at the edge) allocates nothing.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialFrameTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using static Marrowby.Core.ClinicFloorPlan;
 namespace Marrowby.Tests.Tutorial;
 
 /// <summary>What the tutorial tells a new player besides the arrow: a caption for every step, the arrow's tip on the spot to stand on, and nothing drawn through the menus.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialGuidanceTests
 {
     /// <summary>The caption each step shows while it points the way, in the clinic's order (the steering step has its own hint).</summary>

@@ -1,13 +1,12 @@
 using Marrowby.Core;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 
 /// <summary>The real clinic quit at every step of its tutorial and started again over the same save.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialQuitTests
 {
     /// <summary>

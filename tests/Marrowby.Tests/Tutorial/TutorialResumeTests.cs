@@ -5,7 +5,6 @@ using static Marrowby.Core.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialResumeTests
 {
     [Theory]

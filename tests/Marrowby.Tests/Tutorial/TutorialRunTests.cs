@@ -6,7 +6,6 @@ using static Marrowby.Core.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialRunTests(TutorialRun run) : IClassFixture<TutorialRun>
 {
     /// <summary>The type of each step, in the clinic's order, as the analytics name it.</summary>

@@ -11,7 +11,6 @@ using Xunit;
 namespace Marrowby.Tests.Tutorial;
 
 /// <summary>The arrow's bob and the off-screen pointer, over a camera looking down at the vet from the clinic's angle.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TutorialVisualsTests : IDisposable
 {
     private static readonly Vector3 Offset = new(0f, 12.5f, -12f);

@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>The money counter on the overlay, bound to the player's wallet at start-up.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class CurrencyPanelTests
 {
     [Theory]

@@ -1,15 +1,13 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class InterfaceAllocationTests
 {
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
 using Marrowby.UI.Counters;
@@ -76,10 +76,8 @@ internal sealed class InterfaceStage : IDisposable
     }
 }
 
-/// <summary>A vet that only counts how often it was stopped.</summary>
+/// <summary>A vet that only holds what the screens let it do.</summary>
 internal sealed class StandInVet : Component, IPlayerAvatar
 {
-    public int Stops { get; private set; }
-
-    public void EndMove() => Stops++;
+    public bool CanWalk { get; set; }
 }

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Counters;
@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>The interface in the real clinic scene, as start-up brings it up.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class InterfaceStartUpTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -1,10 +1,10 @@
+using Marrowby.Engine.Tweening;
 using Marrowby.UI.Counters;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
 
 /// <summary>The notice shown while a visitor waits at the desk and no bed is free.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NoPlacesTextTests
 {
     [Fact]
@@ -29,6 +29,25 @@ public sealed class NoPlacesTextTests
         Assert.All(frames.Skip(12), f => Assert.Equal((1f, 1f), (f.Alpha, f.TextAlpha)));
         Assert.All(frames.Skip(36), f => Assert.Equal(1f, f.Scale));
         Assert.True(notice.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheNoticesFirstShowingAllocatesNothing()
+    {
+        using var stage = new InterfaceStage().Start();
+        var notice = stage.Interface.Overlay.NoPlaces!;
+
+        // The scene's first tween fills the tween pool; that is start-up's, not the notice's.
+        notice.image!.DOFade(1f, 0.1f);
+        stage.StandFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Bus.HandleNotAvailableServiceShowCallback();
+        stage.Frame(45);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(notice.SceneObject.ActiveSelf);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

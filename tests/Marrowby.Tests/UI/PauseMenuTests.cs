@@ -8,7 +8,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>The pause menu over the real clinic: how it opens and closes, what Escape reaches first, focus loss and quitting.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PauseMenuTests : IDisposable
 {
     private readonly SaveFolder folder = new();

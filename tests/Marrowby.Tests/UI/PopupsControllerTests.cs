@@ -3,8 +3,8 @@ using Marrowby.Content;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Popups;
 using Xunit;
@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.UI;
 
 /// <summary>Service popups, construction counters and the drop-off marker, each following what it shows.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PopupsControllerTests
 {
     private static readonly ResourceType Flask = new("FlaskBlue");
@@ -99,6 +98,8 @@ public sealed class PopupsControllerTests
         Assert.Equal(new Vector3(4f, PopupLayouts.FloorHeight, -2f), view.CacheTransform.Position);
         AssertTurned(PopupLayouts.FloorRotation, view.CacheTransform.Rotation);
         Assert.Same(popups.canvas, view.CacheTransform.Parent);
+        Assert.True(popups.canvas!.SceneObject.GetComponent<Canvas>()!.DepthTested, "counters must lie under the characters");
+        Assert.False(popups.popupCanvas!.SceneObject.GetComponent<Canvas>()!.DepthTested, "service popups float over everything");
         Assert.Equal("30", view.resourcesText!.Text);
         Assert.Equal([view], popups.Popups);
 
@@ -176,7 +177,7 @@ public sealed class PopupsControllerTests
     }
 
     [Fact]
-    public void APopupThatWouldCoverTheVetFadesAndComesBackWhenTheVetWalksOn()
+    public void APopupThatWouldCoverTheVetFadesAndComesBackWhenTheVetWalksOnWhileACounterUnderTheVetStays()
     {
         using var stage = new InterfaceStage().Start();
         var popups = stage.Interface.Popups;
@@ -191,7 +192,8 @@ public sealed class PopupsControllerTests
         vet.Position = new Vector3(-5f, 0f, 2f);
         stage.StandFor(0.5f);
 
-        Assert.Equal((AvatarClearance.ClearAlpha, 1f, AvatarClearance.ClearAlpha), faded);
+        // Counters lie under the characters, so one the vet stands over does not fade.
+        Assert.Equal((AvatarClearance.ClearAlpha, 1f, 1f), faded);
         Assert.Equal((1f, 1f, 1f), (Alpha(over), Alpha(aside), Alpha(counter)));
     }
 

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ProgressBarsControllerTests
 {
     [Theory]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Screens;
@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreenControlsTests
 {
     [Fact]

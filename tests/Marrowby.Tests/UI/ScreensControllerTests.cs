@@ -1,14 +1,13 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreensControllerTests
 {
     [Theory]
@@ -40,21 +39,23 @@ public sealed class ScreensControllerTests
     }
 
     [Fact]
-    public void TheUpgradeScreenStopsTheVetAndItsCloseButtonAnnouncesTheGameAfterItsOwnClick()
+    public void TheUpgradeScreenHoldsTheVetStillAndItsCloseButtonAnnouncesTheGameAfterItsOwnClick()
     {
         using var stage = new InterfaceStage().Start();
         var screens = stage.Interface.Screens;
         var heard = new List<string>();
         stage.Bus.GameStateChangedCallback += state => heard.Add("bus " + state);
+        var overTheGame = stage.Vet!.CanWalk;
 
         stage.Bus.HandleGameStateChanged(GameScreensState.Upgrade);
+        var underTheUpgrade = stage.Vet.CanWalk;
         var upgrade = Assert.IsType<UpgradeScreen>(screens.CurrentScreen);
         upgrade.CloseButton!.ClickedCallback += () => heard.Add("clicked");
         stage.Frame();
         upgrade.CloseButton.button!.Click();
         stage.Frame();
 
-        Assert.Equal(1, stage.Vet!.Stops);
+        Assert.Equal((true, false, true), (overTheGame, underTheUpgrade, stage.Vet.CanWalk));
         Assert.Equal(["bus Upgrade", "clicked", "bus Game"], heard);
         Assert.IsType<GameScreen>(screens.CurrentScreen);
         Assert.Single(Children(screens.Overlay!));

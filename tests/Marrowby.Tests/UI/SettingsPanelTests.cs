@@ -2,13 +2,13 @@ using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
 
 /// <summary>The settings card with the keyboard, a gamepad and the mouse; what it changes applies at once and survives a restart.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly SaveFolder folder = new();

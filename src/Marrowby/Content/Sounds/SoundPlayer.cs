@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Audio;
 using Marrowby.Engine.Randomness;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Content.Sounds;

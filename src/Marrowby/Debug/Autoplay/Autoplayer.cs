@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Debug.Autoplay;
 

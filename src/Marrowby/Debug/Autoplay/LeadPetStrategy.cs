@@ -1,5 +1,5 @@
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Debug.Autoplay;
 

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Debug.Trace;
 
@@ -16,7 +17,7 @@ namespace Marrowby.Debug.Trace;
 [RunsWhilePaused]
 public sealed class StateTrace : Component
 {
-    public const string TimeField = "t";
+    public const string TimeField = TraceFields.TimeField;
 
     private const byte NewLine = (byte)'\n';
 

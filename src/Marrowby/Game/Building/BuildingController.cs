@@ -8,6 +8,7 @@ using Marrowby.Engine.Tweening;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;

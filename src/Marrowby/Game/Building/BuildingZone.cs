@@ -1,9 +1,9 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
@@ -101,6 +101,7 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
         }
 
         account!.BillLeft(target.Type);
+        ShowPayment();
         target.JumpTo((cacheTransform ?? Transform).Position, resourceJumpDuration, this);
         return true;
     }
@@ -110,6 +111,7 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     {
         resourceCreator?.Destroy(target.CacheSceneObject);
         account?.BillLanded();
+        ShowPayment();
         var kind = target.Type;
         var left = resourceDataDictionary.TryGetValue(kind, out var owed) ? owed - 1 : 0;
         resourceDataDictionary[kind] = left;
@@ -129,5 +131,17 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     public void Landed(IBaseResource item) => ChargeResource(item);
 
     /// <summary>An item that never landed (returned to the pool in the air) is not charged: the site needs it again.</summary>
-    public void FlightAborted(IBaseResource item) => account?.BillLost(item.Type);
+    public void FlightAborted(IBaseResource item)
+    {
+        account?.BillLost(item.Type);
+        ShowPayment();
+    }
+
+    private void ShowPayment()
+    {
+        if (ZoneView is { } view)
+        {
+            view.IsBeingPaid = FliedInResourcesNumber > 0;
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Building;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Marrowby.Core;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Building;
 

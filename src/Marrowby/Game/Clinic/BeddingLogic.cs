@@ -2,6 +2,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

@@ -1,10 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

@@ -3,6 +3,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Routines;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 

@@ -5,6 +5,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Popups;
 

@@ -5,6 +5,7 @@ using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 

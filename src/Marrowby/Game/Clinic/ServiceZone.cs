@@ -1,6 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 

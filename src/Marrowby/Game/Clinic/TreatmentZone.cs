@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 

@@ -1,5 +1,6 @@
 using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Goals;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Marrowby.Core;
 using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Goals;
 

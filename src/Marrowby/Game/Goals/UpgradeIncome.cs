@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Goals;
 

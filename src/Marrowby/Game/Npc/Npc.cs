@@ -4,7 +4,7 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Player;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;
 

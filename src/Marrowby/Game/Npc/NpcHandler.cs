@@ -1,13 +1,11 @@
 using System.Collections.ObjectModel;
-using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Npc;

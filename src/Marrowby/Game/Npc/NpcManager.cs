@@ -1,11 +1,10 @@
 using System.Text.Json;
 using Marrowby.Debug;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Npc;

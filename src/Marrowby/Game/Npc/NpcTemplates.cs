@@ -7,6 +7,7 @@ using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;
 

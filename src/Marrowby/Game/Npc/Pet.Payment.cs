@@ -46,7 +46,7 @@ public sealed partial class Pet
 
     /// <summary>
     /// The bills this cured pet has still to drop onto the pile: the price of its service as it left the table on
-    /// its way there, the rest while paying. They are in the ledger's <see cref="Core.MoneyLedger.Owed"/>.
+    /// its way there, the rest while paying. They are in the ledger's <see cref="Model.MoneyLedger.Owed"/>.
     /// </summary>
     public int OwedBills => owedBills;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Tweening;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Player;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;
 

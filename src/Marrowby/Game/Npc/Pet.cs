@@ -1,13 +1,11 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Player;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Popups;
 

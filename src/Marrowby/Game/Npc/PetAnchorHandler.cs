@@ -1,6 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Vet = Marrowby.Game.Player.Player;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Npc;

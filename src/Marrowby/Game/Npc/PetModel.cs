@@ -2,6 +2,7 @@ using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Npc;

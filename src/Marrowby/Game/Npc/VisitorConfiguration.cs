@@ -1,7 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Building;
 using Marrowby.Kit;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;
 

@@ -8,6 +8,7 @@ using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Transfer;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Player;

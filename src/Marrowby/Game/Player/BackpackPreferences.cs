@@ -16,7 +16,7 @@ public struct BackpackPreferences
     /// <summary>The point on the back where items land and the stack is built.</summary>
     public Transform? backpackAnchor;
 
-    /// <summary>Not read: the carrying limit is <see cref="Core.PlayerDB.capacity"/>.</summary>
+    /// <summary>Not read: the carrying limit is <see cref="Model.PlayerDB.capacity"/>.</summary>
     public int capacity;
 
     /// <summary>Not read: the backpack's pace is <see cref="paymentConfig"/>'s.</summary>

@@ -1,5 +1,5 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 

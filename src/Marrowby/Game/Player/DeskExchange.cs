@@ -1,6 +1,6 @@
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 

@@ -1,23 +1,22 @@
-using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 
 /// <summary>
-/// Turns the joystick into the bus's drag events, once every physics step while the game screen takes input:
-/// a start and an update on the step the stick leaves its dead zone, an update on every further step out of
-/// it, an end on the step it comes back, and a resting event on every step after. Nothing at all while the
-/// upgrade screen is open.
+/// Tells the bus's listeners (the tutorial) how the player steers, once every physics step while the game
+/// screen takes input: a start and an update on the step the movement intent (the on-screen joystick, the
+/// keys, the gamepad) leaves its dead zone, an update on every further step out of it, an end on the step it
+/// comes back, and a resting event on every step after. Nothing at all while the upgrade screen is open. The
+/// vet reads the intent itself; nothing here moves it.
 /// </summary>
 public sealed class JoystickListener : Component
 {
-    /// <summary>The on-screen joystick; without one (or while it is off) the scene's movement intent, which it feeds, is read.</summary>
-    public Joystick? joystick;
+    /// <summary>The dead zone the listener and the vet share unless changed.</summary>
+    public const float DefaultSensitivity = 0.1f;
 
     /// <summary>The dead zone: a deflection of at most this reads as the stick at rest.</summary>
-    public float joystickSensitivity = 0.1f;
+    public float joystickSensitivity = DefaultSensitivity;
 
     private bool isDetectTouch;
 
@@ -58,7 +57,7 @@ public sealed class JoystickListener : Component
             return;
         }
 
-        var direction = Direction();
+        var direction = Scene.Input.MoveIntent;
         var restart = isDragCut;
         isDragCut = false;
         if (direction.Length() > joystickSensitivity)
@@ -81,6 +80,4 @@ public sealed class JoystickListener : Component
             eventSystem.HandleUpdateEndJoystickDrag();
         }
     }
-
-    private Vector2 Direction() => joystick is { IsActiveAndEnabled: true } stick ? stick.Direction : Scene.Input.MoveIntent;
 }

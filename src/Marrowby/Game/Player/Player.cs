@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
@@ -10,16 +9,17 @@ using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 
 namespace Marrowby.Game.Player;
 
 /// <summary>
-/// The vet the player steers. It listens to the bus's drag events and walks its body through a
-/// <see cref="Player.MovementController"/> in world axes (stick up is world +Z, right is +X, whatever the camera
-/// does), keeps its backpack's stack on its back every frame and feeds its animator through a relay. Pets it
-/// leads follow it at its <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
+/// The vet the player steers. Every physics step while the screens let it walk (<see cref="CanWalk"/>) it reads
+/// the scene's movement intent and walks its body through a <see cref="Player.MovementController"/> in world
+/// axes (stick up is world +Z, right is +X, whatever the camera does); it keeps its backpack's stack on its
+/// back every frame and feeds its animator through a relay. Pets it leads follow it at its
+/// <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
 /// </summary>
 public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar
 {
@@ -47,13 +47,16 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>One slot offset, in the vet's own space, per pet following it.</summary>
     public Vector3[] petPoints = [];
 
+    /// <summary>The dead zone on the intent: a deflection of at most this stands the vet still, as the joystick listener reads it as the stick at rest.</summary>
+    public float walkSensitivity = JoystickListener.DefaultSensitivity;
+
     private List<Pet> pets = [];
     private readonly List<FloorMarker> markersUnderfoot = new(4);
     private readonly Dictionary<ResourceType, int> carriedCounts = [];
     private bool isStay;
+    private bool canWalk;
     private MovementController? movementController;
     private PlayerAnimatorEvents? animatorEvents;
-    private GameEventSystem? eventSystem;
     private Transform? cacheTransform;
     private PlayerDB? playerDB;
     private Backpack? backpack;
@@ -88,6 +91,23 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
 
     public bool IsMove => !isStay;
 
+    /// <summary>
+    /// Whether the vet walks where the player steers; false until the screens show the game screen. Turning it
+    /// off stops the vet at once; while it is off the vet reads no intent.
+    /// </summary>
+    public bool CanWalk
+    {
+        get => canWalk;
+        set
+        {
+            canWalk = value;
+            if (!value)
+            {
+                EndMove();
+            }
+        }
+    }
+
     /// <summary>True when the backpack carries at least one flask; money does not count.</summary>
     public bool HasResources => playerDB is { containedResources.Count: > 0 };
 
@@ -97,16 +117,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     public void Setup()
     {
         var registry = MC.Instance;
-        registry.GetSingleComponent<Player, GameEventSystem>(this, out eventSystem, loging: true);
         registry.GetSingleComponent<Player, PlayerDB>(this, out playerDB, loging: true);
-        if (eventSystem is not null)
-        {
-            eventSystem.StartJoystickDragCallback += StartMove;
-            eventSystem.UpdateJoystickDragCallback += Move;
-            eventSystem.EndJoystickDragCallback += EndMove;
-            eventSystem.UpdateEndJoystickDragCallback += EndMove;
-        }
-
         movementController = new MovementController(CacheTransform, rb, animator, playerDB?.playerSpeed ?? 0f, rotateSpeed);
         animatorEvents = new PlayerAnimatorEvents();
         BindAnimatorBehaviours();
@@ -183,9 +194,29 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         }
     }
 
+    // The intent as it stands this step: past the dead zone the vet walks along it, else it stands still.
+    protected override void OnFixedUpdate()
+    {
+        if (!canWalk || movementController is null)
+        {
+            return;
+        }
+
+        var intent = Scene.Input.MoveIntent;
+        if (intent.Length() > walkSensitivity)
+        {
+            StartMove();
+            Move(intent);
+        }
+        else
+        {
+            EndMove();
+        }
+    }
+
     public void StartMove() => isStay = false;
 
-    /// <summary>Walks along the stick's <paramref name="direction"/> in world axes, at the speed the record holds now.</summary>
+    /// <summary>Walks along the intent's <paramref name="direction"/> in world axes, at the speed the record holds now.</summary>
     public void Move(Vector2 direction)
     {
         var move = (Vector3.UnitZ * direction.Y) + (Vector3.UnitX * direction.X);

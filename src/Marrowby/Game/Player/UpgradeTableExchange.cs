@@ -1,7 +1,7 @@
 using System.Collections;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
-using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Vet = Marrowby.Game.Player.Player;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Vet = Marrowby.Game.Player.Player;
 

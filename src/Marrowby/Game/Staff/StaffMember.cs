@@ -5,7 +5,9 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
+using Marrowby.Model;
 using Marrowby.Registry;
+using Marrowby.UI.Bars;
 
 namespace Marrowby.Game.Staff;
 
@@ -56,9 +58,16 @@ public abstract class StaffMember : Component
 
     public StaffStations stations = new();
 
+    /// <summary>The countdown ring beside the member through a hand-over, as beside the vet; made at <see cref="Init"/>, none without a bars controller.</summary>
+    public ProgressBar? ring;
+
+    /// <summary>Where the ring stands, in the member's own space: the vet's place for it.</summary>
+    public Vector3 ringOffset = new(0.75f, 1.2f, 0f);
+
     private Vector3 badgeRest;
     private bool isWalking;
     private bool isHandingOver;
+    private bool ringShown;
     private bool isHome = true;
     private float phaseTime;
     private float handOverLeft;
@@ -82,6 +91,12 @@ public abstract class StaffMember : Component
         MC.Instance.GetSingleComponent<StaffMember, BuildingsDB>(this, out var record, loging: true);
         MC.Instance.GetSingleComponent<StaffMember, GameSettings>(this, out settings, loging: false);
         Record = record;
+        if (ring is null && MC.Instance.GetSingleComponent<StaffMember, ProgressBarsController>(this, out var bars, loging: false) && bars is not null)
+        {
+            ring = bars.CreateBar(Vector3.Zero, bars.CameraRotation, ProgressBarType.Radial);
+            ring?.Hide();
+        }
+
         homeSpot = home;
         Transform.Position = home;
         agent?.Warp(home);
@@ -106,6 +121,7 @@ public abstract class StaffMember : Component
     {
         lookAt = facing;
         isHandingOver = false;
+        HideRing();
         isHome = false;
         isWalking = true;
         phaseTime = 0f;
@@ -120,8 +136,17 @@ public abstract class StaffMember : Component
         animator?.SetFloat(SpeedMultiplier, Math.Clamp(Speed / 4f, 0.6f, 1.8f));
     }
 
-    /// <summary>Stands for the hand-over time, then <see cref="HandedOver"/>.</summary>
-    protected void HandOver() => Wait(handOverTime);
+    /// <summary>Stands for the hand-over time, the ring filling beside the member, then <see cref="HandedOver"/>.</summary>
+    protected void HandOver()
+    {
+        Wait(handOverTime);
+        if (ring is not null && handOverTime > 0f)
+        {
+            ringShown = true;
+            ring.Show();
+            PlaceRing();
+        }
+    }
 
     /// <summary>Stands for <paramref name="seconds"/>, then <see cref="HandedOver"/>.</summary>
     protected void Wait(float seconds)
@@ -164,7 +189,12 @@ public abstract class StaffMember : Component
             if (handOverLeft <= 0f)
             {
                 isHandingOver = false;
+                HideRing();
                 HandedOver();
+            }
+            else if (ringShown)
+            {
+                PlaceRing();
             }
         }
 
@@ -185,6 +215,21 @@ public abstract class StaffMember : Component
             var bob = settings is { ReduceMotion: true } ? 0f : BadgeBobHeight * MathF.Sin((float)Scene.Time.TotalTime * BadgeBobSpeed);
             badge.LocalPosition = badgeRest + new Vector3(0f, bob, 0f);
             badge.Rotation = BadgeFacing;
+        }
+    }
+
+    private void PlaceRing()
+    {
+        ring!.Transform.Position = Transform.TransformPoint(ringOffset);
+        ring.SetPercent(1f - (handOverLeft / handOverTime));
+    }
+
+    private void HideRing()
+    {
+        if (ringShown)
+        {
+            ringShown = false;
+            ring?.Hide();
         }
     }
 

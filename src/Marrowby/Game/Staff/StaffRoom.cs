@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using Marrowby.Core;
-using Marrowby.Debug.Trace;
+using Marrowby.Debug;
+using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Staff;
@@ -16,6 +18,10 @@ namespace Marrowby.Game.Staff;
 /// </summary>
 public sealed class StaffRoom : Component, IStaffRoom, ITraced
 {
+    public const string HireNurseCommand = "Hire nurse";
+    public const string HireRunnerCommand = "Hire pharmacy runner";
+    public const string HireButton = "Hire";
+
     public Template<Nurse>? nurseTemplate;
 
     public Template<PharmacyRunner>? runnerTemplate;
@@ -27,6 +33,9 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     /// <summary>The vet's hand-over time, which the staff's hand-overs take too.</summary>
     public float handOverTime = 0.5f;
+
+    /// <summary>Where the staff's countdown ring stands beside them: the vet's place for it.</summary>
+    public Vector3 ringOffset = new(0.75f, 1.2f, 0f);
 
     public StaffStations stations = new();
 
@@ -43,8 +52,19 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public PharmacyRunner? Runner => runner;
 
-    /// <summary>Called once by the level at start-up: the staff hired in an earlier run come back to work.</summary>
-    public void Setup() => HireFromRecord();
+    /// <summary>Called once by the level at start-up: the staff hired in an earlier run come back to work, and the debug menu gains its hiring rows.</summary>
+    public void Setup()
+    {
+        HireFromRecord();
+        DM.Instance?.RegisterDebugMenu(HireNurseCommand, HireNurse, HireButton);
+        DM.Instance?.RegisterDebugMenu(HireRunnerCommand, HireRunner, HireButton);
+    }
+
+    /// <summary>The debug menu's hiring: the nurse row's levels are granted, as free levels are, up to the first that puts one more nurse to work.</summary>
+    public void HireNurse() => GrantUntilOneMore(UpgradeType.Nurse);
+
+    /// <summary>As <see cref="HireNurse"/> for the pharmacy runner: her row's first level, when she is not at work yet.</summary>
+    public void HireRunner() => GrantUntilOneMore(UpgradeType.PharmacyRunner);
 
     public void HireFromRecord()
     {
@@ -71,10 +91,45 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public void AddTraceFields(TraceFields fields) => fields.Add("staff", WriteStaff);
 
+    // Through the upgrade row's own levels, so the upgrade screen, the save and the staff at work agree.
+    private void GrantUntilOneMore(UpgradeType type)
+    {
+        if (!MC.Instance.GetSingleComponent<StaffRoom, LocalDB>(this, out var localDB, loging: true)
+            || localDB!.upgradeConfig?.Find(type) is not { } item)
+        {
+            return;
+        }
+
+        var data = localDB.ProjectData;
+        var saved = data.upgrades.TryGetValue(type, out var level) ? level : -1;
+        var hiring = saved + 1;
+        while (hiring < item.LevelCount && !PutsOneMoreToWork(type, item.upgradeDatas[hiring]))
+        {
+            hiring++;
+        }
+
+        if (hiring >= item.LevelCount)
+        {
+            Log.Info($"No level of {item.upgradeName} after level {saved} puts one more to work.");
+            return;
+        }
+
+        for (var next = saved + 1; next <= hiring; next++)
+        {
+            UpgradeEffects.Grant(Scene, data, type, next, item.upgradeDatas[next]);
+        }
+
+        localDB.SaveNow(SaveReason.Upgrade);
+    }
+
+    private bool PutsOneMoreToWork(UpgradeType type, in UpgradeData level) =>
+        type == UpgradeType.Nurse ? Math.Min(level.count, UpgradeItemConfig.MaxNurses) > nurses.Count : runner is null;
+
     private void Prepare(StaffMember member, Vector3 home)
     {
         member.stations = stations;
         member.handOverTime = handOverTime;
+        member.ringOffset = ringOffset;
         member.Init(home);
     }
 

@@ -1,8 +1,7 @@
-using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 

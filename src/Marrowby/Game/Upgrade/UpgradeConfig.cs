@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 

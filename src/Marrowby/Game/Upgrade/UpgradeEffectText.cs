@@ -1,5 +1,5 @@
 using System.Globalization;
-using Marrowby.Core;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 

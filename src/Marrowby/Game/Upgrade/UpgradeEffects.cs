@@ -1,7 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 
@@ -57,6 +56,20 @@ public static class UpgradeEffects
                 buildings.runner = 1;
                 scene.FindObjectOfType<IStaffRoom>(includeInactive: true)?.HireFromRecord();
                 break;
+        }
+    }
+
+    /// <summary>Applies <paramref name="level"/> of <paramref name="type"/> and stores it as the saved level, as a level bought or granted is; the caller saves.</summary>
+    public static void Grant(Scene scene, ProjectData data, UpgradeType type, int level, in UpgradeData levelData)
+    {
+        Apply(scene, data, type, levelData);
+        if (data.upgrades.ContainsKey(type))
+        {
+            data.upgrades[type] = level;
+        }
+        else
+        {
+            data.upgrades.Add(type, level);
         }
     }
 

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 

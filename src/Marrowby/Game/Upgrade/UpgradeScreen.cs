@@ -5,6 +5,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
@@ -187,16 +188,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         }
 
         var data = localDB.ProjectData;
-        UpgradeEffects.Apply(localDB.Scene!, data, type, itemData.upgradeDatas[level]);
-        if (data.upgrades.ContainsKey(type))
-        {
-            data.upgrades[type] = level;
-        }
-        else
-        {
-            data.upgrades.Add(type, level);
-        }
-
+        UpgradeEffects.Grant(localDB.Scene!, data, type, level, itemData.upgradeDatas[level]);
         localDB.SaveNow(SaveReason.Upgrade);
         sounds?.Play(SoundId.UpgradeBought);
         if (Shown() is { } shown)

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Upgrade;

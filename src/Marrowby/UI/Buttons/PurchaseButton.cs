@@ -7,6 +7,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Buttons;

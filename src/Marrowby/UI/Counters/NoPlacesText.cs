@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Counters;
 
@@ -31,6 +31,7 @@ public sealed class NoPlacesText : Component
     {
         this.eventSystem = eventSystem;
         eventSystem.NotAvailableServiceCallback += ChooseSequence;
+        LayOutWords();
     }
 
     public void ChooseSequence(bool choice)
@@ -108,6 +109,19 @@ public sealed class NoPlacesText : Component
         for (var i = 0; i < fadeWith.Length; i++)
         {
             fadeWith[i].Alpha = alpha;
+        }
+    }
+
+    // The notice first shows at a moment of play nobody picks: its words are laid out now, while the level is
+    // built, so that first showing allocates nothing.
+    private void LayOutWords()
+    {
+        for (var i = 0; i < fadeWith.Length; i++)
+        {
+            if (fadeWith[i] is Label words)
+            {
+                words.Measure(Scene.Ui.Fonts, words.RectTransform.Rect.Width);
+            }
         }
     }
 

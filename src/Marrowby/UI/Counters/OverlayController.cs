@@ -1,5 +1,6 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Goals;
 

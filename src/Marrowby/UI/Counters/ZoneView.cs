@@ -20,6 +20,9 @@ public sealed class ZoneView : PopupBase
 
     public Label? resourcesText;
 
+    /// <summary>True while items are on their way into the zone: the counter then fades, so the payment shows through it.</summary>
+    public bool IsBeingPaid { get; set; }
+
     private ObservableDictionary<ResourceType, int> cacheResourceDatas = new();
     private CurrencyConversionConfig? cacheCurrencyConfig;
 

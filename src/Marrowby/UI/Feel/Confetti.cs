@@ -3,6 +3,7 @@ using Marrowby.Content;
 using Marrowby.Core;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Feel;

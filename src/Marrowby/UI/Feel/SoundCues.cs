@@ -1,8 +1,8 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Feel;

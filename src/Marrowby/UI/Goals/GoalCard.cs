@@ -6,6 +6,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using Marrowby.Content;
 using Marrowby.Core;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 
 namespace Marrowby.UI.Goals;

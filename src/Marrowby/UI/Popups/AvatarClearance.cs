@@ -2,13 +2,14 @@ using System.Numerics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI.Counters;
 
 namespace Marrowby.UI.Popups;
 
 /// <summary>
-/// Keeps the world's popups from hiding the vet: interface elements draw over the 3D scene, so any popup or
-/// counter whose rectangle on screen overlaps the vet's fades to <see cref="ClearAlpha"/>, and back when it
-/// no longer does. Elements take part through a transparency group on their root.
+/// Keeps the world's popups from hiding the vet: popups draw over the 3D scene, so any popup whose rectangle
+/// on screen overlaps the vet's fades to <see cref="ClearAlpha"/>, and back when it no longer does. Elements
+/// take part through a transparency group on their root.
 /// </summary>
 internal static class AvatarClearance
 {
@@ -50,9 +51,30 @@ internal static class AvatarClearance
             }
 
             var covers = avatar is { } clear && child.GetComponent<RectTransform>() is { IsShown: true } element && Overlap(element.ScreenRect, clear);
-            var goal = covers ? ClearAlpha : 1f;
-            group.Alpha = group.Alpha < goal ? MathF.Min(goal, group.Alpha + step) : MathF.Max(goal, group.Alpha - step);
+            Fade(group, covers, step);
         }
+    }
+
+    /// <summary>
+    /// Counters lie under the characters, so they never hide the vet; each fades only while it is being paid
+    /// into, so the bills show landing through it.
+    /// </summary>
+    public static void StepCounters(Transform layer, float step)
+    {
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            var child = layer.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy && child.GetComponent<CanvasGroup>() is { } group)
+            {
+                Fade(group, child.GetComponent<ZoneView>() is { IsBeingPaid: true }, step);
+            }
+        }
+    }
+
+    private static void Fade(CanvasGroup group, bool faded, float step)
+    {
+        var goal = faded ? ClearAlpha : 1f;
+        group.Alpha = group.Alpha < goal ? MathF.Min(goal, group.Alpha + step) : MathF.Max(goal, group.Alpha - step);
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Popups;
 

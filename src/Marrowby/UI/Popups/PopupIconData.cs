@@ -1,5 +1,5 @@
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Popups;
 

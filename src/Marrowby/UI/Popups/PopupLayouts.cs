@@ -4,7 +4,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 
 namespace Marrowby.UI.Popups;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 
@@ -11,11 +11,12 @@ namespace Marrowby.UI.Popups;
 /// <summary>
 /// Creates the popups that float in the world: service icons over stations and pets (turned to the camera as
 /// it was at start-up), counters of construction sites (destroyed once what they count runs out) and the
-/// marker of the pet drop-off point. Every frame it fades those that would cover the vet.
+/// marker of the pet drop-off point. Every frame it fades the popups that would cover the vet, and the counters
+/// being paid into (counters lie under the characters).
 /// </summary>
 public sealed class PopupsController : Component, ISingleComponent
 {
-    /// <summary>Parent of counters: a world canvas.</summary>
+    /// <summary>Parent of counters: a depth-tested world canvas, so they lie under the characters.</summary>
     public Transform? canvas;
 
     /// <summary>Parent of service popups: a world canvas.</summary>
@@ -118,7 +119,7 @@ public sealed class PopupsController : Component, ISingleComponent
         var step = Time.UnscaledDeltaTime * AvatarClearance.FadeRate;
         if (canvas is not null)
         {
-            AvatarClearance.Step(canvas, clear, step);
+            AvatarClearance.StepCounters(canvas, step);
         }
 
         if (popupCanvas is not null)

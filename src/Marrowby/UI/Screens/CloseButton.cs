@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Screens;
 

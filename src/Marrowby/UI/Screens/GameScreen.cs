@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 

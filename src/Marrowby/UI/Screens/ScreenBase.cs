@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Screens;
 

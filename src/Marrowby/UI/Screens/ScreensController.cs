@@ -1,7 +1,6 @@
-using Marrowby.Core;
-using Marrowby.Debug.Trace;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Screens;
@@ -50,6 +49,11 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
 
     public void ShowGameScreen()
     {
+        if (player is not null && EngineObject.IsAlive(player))
+        {
+            player.CanWalk = true;
+        }
+
         var screen = ShowScreen<GameScreen>();
         if (screen is not null && eventSystem is not null)
         {
@@ -63,7 +67,7 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
     {
         if (player is not null && EngineObject.IsAlive(player))
         {
-            player.EndMove();
+            player.CanWalk = false;
         }
 
         var screen = ShowScreen<UpgradeScreen>();

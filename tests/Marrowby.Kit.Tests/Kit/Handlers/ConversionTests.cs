@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Kit.Handlers;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ConversionTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessHostOptions { FrameDuration = 0.1 });

@@ -10,7 +10,6 @@ using KitResourcesCreator = Marrowby.Kit.Handlers.ResourcesCreator;
 
 namespace Marrowby.Tests.Kit.Handlers;
 
-[Collection(ProcessWideState.Name)]
 public sealed class CreationTests : IDisposable
 {
     private static readonly ResourceType Syrup = new("Syrup");

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Kit.Resource;
 
-[Collection(ProcessWideState.Name)]
 public sealed class JumpTests : IDisposable
 {
     private readonly KitStage stage = new(frameDuration: 0.02);

@@ -9,7 +9,6 @@ using Xunit;
 namespace Marrowby.Tests.Kit.Transfer;
 
 /// <summary>The kit's reusable carrier, which the clinic's backpack does not build on: a game without its own carrier starts from it.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class BackpackBaseTests : IDisposable
 {
     private static readonly PaymentConfig Pace = new(0.5f, 0.1f, 0.3f, 0.2f);

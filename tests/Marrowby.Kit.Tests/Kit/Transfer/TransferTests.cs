@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Kit.Transfer;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TransferTests : IDisposable
 {
     // The pace example's numbers, on 0.1 s frames so every wait ends on a frame.

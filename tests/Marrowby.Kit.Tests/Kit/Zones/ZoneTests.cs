@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Kit.Zones;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ZoneTests : IDisposable
 {
     private static readonly Vector3 Elsewhere = new(6f, 0f, -3f);

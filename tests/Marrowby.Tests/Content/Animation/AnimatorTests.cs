@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Content.Animation;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private static readonly int MoveBlend = Animator.StringToHash("MoveBlend");

@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.Content.Sounds;
 
 /// <summary>The coin's pitch ladder on the game time it is given, and as the sound player plays it.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PitchLadderTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>
 {
     private static readonly PitchLadderConfig Config = new() { window = 1.2f, step = 0.07f, steps = 14 };

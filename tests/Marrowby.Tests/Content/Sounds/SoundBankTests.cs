@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.Content.Sounds;
 
 /// <summary>The game's sounds as they are heard: present, never clipping, as long as their numbers say; the music bed without a seam.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>
 {
     private SoundBank Bank => fixture.Bank;

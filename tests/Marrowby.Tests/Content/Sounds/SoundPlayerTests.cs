@@ -7,7 +7,6 @@ using Xunit;
 namespace Marrowby.Tests.Content.Sounds;
 
 /// <summary>The component the game plays its sounds through: music from the start, volumes, pitch jitter, the count of recent plays.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SoundPlayerTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>
 {
     private SoundBank Bank => fixture.Bank;

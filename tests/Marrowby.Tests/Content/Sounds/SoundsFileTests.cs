@@ -4,13 +4,13 @@ using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 
 namespace Marrowby.Tests.Content.Sounds;
 
 /// <summary>A "sounds.json" the game cannot use stops it with one line naming the file and the field, before anything is saved.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SoundsFileTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "marrowby-sounds-" + Guid.NewGuid().ToString("N"));

@@ -2,9 +2,9 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
@@ -18,7 +18,6 @@ namespace Marrowby.Tests.Debug.Autoplay;
 /// stops it on the spot, and its strategies play through the movement intent and clicks only (the money
 /// always agreeing in the wallet, the saved count and the bills held).
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class AutoplayTests
 {
     [Theory]
@@ -88,14 +87,14 @@ public sealed class AutoplayTests
             money.Add((player.walletResources.GetValueOrDefault(ResourceType.Dollar), player.moneyNumber, player.moneyList.Count));
         }
 
-        // 100 pays the cashier (20), speed (15), the leash (40) and exams (20): one level of each, then nothing more fits.
+        // 100 pays the cashier (15), speed (20), the leash (20), the nurse (15), the pharmacy runner (15) and exams (15): one level of each, then nothing more fits.
         var upgrades = run.Data.upgrades;
         Assert.True(screenSeen);
         Assert.Equal(
-            [(UpgradeType.HelperReceptionTime, 0), (UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.ExamTreatmentTime, 0)],
+            [(UpgradeType.HelperReceptionTime, 0), (UpgradeType.PlayerSpeed, 0), (UpgradeType.FollowPetCount, 0), (UpgradeType.Nurse, 0), (UpgradeType.PharmacyRunner, 0), (UpgradeType.ExamTreatmentTime, 0)],
             UpgradePriority.Order.Where(upgrades.ContainsKey).Select(type => (type, upgrades[type])));
         Assert.All(money, m => Assert.True(m.Item1 == m.Item2 && m.Item2 == m.Item3, $"wallet {m.Item1}, saved {m.Item2}, bills {m.Item3}"));
-        Assert.Equal(5, money[^1].Item1);
+        Assert.Equal(0, money[^1].Item1);
         Assert.Equal(IdleStrategy.GoalName, autoplayer.Goal.Name);
         Assert.Null(run.Host.Scene.FindObjectOfType<UpgradeScreen>());
     }
@@ -125,9 +124,10 @@ public sealed class AutoplayTests
             }
         }
 
+        // Enough for the nurse's and the runner's hire (15 each) and not for a level after them.
         data.buildingsDB.cashier = 1;
-        data.playerDb.walletResources.Add(ResourceType.Dollar, 115);
-        data.playerDb.moneyNumber = 115;
+        data.playerDb.walletResources.Add(ResourceType.Dollar, 30);
+        data.playerDb.moneyNumber = 30;
         ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
         using var run = ClinicRun.Build(folder.Path);
         Autoplayer.Attach(run.Host.Scene, [new UpgradeScreenStrategy(), new BuyUpgradeStrategy(), new IdleStrategy()]);

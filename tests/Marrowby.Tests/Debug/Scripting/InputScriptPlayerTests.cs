@@ -7,7 +7,6 @@ using Xunit;
 namespace Marrowby.Tests.Debug.Scripting;
 
 /// <summary>An input script played on the game clock reaches game code through the engine's input, as a person's hand does.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class InputScriptPlayerTests
 {
     private const double Epsilon = 1e-6;

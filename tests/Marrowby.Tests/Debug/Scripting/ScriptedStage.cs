@@ -6,6 +6,7 @@ using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Tests.Debug.Scripting;
 

@@ -4,6 +4,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Debug.Scripting;
 using Marrowby.Tests.SaveLoad;
@@ -12,7 +13,6 @@ using Xunit;
 namespace Marrowby.Tests.Debug.Trace;
 
 /// <summary>The state trace: when it writes, what each line holds, and what happens when it cannot write.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StateTraceTests : IDisposable
 {
     private readonly SaveFolder folder = new();

@@ -1,7 +1,7 @@
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Building;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 

@@ -3,7 +3,11 @@ using Marrowby.Content.Sounds;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
+using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Counters;
+using Marrowby.UI.Popups;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;
@@ -15,7 +19,6 @@ namespace Marrowby.Tests.Game.Building;
 /// stops the payment, a restart keeps what was paid, and sites switched off and on resume with what they owe.
 /// The first payment of a new clinic, bill by bill, is <see cref="FirstSitesPaymentTests"/>.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ConstructionTests
 {
     [Fact]
@@ -102,4 +105,28 @@ public sealed class ConstructionTests
         Assert.True(table.IsBuilt);
         Assert.Equal(0, log.CountAt(LogLevel.Error) + log.CountAt(LogLevel.Warning));
     }
+
+    [Fact]
+    public void ASitesCounterStaysWhileTheVetStandsOnItAndFadesOnlyWhileBillsFlyIntoTheSite()
+    {
+        using var stage = new VetStage();
+        var zone = stage.Site(BedSite1).BuildingZone!;
+        var counter = zone.ZoneView!;
+        stage.GiveMoney(3);
+
+        stage.WalkTo(counter.CacheTransform.Position with { Y = 0f });
+        stage.StandFor(1);
+        var standingOnIt = (Alpha(counter), zone.FliedInResourcesNumber, stage.Wallet());
+
+        stage.WalkTo(Pad(BedSite1));
+        var fadedWhilePaid = stage.Run.Host.RunUntil(() => Alpha(counter) <= AvatarClearance.ClearAlpha, 2) && zone.FliedInResourcesNumber > 0;
+        stage.Run.Host.RunUntil(() => stage.Wallet() == 0 && zone.FliedInResourcesNumber == 0, 3);
+        stage.StandFor(0.5);
+
+        Assert.Equal((1f, 0, 3), standingOnIt);
+        Assert.True(fadedWhilePaid, "the counter did not fade while bills flew into the site");
+        Assert.Equal((1f, 0), (Alpha(counter), stage.Wallet()));
+    }
+
+    private static float Alpha(ZoneView counter) => counter.GetComponent<CanvasGroup>()!.Alpha;
 }

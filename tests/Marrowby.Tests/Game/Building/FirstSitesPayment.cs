@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using static Marrowby.Core.ClinicFloorPlan;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 
@@ -9,7 +9,6 @@ namespace Marrowby.Tests.Game.Building;
 /// Bills go only while the vet stands on a pad, and each bill lowers the saved record by one as it leaves the
 /// wallet and the counter as it lands: each behaviour of the same payment into a new clinic's first bed and table.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class FirstSitesPaymentTests(FirstSitesPayment run) : IClassFixture<FirstSitesPayment>
 {
     [Fact]

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using Xunit;
@@ -13,7 +13,6 @@ namespace Marrowby.Tests.Game.Building;
 /// ledger: no flight is forced to land, so the live site goes on counting them on its counter as they land, and
 /// a save while the last one flies writes the site built while the live one opens only as it lands.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SiteFlightSaveTests
 {
     [Theory]

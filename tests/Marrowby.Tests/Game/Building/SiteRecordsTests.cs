@@ -14,7 +14,6 @@ namespace Marrowby.Tests.Game.Building;
 /// What the sites save and find again: each under its floor-plan identifier, in the save's usual shape; and
 /// whatever a save holds, a clinic that cannot earn yet starts with the money to open a bed and a table.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SiteRecordsTests : IDisposable
 {
     private readonly SaveFolder folder = new();

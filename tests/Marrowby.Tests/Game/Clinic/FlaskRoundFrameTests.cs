@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -12,7 +13,6 @@ namespace Marrowby.Tests.Game.Clinic;
 /// Once the vet has fetched medicine for one table, the next round (flasks out of the cabinet, a walk to the
 /// other table, a flask handed over) allocates nothing in any of its frames.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class FlaskRoundFrameTests
 {
     private const int MaxFrames = 1200;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
 using Xunit;
@@ -10,7 +10,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Clinic;
 
 /// <summary>The floor markers of the areas the vet uses: standing anywhere on one reaches its area, and it shows it.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class FloorMarkerTests
 {
     // How far in from a marker's edge the vet's centre stands in these tests.

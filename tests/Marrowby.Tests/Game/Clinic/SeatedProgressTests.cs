@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using Xunit;
@@ -14,7 +15,6 @@ namespace Marrowby.Tests.Game.Clinic;
 /// A pet on a bed, a table or the X-ray when the game quits comes back there as far in its treatment as it was:
 /// never sick again once examined, never examined twice, its drawn service (and so its price) kept.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SeatedProgressTests
 {
     public enum Moment

@@ -1,4 +1,5 @@
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -7,7 +8,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Clinic;
 
 /// <summary>A frame of a clinic at work, both tables examining, the X-ray running, the cashier and the vet watching the desk, allocates nothing.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StationFrameTests
 {
     [Fact]
@@ -53,7 +53,7 @@ public sealed class StationFrameTests
                 data.buildingsDB.beddingZonePet.Add(ExaminationSite1, PetType.Dog01);
                 data.buildingsDB.beddingZonePet.Add(XRaySite, PetType.Parrot01);
                 data.buildingsDB.beddingZonePet.Add(BedSite1, PetType.Lizard01);
-                data.buildingsDB.beddingZonePetState.Add(BedSite1, new Marrowby.Core.PetDB { state = PetState.TakeTreatment });
+                data.buildingsDB.beddingZonePetState.Add(BedSite1, new Marrowby.Model.PetDB { state = PetState.TakeTreatment });
                 data.buildingsDB.examTreatmentTime = 60f;
                 data.buildingsDB.roentgenTreatmentTime = 60f;
                 data.playerDb.containedResourceTypes.Add(VetStage.Pink);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -9,7 +9,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Clinic;
 
 /// <summary>Pets waiting in beds, and pets on a table or the X-ray when the game closes, are there again at the next start.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StationRestartTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Physics;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -13,7 +14,6 @@ namespace Marrowby.Tests.Game.Clinic;
 /// The rules of the stations on the real clinic: which services an examination draws, how a treatment runs and
 /// when its time is read, what a seat gives back, and the desk serving once for one visitor.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StationRulesTests
 {
     /// <summary>An examination draws only services whose stations stand, each of them in time.</summary>

@@ -5,6 +5,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
 using Xunit;
@@ -18,7 +19,6 @@ namespace Marrowby.Tests.Game.Clinic;
 /// desk, a bed, an examination table, the medicine from its cabinet or the X-ray, the second treatment, the
 /// payment onto the pile and the pile into the wallet, with the money agreeing after every exchange.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StationScenarioTests
 {
     [Fact]

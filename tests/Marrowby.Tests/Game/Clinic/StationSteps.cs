@@ -3,6 +3,7 @@ using Marrowby.Core;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;

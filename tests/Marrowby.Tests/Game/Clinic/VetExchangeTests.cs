@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
 using Xunit;
@@ -9,7 +10,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Clinic;
 
 /// <summary>The vet's exchanges with the stations, walked into as a player walks: countdowns, the cabinet's door, the release point.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class VetExchangeTests
 {
     private static readonly Vector3 Away = new(0f, 0f, -1.6f);

@@ -7,6 +7,7 @@ using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
@@ -20,7 +21,6 @@ namespace Marrowby.Tests.Game.Goals;
 /// The next goal on the real clinic: the cheapest open site first, then the upgrade that raises income most for
 /// its price, then "complete"; G points at it; the ending comes once, is saved and never comes again.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NextGoalTests
 {
     private const int AllSites = -1;
@@ -30,7 +30,7 @@ public sealed class NextGoalTests
     [InlineData(NoSite, false, null, "site 101")]
     [InlineData(104, false, null, "site 104")]
     [InlineData(301, false, null, "site 301")]
-    [InlineData(AllSites, false, null, "upgrade HelperReceptionTime")]
+    [InlineData(AllSites, false, null, "upgrade NpcSpawnerTime")]
     [InlineData(AllSites, true, UpgradeType.PlayerSpeed, "upgrade PlayerSpeed")]
     [InlineData(AllSites, true, UpgradeType.FollowPetCount, "upgrade FollowPetCount")]
     [InlineData(AllSites, true, null, "complete")]
@@ -51,9 +51,10 @@ public sealed class NextGoalTests
         using var run = ClinicRun.Start(folder.Path, frames: 3);
         var config = UpgradeConfig.Load(run.Host.Scene.Assets);
         var chosen = Goal(run).Current;
+        var pause = Goal(run).spawnPause;
 
-        var best = config.upgradeTabDatas.SelectMany(tab => tab.upgradeConfigs).Max(item => UpgradeIncome.PerCost(run.Data, item, 0, 8f));
-        Assert.Equal(best, UpgradeIncome.PerCost(run.Data, chosen.Upgrade!, chosen.Level, 8f), 4);
+        var best = config.upgradeTabDatas.SelectMany(tab => tab.upgradeConfigs).Max(item => UpgradeIncome.PerCost(run.Data, item, 0, pause));
+        Assert.Equal(best, UpgradeIncome.PerCost(run.Data, chosen.Upgrade!, chosen.Level, pause), 4);
         Assert.Equal(chosen.Upgrade!.upgradeDatas[0].Cost, chosen.Cost);
     }
 
@@ -76,15 +77,15 @@ public sealed class NextGoalTests
         Assert.True(pointer.Indicator!.isActive);
         var card = run.Host.Scene.FindObjectOfType<GoalCard>()!;
         Assert.True(card.IsShown);
-        Assert.Equal("HIRE CASHIER", card.Title);
-        Assert.Equal("$200", card.Price);
+        Assert.Equal("MORE VISITORS LVL 2", card.Title);
+        Assert.Equal("$150", card.Price);
 
         run.Host.RunFor(GoalPointer.ShowSeconds + 0.5);
 
         Assert.False(pointer.IsShowing);
         Assert.False(pointer.Indicator.isActive);
         Assert.Equal(0f, pointer.Arrow.Transform.LocalScale.X);
-        Assert.Equal("upgrade HelperReceptionTime", goal.Current.Name);
+        Assert.Equal("upgrade NpcSpawnerTime", goal.Current.Name);
 
         // A click on the card does what G does.
         card.button!.Click();
@@ -114,8 +115,8 @@ public sealed class NextGoalTests
         var card = run.Host.Scene.FindObjectOfType<GoalCard>()!;
         var creator = ClinicRun.Published<ResourceCreator>()!;
 
-        AddMoney(run, creator, 10);
-        Assert.Equal(0.5f, card.Bar, 3);
+        AddMoney(run, creator, 5);
+        Assert.Equal(1f / 3f, card.Bar, 3);
         Assert.Equal(0, card.Pops);
 
         AddMoney(run, creator, 10);

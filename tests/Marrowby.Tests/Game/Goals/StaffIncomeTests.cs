@@ -1,7 +1,7 @@
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Goals;
@@ -11,10 +11,10 @@ public sealed class StaffIncomeTests
 {
     [Theory]
     [InlineData(UpgradeType.Nurse, 0, 0, 3.5f, 1f)]
-    [InlineData(UpgradeType.Nurse, 1, 1, 3.5f, 0.142857f)]
-    [InlineData(UpgradeType.Nurse, 4, 1, 5f, 1f)]
+    [InlineData(UpgradeType.Nurse, 1, 1, 3.5f, 0.857143f)]
+    [InlineData(UpgradeType.Nurse, 2, 1, 6.5f, 1f)]
     [InlineData(UpgradeType.PharmacyRunner, 0, 0, 3.5f, 1f)]
-    [InlineData(UpgradeType.PharmacyRunner, 1, 2, 3.5f, 0.5f)]
+    [InlineData(UpgradeType.PharmacyRunner, 1, 2, 4.5f, 0.833333f)]
     public void AStaffLevelCountsAsHowMuchMoreTheStaffGetDone(UpgradeType type, int level, int hired, float speed, float expected)
     {
         var item = UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot())).Find(type)!;

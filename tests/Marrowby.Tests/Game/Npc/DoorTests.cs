@@ -6,7 +6,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>The entrance door stands open while anybody is in its doorway, and a visitor coming in rings the bell.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class DoorTests
 {
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Core;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -8,7 +8,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>The pets that follow the vet: brought back after a restart, taken from seats and given to them, sent home.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class FollowerTests : IDisposable
 {
     private readonly SaveFolder folder = new();

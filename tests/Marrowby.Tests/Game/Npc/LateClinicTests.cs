@@ -5,6 +5,7 @@ using Marrowby.Engine.Serialization;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
@@ -16,7 +17,6 @@ namespace Marrowby.Tests.Game.Npc;
 /// The late clinic holds a steady state: every station built, every upgrade at its last level, the cashier hired
 /// and visitors as fast as the last level sends them, so the queue stays full, with the autoplayer playing it.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class LateClinicTests
 {
     // A quarter of an hour on 1/30-second frames keeps the test to a few seconds; the soak benchmark plays hours.

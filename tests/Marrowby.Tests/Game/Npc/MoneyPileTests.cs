@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Core;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -9,7 +8,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>The visitors' money pile comes back as saved and its saved count is the ledger's; saved service prices win over the defaults.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MoneyPileTests : IDisposable
 {
     private readonly SaveFolder folder = new();

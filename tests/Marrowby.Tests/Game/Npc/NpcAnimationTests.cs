@@ -3,12 +3,12 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>Visitors' and pets' animators follow what they do; a one-shot trigger keeps its spacing.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NpcAnimationTests
 {
     private static readonly int IsMove = Animator.StringToHash("IsMove");

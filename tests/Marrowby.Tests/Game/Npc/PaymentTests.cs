@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Core;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
@@ -10,7 +10,6 @@ namespace Marrowby.Tests.Game.Npc;
 /// A cured pet pays at the payment point, one bill a frame onto the visitors' money pile, then goes home; in a
 /// crowd every one still reaches the point, and one held up past its deadline pays where it stands and slips out.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PaymentTests
 {
     private static readonly Vector3 NearTheTables = ClinicFloorPlan.TreatmentCompletePoints[0] + new Vector3(0.6f, 0f, 0.6f);

@@ -2,12 +2,12 @@ using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Game.Npc;
 using Marrowby.Engine.Mathematics;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>Pets on the real level: walking and teleporting between places, following, and the popup over them.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PetTests(PetTests.QuietClinic quiet) : IClassFixture<PetTests.QuietClinic>
 {
     private static readonly Vector3 Floor = new(2f, 0f, -4f);

@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>The queue at the reception desk on the real level: where visitors join, when they arrive, how they move up.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class QueueTests(QueueTests.QuietClinic quiet) : IClassFixture<QueueTests.QuietClinic>
 {
     /// <summary>

@@ -5,7 +5,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Npc;
 
 /// <summary>The debug menu's row that sends a visitor in, as testers know it by its texts.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SpawnCommandTests
 {
     [Fact]

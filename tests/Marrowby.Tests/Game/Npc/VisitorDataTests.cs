@@ -1,8 +1,7 @@
 using Marrowby.Engine.Storage;
-using Marrowby.Game.Building;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

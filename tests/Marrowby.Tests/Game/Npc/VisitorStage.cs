@@ -5,6 +5,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Vet = Marrowby.Game.Player.Player;

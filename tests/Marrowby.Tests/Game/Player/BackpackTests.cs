@@ -7,12 +7,12 @@ using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>The vet's backpack on the real level: how much it takes, how its stack sits, and how the wallet pays.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class BackpackTests
 {
     private static readonly Vector3 Beside = new(1.2f, 0f, 0f);

@@ -10,7 +10,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>The camera trails its target at a capped speed, flies off to show a point and comes back, and never turns.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class CameraTests : IDisposable
 {
     private static readonly Vector3 Offset = new(0f, 12.5f, -12f);

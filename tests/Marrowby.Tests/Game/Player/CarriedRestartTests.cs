@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Marrowby.Game.Clinic;
 using Marrowby.Debug.Trace;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -11,7 +11,6 @@ using static Marrowby.Tests.Game.Clinic.StationSteps;
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>What the vet carries and leads when the game quits is on its back and behind it at the next start.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class CarriedRestartTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>The clinic's camera values keep the vet in the middle of the screen however fast it walks; the bare defaults would lose it.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ClinicCameraTests
 {
     [Theory]

@@ -7,7 +7,6 @@ namespace Marrowby.Tests.Game.Player;
 /// The countdown every timed exchange of the vet shares: its ring fills beside the vet, item sending pauses
 /// while it runs, and it ends in its completion, or in nothing when it is cancelled (as leaving a station does).
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class InteractionCountdownTests
 {
     [Theory]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Timing;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;
@@ -9,7 +9,6 @@ namespace Marrowby.Tests.Game.Player;
 /// The drag events the real joystick listener raises on the clinic's bus, one physics step a frame so each
 /// frame is one step; the stick is the host's own input, as a person's hand.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class JoystickListenerTests : IDisposable
 {
     private readonly VetStage stage = new(frameDuration: Clock.DefaultFixedDeltaTime);
@@ -56,7 +55,6 @@ public sealed class JoystickListenerTests : IDisposable
         stage.Hold(Vector2.UnitX);
         stage.Frames(2);
         stage.Bus.HandleGameStateChanged(GameScreensState.Upgrade);
-        stage.Player.EndMove();
         heard.Clear();
 
         // The vet is shown between its last two physics poses, a step behind.

@@ -4,12 +4,12 @@ using Marrowby.Engine.Input;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Timing;
+using Marrowby.Game.Player;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>How the stick, the keys and the mouse walk the vet through the clinic, on the real level.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MovementTests
 {
     private const float Speed = 4f;
@@ -78,6 +78,25 @@ public sealed class MovementTests
         Assert.Equal(Vector3.Zero, stage.VetVelocity);
         Assert.True(Vector3.Distance(stoppedAt, stage.VetPosition) < 1e-4f, $"drifted from {stoppedAt} to {stage.VetPosition}");
         Assert.True(stage.Player.IsStay);
+    }
+
+    /// <summary>The bus's drag events are for their listeners (the tutorial); the vet reads the intent itself.</summary>
+    [Fact]
+    public void TheVetWalksOnTheIntentWithTheListenerOffAndDragEventsRaisedByHandMoveItNot()
+    {
+        using var stage = new VetStage();
+        stage.Scene.FindObjectOfType<JoystickListener>()!.Enabled = false;
+        var start = stage.VetPosition;
+
+        stage.Bus.HandleStartJoystickDrag();
+        stage.Bus.HandleUpdateJoystickDrag(Vector2.UnitX);
+        stage.Frames(10);
+        var afterEvents = stage.VetPosition;
+        stage.Hold(Vector2.UnitY);
+        stage.StandFor(0.5);
+
+        Assert.True(Vector3.Distance(start, afterEvents) < 1e-4f, $"drag events moved the vet from {start} to {afterEvents}");
+        Assert.True(stage.VetPosition.Z - afterEvents.Z > 1.5f, $"the held intent walked the vet only from {afterEvents} to {stage.VetPosition}");
     }
 
     [Fact]

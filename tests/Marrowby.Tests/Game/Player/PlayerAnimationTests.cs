@@ -8,7 +8,6 @@ using Xunit;
 namespace Marrowby.Tests.Game.Player;
 
 /// <summary>The vet's animator follows what the vet does: walking, carrying, its playback speed and its idle variants.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PlayerAnimationTests : IDisposable
 {
     private readonly VetStage stage = new();

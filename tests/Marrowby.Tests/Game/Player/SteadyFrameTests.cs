@@ -9,7 +9,6 @@ namespace Marrowby.Tests.Game.Player;
 /// Once every part of the room has been walked through, a frame of the vet walking with a full backpack (its stack
 /// swaying) and a large wallet, past a full queue of visitors with their pets and under the next-goal card, allocates nothing.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SteadyFrameTests
 {
     private static readonly Vector2[] Loop = [new(6f, -2f), new(6f, 3f), new(-4.5f, 3f), new(-4.5f, -5f), new(3f, -5f), new(-2f, -2f)];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
@@ -8,6 +7,7 @@ using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Vet = Marrowby.Game.Player.Player;

@@ -1,5 +1,7 @@
-using Marrowby.Game.Clinic;
+using System.Numerics;
+using Marrowby.Engine.Hosting;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -9,7 +11,6 @@ using static Marrowby.Tests.Game.Staff.StaffSteps;
 namespace Marrowby.Tests.Game.Staff;
 
 /// <summary>The nurse's jobs on the real clinic, with the cashier at the desk and the vet's hands off: pets go from the beds to the tables and to and from the X-ray by her alone.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class NurseTests
 {
     [Fact]
@@ -33,6 +34,33 @@ public sealed class NurseTests
         Assert.Same(pet, seat.Pet);
         stage.Until(() => pet.CurrentState == PetState.Good, "the examination cured it");
         Assert.Empty(stage.Player.Pets);
+    }
+
+    [Fact]
+    public void TheNursesRingFillsBesideHerThroughTheHandOverAtTheBedAndIsGoneWhenSheLeadsThePetOff()
+    {
+        using var stage = new VetStage(seed: Hired(1, runner: false, BedSite1, ExaminationSite1));
+        stage.Quick(ServiceType.Inspection);
+        var bed = stage.Bed(BedSite1);
+        var nurse = stage.Nurse();
+        var ring = nurse.ring!;
+        Assert.False(ring.SceneObject.ActiveSelf);
+
+        stage.Until(() => bed.HasPet, "the cashier served a visitor into the bed", 60);
+        stage.Until(() => ring.SceneObject.ActiveSelf, "the nurse began the hand-over at the bed");
+        var fills = new List<float>();
+        while (ring.SceneObject.ActiveSelf && fills.Count < 120)
+        {
+            Assert.True(Vector3.Distance(nurse.Transform.TransformPoint(nurse.ringOffset), ring.Transform.Position) < 0.5f, "the ring stands beside her, a frame behind her turn at most");
+            fills.Add(ring.fillImage!.FillAmount);
+            stage.Frames();
+        }
+
+        var frames = (int)MathF.Round(nurse.handOverTime / (float)HeadlessHostOptions.DefaultFrameDuration);
+        Assert.InRange(fills.Count, frames - 2, frames + 2);
+        Assert.Equal(fills.Order(), fills);
+        Assert.True(fills[^1] > 0.9f, $"the ring filled up to {fills[^1]}");
+        Assert.NotNull(nurse.Led);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -12,7 +11,6 @@ namespace Marrowby.Tests.Game.Staff;
 /// The pharmacy runner's job on the real clinic, and the rule she shares with the vet: a flask one of them is
 /// bringing to a table is never the other's to bring.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class RunnerTests
 {
     [Fact]

@@ -1,6 +1,6 @@
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Core.ClinicFloorPlan;
@@ -13,7 +13,6 @@ namespace Marrowby.Tests.Game.Staff;
 /// Once the staff have seen a pet through, the next one's way (the nurse leading it from its bed to the table,
 /// the runner fetching its flask and handing it over, both looking for work between) allocates nothing.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StaffFrameTests
 {
     [Fact]

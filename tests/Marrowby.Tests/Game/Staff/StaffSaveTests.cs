@@ -11,7 +11,6 @@ using static Marrowby.Tests.Game.Staff.StaffSteps;
 namespace Marrowby.Tests.Game.Staff;
 
 /// <summary>Staff in the save: hired staff come back to work after a restart, and a save written before there were staff loads with none.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StaffSaveTests
 {
     /// <summary>A clinic saved before there were staff: the buildings' record ends at the cashier's time.</summary>
@@ -32,7 +31,7 @@ public sealed class StaffSaveTests
         var room = stage.Staff();
         Assert.Equal(2, room.Nurses.Count);
         Assert.NotNull(room.Runner);
-        Assert.Equal((2, 1, 5f, 2), (stage.Run.Data.buildingsDB.nurses, stage.Run.Data.buildingsDB.runner, stage.Run.Data.buildingsDB.nurseSpeed, stage.Run.Data.buildingsDB.runnerLoad));
+        Assert.Equal((2, 1, 6.5f, 2), (stage.Run.Data.buildingsDB.nurses, stage.Run.Data.buildingsDB.runner, stage.Run.Data.buildingsDB.nurseSpeed, stage.Run.Data.buildingsDB.runnerLoad));
         Assert.Equal("{\"cashier\":1,\"nurse\":2,\"runner\":1}", TraceLine(stage).GetProperty("staff").GetRawText());
     }
 
@@ -53,7 +52,7 @@ public sealed class StaffSaveTests
     public void APetANurseIsLeadingWhenTheGameIsSavedIsOnTheTableSheWasBringingItToAtTheNextStart()
     {
         using var stage = new VetStage(seed: Hired(1, runner: false, BedSite1, ExaminationSite1));
-        stage.Quick(Marrowby.Game.Clinic.ServiceType.Inspection);
+        stage.Quick(Marrowby.Model.ServiceType.Inspection);
         stage.Until(() => stage.Nurse().Led is not null, "the nurse took a pet from the bed", 60);
         var kind = stage.Nurse().Led!.PetType;
 

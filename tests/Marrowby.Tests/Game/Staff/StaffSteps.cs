@@ -1,7 +1,5 @@
-using Marrowby.Core;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 
@@ -10,6 +8,9 @@ namespace Marrowby.Tests.Game.Staff;
 /// <summary>Named steps for the staff on the real clinic: a save with stations built and staff hired, a clinic that offers one service, and the staff room.</summary>
 internal static class StaffSteps
 {
+    /// <summary>The nurse's level (counted from 0) in the shipped data that puts a second nurse to work.</summary>
+    public const int SecondNurseLevel = 2;
+
     /// <summary>A save with sites <paramref name="ids"/> built and the cashier, <paramref name="nurses"/> nurses and (with <paramref name="runner"/>) the pharmacy runner at their first level.</summary>
     public static Action<ProjectData> Hired(int nurses, bool runner, params int[] ids) => data =>
     {
@@ -19,7 +20,7 @@ internal static class StaffSteps
         if (nurses > 0)
         {
             data.buildingsDB.nurses = nurses;
-            data.upgrades[UpgradeType.Nurse] = nurses > 1 ? 4 : 0;
+            data.upgrades[UpgradeType.Nurse] = nurses > 1 ? SecondNurseLevel : 0;
         }
 
         if (runner)

@@ -1,6 +1,5 @@
 using Marrowby.Content;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 
@@ -11,7 +10,6 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// always agree, and the bills spent go back to the pool; it refuses without enough money and at the last
 /// level, and the rows show what the saved state says.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class PurchaseButtonTests
 {
     [Theory]
@@ -51,14 +49,14 @@ public sealed class PurchaseButtonTests
 
     [Theory]
     [InlineData(UpgradeType.PlayerSpeed, 4, false, "MAX", "", false, false, "SWIFT SHOES", "LVL 6", "Speed")]
-    [InlineData(UpgradeType.PlayerSpeed, -1, false, "150", "", true, true, "SWIFT SHOES", "LVL 1", "Speed")]
+    [InlineData(UpgradeType.PlayerSpeed, -1, false, "200", "", true, true, "SWIFT SHOES", "LVL 1", "Speed")]
     [InlineData(UpgradeType.RoentgenTreatmentTime, -1, false, "BUY", "Build the X-ray first", false, false, "FAST X-RAY", "", "XRayLocked")]
-    [InlineData(UpgradeType.RoentgenTreatmentTime, 1, true, "900", "", true, true, "FAST X-RAY", "LVL 3", "XRayTime")]
-    [InlineData(UpgradeType.HelperReceptionTime, -1, false, "200", "", true, true, "CASHIER", "", "CashierLocked")]
-    [InlineData(UpgradeType.HelperReceptionTime, 0, false, "300", "", true, true, "CASHIER<br>SPEED", "LVL 1", "Cashier")]
-    [InlineData(UpgradeType.HelperReceptionTime, 2, false, "800", "", true, true, "CASHIER<br>SPEED", "LVL 3", "Cashier")]
-    [InlineData(UpgradeType.Nurse, -1, false, "600", "", true, true, "NURSE", "", "Nurse")]
-    [InlineData(UpgradeType.Nurse, 1, false, "700", "", true, true, "NURSE", "LVL 2", "Nurse")]
+    [InlineData(UpgradeType.RoentgenTreatmentTime, 1, true, "400", "", true, true, "FAST X-RAY", "LVL 3", "XRayTime")]
+    [InlineData(UpgradeType.HelperReceptionTime, -1, false, "150", "", true, true, "CASHIER", "", "CashierLocked")]
+    [InlineData(UpgradeType.HelperReceptionTime, 0, false, "200", "", true, true, "CASHIER<br>SPEED", "LVL 1", "Cashier")]
+    [InlineData(UpgradeType.HelperReceptionTime, 2, false, "450", "", true, true, "CASHIER<br>SPEED", "LVL 3", "Cashier")]
+    [InlineData(UpgradeType.Nurse, -1, false, "150", "", true, true, "NURSE", "", "Nurse")]
+    [InlineData(UpgradeType.Nurse, 1, false, "650", "", true, true, "NURSE", "LVL 2", "Nurse")]
     [InlineData(UpgradeType.PharmacyRunner, 4, false, "MAX", "", false, false, "PHARMACY RUNNER", "LVL 5", "Runner")]
     public void ARowShowsTheSavedLevelAndOffersTheNextOneOnlyWhileThereIsOne(UpgradeType type, int saved, bool xRayBuilt, string price, string reason, bool buyable, bool rewardable, string name, string caption, string icon)
     {

@@ -1,7 +1,6 @@
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Services;
 using Marrowby.UI.Buttons;
 using Xunit;
@@ -13,7 +12,6 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// gives the button back for one not watched or not shown; an answer that comes after its level was bought
 /// is ignored, and a kit that never answers does not keep the button for good.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class RewardedButtonTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Upgrade;
@@ -71,13 +72,13 @@ public sealed class UpgradeConfigTests : IDisposable
     [InlineData(UpgradeConfig.AssetFile, "\"Upgrades/Items/PlayerSpeed.json\",", "\"Upgrades/Items/PlayerSpeed.json\", \"Upgrades/Items/TreatmentCost.json\",", UpgradeConfig.AssetFile, "upgradeTabDatas[0].upgradeConfigs: 4 upgrades")]
     [InlineData("Upgrades/Items/PlayerSpeed.json", "\"value\": 4.5", "\"value\": 20", "Upgrades/Items/PlayerSpeed.json", "upgradeDatas[0].value: 20 is not a walking speed")]
     [InlineData("Upgrades/Items/FollowPetCount.json", "\"value\": 4", "\"value\": 9", "Upgrades/Items/FollowPetCount.json", "upgradeDatas[2].value: 9 is not a number of pets")]
-    [InlineData("Upgrades/Items/Nurse.json", "\"count\": 2", "\"count\": 3", "Upgrades/Items/Nurse.json", "upgradeDatas[4].count: 3 is not a number of nurses from 1 to 2")]
+    [InlineData("Upgrades/Items/Nurse.json", "\"count\": 2", "\"count\": 3", "Upgrades/Items/Nurse.json", "upgradeDatas[2].count: 3 is not a number of nurses from 1 to 2")]
     [InlineData("Upgrades/Items/Nurse.json", "\"value\": 3.5", "\"value\": 30", "Upgrades/Items/Nurse.json", "upgradeDatas[0].value: 30 is not a walking speed")]
     [InlineData("Upgrades/Items/PharmacyRunner.json", "\"count\": 2", "\"count\": 0", "Upgrades/Items/PharmacyRunner.json", "upgradeDatas[0].count: 0 is not a number of flasks the runner carries from 1 to 12")]
     [InlineData("Upgrades/Items/PlayerSpeed.json", "\"value\": 4.5 }", "\"value\": 4.5, \"count\": 2 }", "Upgrades/Items/PlayerSpeed.json", "upgradeDatas[0].count: 2: only a staff upgrade has a count")]
     [InlineData("Upgrades/Items/NpcSpawnerTime.json", "\"min\": 3, \"max\": 5", "\"min\": 6, \"max\": 5", "Upgrades/Items/NpcSpawnerTime.json", "upgradeDatas[4].min: 6 to 5 is not a range")]
-    [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 200", "\"price\": -5", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].price: -5 is not a price")]
-    [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 200, \"useOneValue\": true", "\"price\": 200, \"useOneValue\": false", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].useOneValue")]
+    [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 150", "\"price\": -5", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].price: -5 is not a price")]
+    [InlineData("Upgrades/Items/ExamTreatmentTime.json", "\"price\": 150, \"useOneValue\": true", "\"price\": 150, \"useOneValue\": false", "Upgrades/Items/ExamTreatmentTime.json", "upgradeDatas[0].useOneValue")]
     [InlineData("Upgrades/Items/MedicineCount.json", "\"MedicineCount\"", "\"MedicineCounts\"", "Upgrades/Items/MedicineCount.json", "$.upgradeType")]
     [InlineData("Upgrades/Items/TreatmentCost.json", "\"upgradeName\"", "\"colour\": \"red\", \"upgradeName\"", "Upgrades/Items/TreatmentCost.json", "colour")]
     [InlineData("Upgrades/Items/HelperReceptionTime.json", "\"icon\": \"Cashier\",", "", "Upgrades/Items/HelperReceptionTime.json", "icon")]

@@ -8,6 +8,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Services;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

@@ -3,7 +3,7 @@ using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.UI;
 using Xunit;
 
@@ -13,7 +13,6 @@ namespace Marrowby.Tests.Game.Upgrade;
 /// Walking up to the upgrade table opens the upgrade screen once; the close button, Escape and walking off
 /// close it and give the stick back; the tabs show their own rows; the table's switch keeps it shut.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class UpgradeTableTests
 {
     [Theory]

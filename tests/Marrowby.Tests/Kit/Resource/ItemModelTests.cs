@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Marrowby.Tests.Kit.Resource;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ItemModelTests
 {
     [Theory]

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.UI.Feel;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FeelAllocationTests
 {
     [Fact]

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Marrowby.Core;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.UI.Feel;
 using Xunit;
 
 namespace Marrowby.Tests.UI.Feel;
 
 /// <summary>A pet's payment floats "+$N" up from the pile in shown money, from a few labels made once.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MoneyPopupsTests
 {
     private static readonly Vector3 NearTheTables = ClinicFloorPlan.TreatmentCompletePoints[0] + new Vector3(0.6f, 0f, 0.6f);

@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.UI.Feel;
 
 /// <summary>The shake, the confetti and the pops play, short and small, unless the player asked for reduced motion.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ReduceMotionTests
 {
     [Theory]

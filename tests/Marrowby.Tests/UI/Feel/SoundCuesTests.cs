@@ -2,8 +2,8 @@ using System.Numerics;
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Upgrade;
 using Marrowby.Tests.SaveLoad;
@@ -12,7 +12,6 @@ using Xunit;
 namespace Marrowby.Tests.UI.Feel;
 
 /// <summary>Each event of the game plays its sound once, at most one start of a sound a frame; the coins climb their ladder on the game clock.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class SoundCuesTests
 {
     [Theory]

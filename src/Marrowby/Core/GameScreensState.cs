@@ -1,7 +1,0 @@
-namespace Marrowby.Core;
-
-public enum GameScreensState
-{
-    Game = 0,
-    Upgrade = 1,
-}

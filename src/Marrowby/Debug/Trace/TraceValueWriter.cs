@@ -1,6 +1,0 @@
-using System.Text.Json;
-
-namespace Marrowby.Debug.Trace;
-
-/// <summary>Writes one field's value (a number, an array, an object...) at the writer's position; its name is already written.</summary>
-public delegate void TraceValueWriter(Utf8JsonWriter json);

@@ -1,9 +1,0 @@
-namespace Marrowby.Game.Clinic;
-
-/// <summary>A medicine cabinet as the vet meets it: its door opens while the vet stands at it.</summary>
-public interface ICabinet
-{
-    void StartInteraction();
-
-    void StopInteraction();
-}

@@ -1,0 +1,7 @@
+namespace Marrowby.Model;
+
+public enum GameScreensState
+{
+    Game = 0,
+    Upgrade = 1,
+}

@@ -1,0 +1,124 @@
+using System.Reflection;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Marrowby.Engine.Tests.Architecture;
+
+/// <summary>
+/// Inside the game the model is the floor: the records, their enums, the bus and the contracts features need of
+/// each other, importing only the engine, the kit and the save system under it. Above it the namespaces still
+/// form a knot; the pairs that use each other are listed here, and a new pair fails, so the knot only shrinks.
+/// </summary>
+public sealed class GameLayerTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// Pairs of game namespaces that used each other when the model was split off. Remove a line when its pair
+    /// comes apart (the test prints such lines); never add one.
+    /// </summary>
+    private static readonly HashSet<string> KnownMutualPairs = new(StringComparer.Ordinal)
+    {
+        "Core <-> Game.Building",
+        "Core <-> Game.Clinic",
+        "Core <-> Game.Goals",
+        "Core <-> Game.Player",
+        "Core <-> Game.Staff",
+        "Core <-> Game.Upgrade",
+        "Core <-> Services",
+        "Core <-> UI",
+        "Core <-> UI.Counters",
+        "Core <-> UI.Feel",
+        "Game.Building <-> Game.Clinic",
+        "Game.Clinic <-> Game.Npc",
+        "Game.Clinic <-> Game.Player",
+        "Game.Goals <-> UI.Goals",
+        "Game.Upgrade <-> UI",
+        "Game.Upgrade <-> UI.Buttons",
+        "Game.Upgrade <-> UI.Screens",
+        "UI <-> UI.Goals",
+        "UI.Counters <-> UI.Goals",
+        "UI.Counters <-> UI.Popups",
+    };
+
+    private static readonly Lazy<GameNamespaceGraph> Graph = new(() =>
+        GameNamespaceGraph.Read(Assembly.Load("Marrowby"), Path.Combine(RepositoryRoot(), "src", "Marrowby")));
+
+    /// <summary>Each floor of the game and the game namespaces it may use: none but the floors below it.</summary>
+    public static TheoryData<string, string[]> Floors => new()
+    {
+        { "Marrowby.SaveLoad", [] },
+        { "Marrowby.Model", ["Marrowby.SaveLoad"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floors))]
+    public void AFloorUsesNoGameNamespaceAboveIt(string floor, string[] below)
+    {
+        var graph = Graph.Value;
+        Assert.Contains(floor, graph.Namespaces);
+
+        var against = graph.Namespaces
+            .Where(n => n == floor || n.StartsWith(floor + ".", StringComparison.Ordinal))
+            .SelectMany(n => graph.UsesOf(n).Select(u => (From: n, To: u)))
+            .Where(e => !InFloor(e.To, floor) && !below.Any(b => InFloor(e.To, b)))
+            .Select(e => e.From + " uses " + e.To)
+            .ToList();
+
+        Assert.True(against.Count == 0, floor + " reaches above its floor:\n" + string.Join('\n', against));
+    }
+
+    [Fact]
+    public void NoNewPairOfGameNamespacesUsesEachOther()
+    {
+        var graph = Graph.Value;
+        var pairs = graph.MutualPairs();
+        var cycles = graph.Cycles();
+        var picture = $"{graph.Namespaces.Count()} game namespaces, {graph.EdgeCount} uses between them, "
+            + $"{pairs.Count} pairs using each other, largest cycle {(cycles.Count == 0 ? 0 : cycles[0].Count)}\n"
+            + string.Join('\n', cycles.Select(c => $"cycle of {c.Count}: {string.Join(", ", c)}"));
+        output.WriteLine(picture);
+        foreach (var gone in KnownMutualPairs.Where(p => !pairs.Contains(p)).Order(StringComparer.Ordinal))
+        {
+            output.WriteLine("No longer mutual, remove from the list: " + gone);
+        }
+
+        var added = pairs.Where(p => !KnownMutualPairs.Contains(p)).ToList();
+
+        Assert.True(added.Count == 0, "New pairs of game namespaces use each other:\n" + string.Join('\n', added) + "\n" + picture);
+    }
+
+    [Theory]
+    [InlineData("using Marrowby.Shop;\nnamespace Marrowby.Hall;\nclass A { Till t; }", "Marrowby.Shop")]
+    [InlineData("namespace Marrowby.Hall;\nclass A { Till t; }", "")]
+    [InlineData("using Marrowby.Shop;\nnamespace Marrowby.Hall;\n// a Till\nclass A { string s = \"Till\"; }", "")]
+    [InlineData("namespace Marrowby.Hall;\nclass A { Marrowby.Shop.Till t; }", "Marrowby.Shop")]
+    [InlineData("namespace Marrowby.Shop.Back;\nclass A { Till t; }", "Marrowby.Shop")]
+    [InlineData("using Marrowby.Shop;\nusing Marrowby.Yard;\nnamespace Marrowby.Hall;\nclass A : Gate { Till t; Hall h; }", "Marrowby.Shop Marrowby.Yard")]
+    public void TheReadingFindsTypesNamedInCodeThroughWhatTheFileCanSee(string source, string expected)
+    {
+        var owners = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal)
+        {
+            ["Till"] = ["Marrowby.Shop"],
+            ["Gate"] = ["Marrowby.Yard"],
+            ["Hall"] = ["Marrowby.Hall"],
+        };
+
+        var (_, uses) = GameNamespaceGraph.ReadFile(source, owners);
+
+        Assert.Equal(expected, string.Join(' ', uses));
+    }
+
+    private static bool InFloor(string name, string floor) => name == floor || name.StartsWith(floor + ".", StringComparison.Ordinal);
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Marrowby.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (Marrowby.slnx) is not above " + AppContext.BaseDirectory);
+    }
+}
