@@ -7,11 +7,11 @@ using static Raylib_cs.Raylib;
 namespace Marrowby.Engine.Raylib;
 
 /// <summary>
-/// The interface's still top layers kept in a texture: a software rasteriser pays for every pixel of every
-/// panel, shadow and row laid over each other, so the last commands of the list, while they stay the same
-/// from one frame to the next (an open menu), are drawn once into the texture and then copied over the tiles
-/// they touch. Commands that change every frame (a pop, a counting number) are drawn as they are, never first
-/// into the texture.
+/// The interface's longest still run of commands kept in a texture: a software rasteriser pays for every
+/// pixel of every panel, shadow and row laid over each other, so a run of commands that stays the same from
+/// one frame to the next (an open menu) is drawn once into the texture and then copied over the tiles it
+/// touches. Commands that change every frame (a pop, a counting number, a shine over a button) are drawn as
+/// they are, under or over the copy in the list's order, never first into the texture.
 /// </summary>
 internal sealed class InterfaceCache : IDisposable
 {
@@ -84,31 +84,6 @@ internal sealed class InterfaceCache : IDisposable
 
         (hashes, lastHashes) = (lastHashes, hashes);
         lastCount = count;
-    }
-
-    private void FindStillRun(ReadOnlySpan<UiDrawCommand> commands, out int from, out int to)
-    {
-        var count = commands.Length;
-        from = to = count;
-        var start = count;
-        for (var i = count - 1; i >= -1; i--)
-        {
-            var last = i - count + lastCount;
-            // Interface lying in the world is tested against the world's depth, which the texture lacks.
-            var same = i >= 0 && last >= 0 && hashes[i] == lastHashes[last] && !commands[i].Depth.Exists;
-            if (same)
-            {
-                continue;
-            }
-
-            if (start - (i + 1) > to - from)
-            {
-                from = i + 1;
-                to = start;
-            }
-
-            start = i;
-        }
     }
 
     /// <summary>Opens the texture, cleared, at the screen's size, for the layer <see cref="Match"/> last chose.</summary>
@@ -199,6 +174,31 @@ internal sealed class InterfaceCache : IDisposable
     }
 
     public void Dispose() => Forget();
+
+    private void FindStillRun(ReadOnlySpan<UiDrawCommand> commands, out int from, out int to)
+    {
+        var count = commands.Length;
+        from = to = count;
+        var start = count;
+        for (var i = count - 1; i >= -1; i--)
+        {
+            var last = i - count + lastCount;
+            // Interface lying in the world is tested against the world's depth, which the texture lacks.
+            var same = i >= 0 && last >= 0 && hashes[i] == lastHashes[last] && !commands[i].Depth.Exists;
+            if (same)
+            {
+                continue;
+            }
+
+            if (start - (i + 1) > to - from)
+            {
+                from = i + 1;
+                to = start;
+            }
+
+            start = i;
+        }
+    }
 
     private static int Hash(in UiDrawCommand command, Vector2[] points)
     {

@@ -13,7 +13,7 @@ namespace Marrowby.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames with Raylib: every batch as one instanced draw through a lighting shader,
-/// blob shadows through a second one, then the interface as quads through a third: shapes read no texture, glyphs one shared atlas, so a draw is one run of quads up to a picture's texture. Needs an open window.
+/// blob shadows through a second one, then the interface as quads through a third: shapes read no texture, glyphs one shared atlas, so a draw is one run of quads up to a picture's texture; a run of interface commands that holds still (an open menu) is copied from a texture of its own. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
