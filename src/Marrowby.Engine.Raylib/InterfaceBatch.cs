@@ -55,7 +55,7 @@ internal sealed class InterfaceBatch
         Rlgl.SetTexture(id);
     }
 
-    public void Color(Rendering.Color color)
+    public void Color(Mathematics.Color color)
     {
         var c = Convert.ToRay(color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

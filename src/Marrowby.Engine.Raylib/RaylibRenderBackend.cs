@@ -41,7 +41,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int shadowVeilLoc;
     private readonly int interfaceVeilLoc;
     private Matrix4x4[] instances = new Matrix4x4[256];
-    private Rendering.Color background;
+    private Mathematics.Color background;
     private bool cleared;
     private int foldedVeil = -1;
     private Vector4 veil;
@@ -79,7 +79,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
-    public void BeginFrame(Rendering.Color background)
+    public void BeginFrame(Mathematics.Color background)
     {
         drawCalls = 0;
         triangles = 0;
@@ -142,7 +142,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawShadows(EngineMesh mesh, ReadOnlySpan<Matrix4x4> transforms, float strength)
     {
         var gpu = Upload(mesh);
-        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRay(new Rendering.Color(0.08f, 0.05f, 0.04f, Math.Clamp(strength, 0f, 1f)));
+        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRay(new Mathematics.Color(0.08f, 0.05f, 0.04f, Math.Clamp(strength, 0f, 1f)));
         Rlgl.DisableDepthMask();
         Draw(gpu, shadowMaterial, transforms);
         Rlgl.EnableDepthMask();
@@ -274,13 +274,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         UnloadShader(interfaceShader);
     }
 
-    private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Mathematics.Color c) => new(c.R, c.G, c.B);
 
     /// <summary>The frame's background, mixed with <paramref name="mix"/> as the veil over it would.</summary>
     private void Clear(Vector4 mix)
     {
         var shown = Vector3.Lerp(Rgb(background), new Vector3(mix.X, mix.Y, mix.Z), mix.W);
-        ClearBackground(Convert.ToRay(new Rendering.Color(shown.X, shown.Y, shown.Z, background.A)));
+        ClearBackground(Convert.ToRay(new Mathematics.Color(shown.X, shown.Y, shown.Z, background.A)));
         cleared = true;
     }
 

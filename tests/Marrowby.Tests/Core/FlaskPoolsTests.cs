@@ -9,7 +9,6 @@ using Xunit;
 namespace Marrowby.Tests.Core;
 
 /// <summary>The flask pools start with room for the fullest backpack and tray the upgrade data offers, so late play makes no flask.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class FlaskPoolsTests
 {
     private const int Tables = 2;

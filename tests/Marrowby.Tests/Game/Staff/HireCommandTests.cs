@@ -10,7 +10,6 @@ using static Marrowby.Tests.Game.Staff.StaffSteps;
 namespace Marrowby.Tests.Game.Staff;
 
 /// <summary>The debug menu's hiring rows, as testers know them by their texts: they hire through the staff rows' own levels, so the save and the upgrade screen agree.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class HireCommandTests
 {
     [Fact]
