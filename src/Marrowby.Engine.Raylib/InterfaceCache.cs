@@ -140,7 +140,7 @@ internal sealed class InterfaceCache : IDisposable
         var size = new Vector2(target.Texture.Width, target.Texture.Height);
         BeginBlendMode(BlendMode.AlphaPremultiply);
         batch.Begin(target.Texture.Id);
-        batch.Color(new Rendering.Color(1f, 1f, 1f, 1f));
+        batch.Color(new Mathematics.Color(1f, 1f, 1f, 1f));
         for (var row = 0; row < rows; row++)
         {
             var column = 0;
