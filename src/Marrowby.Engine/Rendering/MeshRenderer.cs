@@ -74,6 +74,12 @@ public sealed class MeshRenderer : Component
 
     internal int BatchIndex { get; set; } = -1;
 
+    /// <summary>The mesh this renderer draws once switched on in <paramref name="scene"/>'s world.</summary>
+    internal Mesh? MeshIn(RenderWorld scene) => shape is { } s ? scene.Primitive(s) : mesh;
+
+    /// <summary>The material this renderer draws with once switched on in <paramref name="scene"/>'s world.</summary>
+    internal Material? MaterialIn(RenderWorld scene) => sharedColor is { } c ? scene.SharedMaterial(c) : material;
+
     /// <summary>Sets mesh and material in one go.</summary>
     public MeshRenderer Set(Mesh newMesh, Material newMaterial)
     {

@@ -20,6 +20,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Dictionary<Color, Material> sharedMaterials = [];
     private readonly List<(string Path, Action<bool>? Written)> captures = [];
+    private readonly List<MeshRenderer> preparing = [];
     private readonly Scene scene;
     private Mesh? shadowMesh;
 
@@ -125,18 +126,42 @@ public sealed class RenderWorld : SceneSystem
             return;
         }
 
-        var key = (renderer.Mesh, renderer.Material);
+        BatchOf(renderer.Mesh, renderer.Material).Add(renderer);
+    }
+
+    /// <summary>
+    /// Makes now the batches the renderers of <paramref name="obj"/> and its children (switched off or not)
+    /// will join, so a copy kept aside and first shown late in play does not build one mid-frame.
+    /// </summary>
+    public void PrepareBatches(SceneObject obj)
+    {
+        obj.GetComponentsInChildren(preparing, includeInactive: true);
+        for (var i = 0; i < preparing.Count; i++)
+        {
+            var renderer = preparing[i];
+            if (renderer.MeshIn(this) is { } mesh && renderer.MaterialIn(this) is { } material)
+            {
+                BatchOf(mesh, material);
+            }
+        }
+
+        preparing.Clear();
+    }
+
+    internal void Unregister(MeshRenderer renderer) => renderer.Batch?.Remove(renderer);
+
+    private RenderBatch BatchOf(Mesh mesh, Material material)
+    {
+        var key = (mesh, material);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
-            batch = new RenderBatch(renderer.Mesh, renderer.Material);
+            batch = new RenderBatch(mesh, material);
             batchesByKey.Add(key, batch);
             batches.Add(batch);
         }
 
-        batch.Add(renderer);
+        return batch;
     }
-
-    internal void Unregister(MeshRenderer renderer) => renderer.Batch?.Remove(renderer);
 
     internal void AddCamera(Camera camera)
     {

@@ -184,6 +184,11 @@ public sealed class ObjectPooler : Component
 
                 obj.GetComponent<IPooledObject>()!.IsQueued = true;
                 pool.Objects.Enqueue(obj);
+                if (n == 0)
+                {
+                    // A kind first taken late in play (the last flask colour) then draws in a batch made here.
+                    SceneObject.Scene?.Rendering.PrepareBatches(obj);
+                }
             }
         }
 

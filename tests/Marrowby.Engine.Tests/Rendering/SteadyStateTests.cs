@@ -133,4 +133,33 @@ public sealed class SteadyStateTests
 
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>A copy kept switched off (a pooled item of a colour nobody used yet) whose batches were made when it was built.</summary>
+    [Fact]
+    public void AModelKeptAsideAndShownForTheFirstTimeLateInPlayAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        scene.Add(Renderables.Camera("Camera", new Vector3(0f, 10f, -10f), Vector3.Zero).SceneObject);
+        var kept = new SceneObject("Kept Flask");
+        var glass = new SceneObject("Glass").AddComponent<MeshRenderer>();
+        glass.Shape = PrimitiveShape.Capsule;
+        glass.SharedColor = Color.FromHex("#e86fa8");
+        glass.Transform.SetParent(kept.Transform, worldPositionStays: false);
+        var label = new SceneObject("Label").AddComponent<MeshRenderer>();
+        label.Set(Primitives.Box(), new Material("Label", Color.White));
+        label.Transform.SetParent(kept.Transform, worldPositionStays: false);
+        kept.SetActive(false);
+        scene.Add(kept);
+        scene.Rendering.PrepareBatches(kept);
+        var batches = scene.Rendering.BatchCount;
+
+        host.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        kept.SetActive(true);
+        host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(batches, scene.Rendering.BatchCount);
+    }
 }

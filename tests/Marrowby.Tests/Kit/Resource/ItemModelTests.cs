@@ -56,7 +56,8 @@ public sealed class ItemModelTests
 
         var bills = Enumerable.Range(0, 150).Select(_ => creator.Get(new ResourceType(ItemModels.Dollar))!).ToList();
 
-        Assert.Equal(before + 1, scene.Rendering.BatchCount);
+        // The bills' batch was made with the pool, so taking them adds none.
+        Assert.Equal(before, scene.Rendering.BatchCount);
         Assert.Equal(150L * config.Models.MeshOf(ItemModels.Dollar).TriangleCount, scene.Rendering.CountVisibleTriangles());
         Assert.Equal(150, bills.Distinct().Count());
     }
