@@ -5,7 +5,7 @@ namespace Marrowby.Engine.Raylib;
 
 internal static class Convert
 {
-    public static RayColor ToRay(Rendering.Color c) => new(
+    public static RayColor ToRay(Mathematics.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),

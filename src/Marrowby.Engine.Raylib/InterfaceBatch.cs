@@ -17,6 +17,14 @@ internal sealed class InterfaceBatch
     private int runs;
     private long vertices;
     private bool pending;
+    private Vector2 min;
+    private Vector2 max;
+
+    /// <summary>The smallest corner of every vertex since <see cref="ForgetBounds"/>.</summary>
+    public Vector2 BoundsMin => min;
+
+    /// <summary>The largest corner of every vertex since <see cref="ForgetBounds"/>.</summary>
+    public Vector2 BoundsMax => max;
 
     /// <summary>Called once per frame before the first quad; the quads sample <paramref name="first"/> until told otherwise.</summary>
     public void Begin(uint first)
@@ -47,7 +55,7 @@ internal sealed class InterfaceBatch
         Rlgl.SetTexture(id);
     }
 
-    public void Color(Rendering.Color color)
+    public void Color(Mathematics.Color color)
     {
         var c = Convert.ToRay(color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -70,6 +78,7 @@ internal sealed class InterfaceBatch
             Rlgl.Vertex2f(point.X, point.Y);
         }
 
+        Include(point);
         vertices++;
         pending = true;
     }
@@ -83,10 +92,22 @@ internal sealed class InterfaceBatch
         Vertex(d);
     }
 
+    public void ForgetBounds()
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+    }
+
     /// <summary>Ends the frame's quads; returns the draws they took.</summary>
     public int End()
     {
         Rlgl.End();
         return runs + (pending ? 1 : 0) + (int)(vertices / BatchVertices);
+    }
+
+    private void Include(Vector2 point)
+    {
+        min = Vector2.Min(min, point);
+        max = Vector2.Max(max, point);
     }
 }

@@ -13,7 +13,7 @@ namespace Marrowby.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames with Raylib: every batch as one instanced draw through a lighting shader,
-/// blob shadows through a second one, then the interface as quads through a third: shapes read no texture, glyphs one shared atlas, so a draw is one run of quads up to a picture's texture. Needs an open window.
+/// blob shadows through a second one, then the interface as quads through a third: shapes read no texture, glyphs one shared atlas, so a draw is one run of quads up to a picture's texture; a run of interface commands that holds still (an open menu) is copied from a texture of its own. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static readonly UiDrawList EmptyInterface = new();
 
     private readonly InterfaceBatch interfaceBatch = new();
+    private readonly InterfaceCache menuCache = new();
     private readonly Shader interfaceShader;
     private readonly AssetLoader assets;
     private readonly List<GpuMesh> uploaded = [];
@@ -40,7 +41,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int shadowVeilLoc;
     private readonly int interfaceVeilLoc;
     private Matrix4x4[] instances = new Matrix4x4[256];
-    private Rendering.Color background;
+    private Mathematics.Color background;
     private bool cleared;
     private int foldedVeil = -1;
     private Vector4 veil;
@@ -78,7 +79,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
-    public void BeginFrame(Rendering.Color background)
+    public void BeginFrame(Mathematics.Color background)
     {
         drawCalls = 0;
         triangles = 0;
@@ -141,7 +142,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawShadows(EngineMesh mesh, ReadOnlySpan<Matrix4x4> transforms, float strength)
     {
         var gpu = Upload(mesh);
-        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRay(new Rendering.Color(0.08f, 0.05f, 0.04f, Math.Clamp(strength, 0f, 1f)));
+        shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRay(new Mathematics.Color(0.08f, 0.05f, 0.04f, Math.Clamp(strength, 0f, 1f)));
         Rlgl.DisableDepthMask();
         Draw(gpu, shadowMaterial, transforms);
         Rlgl.EnableDepthMask();
@@ -167,79 +168,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         BeginShaderMode(interfaceShader);
         SetShaderValue(interfaceShader, interfaceVeilLoc, veil, ShaderUniformDataType.Vec4);
-        interfaceBatch.Begin(fonts.AtlasId);
-        var points = list.Points;
-        var depthTested = false;
-        for (var i = 0; i < commands.Length; i++)
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        menuCache.Match(list, width, height, foldedVeil, out var from, out var to, out var ready);
+        DrawCommands(list, 0, from, false);
+        if (from < to)
         {
-            ref readonly var command = ref commands[i];
-            if (command.Depth.Exists != depthTested)
+            if (!ready)
             {
-                depthTested = command.Depth.Exists;
-                drawCalls += interfaceBatch.End();
-                Rlgl.DrawRenderBatchActive();
-                DepthTestInterface(depthTested);
-                interfaceBatch.Begin(fonts.AtlasId);
+                menuCache.BeginFill(width, height);
+                DrawCommands(list, from, to, true);
+                menuCache.EndFill();
             }
 
-            interfaceBatch.Depth = command.Depth;
-            if (i == foldedVeil)
-            {
-                // What lies under the veil is drawn mixed with it; what follows is drawn as it is.
-                drawCalls += interfaceBatch.End();
-                Rlgl.DrawRenderBatchActive();
-                SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
-                interfaceBatch.Begin(fonts.AtlasId);
-                continue;
-            }
-
-            switch (command.Kind)
-            {
-                case UiDrawKind.Quads:
-                    BeginShape(command);
-                    for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
-                    {
-                        interfaceBatch.Quad(points[p], points[p + 1], points[p + 2], points[p + 3]);
-                    }
-
-                    break;
-                case UiDrawKind.Fan:
-                    // Two neighbouring triangles of a fan make one quad; an odd last one repeats its corner.
-                    BeginShape(command);
-                    var last = command.Start + command.Count - 1;
-                    for (var p = command.Start + 1; p < last; p += 2)
-                    {
-                        interfaceBatch.Quad(points[command.Start], points[p], points[p + 1], points[Math.Min(p + 2, last)]);
-                    }
-
-                    break;
-                case UiDrawKind.Strip:
-                    // Triangles (p-2, p-1, p) and (p-1, p, p+1) are the quad (p-1, p-2, p, p+1).
-                    BeginShape(command);
-                    var end = command.Start + command.Count - 1;
-                    for (var p = command.Start + 2; p <= end; p += 2)
-                    {
-                        interfaceBatch.Quad(points[p - 1], points[p - 2], points[p], points[Math.Min(p + 1, end)]);
-                    }
-
-                    break;
-                case UiDrawKind.Text:
-                    fonts.Draw(command, interfaceBatch);
-                    break;
-                case UiDrawKind.Texture:
-                    DrawPicture(command);
-                    break;
-            }
-        }
-
-        drawCalls += interfaceBatch.End();
-        if (depthTested)
-        {
+            // The copy is mixed with the veil already where it should be; what follows it may not be.
             Rlgl.DrawRenderBatchActive();
-            DepthTestInterface(false);
+            SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+            drawCalls += menuCache.Draw(interfaceBatch);
+            SetShaderValue(interfaceShader, interfaceVeilLoc, foldedVeil >= to ? veil : Vector4.Zero, ShaderUniformDataType.Vec4);
+            DrawCommands(list, to, commands.Length, false);
         }
 
-        interfaceBatch.Depth = default;
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
@@ -318,6 +266,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         textures.Clear();
         fonts.Dispose();
+        menuCache.Dispose();
         MemFree(litMaterial.Maps);
         MemFree(shadowMaterial.Maps);
         UnloadShader(lit);
@@ -325,13 +274,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         UnloadShader(interfaceShader);
     }
 
-    private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Mathematics.Color c) => new(c.R, c.G, c.B);
 
     /// <summary>The frame's background, mixed with <paramref name="mix"/> as the veil over it would.</summary>
     private void Clear(Vector4 mix)
     {
         var shown = Vector3.Lerp(Rgb(background), new Vector3(mix.X, mix.Y, mix.Z), mix.W);
-        ClearBackground(Convert.ToRay(new Rendering.Color(shown.X, shown.Y, shown.Z, background.A)));
+        ClearBackground(Convert.ToRay(new Mathematics.Color(shown.X, shown.Y, shown.Z, background.A)));
         cleared = true;
     }
 
@@ -421,6 +370,90 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         mesh.BackendHandle = gpu;
         uploaded.Add(gpu);
         return gpu;
+    }
+
+    /// <summary>Commands <paramref name="from"/> to <paramref name="to"/>; what lies under a folded veil is drawn mixed with it, what follows as it is.</summary>
+    private void DrawCommands(UiDrawList list, int from, int to, bool intoCache)
+    {
+        var commands = list.Commands;
+        var points = list.Points;
+        interfaceBatch.Begin(fonts.AtlasId);
+        var depthTested = false;
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Depth.Exists != depthTested)
+            {
+                depthTested = command.Depth.Exists;
+                drawCalls += interfaceBatch.End();
+                Rlgl.DrawRenderBatchActive();
+                DepthTestInterface(depthTested);
+                interfaceBatch.Begin(fonts.AtlasId);
+            }
+
+            interfaceBatch.Depth = command.Depth;
+            if (i == foldedVeil)
+            {
+                drawCalls += interfaceBatch.End();
+                Rlgl.DrawRenderBatchActive();
+                SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
+                interfaceBatch.Begin(fonts.AtlasId);
+                continue;
+            }
+
+            interfaceBatch.ForgetBounds();
+            switch (command.Kind)
+            {
+                case UiDrawKind.Quads:
+                    BeginShape(command);
+                    for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
+                    {
+                        interfaceBatch.Quad(points[p], points[p + 1], points[p + 2], points[p + 3]);
+                    }
+
+                    break;
+                case UiDrawKind.Fan:
+                    // Two neighbouring triangles of a fan make one quad; an odd last one repeats its corner.
+                    BeginShape(command);
+                    var last = command.Start + command.Count - 1;
+                    for (var p = command.Start + 1; p < last; p += 2)
+                    {
+                        interfaceBatch.Quad(points[command.Start], points[p], points[p + 1], points[Math.Min(p + 2, last)]);
+                    }
+
+                    break;
+                case UiDrawKind.Strip:
+                    // Triangles (p-2, p-1, p) and (p-1, p, p+1) are the quad (p-1, p-2, p, p+1).
+                    BeginShape(command);
+                    var end = command.Start + command.Count - 1;
+                    for (var p = command.Start + 2; p <= end; p += 2)
+                    {
+                        interfaceBatch.Quad(points[p - 1], points[p - 2], points[p], points[Math.Min(p + 1, end)]);
+                    }
+
+                    break;
+                case UiDrawKind.Text:
+                    fonts.Draw(command, interfaceBatch);
+                    break;
+                case UiDrawKind.Texture:
+                    DrawPicture(command);
+                    break;
+            }
+
+            if (intoCache)
+            {
+                menuCache.Mark(interfaceBatch.BoundsMin, interfaceBatch.BoundsMax);
+            }
+        }
+
+        drawCalls += interfaceBatch.End();
+        if (depthTested)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DepthTestInterface(false);
+        }
+
+        interfaceBatch.Depth = default;
     }
 
     private void DrawPicture(in UiDrawCommand command)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.Diagnostics;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Engine.Animation;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;

@@ -4,6 +4,7 @@ using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
 using Marrowby.Core;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;

@@ -1,4 +1,4 @@
-using Marrowby.Engine.UI;
+using Marrowby.Engine.Mathematics;
 
 namespace Marrowby.Engine.Hosting;
 

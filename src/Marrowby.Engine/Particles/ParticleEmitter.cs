@@ -1,6 +1,6 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Randomness;
-using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Particles;

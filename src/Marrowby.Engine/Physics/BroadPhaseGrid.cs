@@ -1,3 +1,5 @@
+using Marrowby.Engine.Mathematics;
+
 namespace Marrowby.Engine.Physics;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
 
 namespace Marrowby.Engine.Rendering;
 

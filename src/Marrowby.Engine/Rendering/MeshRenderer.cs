@@ -1,3 +1,4 @@
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.Rendering;

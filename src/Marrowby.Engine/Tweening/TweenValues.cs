@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;

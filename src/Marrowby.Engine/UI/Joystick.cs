@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Input;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 
 namespace Marrowby.Engine.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 
 namespace Marrowby.Engine.UI;
 

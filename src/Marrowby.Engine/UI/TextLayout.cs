@@ -20,7 +20,7 @@ public sealed class TextLayout
     private int runLength;
     private float runX;
     private FontStyle runStyle;
-    private Rendering.Color? runColor;
+    private Mathematics.Color? runColor;
 
     public IReadOnlyList<TextRun> Runs => runs;
 
@@ -139,7 +139,7 @@ public sealed class TextLayout
         }
     }
 
-    private void AppendCut(int start, int end, FontStyle style, Rendering.Color? color, float limit)
+    private void AppendCut(int start, int end, FontStyle style, Mathematics.Color? color, float limit)
     {
         for (var k = start; k < end; k++)
         {
@@ -153,7 +153,7 @@ public sealed class TextLayout
         }
     }
 
-    private void Append(int start, int length, float width, FontStyle style, Rendering.Color? color)
+    private void Append(int start, int length, float width, FontStyle style, Mathematics.Color? color)
     {
         if (runStart >= 0 && (runStyle != style || runColor != color || runStart + runLength != start))
         {

@@ -1,4 +1,4 @@
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 
 namespace Marrowby.Engine.UI;
 

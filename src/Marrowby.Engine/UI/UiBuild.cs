@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.Engine.UI;
@@ -43,7 +43,7 @@ public static class UiBuild
     /// <summary>An image showing a picture (an icon) in its own colours.</summary>
     public static Image Icon(string name, Transform? parent, Picture picture, float size)
     {
-        var image = Image(name, null, new Vector2(size), Rendering.Color.White);
+        var image = Image(name, null, new Vector2(size), Mathematics.Color.White);
         image.Picture = picture;
         image.RaycastTarget = false;
         image.Transform.SetParent(parent, worldPositionStays: false);

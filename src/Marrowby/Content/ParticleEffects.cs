@@ -1,6 +1,6 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Particles;
-using Marrowby.Engine.Rendering;
 
 namespace Marrowby.Content;
 

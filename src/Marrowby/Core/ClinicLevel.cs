@@ -5,7 +5,6 @@ using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
-using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Building;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Navigation;
-using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;

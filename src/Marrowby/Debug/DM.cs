@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Runs;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.UI;

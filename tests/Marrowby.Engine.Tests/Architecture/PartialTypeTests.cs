@@ -4,18 +4,18 @@ using Xunit;
 namespace Marrowby.Engine.Tests.Architecture;
 
 /// <summary>
-/// A class is split by collaborator, never by region: in the engine a type is declared partial only so that a
-/// source generator can fill in members (a compiled regex, a native import), and then in one file.
+/// A class is split by collaborator, never by region: in the engine, the game and the program a type is declared
+/// partial only so that a source generator can fill in members (a compiled regex, a native import), and then in one file.
 /// </summary>
 public sealed partial class PartialTypeTests
 {
     private static readonly string[] GeneratorAttributes = ["[GeneratedRegex", "[LibraryImport"];
 
-    public static TheoryData<string> EngineProjects => new() { "Marrowby.Engine", "Marrowby.Engine.Raylib" };
+    public static TheoryData<string> Projects => new() { "Marrowby.Engine", "Marrowby.Engine.Raylib", "Marrowby", "Marrowby.Kit", "Marrowby.App" };
 
     [Theory]
-    [MemberData(nameof(EngineProjects))]
-    public void NoEngineTypeIsSpreadOverPartialFiles(string project)
+    [MemberData(nameof(Projects))]
+    public void NoTypeIsSpreadOverPartialFiles(string project)
     {
         var filesByType = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         var withoutGenerator = new List<string>();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Tests.UI;
 using Marrowby.Engine.UI;
 using Xunit;

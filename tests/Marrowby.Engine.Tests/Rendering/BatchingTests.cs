@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;

@@ -3,6 +3,7 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Diagnostics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 

@@ -1,4 +1,4 @@
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Xunit;
 

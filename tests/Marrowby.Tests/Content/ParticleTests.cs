@@ -1,8 +1,8 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.Hosting;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Particles;
-using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Xunit;
 

@@ -119,20 +119,20 @@ public sealed class MoneyLedgerPropertyTests
         var scene = run.Host.Scene;
         var from = ClinicFloorPlan.TreatmentCompletePoints[0];
         var pet = run.Level.levelObjects.npcManager!.GetPetByType(PetType.Dog01)!;
-        pet.PlaceAt(from + new Vector3(0.6f, 0f, 0.6f), Quaternion.Identity);
+        pet.Travel.PlaceAt(from + new Vector3(0.6f, 0f, 0.6f), Quaternion.Identity);
         run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = price;
         var point = new Marrowby.Engine.Scenes.SceneObject("Complete Point");
         point.Transform.Position = from;
         scene.Add(point);
         pet.InitGivenServiceType(ServiceType.MedicineBlue);
         pet.ChangeState(PetState.Good);
-        pet.CompleteCycle(point.Transform);
+        pet.Payment.CompleteCycle(point.Transform);
         run.Host.Step(3);
 
         // An odd price is left paying, its bills dropping onto the pile, an even one still walking to pay.
         if (price % 2 == 1)
         {
-            Assert.True(run.Host.RunUntil(() => pet.IsPaying || pet.OwedBills < price, 20), "the cured pet never began to pay");
+            Assert.True(run.Host.RunUntil(() => pet.Payment.IsPaying || pet.Payment.OwedBills < price, 20), "the cured pet never began to pay");
         }
 
         return price;
@@ -198,7 +198,7 @@ public sealed class MoneyLedgerPropertyTests
         var pets = run.Level.levelObjects.npcManager!.Pets;
         for (var i = 0; i < pets.Count; i++)
         {
-            owed += pets[i].OwedBills;
+            owed += pets[i].Payment.OwedBills;
         }
 
         var toSites = 0;

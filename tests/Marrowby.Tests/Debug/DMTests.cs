@@ -3,7 +3,7 @@ using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Logging;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Xunit;
 

@@ -204,7 +204,7 @@ internal sealed class TutorialStage : IDisposable
         pet.ResetTarget();
         pet.InitGivenServiceType(ServiceType.Inspection);
         pet.ChangeState(PetState.Good);
-        pet.CompleteCycle(point.Transform);
+        pet.Payment.CompleteCycle(point.Transform);
     }
 
     /// <summary>The pet the desk sent to the first bed, once the vet has taken it.</summary>

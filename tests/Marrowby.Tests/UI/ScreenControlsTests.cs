@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;

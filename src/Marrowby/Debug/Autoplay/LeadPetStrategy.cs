@@ -16,7 +16,7 @@ public sealed class LeadPetStrategy : IAutoplayStrategy
             return false;
         }
 
-        if (view.NearestStation<BeddingLogic>(view.VetPosition, static bed => bed is { HasPet: true, Pet: { CurrentState: PetState.Sick, IsTravelling: false } }) is not { } site)
+        if (view.NearestStation<BeddingLogic>(view.VetPosition, static bed => bed is { HasPet: true, Pet: { CurrentState: PetState.Sick, Travel.IsTravelling: false } }) is not { } site)
         {
             return false;
         }

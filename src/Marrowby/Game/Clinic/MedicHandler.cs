@@ -244,7 +244,7 @@ public sealed class MedicHandler : BuildingLogicPart
             pet.ChangeState(PetState.Good);
             if (completeTreatmentPoint is not null)
             {
-                pet.CompleteCycle(completeTreatmentPoint);
+                pet.Payment.CompleteCycle(completeTreatmentPoint);
             }
 
             treatmentZone.FreeUpPet();

@@ -3,6 +3,7 @@ using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
 using Marrowby.Engine.Animation;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;

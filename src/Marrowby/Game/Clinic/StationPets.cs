@@ -23,7 +23,7 @@ internal static class StationPets
         }
 
         pet.RestoreProgress(record.beddingZonePetState.GetValueOrDefault(site));
-        pet.PlaceAt(sit.Position, sit.Rotation);
+        pet.Travel.PlaceAt(sit.Position, sit.Rotation);
         return pet;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 

@@ -49,11 +49,11 @@ public sealed class LeaveNpcState : INpcState
         if (bed is null)
         {
             Log.Warning($"No bed is free for {pet.Name}: it goes home with its visitor.");
-            pet.ImmediateCompleteCycle();
+            pet.Payment.ImmediateCompleteCycle();
             return;
         }
 
         bed.OccupyForPet(pet);
-        pet.MoveToSeat(bed);
+        pet.Travel.MoveToSeat(bed);
     }
 }

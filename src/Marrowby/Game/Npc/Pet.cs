@@ -15,9 +15,10 @@ namespace Marrowby.Game.Npc;
 /// A sick pet. It follows its visitor in, is left on a bed, follows the vet between beds and treatment tables
 /// until cured, then walks to the payment point, pays its service's price onto the visitors' money pile one
 /// bill a frame and walks out. Moves between places are walks on the floor and teleports to and from raised
-/// seats. Its popup shows the service it needs next whenever it rests somewhere.
+/// seats (its <see cref="Travel"/>), and the way out through the bills (its <see cref="Payment"/>). Its popup
+/// shows the service it needs next whenever it rests somewhere.
 /// </summary>
-public sealed partial class Pet : NpcBase
+public sealed class Pet : NpcBase
 {
     /// <summary>How long a pet stands still behind whoever it follows before it sits down.</summary>
     public const float SitDownAfter = 1.5f;
@@ -58,20 +59,30 @@ public sealed partial class Pet : NpcBase
     private ServiceType givenServiceType;
     private bool hasGivenService;
     private ITargetFollowing? target;
-    private NpcHandler? handler;
     private RoutineHandle followingRoutine;
     private WaitSeconds? waitUpdateTimer;
     private StepRoutine? following;
-    private ResourceCreator? resourceCreator;
     private Popup? popup;
     private PetPose pose;
     private int standingSteps;
     private int sitDownSteps = 1;
 
+    public Pet()
+    {
+        Travel = new PetTravel(this);
+        Payment = new PetPayment(this, Travel);
+    }
+
     /// <summary>Raised when the pet has left the clinic; the visitor manager takes it back into its pool.</summary>
     public event Action<Pet>? CompleteLifecycleCallback;
 
     public PetType PetType => petType;
+
+    /// <summary>Its walks and teleports between places.</summary>
+    public PetTravel Travel { get; }
+
+    /// <summary>Its way out once cured: the payment point, the bills, the exit.</summary>
+    public PetPayment Payment { get; }
 
     public NpcAnimatorEvents? AnimatorEvents => animatorEvents;
 
@@ -113,9 +124,9 @@ public sealed partial class Pet : NpcBase
         waitUpdateTimer = new WaitSeconds(period);
         sitDownSteps = Math.Max(1, (int)MathF.Ceiling(SitDownAfter / period));
         following = new StepRoutine(FollowStep, waitUpdateTimer);
-        SetupTravel();
-        SetupPayment();
-        MC.Instance.GetSingleComponent<Pet, ResourceCreator>(this, out resourceCreator, loging: true);
+        Travel.Setup();
+        MC.Instance.GetSingleComponent<Pet, ResourceCreator>(this, out var resourceCreator, loging: true);
+        Payment.Setup(resourceCreator);
         if (MC.Instance.GetSingleComponent<Pet, PopupsController>(this, out var popups, loging: true))
         {
             popup = popups!.CreatePopup(Transform.Position + PopupOffset);
@@ -127,17 +138,14 @@ public sealed partial class Pet : NpcBase
     public void Init(NpcHandler? npcHandler)
     {
         positionOffset = cachePositionOffset;
-        Owe(0);
-        handler = npcHandler;
+        Payment.Init(npcHandler);
         currentState = PetState.Sick;
         givenServiceType = default;
         hasGivenService = false;
-        owesPayment = false;
-        walkDeadline.Kill();
         target = null;
         standingSteps = 0;
         pose = PetPose.Stand;
-        ShowAtRest();
+        Travel.ShowAtRest();
     }
 
     /// <summary>Follows <paramref name="followed"/> from now on, at <see cref="positionOffset"/>; the popup hides.</summary>
@@ -279,8 +287,28 @@ public sealed partial class Pet : NpcBase
         return true;
     }
 
-    // A switched-off body restarts its animator: what it shows is set again from what the pet is.
-    private void RefreshAnimator()
+    /// <summary>Raised by its payment once the pet is out of the door.</summary>
+    internal void CompleteLifecycle() => CompleteLifecycleCallback?.Invoke(this);
+
+    /// <summary>
+    /// Arrived with nobody to follow, it settles, lying on a raised seat, sitting on the floor, and keeps facing
+    /// the way the place does, however others brush past it.
+    /// </summary>
+    internal void RestAfterTravel()
+    {
+        standingSteps = 0;
+        if (target is null)
+        {
+            ChangePose(Transform.Position.Y > FloorTolerance ? PetPose.Lie : PetPose.Sit);
+            if (agent is not null)
+            {
+                agent.UpdateRotation = false;
+            }
+        }
+    }
+
+    /// <summary>A switched-off body restarts its animator: what it shows is set again from what the pet is.</summary>
+    internal void RefreshAnimator()
     {
         animator?.SetFloat(SpeedMultiplierHash, speedMultiplier);
         animatorEvents?.ChangeSickStatusCallbackInvoke(currentState == PetState.Good);

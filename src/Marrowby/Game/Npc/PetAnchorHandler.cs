@@ -70,7 +70,7 @@ public sealed class PetAnchorHandler
         if (!zone.HasPet && transferPet is not null)
         {
             zone.OccupyForPet(transferPet);
-            transferPet.MoveToSeat(zone);
+            transferPet.Travel.MoveToSeat(zone);
             transferPet.ResetTarget();
             Pets.Remove(transferPet);
             playerDb?.followingPetType.Remove(transferPet.PetType);
@@ -96,7 +96,7 @@ public sealed class PetAnchorHandler
         Pets.Add(taken);
         for (var i = 0; i < Pets.Count; i++)
         {
-            Pets[i].MoveToFollow(player.SetTarget(i), petFollowing);
+            Pets[i].Travel.MoveToFollow(player.SetTarget(i), petFollowing);
         }
     }
 
@@ -178,7 +178,7 @@ public sealed class PetAnchorHandler
             }
 
             pet.RestoreProgress(i < states.Count ? states[i] : null);
-            pet.PlaceAt(vet.Position, vet.Rotation);
+            pet.Travel.PlaceAt(vet.Position, vet.Rotation);
             pet.SetTarget(petFollowing);
             player.Pets.Add(pet);
             rebuilt = true;

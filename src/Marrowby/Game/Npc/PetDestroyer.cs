@@ -54,7 +54,7 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
 
         player?.Pets.Remove(pet);
         pet.ResetTarget();
-        pet.ImmediateCompleteCycle();
+        pet.Payment.ImmediateCompleteCycle();
         return true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content.Models;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;

@@ -86,7 +86,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         {
             TakePet();
         }
-        else if (led.IsTeleporting)
+        else if (led.Travel.IsTeleporting)
         {
             Wait(LeadWait);
         }
@@ -108,7 +108,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         seat.FreeUpPet();
         target.OccupyForPet(pet);
         led = pet;
-        pet.MoveToFollow(LeadSlot, this);
+        pet.Travel.MoveToFollow(LeadSlot, this);
         claims.Release(from);
         from = null;
         WalkTo(toSpot, target.SitTransform.Position);
@@ -118,7 +118,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     {
         if (led is { } pet && to is { HasPet: true } target && target.Pet == pet)
         {
-            pet.MoveToSeat(target);
+            pet.Travel.MoveToSeat(target);
             pet.ResetTarget();
         }
 

@@ -1,4 +1,4 @@
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;

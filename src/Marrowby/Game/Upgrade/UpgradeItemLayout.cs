@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.UI;

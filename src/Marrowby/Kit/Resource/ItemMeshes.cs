@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 
 namespace Marrowby.Kit.Resource;

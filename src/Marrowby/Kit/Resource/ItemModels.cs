@@ -1,3 +1,4 @@
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Registry;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Logging;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;

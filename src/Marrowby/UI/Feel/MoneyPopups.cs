@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Core;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;

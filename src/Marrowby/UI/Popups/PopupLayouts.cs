@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
-using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;

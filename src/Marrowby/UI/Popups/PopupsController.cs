@@ -1,6 +1,6 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Logging;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Xunit;
 

@@ -107,7 +107,7 @@ public sealed class SeatedProgressTests
         buildings.availableServiceTypes.Clear();
         buildings.availableServiceTypes.Add(moment is Moment.TableWaitingForXRay ? ServiceType.Roentgen : ServiceType.MedicinePink);
         var pet = stage.Manager().GetPetByType(PetType.Parrot01)!;
-        pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
+        pet.Travel.PlaceAt(stage.VetPosition, Quaternion.Identity);
         switch (moment)
         {
             case Moment.BedBoundForXRay or Moment.XRayRunning or Moment.XRayDone:
@@ -122,7 +122,7 @@ public sealed class SeatedProgressTests
 
         stage.Player.Pets.Add(pet);
         stage.Player.PetAnchor!.PetInteraction(seat, pet);
-        stage.Until(() => !pet.IsTravelling && seat.HasPet, "the pet reached its seat");
+        stage.Until(() => !pet.Travel.IsTravelling && seat.HasPet, "the pet reached its seat");
         switch (moment)
         {
             case Moment.TableExamining:

@@ -45,7 +45,7 @@ public sealed class StationRestartTests
         buildings.roentgenTreatmentTime = 5f;
         var seat = Seat(stage, site);
         var pet = stage.Manager().GetPetByType(PetType.Dog02)!;
-        pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
+        pet.Travel.PlaceAt(stage.VetPosition, Quaternion.Identity);
         pet.ChangeState(handedOver);
         stage.Player.Pets.Add(pet);
         stage.Player.PetAnchor!.PetInteraction(seat, pet);
@@ -71,7 +71,7 @@ public sealed class StationRestartTests
         stage.Run.Data.buildingsDB.examTreatmentTime = 0.5f;
         var table = stage.Table(ExaminationSite1);
         var pet = stage.Manager().GetPetByType(PetType.Cat02)!;
-        pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
+        pet.Travel.PlaceAt(stage.VetPosition, Quaternion.Identity);
         stage.Player.Pets.Add(pet);
         stage.Player.PetAnchor!.PetInteraction(table.treatmentZone!, pet);
         stage.Until(() => pet.CurrentState == PetState.Good, "the inspection cured the pet");

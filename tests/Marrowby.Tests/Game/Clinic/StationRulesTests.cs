@@ -166,7 +166,7 @@ public sealed class StationRulesTests
     private static Pet Follower(VetStage stage, PetType kind, PetState state)
     {
         var pet = stage.Manager().GetPetByType(kind)!;
-        pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
+        pet.Travel.PlaceAt(stage.VetPosition, Quaternion.Identity);
         pet.ChangeState(state);
         pet.SetTarget(stage.Player);
         stage.Player.Pets.Add(pet);

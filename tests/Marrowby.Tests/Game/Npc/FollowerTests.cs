@@ -54,7 +54,7 @@ public sealed class FollowerTests : IDisposable
             {
                 var pet = first.PetAt(kind, ClinicFloorPlan.PlayerStart);
                 seat.OccupyForPet(pet);
-                pet.PlaceAt(seat.SitTransform.Position, seat.SitTransform.Rotation);
+                pet.Travel.PlaceAt(seat.SitTransform.Position, seat.SitTransform.Rotation);
             }
 
             var anchor = first.Player.PetAnchor!;

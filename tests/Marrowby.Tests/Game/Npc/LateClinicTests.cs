@@ -63,7 +63,7 @@ public sealed class LateClinicTests
             var waiting = 0;
             for (var i = 0; i < pets.Count; i++)
             {
-                waiting += pets[i].OwedBills > 0 ? 1 : 0;
+                waiting += pets[i].Payment.OwedBills > 0 ? 1 : 0;
             }
 
             mostWaiting = Math.Max(mostWaiting, waiting);

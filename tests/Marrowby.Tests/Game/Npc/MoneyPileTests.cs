@@ -79,7 +79,7 @@ public sealed class MoneyPileTests : IDisposable
             stage.Cure(pet, ServiceType.MedicineBlue, ClinicFloorPlan.TreatmentCompletePoints[0]);
             if (framesIntoPayment >= 0)
             {
-                Assert.True(stage.RunUntil(() => pet.IsPaying, 20), "the pet never began to pay");
+                Assert.True(stage.RunUntil(() => pet.Payment.IsPaying, 20), "the pet never began to pay");
                 stage.Frames(framesIntoPayment);
             }
 
@@ -89,7 +89,7 @@ public sealed class MoneyPileTests : IDisposable
 
             Assert.Equal(live, record.moneyStorageZoneResourcesAmount);
             Assert.Equal(lying + price, ClinicRun.ReadSave(folder.Path).buildingsDB.moneyStorageZoneResourcesAmount);
-            Assert.True(stage.RunUntil(() => pet.OwedBills == 0 && stage.Pile.FliedInResourcesNumber == 0, 30), "the pet never paid");
+            Assert.True(stage.RunUntil(() => pet.Payment.OwedBills == 0 && stage.Pile.FliedInResourcesNumber == 0, 30), "the pet never paid");
             Assert.Equal(lying + price, stage.Pile.ObjectsCount);
             Assert.Equal(lying + price, record.moneyStorageZoneResourcesAmount);
         }
@@ -106,8 +106,8 @@ public sealed class MoneyPileTests : IDisposable
         stage.Cure(pet, ServiceType.MedicineBlue, ClinicFloorPlan.TreatmentCompletePoints[0]);
         stage.Run.Data.playerDb.servicesPrice[ServiceType.MedicineBlue] = 9;
 
-        Assert.Equal((6, 6), (pet.OwedBills, ledger.Owed));
-        Assert.True(stage.RunUntil(() => pet.OwedBills == 0 && ledger.ToPile == 0, 30), "the pet never paid");
+        Assert.Equal((6, 6), (pet.Payment.OwedBills, ledger.Owed));
+        Assert.True(stage.RunUntil(() => pet.Payment.OwedBills == 0 && ledger.ToPile == 0, 30), "the pet never paid");
         Assert.Equal((6, 0, 6), (stage.Pile.ObjectsCount, ledger.Owed, ledger.OnPile));
     }
 

@@ -26,7 +26,7 @@ public sealed class PaymentTests
         stage.Cure(pet, ServiceType.MedicineBlue, ClinicFloorPlan.TreatmentCompletePoints[0]);
         var point = stage.Handler.paymentPoint!;
         Assert.True(stage.RunUntil(() => !point.IsFree, 20), "the pet never took the payment point");
-        Assert.True(stage.RunUntil(() => pet.IsPaying || point.IsFree, 20));
+        Assert.True(stage.RunUntil(() => pet.Payment.IsPaying || point.IsFree, 20));
 
         var handed = new List<int>();
         var freedAt = -1;
@@ -69,12 +69,12 @@ public sealed class PaymentTests
             stage.Frames();
             foreach (var pet in pets)
             {
-                if (pet.IsPaying && !paid.Contains(pet))
+                if (pet.Payment.IsPaying && !paid.Contains(pet))
                 {
                     paid.Add(pet);
                 }
 
-                if (!pet.IsPaying && !paid.Contains(pet) && !pet.IsTravelling && paid.Count > 0)
+                if (!pet.Payment.IsPaying && !paid.Contains(pet) && !pet.Travel.IsTravelling && paid.Count > 0)
                 {
                     waitingSpots.Add(point.InverseTransformPoint(pet.Transform.Position));
                 }
@@ -86,8 +86,8 @@ public sealed class PaymentTests
         Assert.All(waitingSpots, local =>
         {
             // To the point's left by up to one unit and behind it by up to two, allowing for pets jostling.
-            Assert.InRange(local.X, -Pet.WaitingSpread - 0.35f, 0.35f);
-            Assert.InRange(local.Z, -(Pet.WaitingSpread * 2f) - 0.35f, 0.35f);
+            Assert.InRange(local.X, -PetPayment.WaitingSpread - 0.35f, 0.35f);
+            Assert.InRange(local.Z, -(PetPayment.WaitingSpread * 2f) - 0.35f, 0.35f);
         });
     }
 
@@ -112,14 +112,14 @@ public sealed class PaymentTests
             {
                 foreach (var pet in pets)
                 {
-                    if (pet.IsPaying && !paidFrom.ContainsKey(pet))
+                    if (pet.Payment.IsPaying && !paidFrom.ContainsKey(pet))
                     {
                         paidFrom[pet] = Flat(pet.Transform.Position, point);
                     }
-                    else if (!pet.IsPaying && !paidFrom.ContainsKey(pet) && !stage.Handler.paymentPoint!.IsFree && pet.agent!.HasPath && Flat(pet.agent.Destination, point) > 0.05f)
+                    else if (!pet.Payment.IsPaying && !paidFrom.ContainsKey(pet) && !stage.Handler.paymentPoint!.IsFree && pet.agent!.HasPath && Flat(pet.agent.Destination, point) > 0.05f)
                     {
                         var spot = Flat(pet.agent.Destination, point);
-                        if (spot < Pet.PaymentPointRoom - 0.01f)
+                        if (spot < PetPayment.PaymentPointRoom - 0.01f)
                         {
                             waitingTooNear.Add(spot);
                         }
@@ -154,7 +154,7 @@ public sealed class PaymentTests
         // Held where it stands, as by a crowd it cannot get through.
         pet.agent.IsStopped = true;
         var setOff = stage.Scene.Time.TotalTime;
-        Assert.True(stage.RunUntil(() => pet.IsPaying, walk + Pet.WalkSlack + 1), "the pet never paid");
+        Assert.True(stage.RunUntil(() => pet.Payment.IsPaying, walk + PetPayment.WalkSlack + 1), "the pet never paid");
         var late = stage.Scene.Time.TotalTime - setOff;
         var from = Flat(pet.Transform.Position, point.CacheTransform.Position);
         Assert.True(stage.RunUntil(() => point.IsFree, 5), "the point was never freed");
@@ -162,9 +162,9 @@ public sealed class PaymentTests
         Assert.True(stage.RunUntil(() => !stage.Manager.Pets.Contains(pet), 40), "the pet never left");
         var gone = stage.Scene.Time.TotalTime - leaving;
 
-        Assert.InRange(late, walk + Pet.WalkSlack - 0.5, walk + Pet.WalkSlack + 1);
+        Assert.InRange(late, walk + PetPayment.WalkSlack - 0.5, walk + PetPayment.WalkSlack + 1);
         Assert.True(from > 5f, $"the pet paid {from} from the point, not where it was held");
-        Assert.InRange(gone, Pet.WalkSlack, 30);
+        Assert.InRange(gone, PetPayment.WalkSlack, 30);
         Assert.Equal(1, stage.Handler.Healed);
         Assert.True(stage.RunUntil(() => stage.Pile.FliedInResourcesNumber == 0, 5));
         Assert.Equal(price, stage.Pile.ObjectsCount);

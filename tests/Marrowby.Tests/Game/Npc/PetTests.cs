@@ -26,21 +26,21 @@ public sealed class PetTests(PetTests.QuietClinic quiet) : IClassFixture<PetTest
         var target = new Vector3(3.5f, toHeight, -3f);
         var arrived = 0;
 
-        pet.HandleMoveToTarget(Vector3.Zero, target, Rotations.Yaw(90f), () => arrived++);
+        pet.Travel.HandleMoveToTarget(Vector3.Zero, target, Rotations.Yaw(90f), () => arrived++);
         var hidden = !pet.meshObject!.ActiveSelf;
         stage.StandFor(0.25);
         var hiddenMidway = !pet.meshObject.ActiveSelf;
         stage.RunUntil(() => arrived > 0, 5);
         stage.StandFor(0.5);
 
-        Assert.Equal((teleports, teleports, teleports), (pet.IsTeleporting || hidden, hidden, hiddenMidway));
+        Assert.Equal((teleports, teleports, teleports), (pet.Travel.IsTeleporting || hidden, hidden, hiddenMidway));
         Assert.Equal(1, arrived);
         Assert.True(pet.meshObject.ActiveSelf);
         // A walk ends on the floor under the target.
         Assert.InRange(Vector3.Distance(teleports ? target : target with { Y = 0f }, pet.Transform.Position), 0f, teleports ? 1e-4f : 0.12f);
         Assert.Equal(toHeight <= pet.config!.jumpHeight, pet.agent!.Enabled);
         Assert.Equal(90f, pet.Transform.EulerAngles.Y, 1);
-        pet.ImmediateCompleteCycle();
+        pet.Payment.ImmediateCompleteCycle();
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class PetTests(PetTests.QuietClinic quiet) : IClassFixture<PetTest
         var seat = bed.SitTransform;
 
         bed.OccupyForPet(pet);
-        pet.HandleMoveToTarget(Vector3.Zero, seat.Position, seat.Rotation, bed.RealOccupy);
+        pet.Travel.HandleMoveToTarget(Vector3.Zero, seat.Position, seat.Rotation, bed.RealOccupy);
         stage.StandFor(1);
         var inBed = (popup.CacheSceneObject.ActiveSelf, popup.popupImage!.Picture?.Name, pet.Pose);
         pet.ChangeState(PetState.TreatmentProcess);

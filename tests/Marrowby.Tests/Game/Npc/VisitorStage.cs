@@ -131,14 +131,14 @@ public sealed class VisitorStage : IDisposable
         Scene.Add(point);
         pet.InitGivenServiceType(service);
         pet.ChangeState(PetState.Good);
-        pet.CompleteCycle(point.Transform);
+        pet.Payment.CompleteCycle(point.Transform);
     }
 
     /// <summary>A sick pet of <paramref name="type"/> rebuilt by the manager and put on the floor at <paramref name="at"/>.</summary>
     public Pet PetAt(PetType type, Vector3 at)
     {
         var pet = Manager.GetPetByType(type)!;
-        pet.PlaceAt(at, Quaternion.Identity);
+        pet.Travel.PlaceAt(at, Quaternion.Identity);
         return pet;
     }
 

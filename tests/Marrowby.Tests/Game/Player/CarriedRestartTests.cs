@@ -46,7 +46,7 @@ public sealed class CarriedRestartTests
         var sick = stage.Manager().GetPetByType(PetType.Cat01)!;
         foreach (var pet in new[] { sick, bound })
         {
-            pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
+            pet.Travel.PlaceAt(stage.VetPosition, Quaternion.Identity);
             pet.SetTarget(stage.Player);
             stage.Player.Pets.Add(pet);
             stage.Record.followingPetType.Add(pet.PetType);
@@ -94,7 +94,7 @@ public sealed class CarriedRestartTests
     private static void Seat(VetStage stage, IPetZone seat, PetType kind, PetState state)
     {
         var pet = stage.Manager().GetPetByType(kind)!;
-        pet.PlaceAt(stage.VetPosition, Quaternion.Identity);
+        pet.Travel.PlaceAt(stage.VetPosition, Quaternion.Identity);
         if (state != PetState.Sick)
         {
             pet.InitGivenServiceType(ServiceType.Roentgen);

@@ -1,3 +1,4 @@
+using Marrowby.Core;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
@@ -11,12 +12,18 @@ namespace Marrowby.Tests.Game.Staff;
 
 /// <summary>
 /// Once the staff have seen a pet through, the next one's way (the nurse leading it from its bed to the table,
-/// the runner fetching its flask and handing it over, both looking for work between) allocates nothing.
+/// the runner fetching its flask and handing it over, both looking for work between) allocates nothing, at
+/// every walking speed the nurse's levels give and beyond. The autosave every 30 seconds writes the whole
+/// save and is no frame's work: the round is measured between two saves.
 /// </summary>
 public sealed class StaffFrameTests
 {
-    [Fact]
-    public void TheStaffWorkingAPetThroughAllocateNothingAfterTheFirstRound()
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(5f)]
+    [InlineData(6.5f)]
+    [InlineData(9f)]
+    public void TheStaffWorkingAPetThroughAllocateNothingAfterTheFirstRound(float nurseSpeed)
     {
         using var stage = new VetStage(
             run => run.Host.Scene.FindObjectOfType<NpcManager>()!.canSpawn = false,
@@ -28,6 +35,7 @@ public sealed class StaffFrameTests
                 data.buildingsDB.beddingZonePet.Add(BedSite3, PetType.Dog02);
                 data.buildingsDB.moneyStorageZoneResourcesAmount = 40;
             });
+        stage.Run.Data.buildingsDB.nurseSpeed = nurseSpeed;
 
         // The pets' bills come out of a pool and land on a pile that has room for them, as in a clinic that has run a while.
         foreach (var bill in stage.Items(ResourceType.Dollar, 20))
@@ -47,6 +55,8 @@ public sealed class StaffFrameTests
         stage.Until(() => secondPet.CurrentState == PetState.Good, "the second pet was cured", 60);
         Assert.Same(last, bed.Pet);
 
+        Assert.True(stage.Run.LocalDB.SaveNow(SaveReason.Autosave));
+        var start = stage.Scene.Time.TotalTime;
         long allocated = 0;
         var frames = 0;
         while (last.CurrentState != PetState.TakeTreatment && frames < 3600)
@@ -58,6 +68,7 @@ public sealed class StaffFrameTests
         }
 
         Assert.Equal(PetState.TakeTreatment, last.CurrentState);
+        Assert.True(stage.Scene.Time.TotalTime - start < LocalDB.AutosaveSeconds, "the round outlasted the autosave's period");
         Assert.False(bed.HasPet);
         Assert.Equal(0, allocated);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Engine.Rendering;
+using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Marrowby.Engine.Rendering;
+namespace Marrowby.Engine.Mathematics;
 
 /// <summary>A linear RGBA colour with components 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Marrowby.Engine.UI;
+namespace Marrowby.Engine.Mathematics;
 
 /// <summary>Space kept free inside a rectangle's edges, in canvas units.</summary>
 public readonly record struct Padding(float Left, float Top, float Right, float Bottom)

@@ -2,15 +2,17 @@ using System.Numerics;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
+using Marrowby.Kit;
 
 namespace Marrowby.Game.Npc;
 
 /// <summary>
 /// A cured pet's way out: the treatment-complete point, the payment point (or a spot beside it while taken), the
 /// bills, the exit. Every walk of it has a deadline, so however the clinic is crowded it pays and leaves: late at
-/// the point, it pays where it stands; late at the exit, it vanishes out of the door in a puff.
+/// the point, it pays where it stands; late at the exit, it vanishes out of the door in a puff. The pet owns one
+/// and hands it its travel and the visitor flow's handler.
 /// </summary>
-public sealed partial class Pet
+public sealed class PetPayment
 {
     /// <summary>How far beside the payment point a waiting pet may stand: up to this much to its left and twice as much behind it.</summary>
     public const float WaitingSpread = 1f;
@@ -26,20 +28,46 @@ public sealed partial class Pet
 
     private const int WaitingSpotDraws = 8;
 
-    private Action? handlePayment;
-    private Action? payment;
-    private Action? leaveClinic;
-    private Action? leaveClinicHidden;
-    private Action? payWhereItStands;
-    private Action? slipOut;
+    private readonly Pet pet;
+    private readonly PetTravel travel;
+    private readonly Action handlePayment;
+    private readonly Action payment;
+    private readonly Action leaveClinic;
+    private readonly Action leaveClinicHidden;
+    private readonly Action payWhereItStands;
+    private readonly Action slipOut;
+    private readonly StepRoutine paymentSteps;
+    private NpcHandler? handler;
+    private ResourceCreator? resourceCreator;
     private Action? leaveAction;
     private Tween walkDeadline;
-    private StepRoutine? paymentSteps;
     private RoutineHandle paymentRoutine;
     private int priceAmount;
     private int paidAmount;
     private int owedBills;
     private bool owesPayment;
+
+    public PetPayment(Pet pet, PetTravel travel)
+    {
+        this.pet = pet;
+        this.travel = travel;
+        handlePayment = HandlePayment;
+        payment = Pay;
+        leaveClinic = () =>
+        {
+            walkDeadline.Kill();
+            pet.CompleteLifecycle();
+        };
+        leaveClinicHidden = () =>
+        {
+            walkDeadline.Kill();
+            pet.CompleteLifecycle();
+            pet.Popup?.SwitchActivity(false);
+        };
+        payWhereItStands = PayWhereItStands;
+        slipOut = SlipOut;
+        paymentSteps = new StepRoutine(PaymentStep, null);
+    }
 
     /// <summary>True from the first bill until the last has been handed over.</summary>
     public bool IsPaying => paymentRoutine.IsRunning;
@@ -54,8 +82,8 @@ public sealed partial class Pet
     public void CompleteCycle(Transform completePoint)
     {
         owesPayment = true;
-        Owe(handler?.GetServicePrice(givenServiceType) ?? 0);
-        HandleMoveToTarget(Vector3.Zero, completePoint.Position, completePoint.Rotation, handlePayment);
+        Owe(handler?.GetServicePrice(pet.GivenServiceType) ?? 0);
+        travel.HandleMoveToTarget(Vector3.Zero, completePoint.Position, completePoint.Rotation, handlePayment);
     }
 
     /// <summary>
@@ -78,19 +106,19 @@ public sealed partial class Pet
             return;
         }
 
-        HandleMoveToTarget(Vector3.Zero, WaitingSpot(point.CacheTransform), point.CacheTransform.Rotation, null);
+        travel.HandleMoveToTarget(Vector3.Zero, WaitingSpot(point.CacheTransform), point.CacheTransform.Rotation, null);
         point.FreeUpCallback += handlePayment;
     }
 
     /// <summary>Walks to the payment point it has taken and pays there, or where it stands once the walk is late.</summary>
     public void MoveToPayment(Transform paymentPoint)
     {
-        HandleMoveToTarget(Vector3.Zero, paymentPoint.Position, paymentPoint.Rotation, payment);
-        StartWalkDeadline(payWhereItStands!);
+        travel.HandleMoveToTarget(Vector3.Zero, paymentPoint.Position, paymentPoint.Rotation, payment);
+        StartWalkDeadline(payWhereItStands);
     }
 
     /// <summary>Pays what it owes: the price of the service it was given, as it left the table.</summary>
-    public void Payment() => PaymentRoutine(owedBills);
+    public void Pay() => PaymentRoutine(owedBills);
 
     /// <summary>Drops <paramref name="price"/> bills onto the pile, one a frame starting now, then frees the point and walks out.</summary>
     public void PaymentRoutine(int price)
@@ -100,10 +128,7 @@ public sealed partial class Pet
         Owe(price);
         priceAmount = price;
         paidAmount = 0;
-        if (paymentSteps is not null)
-        {
-            paymentRoutine = StartRoutine(paymentSteps);
-        }
+        paymentRoutine = pet.StartRoutine(paymentSteps);
     }
 
     /// <summary>Sent away without paying: straight to the exit.</summary>
@@ -114,6 +139,18 @@ public sealed partial class Pet
         LeaveTo(leaveClinicHidden);
     }
 
+    /// <summary>Once per instance: where the bills come from.</summary>
+    internal void Setup(ResourceCreator? creator) => resourceCreator = creator;
+
+    /// <summary>At every spawn: owing nothing (settled with the handler it had), then serving <paramref name="npcHandler"/>.</summary>
+    internal void Init(NpcHandler? npcHandler)
+    {
+        Owe(0);
+        handler = npcHandler;
+        owesPayment = false;
+        walkDeadline.Kill();
+    }
+
     /// <summary>
     /// A spot beside the payment point, drawn afresh: up to <see cref="WaitingSpread"/> to its left and twice that
     /// behind it, in its own frame (with the point unturned, that is towards -X and -Z), on the floor, and never
@@ -121,7 +158,7 @@ public sealed partial class Pet
     /// </summary>
     private Vector3 WaitingSpot(Transform point)
     {
-        var random = Scene.Random;
+        var random = pet.Scene.Random;
         var local = new Vector3(-WaitingSpread, 0f, -WaitingSpread * 2f);
         for (var i = 0; i < WaitingSpotDraws; i++)
         {
@@ -140,10 +177,10 @@ public sealed partial class Pet
     private void StartWalkDeadline(Action onLate)
     {
         walkDeadline.Kill();
-        var seconds = agent is { IsActiveAndEnabled: true, HasPath: true } walker
+        var seconds = pet.agent is { IsActiveAndEnabled: true, HasPath: true } walker
             ? walker.RemainingDistance / MathF.Max(walker.Speed, 0.1f)
-            : config?.teleportTime ?? 0f;
-        walkDeadline = DelayedCall(seconds + WalkSlack, onLate);
+            : pet.config?.teleportTime ?? 0f;
+        walkDeadline = pet.DelayedCall(seconds + WalkSlack, onLate);
     }
 
     // Late at the point (a crowd in the way): the bills fly to the pile from here, and the point frees as ever.
@@ -152,8 +189,8 @@ public sealed partial class Pet
         walkDeadline = default;
         if (owesPayment && !IsPaying)
         {
-            CancelTravel();
-            Payment();
+            travel.CancelTravel();
+            Pay();
         }
     }
 
@@ -163,7 +200,7 @@ public sealed partial class Pet
         walkDeadline = default;
         if (handler?.GetCompletePoint() is { } exit)
         {
-            TeleportToTarget(exit.CacheTransform.Position, exit.CacheTransform.Rotation, leaveAction);
+            travel.TeleportToTarget(exit.CacheTransform.Position, exit.CacheTransform.Rotation, leaveAction);
         }
         else
         {
@@ -187,19 +224,19 @@ public sealed partial class Pet
 
         owesPayment = false;
         handler?.GetPaymentPoint()?.FreeUp();
-        handler?.PetPaid(this, priceAmount);
+        handler?.PetPaid(pet, priceAmount);
         LeaveTo(leaveClinic);
         return false;
     }
 
     private void DropBill()
     {
-        if (config is null || resourceCreator?.Get(config.paymentResourceType) is not { } bill)
+        if (pet.config is null || resourceCreator?.Get(pet.config.paymentResourceType) is not { } bill)
         {
             return;
         }
 
-        bill.CacheTransform.Position = Transform.Position;
+        bill.CacheTransform.Position = pet.Transform.Position;
         handler?.ReceiveResource(bill);
     }
 
@@ -218,32 +255,12 @@ public sealed partial class Pet
         leaveAction = onArrival;
         if (handler?.GetCompletePoint() is { } exit)
         {
-            HandleMoveToTarget(Vector3.Zero, exit.CacheTransform.Position, exit.CacheTransform.Rotation, onArrival);
-            StartWalkDeadline(slipOut!);
+            travel.HandleMoveToTarget(Vector3.Zero, exit.CacheTransform.Position, exit.CacheTransform.Rotation, onArrival);
+            StartWalkDeadline(slipOut);
         }
         else
         {
             onArrival?.Invoke();
         }
-    }
-
-    private void SetupPayment()
-    {
-        handlePayment = HandlePayment;
-        payment = Payment;
-        leaveClinic = () =>
-        {
-            walkDeadline.Kill();
-            CompleteLifecycleCallback?.Invoke(this);
-        };
-        leaveClinicHidden = () =>
-        {
-            walkDeadline.Kill();
-            CompleteLifecycleCallback?.Invoke(this);
-            popup?.SwitchActivity(false);
-        };
-        payWhereItStands = PayWhereItStands;
-        slipOut = SlipOut;
-        paymentSteps = new StepRoutine(PaymentStep, null);
     }
 }

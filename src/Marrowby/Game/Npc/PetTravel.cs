@@ -6,24 +6,36 @@ using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;
 
-/// <summary>Moving a pet between places: a walk when both ends are near the floor, else a teleport.</summary>
-public sealed partial class Pet
+/// <summary>
+/// Moving a pet between places: a walk when both ends are near the floor, else a teleport. The pet owns one;
+/// it runs its walks and teleports on the pet, and hands the pet back its rest on arrival.
+/// </summary>
+public sealed class PetTravel
 {
     public const float TurnTime = 0.1f;
 
+    private readonly Pet pet;
+    private readonly Action finishTeleport;
+    private readonly Action arriveOnSeat;
+    private readonly Action followAgain;
     private ArrivalCheck? distanceCheck;
     private RoutineHandle distanceRoutine;
     private Quaternion arrivalRotation = Quaternion.Identity;
     private Action? arrivalAction;
-    private Action? finishTeleport;
     private Tween teleportTween;
     private Vector3 teleportPosition;
     private Quaternion teleportRotation = Quaternion.Identity;
     private Action? teleportAction;
-    private Action? arriveOnSeat;
-    private Action? followAgain;
     private IPetZone? seat;
     private ITargetFollowing? followAfter;
+
+    public PetTravel(Pet pet)
+    {
+        this.pet = pet;
+        finishTeleport = () => FinishTeleport(runCompletion: true);
+        arriveOnSeat = ArriveOnSeat;
+        followAgain = FollowAgain;
+    }
 
     /// <summary>True while the pet is hidden between the two ends of a teleport.</summary>
     public bool IsTeleporting => teleportTween.IsActive;
@@ -38,9 +50,9 @@ public sealed partial class Pet
     /// </summary>
     public void HandleMoveToTarget(Vector3 petPosition, Vector3 targetPosition, Quaternion targetRotation, Action? onComplete)
     {
-        positionOffset = petPosition;
-        var jump = config?.jumpHeight ?? 0f;
-        if (jump >= MathF.Abs(targetPosition.Y + Transform.Position.Y))
+        pet.positionOffset = petPosition;
+        var jump = pet.config?.jumpHeight ?? 0f;
+        if (jump >= MathF.Abs(targetPosition.Y + pet.Transform.Position.Y))
         {
             MoveToTarget(targetPosition, targetRotation, onComplete);
         }
@@ -49,7 +61,7 @@ public sealed partial class Pet
             TeleportToTarget(targetPosition, targetRotation, onComplete);
         }
 
-        popup?.SwitchActivity(false);
+        pet.Popup?.SwitchActivity(false);
     }
 
     /// <summary>Goes to <paramref name="zone"/>'s seat, its offset zero, and tells the zone it has arrived (<see cref="IPetZone.RealOccupy"/>).</summary>
@@ -74,17 +86,17 @@ public sealed partial class Pet
         CancelTravel();
         arrivalRotation = rotation;
         arrivalAction = onComplete;
-        ChangePose(PetPose.Stand);
-        if (agent is { IsActiveAndEnabled: true } walker)
+        pet.ChangePose(PetPose.Stand);
+        if (pet.agent is { IsActiveAndEnabled: true } walker)
         {
             walker.UpdateRotation = true;
             walker.SetDestination(position);
         }
 
-        animatorEvents?.StartMovementCallbackInvoke();
+        pet.AnimatorEvents?.StartMovementCallbackInvoke();
         if (distanceCheck is not null)
         {
-            distanceRoutine = StartRoutine(distanceCheck.Begin());
+            distanceRoutine = pet.StartRoutine(distanceCheck.Begin());
         }
     }
 
@@ -92,71 +104,42 @@ public sealed partial class Pet
     public void TeleportToTarget(Vector3 position, Quaternion rotation, Action? onComplete)
     {
         CancelTravel();
-        animatorEvents?.StopMovementCallbackInvoke();
-        popup?.SwitchActivity(false);
-        teleportVfx?.Play();
-        meshObject?.SetActive(false);
-        if (agent is not null)
+        pet.AnimatorEvents?.StopMovementCallbackInvoke();
+        pet.Popup?.SwitchActivity(false);
+        pet.teleportVfx?.Play();
+        pet.meshObject?.SetActive(false);
+        if (pet.agent is not null)
         {
-            agent.Enabled = false;
+            pet.agent.Enabled = false;
         }
 
         teleportPosition = position;
         teleportRotation = rotation;
         teleportAction = onComplete;
-        teleportTween = DelayedCall(config?.teleportTime ?? 0f, finishTeleport!);
+        teleportTween = pet.DelayedCall(pet.config?.teleportTime ?? 0f, finishTeleport);
     }
 
     /// <summary>Puts the pet straight at a place (a rebuilt pet): on the floor it walks from there, on a raised seat it stays put.</summary>
     public void PlaceAt(Vector3 position, Quaternion rotation)
     {
         CancelTravel();
-        var onFloor = position.Y <= (config?.jumpHeight ?? 0f);
-        if (agent is not null)
+        var onFloor = position.Y <= (pet.config?.jumpHeight ?? 0f);
+        if (pet.agent is not null)
         {
-            agent.Enabled = onFloor;
+            pet.agent.Enabled = onFloor;
         }
 
-        Transform.SetPositionAndRotation(position, rotation);
+        pet.Transform.SetPositionAndRotation(position, rotation);
         if (onFloor)
         {
-            agent?.Warp(position);
+            pet.agent?.Warp(position);
         }
 
-        RestAfterTravel();
+        pet.RestAfterTravel();
     }
 
-    private void SetupTravel()
-    {
-        if (agent is not null)
-        {
-            distanceCheck = new ArrivalCheck(agent, Arrived, endsWithoutPath: true);
-        }
-
-        finishTeleport = () => FinishTeleport(runCompletion: true);
-        arriveOnSeat = () =>
-        {
-            var zone = seat;
-            seat = null;
-
-            // A seat that gave this pet up (or took another) while it was on its way must not start on it.
-            if (zone is { HasPet: true } && zone.Pet == this)
-            {
-                zone.RealOccupy();
-            }
-        };
-        followAgain = () =>
-        {
-            if (followAfter is { } followed)
-            {
-                followAfter = null;
-                SetTarget(followed);
-            }
-        };
-    }
-
-    // A new move ends the last one where it stands; a pet caught mid-teleport first appears where it was going.
-    private void CancelTravel()
+    /// <summary>A new move ends the last one where it stands; a pet caught mid-teleport first appears where it was going.</summary>
+    public void CancelTravel()
     {
         distanceRoutine.Stop();
         arrivalAction = null;
@@ -167,12 +150,59 @@ public sealed partial class Pet
         }
     }
 
+    /// <summary>Once per instance, when the pet has its agent: the check that tells a walk has arrived.</summary>
+    internal void Setup()
+    {
+        if (pet.agent is not null)
+        {
+            distanceCheck = new ArrivalCheck(pet.agent, Arrived, endsWithoutPath: true);
+        }
+    }
+
+    /// <summary>A pooled pet comes back whole: body shown, walking, nothing pending.</summary>
+    internal void ShowAtRest()
+    {
+        distanceRoutine.Stop();
+        teleportTween.Kill();
+        teleportTween = default;
+        arrivalAction = null;
+        teleportAction = null;
+        pet.meshObject?.SetActive(true);
+        if (pet.agent is not null)
+        {
+            pet.agent.Enabled = true;
+            pet.agent.UpdateRotation = true;
+        }
+
+        pet.RefreshAnimator();
+    }
+
+    // A seat that gave this pet up (or took another) while it was on its way must not start on it.
+    private void ArriveOnSeat()
+    {
+        var zone = seat;
+        seat = null;
+        if (zone is { HasPet: true } && zone.Pet == pet)
+        {
+            zone.RealOccupy();
+        }
+    }
+
+    private void FollowAgain()
+    {
+        if (followAfter is { } followed)
+        {
+            followAfter = null;
+            pet.SetTarget(followed);
+        }
+    }
+
     private void Arrived()
     {
-        animatorEvents?.StopMovementCallbackInvoke();
-        Transform.DORotateQuaternion(arrivalRotation, TurnTime);
-        InitPopupState();
-        RestAfterTravel();
+        pet.AnimatorEvents?.StopMovementCallbackInvoke();
+        pet.Transform.DORotateQuaternion(arrivalRotation, TurnTime);
+        pet.InitPopupState();
+        pet.RestAfterTravel();
         var done = arrivalAction;
         arrivalAction = null;
         done?.Invoke();
@@ -181,54 +211,21 @@ public sealed partial class Pet
     private void FinishTeleport(bool runCompletion)
     {
         teleportTween = default;
-        Transform.SetPositionAndRotation(teleportPosition, teleportRotation);
-        teleportVfx?.Play();
-        meshObject?.SetActive(true);
-        RefreshAnimator();
-        if (agent is not null && teleportPosition.Y <= (config?.jumpHeight ?? 0f))
+        pet.Transform.SetPositionAndRotation(teleportPosition, teleportRotation);
+        pet.teleportVfx?.Play();
+        pet.meshObject?.SetActive(true);
+        pet.RefreshAnimator();
+        if (pet.agent is not null && teleportPosition.Y <= (pet.config?.jumpHeight ?? 0f))
         {
-            agent.Enabled = true;
+            pet.agent.Enabled = true;
         }
 
-        RestAfterTravel();
+        pet.RestAfterTravel();
         var done = teleportAction;
         teleportAction = null;
         if (runCompletion)
         {
             done?.Invoke();
         }
-    }
-
-    // Arrived with nobody to follow, it settles, lying on a raised seat, sitting on the floor, and keeps facing
-    // the way the place does, however others brush past it.
-    private void RestAfterTravel()
-    {
-        standingSteps = 0;
-        if (target is null)
-        {
-            ChangePose(Transform.Position.Y > FloorTolerance ? PetPose.Lie : PetPose.Sit);
-            if (agent is not null)
-            {
-                agent.UpdateRotation = false;
-            }
-        }
-    }
-
-    // A pooled pet comes back whole: body shown, walking, nothing pending.
-    private void ShowAtRest()
-    {
-        distanceRoutine.Stop();
-        teleportTween.Kill();
-        teleportTween = default;
-        arrivalAction = null;
-        teleportAction = null;
-        meshObject?.SetActive(true);
-        if (agent is not null)
-        {
-            agent.Enabled = true;
-            agent.UpdateRotation = true;
-        }
-
-        RefreshAnimator();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowby.Engine.UI;
+namespace Marrowby.Engine.Mathematics;
 
 /// <summary>An axis-aligned rectangle, y growing downwards.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

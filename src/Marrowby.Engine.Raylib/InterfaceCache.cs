@@ -1,0 +1,277 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Marrowby.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Marrowby.Engine.Raylib;
+
+/// <summary>
+/// The interface's longest still run of commands kept in a texture: a software rasteriser pays for every
+/// pixel of every panel, shadow and row laid over each other, so a run of commands that stays the same from
+/// one frame to the next (an open menu) is drawn once into the texture and then copied over the tiles it
+/// touches. Commands that change every frame (a pop, a counting number, a shine over a button) are drawn as
+/// they are, under or over the copy in the list's order, never first into the texture.
+/// </summary>
+internal sealed class InterfaceCache : IDisposable
+{
+    // Fewer still commands than this are cheaper drawn than copied.
+    private const int MinCommands = 8;
+    private const int Tile = 32;
+
+    // Colours go in as the screen would blend them, coverage adds up: the texture holds the layer premultiplied.
+    private const int SourceAlpha = 0x0302;
+    private const int OneMinusSourceAlpha = 0x0303;
+    private const int One = 1;
+    private const int Add = 0x8006;
+
+    private RenderTexture2D target;
+    private int[] hashes = new int[256];
+    private int[] lastHashes = new int[256];
+    private bool[] touched = [];
+    private int lastCount;
+    private int columns;
+    private int rows;
+    private bool cached;
+    private int cachedHash;
+    private int cachedLength;
+    private int cachedFromEnd;
+    private int fillHash;
+    private int fillLength;
+    private int fillFromEnd;
+
+    /// <summary>
+    /// The still run of commands to copy or to draw into the texture, from <paramref name="from"/> up to
+    /// <paramref name="to"/> (empty when none is worth it); <paramref name="ready"/> tells whether the texture
+    /// holds it already. A run may sit between changing commands: what lies under it and over it is drawn as
+    /// it is. <paramref name="veil"/> is the command folded into the colours, or -1.
+    /// </summary>
+    public void Match(UiDrawList list, int width, int height, int veil, out int from, out int to, out bool ready)
+    {
+        var commands = list.Commands;
+        var count = commands.Length;
+        if (hashes.Length < count)
+        {
+            hashes = new int[count * 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            hashes[i] = Hash(commands[i], list.Points);
+        }
+
+        // The list grows and shrinks under the menus (popups over the world come and go): compare from its end.
+        FindStillRun(commands, out var stillFrom, out var stillTo);
+        from = count - cachedFromEnd;
+        to = from + cachedLength;
+        ready = cached && from >= 0 && to <= count && to - from >= stillTo - stillFrom
+            && Combined(from, to, width, height, veil) == cachedHash;
+        if (!ready)
+        {
+            // A longer run held still (a menu settled under a notice that came first) is worth drawing afresh.
+            (from, to) = (stillFrom, stillTo);
+            if (to - from >= MinCommands)
+            {
+                fillFromEnd = count - from;
+                fillLength = to - from;
+                fillHash = Combined(from, to, width, height, veil);
+            }
+            else
+            {
+                from = to = count;
+            }
+        }
+
+        (hashes, lastHashes) = (lastHashes, hashes);
+        lastCount = count;
+    }
+
+    /// <summary>Opens the texture, cleared, at the screen's size, for the layer <see cref="Match"/> last chose.</summary>
+    public void BeginFill(int width, int height)
+    {
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            Forget();
+            target = LoadRenderTexture(width, height);
+            columns = (width + Tile - 1) / Tile;
+            rows = (height + Tile - 1) / Tile;
+            touched = new bool[columns * rows];
+        }
+
+        Array.Clear(touched);
+        BeginTextureMode(target);
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Something was drawn into the texture between <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public void Mark(Vector2 from, Vector2 to)
+    {
+        if (to.X < from.X || to.Y < from.Y)
+        {
+            return;
+        }
+
+        // One pixel more round the edge for the shapes' soft rims.
+        var left = Math.Clamp((int)MathF.Floor((from.X - 1f) / Tile), 0, columns - 1);
+        var right = Math.Clamp((int)MathF.Floor((to.X + 1f) / Tile), 0, columns - 1);
+        var top = Math.Clamp((int)MathF.Floor((from.Y - 1f) / Tile), 0, rows - 1);
+        var bottom = Math.Clamp((int)MathF.Floor((to.Y + 1f) / Tile), 0, rows - 1);
+        for (var row = top; row <= bottom; row++)
+        {
+            Array.Fill(touched, true, (row * columns) + left, right - left + 1);
+        }
+    }
+
+    public void EndFill()
+    {
+        EndBlendMode();
+        EndTextureMode();
+        cached = true;
+        cachedHash = fillHash;
+        cachedLength = fillLength;
+        cachedFromEnd = fillFromEnd;
+    }
+
+    /// <summary>Copies the layer over the screen, a quad per run of touched tiles in a row; returns the draws it took.</summary>
+    public int Draw(InterfaceBatch batch)
+    {
+        var size = new Vector2(target.Texture.Width, target.Texture.Height);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        batch.Begin(target.Texture.Id);
+        batch.Color(new Mathematics.Color(1f, 1f, 1f, 1f));
+        for (var row = 0; row < rows; row++)
+        {
+            var column = 0;
+            while (column < columns)
+            {
+                if (!touched[(row * columns) + column])
+                {
+                    column++;
+                    continue;
+                }
+
+                var first = column;
+                while (column < columns && touched[(row * columns) + column])
+                {
+                    column++;
+                }
+
+                var min = new Vector2(first * Tile, row * Tile);
+                var max = Vector2.Min(new Vector2(column * Tile, (row + 1) * Tile), size);
+                Corner(batch, min, size);
+                Corner(batch, new Vector2(min.X, max.Y), size);
+                Corner(batch, max, size);
+                Corner(batch, new Vector2(max.X, min.Y), size);
+            }
+        }
+
+        var draws = batch.End();
+        Rlgl.DrawRenderBatchActive();
+        EndBlendMode();
+        return draws;
+    }
+
+    public void Dispose() => Forget();
+
+    private void FindStillRun(ReadOnlySpan<UiDrawCommand> commands, out int from, out int to)
+    {
+        var count = commands.Length;
+        from = to = count;
+        var start = count;
+        for (var i = count - 1; i >= -1; i--)
+        {
+            var last = i - count + lastCount;
+            // Interface lying in the world is tested against the world's depth, which the texture lacks.
+            var same = i >= 0 && last >= 0 && hashes[i] == lastHashes[last] && !commands[i].Depth.Exists;
+            if (same)
+            {
+                continue;
+            }
+
+            if (start - (i + 1) > to - from)
+            {
+                from = i + 1;
+                to = start;
+            }
+
+            start = i;
+        }
+    }
+
+    private static int Hash(in UiDrawCommand command, Vector2[] points)
+    {
+        var hash = new HashCode();
+        hash.Add(command.Kind);
+        hash.Add(command.Count);
+        hash.Add(command.Color.R);
+        hash.Add(command.Color.G);
+        hash.Add(command.Color.B);
+        hash.Add(command.Color.A);
+        switch (command.Kind)
+        {
+            case UiDrawKind.Text:
+                hash.Add(command.Position);
+                hash.Add(command.Size);
+                hash.Add(command.Rotation);
+                hash.Add(command.Style);
+                var text = command.Text!;
+                for (var c = command.Start; c < command.Start + command.Count; c++)
+                {
+                    hash.Add(text[c]);
+                }
+
+                break;
+            case UiDrawKind.Texture:
+                hash.Add(command.Position);
+                hash.Add(command.Size);
+                hash.Add(command.Height);
+                hash.Add(command.Rotation);
+                hash.Add(RuntimeHelpers.GetHashCode(command.Texture));
+                break;
+            default:
+                for (var p = command.Start; p < command.Start + command.Count; p++)
+                {
+                    hash.Add(points[p]);
+                }
+
+                break;
+        }
+
+        return hash.ToHashCode();
+    }
+
+    /// <summary>The hashes of commands <paramref name="from"/> to <paramref name="to"/> as one, with what else decides their pixels.</summary>
+    private int Combined(int from, int to, int width, int height, int veil)
+    {
+        var hash = new HashCode();
+        hash.Add(width);
+        hash.Add(height);
+        hash.Add(veil >= from ? veil - from : -1);
+        for (var i = from; i < to; i++)
+        {
+            hash.Add(hashes[i]);
+        }
+
+        return hash.ToHashCode();
+    }
+
+    private static void Corner(InterfaceBatch batch, Vector2 point, Vector2 size)
+    {
+        // A render texture's rows run bottom up.
+        InterfaceBatch.TexCoord(new Vector2(point.X / size.X, 1f - (point.Y / size.Y)));
+        batch.Vertex(point);
+    }
+
+    private void Forget()
+    {
+        if (target.Id != 0)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        target = default;
+        cached = false;
+    }
+}
