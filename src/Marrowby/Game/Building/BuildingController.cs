@@ -19,7 +19,7 @@ namespace Marrowby.Game.Building;
 /// the station grows out of a puff of dust and is switched on and initialised, and the game saves. The money
 /// still owed is the site's entry in <see cref="BuildingsDB.buildingsDataDictionary"/>, keyed by the site
 /// object's <see cref="SceneObject.StableId"/> (the floor plan's site identifier); a site found paid off at
-/// the start is built at once, without the effect.
+/// the start, or when the site it waits for opens it, is built at once, without the effect.
 /// </summary>
 public sealed class BuildingController : Component, IBuilding
 {
@@ -56,7 +56,7 @@ public sealed class BuildingController : Component, IBuilding
     private bool builtAtSetup;
     private bool zoneActivity = true;
     private Action? build;
-    private Action? endBuild;
+    private Action? growthEnded;
     private Action? openNow;
 
     /// <summary>Raised last when the site is built.</summary>
@@ -196,8 +196,9 @@ public sealed class BuildingController : Component, IBuilding
         var tween = PlayBuiltVisualization();
         if (tween.IsActive)
         {
-            endBuild ??= EndBuild;
-            tween.OnComplete(endBuild);
+            // Paid is paid: a growth killed or switched off before its end still opens the station.
+            growthEnded ??= GrowthEnded;
+            tween.OnKill(growthEnded);
         }
         else
         {
@@ -244,6 +245,11 @@ public sealed class BuildingController : Component, IBuilding
     /// <summary>Switches the station on at full size, initialises it with the site's identifier, tells the listeners, and saves a construction.</summary>
     public void EndBuild()
     {
+        if (isBuilt)
+        {
+            return;
+        }
+
         isBuilt = true;
         isBuilding = false;
         remaining?.Clear();
@@ -317,6 +323,21 @@ public sealed class BuildingController : Component, IBuilding
         if (remaining is { Count: > 0 })
         {
             InitBuildingZone(remaining, pop: openAfter is not { builtAtSetup: true });
+        }
+        else
+        {
+            // Its record says paid (a save taken as its last bill flew): it stands, as a paid site found at the start does.
+            builtAtSetup = true;
+            Build();
+        }
+    }
+
+    // The run ends once, completed or not; a site going with its scene is not opened.
+    private void GrowthEnded()
+    {
+        if (!isBuilt && IsAlive(SceneObject) && (buildingLogic is null || IsAlive(buildingLogic.SceneObject)))
+        {
+            EndBuild();
         }
     }
 
