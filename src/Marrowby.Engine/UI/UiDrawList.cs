@@ -7,8 +7,8 @@ namespace Marrowby.Engine.UI;
 /// <summary>The interface of one frame as drawing steps in screen pixels, filled by <see cref="UiSystem"/> and read by the backend. Reused every frame.</summary>
 public sealed class UiDrawList
 {
-    // Room for a full clinic's interface at its busiest (every station's bar and pill, the queue's popups), so
-    // a frame reaching a new high late in play does not grow the buffers.
+    // Room for a crowded interface (a few hundred bars, badges and labels at once), so a frame reaching a new
+    // high late in play does not grow the buffers.
     private Vector2[] points = new Vector2[8192];
     private UiDrawCommand[] commands = new UiDrawCommand[1024];
     private int pointCount;
