@@ -12,6 +12,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
@@ -66,7 +67,7 @@ public static class UiScene
         services.AddComponent<MC>();
         var bus = services.AddComponent<GameEventSystem>();
         var player = new PlayerDB();
-        var ui = GameInterface.Build(currency);
+        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency));
         var review = services.AddComponent<UiReview>();
         review.Bus = bus;
         review.Player = player;

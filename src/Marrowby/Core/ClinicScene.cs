@@ -31,7 +31,8 @@ public static class ClinicScene
         // Before anything that saves, so a bad sounds or camera file stops the game with nothing written.
         var sounds = SoundBank.Load(scene.Assets);
         var upgrades = UpgradeConfig.Load(scene.Assets);
-        var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets), upgrades);
+        var currency = CurrencyConversionConfig.Load(scene.Assets);
+        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency, upgrades));
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
         var construction = ConstructionAssets.Load(scene.Assets);

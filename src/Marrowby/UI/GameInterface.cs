@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
@@ -48,8 +47,8 @@ public sealed class GameInterface
 
     public OverlayController Overlay { get; }
 
-    /// <summary>The interface, its upgrade screen showing <paramref name="upgrades"/> (an empty card without them).</summary>
-    public static GameInterface Build(CurrencyConversionConfig currency, UpgradeConfig? upgrades = null)
+    /// <summary>The interface, with the upgrade table's screen when the upgrades hand one in.</summary>
+    public static GameInterface Build(CurrencyConversionConfig currency, Template<ScreenBase>? upgradeScreen = null)
     {
         var root = new SceneObject(Name);
         var t = root.Transform;
@@ -66,7 +65,8 @@ public sealed class GameInterface
 
         var screens = root.AddComponent<ScreensController>();
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);
-        screens.screenTemplates = [ScreenLayouts.Game(), UpgradeScreenLayout.Screen(currency, upgrades)];
+        screens.gameScreenTemplate = ScreenLayouts.Game();
+        screens.upgradeScreenTemplate = upgradeScreen;
         CompletionCardLayout.Build(Layer("Ending", CanvasMode.Screen, EndingSortOrder, t), currency);
 
         var popups = root.AddComponent<PopupsController>();

@@ -11,6 +11,7 @@ namespace Marrowby.Engine.Tests.Architecture;
 internal sealed partial class GameNamespaceGraph
 {
     private readonly Dictionary<string, SortedSet<string>> uses = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string From, string To), SortedSet<string>> files = [];
 
     private GameNamespaceGraph(IEnumerable<string> namespaces)
     {
@@ -25,6 +26,10 @@ internal sealed partial class GameNamespaceGraph
     public int EdgeCount => uses.Values.Sum(u => u.Count);
 
     public IReadOnlySet<string> UsesOf(string name) => uses.TryGetValue(name, out var used) ? used : new SortedSet<string>();
+
+    /// <summary>The source files (relative to the game's folder) through which one namespace uses another.</summary>
+    public IReadOnlySet<string> FilesWhere(string from, string to) =>
+        files.TryGetValue((from, to), out var found) ? found : new SortedSet<string>();
 
     /// <summary>Reads every source file under <paramref name="sourceRoot"/> against the types of <paramref name="game"/>.</summary>
     public static GameNamespaceGraph Read(Assembly game, string sourceRoot)
@@ -43,6 +48,15 @@ internal sealed partial class GameNamespaceGraph
             if (name is not null && graph.uses.TryGetValue(name, out var set))
             {
                 set.UnionWith(used);
+                foreach (var to in used)
+                {
+                    if (!graph.files.TryGetValue((name, to), out var where))
+                    {
+                        graph.files[(name, to)] = where = new SortedSet<string>(StringComparer.Ordinal);
+                    }
+
+                    where.Add(relative);
+                }
             }
         }
 

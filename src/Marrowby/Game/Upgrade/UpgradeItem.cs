@@ -7,7 +7,6 @@ using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Buttons;
 
 namespace Marrowby.Game.Upgrade;
 

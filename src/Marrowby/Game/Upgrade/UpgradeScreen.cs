@@ -52,7 +52,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
     private bool closing;
     private bool sawStickAtRest;
 
-    public CloseButton? CloseButton => closeButton;
+    public override CloseButton? CloseButton => closeButton;
 
     /// <summary>The tab shown now.</summary>
     public int Index => index;

@@ -3,12 +3,11 @@ using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
 
-namespace Marrowby.UI.Buttons;
+namespace Marrowby.Game.Upgrade;
 
 /// <summary>
 /// Grants an upgrade row's next level for watching a rewarded advertisement to the end. A click disables it

@@ -4,13 +4,12 @@ using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
 
-namespace Marrowby.UI.Buttons;
+namespace Marrowby.Game.Upgrade;
 
 /// <summary>
 /// Buys an upgrade row's next level with the money the vet carries. It shows the price (in the counters'
