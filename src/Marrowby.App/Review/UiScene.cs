@@ -17,6 +17,7 @@ using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Goals;
 
 namespace Marrowby.App.Review;
 
@@ -68,6 +69,8 @@ public static class UiScene
         var bus = services.AddComponent<GameEventSystem>();
         var player = new PlayerDB();
         var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency));
+        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
+        CompletionCardLayout.Build(ui.Ending, currency);
         var review = services.AddComponent<UiReview>();
         review.Bus = bus;
         review.Player = player;

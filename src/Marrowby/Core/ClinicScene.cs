@@ -13,6 +13,7 @@ using Marrowby.Services;
 using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
+using Marrowby.UI.Goals;
 
 namespace Marrowby.Core;
 
@@ -33,6 +34,8 @@ public static class ClinicScene
         var upgrades = UpgradeConfig.Load(scene.Assets);
         var currency = CurrencyConversionConfig.Load(scene.Assets);
         var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency, upgrades));
+        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
+        CompletionCardLayout.Build(ui.Ending, currency);
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
         var construction = ConstructionAssets.Load(scene.Assets);

@@ -4,7 +4,6 @@ using Marrowby.Engine.UI;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
-using Marrowby.UI.Goals;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
@@ -12,7 +11,7 @@ namespace Marrowby.UI;
 
 /// <summary>
 /// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter,
-/// the no-places and save notices (and the next-goal card), the "Clinic complete" card over the screens, and three world canvases for counters on the floor, service popups (and the
+/// the no-places and save notices (and the next-goal card the goals hand in), the canvas over the screens for the "Clinic complete" card, and three world canvases for counters on the floor, service popups (and the
 /// "+$N" over the money pile) and progress bars, drawn in that order. Start-up initialises the controllers.
 /// </summary>
 public sealed class GameInterface
@@ -27,8 +26,9 @@ public sealed class GameInterface
     /// <summary>The "Clinic complete" card comes over the upgrade screen, where the last level is bought.</summary>
     public const int EndingSortOrder = 250;
 
-    private GameInterface(SceneObject root, ScreensController screens, PopupsController popups, ProgressBarsController bars, OverlayController overlay)
+    private GameInterface(SceneObject root, ScreensController screens, PopupsController popups, ProgressBarsController bars, OverlayController overlay, Transform ending)
     {
+        Ending = ending;
         Root = root;
         Screens = screens;
         Popups = popups;
@@ -47,6 +47,9 @@ public sealed class GameInterface
 
     public OverlayController Overlay { get; }
 
+    /// <summary>The canvas over the screens where the goals put the "Clinic complete" card.</summary>
+    public Transform Ending { get; }
+
     /// <summary>The interface, with the upgrade table's screen when the upgrades hand one in.</summary>
     public static GameInterface Build(CurrencyConversionConfig currency, Template<ScreenBase>? upgradeScreen = null)
     {
@@ -59,7 +62,6 @@ public sealed class GameInterface
         var overlay = root.AddComponent<OverlayController>();
         overlay.overlay = safe.Transform;
         overlay.currencyPanel = CounterLayouts.Wallet(currency);
-        overlay.goalCard = GoalCardLayout.Card(currency);
         overlay.noPlacesText = CounterLayouts.NoPlaces();
         overlay.saveNotice = SaveNoticeLayout.Notice();
 
@@ -67,7 +69,7 @@ public sealed class GameInterface
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);
         screens.gameScreenTemplate = ScreenLayouts.Game();
         screens.upgradeScreenTemplate = upgradeScreen;
-        CompletionCardLayout.Build(Layer("Ending", CanvasMode.Screen, EndingSortOrder, t), currency);
+        var ending = Layer("Ending", CanvasMode.Screen, EndingSortOrder, t);
 
         var popups = root.AddComponent<PopupsController>();
         popups.canvas = Layer("Counters", CanvasMode.World, 0, t);
@@ -85,7 +87,7 @@ public sealed class GameInterface
         bars.parent = Layer("Progress Bars", CanvasMode.World, 20, t);
         bars.inlineProgressBarTemplate = BarLayouts.Inline();
         bars.radialProgressBarTemplate = BarLayouts.Radial();
-        return new GameInterface(root, screens, popups, bars, overlay);
+        return new GameInterface(root, screens, popups, bars, overlay, ending);
     }
 
     private static Transform Layer(string name, CanvasMode mode, int sortOrder, Transform parent)

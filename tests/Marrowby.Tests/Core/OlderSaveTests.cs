@@ -1,6 +1,7 @@
 using Marrowby.Core;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Tutorial;
 using Xunit;

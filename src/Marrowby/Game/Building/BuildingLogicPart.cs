@@ -1,4 +1,5 @@
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Building;
 
@@ -9,6 +10,12 @@ public abstract class BuildingLogicPart : Component
     protected int instanceId;
 
     public int InstanceId => instanceId;
+
+    /// <summary>The kind of station; null for one the floor plan does not name.</summary>
+    public virtual StationKind? Kind => null;
+
+    /// <summary>The state of the pet on the station's seat (or on its way there); null while the seat is empty, or for a station without one.</summary>
+    public virtual PetState? SeatedPetState => null;
 
     /// <summary>Called once by the site when it is built, or restored as built at start-up; <paramref name="instanceID"/> is the site's identifier.</summary>
     public abstract void Init(int instanceID);

@@ -34,6 +34,10 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
 
     public Pet? Pet => pet;
 
+    public override StationKind? Kind => StationKind.Bed;
+
+    public override PetState? SeatedPetState => hasPet ? pet?.CurrentState : null;
+
     public Transform SitTransform => sitTransform ?? Transform;
 
     public PetState[] GivenPetStates => givenPetStates;

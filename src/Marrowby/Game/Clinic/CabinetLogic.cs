@@ -25,6 +25,8 @@ public class CabinetLogic : BuildingLogicPart, IResourceSender, ICabinet
     /// <summary>The kind of flask handed out.</summary>
     public ResourceType resourceType = new(ItemModels.FlaskPink);
 
+    public override StationKind? Kind => StationKind.MedicineCabinet;
+
     /// <summary>Where a new flask appears.</summary>
     public Transform? spawnTransform;
 

@@ -29,6 +29,10 @@ public sealed class MedicHandler : BuildingLogicPart
 
     public TreatmentZone? treatmentZone;
 
+    public override StationKind? Kind => StationKind.ExaminationTable;
+
+    public override PetState? SeatedPetState => treatmentZone is { HasPet: true } seat ? seat.Pet?.CurrentState : null;
+
     /// <summary>Where the vet drops the flask a medicine asks for.</summary>
     public ResourceReceiverZone? resourceReceiverZone;
 

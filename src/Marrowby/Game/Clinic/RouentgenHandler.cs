@@ -18,6 +18,10 @@ public class RouentgenHandler : BuildingLogicPart
 
     public TreatmentZone? treatmentZone;
 
+    public override StationKind? Kind => StationKind.XRay;
+
+    public override PetState? SeatedPetState => treatmentZone is { HasPet: true } seat ? seat.Pet?.CurrentState : null;
+
     private BuildingsDB? buildingsDB;
     private Action? endTreatment;
     private Action? saveSeat;

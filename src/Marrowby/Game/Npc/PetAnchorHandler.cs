@@ -1,4 +1,3 @@
-using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Vet = Marrowby.Game.Player.Player;

@@ -1,5 +1,4 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Debug.Trace;
 using Marrowby.Model;
 using Xunit;

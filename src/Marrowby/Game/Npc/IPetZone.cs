@@ -1,8 +1,7 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 
-namespace Marrowby.Game.Clinic;
+namespace Marrowby.Game.Npc;
 
 /// <summary>A seat for one pet (a bed, an examination table, the X-ray): the vet puts pets on it and takes them off with one mechanism.</summary>
 public interface IPetZone

@@ -1,6 +1,5 @@
-using Marrowby.Game.Npc;
 
-namespace Marrowby.Game.Clinic;
+namespace Marrowby.Game.Npc;
 
 /// <summary>A place that takes a pet off the vet's hands (the pet release point).</summary>
 public interface IPetReceiver
