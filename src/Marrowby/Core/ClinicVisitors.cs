@@ -49,8 +49,9 @@ public static class ClinicVisitors
         handler.moneyLedger = level.levelObjects.moneyLedger;
         var desk = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform, ServiceAreaCentre);
         FloorMarker.Build(desk, desk.GetComponent<BoxCollider>()!, Palette.Teal, "desk");
-        handler.serviceZone = desk.AddComponent<ServiceZone>();
-        handler.serviceZone.cashierLogicTemplate = ClinicStations.Cashier();
+        var reception = desk.AddComponent<ServiceZone>();
+        reception.cashierLogicTemplate = ClinicStations.Cashier();
+        handler.serviceZone = reception;
         handler.priceConfig = config.Prices;
 
         var manager = root.AddComponent<NpcManager>();

@@ -23,7 +23,7 @@ public sealed class Level : Component, ISingleComponent
     public void Setup(GameStateController gameStateController)
     {
         gameState = gameStateController.GetGameStateEnum();
-        levelObjects.npcHandler?.Setup(levelObjects.beddings);
+        levelObjects.npcHandler?.Setup(new BeddingPlaceManager(levelObjects.beddings));
         levelObjects.npcManager?.Setup();
         levelObjects.player?.Setup();
         levelObjects.staffRoom?.Setup();

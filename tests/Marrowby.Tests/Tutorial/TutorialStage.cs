@@ -67,7 +67,7 @@ internal sealed class TutorialStage : IDisposable
 
     public NpcManager Visitors => Level.levelObjects.npcManager!;
 
-    public ServiceZone Desk => Level.levelObjects.npcHandler!.serviceZone!;
+    public ServiceZone Desk => (ServiceZone)Level.levelObjects.npcHandler!.serviceZone!;
 
     public MoneyStorageZone Pile => Level.levelObjects.npcHandler!.storageZone!;
 

@@ -50,7 +50,7 @@ internal static class StationSteps
 
     public static NpcHandler Handler(this VetStage stage) => stage.Level().levelObjects.npcHandler!;
 
-    public static ServiceZone Desk(this VetStage stage) => stage.Handler().serviceZone!;
+    public static ServiceZone Desk(this VetStage stage) => (ServiceZone)stage.Handler().serviceZone!;
 
     public static BeddingLogic Bed(this VetStage stage, int id) => (BeddingLogic)stage.Site(id).BuildingLogic!;
 

@@ -52,7 +52,7 @@ public sealed class VisitorStage : IDisposable
 
     public NpcManagerConfig Pace => Manager.config!;
 
-    public ServiceZone Desk => Handler.serviceZone!;
+    public ServiceZone Desk => (ServiceZone)Handler.serviceZone!;
 
     public MoneyStorageZone Pile => Handler.storageZone!;
 
