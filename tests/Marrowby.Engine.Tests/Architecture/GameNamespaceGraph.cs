@@ -152,10 +152,13 @@ internal sealed partial class GameNamespaceGraph
     }
 
     /// <summary>The groups of more than one namespace in which each reaches every other, largest first.</summary>
-    public List<List<string>> Cycles()
+    public List<List<string>> Cycles() => Cycles(_ => true);
+
+    /// <summary>The cycles among the namespaces <paramref name="include"/> keeps, the uses through any other left out.</summary>
+    public List<List<string>> Cycles(Func<string, bool> include)
     {
-        var tarjan = new StronglyConnected(this);
-        foreach (var name in Namespaces)
+        var tarjan = new StronglyConnected(this, include);
+        foreach (var name in Namespaces.Where(include))
         {
             tarjan.Visit(name);
         }
@@ -184,7 +187,7 @@ internal sealed partial class GameNamespaceGraph
     [GeneratedRegex(@"\b[A-Z]\w*\b")]
     private static partial Regex Identifier();
 
-    private sealed class StronglyConnected(GameNamespaceGraph graph)
+    private sealed class StronglyConnected(GameNamespaceGraph graph, Func<string, bool> include)
     {
         private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
         private readonly Dictionary<string, int> low = new(StringComparer.Ordinal);
@@ -207,6 +210,11 @@ internal sealed partial class GameNamespaceGraph
             onStack.Add(name);
             foreach (var next in graph.UsesOf(name))
             {
+                if (!include(next))
+                {
+                    continue;
+                }
+
                 if (!index.ContainsKey(next))
                 {
                     Visit(next);
