@@ -234,6 +234,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     [InlineData("using Marrowby.Shop;\nnamespace Marrowby.Hall;\n// a Till\nclass A { string s = \"Till\"; }", "")]
     [InlineData("namespace Marrowby.Hall;\nclass A { Marrowby.Shop.Till t; }", "Marrowby.Shop")]
     [InlineData("namespace Marrowby.Shop.Back;\nclass A { Till t; }", "Marrowby.Shop")]
+    [InlineData("namespace Marrowby.Hall;\nclass A { Shop.Till t; }", "Marrowby.Shop")]
     [InlineData("using Marrowby.Shop;\nusing Marrowby.Yard;\nnamespace Marrowby.Hall;\nclass A : Gate { Till t; Hall h; }", "Marrowby.Shop Marrowby.Yard")]
     public void TheReadingFindsTypesNamedInCodeThroughWhatTheFileCanSee(string source, string expected)
     {

@@ -114,6 +114,16 @@ internal sealed partial class GameNamespaceGraph
             }
         }
 
+        // Inside the game's namespaces a qualification may leave out the leading "Marrowby.".
+        foreach (Match qualified in PartlyQualified().Matches(code))
+        {
+            var owner = "Marrowby." + qualified.Groups[1].Value;
+            if (owner != name && owners.TryGetValue(qualified.Groups[2].Value, out var declaring) && declaring.Contains(owner))
+            {
+                used.Add(owner);
+            }
+        }
+
         foreach (Match identifier in Identifier().Matches(code))
         {
             if (!owners.TryGetValue(identifier.Value, out var declaring))
@@ -183,6 +193,9 @@ internal sealed partial class GameNamespaceGraph
 
     [GeneratedRegex(@"\b(Marrowby(?:\.[A-Za-z]\w*)*)\.([A-Z]\w*)")]
     private static partial Regex Qualified();
+
+    [GeneratedRegex(@"(?<![\w.])((?!Marrowby\b)[A-Z]\w*(?:\.[A-Z]\w*)*)\.([A-Z]\w*)")]
+    private static partial Regex PartlyQualified();
 
     [GeneratedRegex(@"\b[A-Z]\w*\b")]
     private static partial Regex Identifier();

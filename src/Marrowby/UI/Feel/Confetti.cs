@@ -88,9 +88,7 @@ public sealed class Confetti : Component
             return;
         }
 
-        var at = MC.Instance.GetSingleComponent<Confetti, Game.Player.Player>(this, out var vet, loging: false) && vet is not null
-            ? vet.Transform.Position
-            : Transform.Position;
+        var at = Scene.FindObjectOfType<IPlayerAvatar>(includeInactive: true) is { } vet ? vet.Transform.Position : Transform.Position;
         Transform.Position = at + new Vector3(0f, Height, 0f);
         for (var i = 0; i < emitters.Length; i++)
         {
