@@ -2,6 +2,7 @@ using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Bench;
 

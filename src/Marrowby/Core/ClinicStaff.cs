@@ -6,7 +6,6 @@ using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
 using Marrowby.Model;

@@ -7,7 +7,6 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;

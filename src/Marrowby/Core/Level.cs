@@ -1,6 +1,6 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Core;

@@ -1,6 +1,5 @@
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;

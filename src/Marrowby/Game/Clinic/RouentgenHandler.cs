@@ -1,5 +1,4 @@
 using Marrowby.Core;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;

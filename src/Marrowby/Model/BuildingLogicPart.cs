@@ -1,7 +1,6 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Model;
 
-namespace Marrowby.Game.Building;
+namespace Marrowby.Model;
 
 /// <summary>The station a construction site opens: switched on and initialised, with the site's identifier, once the site is built.</summary>
 public abstract class BuildingLogicPart : Component

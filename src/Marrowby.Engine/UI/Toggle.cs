@@ -1,9 +1,8 @@
 using System.Numerics;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Engine.UI;
 
-namespace Marrowby.UI;
+namespace Marrowby.Engine.UI;
 
 /// <summary>An on/off switch: a pill-shaped track with a knob that sits right when on; a click flips it.</summary>
 public sealed class Toggle : Component, IPointerHandler
