@@ -34,6 +34,9 @@ public sealed class GameEventSystem : Component, ISingleComponent
     /// <summary>A cured pet paid that many money items onto the pile at that point: for the "+$N" over the pile.</summary>
     public event Action<Vector3, int>? PetPaidCallback;
 
+    /// <summary>A paid-off site begins to grow its station: for the camera's shake.</summary>
+    public event Action? SiteOpenedCallback;
+
     public void HandleStartJoystickDrag() => StartJoystickDragCallback?.Invoke();
 
     public void HandleUpdateJoystickDrag(Vector2 direction) => UpdateJoystickDragCallback?.Invoke(direction);
@@ -58,6 +61,8 @@ public sealed class GameEventSystem : Component, ISingleComponent
     public void HandleTreatmentComplete(Vector3 position) => TreatmentCompleteCallback?.Invoke(position);
 
     public void HandlePetPaid(Vector3 pilePosition, int moneyItems) => PetPaidCallback?.Invoke(pilePosition, moneyItems);
+
+    public void HandleSiteOpened() => SiteOpenedCallback?.Invoke();
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.Force);
 }

@@ -1,9 +1,8 @@
 using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Screens;
 
 namespace Marrowby.Tutorial;
 
@@ -17,9 +16,13 @@ public sealed class HideUnderMenus : Component
 {
     public CanvasGroup? group;
 
-    private ScreensController? screens;
+    private readonly Action<GameScreensState> screenChanged;
+    private GameEventSystem? bus;
     private DM? debugMenu;
     private bool lookedUp;
+    private bool upgradeShown;
+
+    public HideUnderMenus() => screenChanged = ScreenChanged;
 
     /// <summary>True while a menu or screen covers the clinic.</summary>
     public bool IsHidden => group is { Alpha: 0f };
@@ -34,11 +37,25 @@ public sealed class HideUnderMenus : Component
         if (!lookedUp)
         {
             lookedUp = true;
-            MC.Instance.GetSingleComponent<HideUnderMenus, ScreensController>(this, out screens, loging: false);
+            if (MC.Instance.GetSingleComponent<HideUnderMenus, GameEventSystem>(this, out bus, loging: false))
+            {
+                bus!.GameStateChangedCallback += screenChanged;
+            }
+
             debugMenu = Scene.FindObjectOfType<DM>(includeInactive: true);
         }
 
-        var covered = Scene.Clock.IsPaused || screens?.CurrentScreen is UpgradeScreen || debugMenu is { IsOpen: true };
+        var covered = Scene.Clock.IsPaused || upgradeShown || debugMenu is { IsOpen: true };
         group.Alpha = covered ? 0f : 1f;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (bus is not null)
+        {
+            bus.GameStateChangedCallback -= screenChanged;
+        }
+    }
+
+    private void ScreenChanged(GameScreensState state) => upgradeShown = state == GameScreensState.Upgrade;
 }

@@ -47,11 +47,8 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
-        "Debug -> UI",
-        "Game.Building -> Game.Player",
         "Game.Building -> UI.Counters",
         "Game.Building -> UI.Popups",
-        "Game.Clinic -> Game.Building",
         "Game.Clinic -> Game.Npc",
         "Game.Clinic -> Game.Player",
         "Game.Clinic -> UI.Bars",
@@ -68,7 +65,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Player -> UI.Bars",
         "Game.Player -> UI.Popups",
         "Game.Staff -> Debug",
-        "Game.Staff -> Game.Building",
         "Game.Staff -> Game.Npc",
         "Game.Staff -> Game.Upgrade",
         "Game.Staff -> UI.Bars",
@@ -83,7 +79,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Tutorial -> Game.Npc",
         "Tutorial -> Game.Player",
         "Tutorial -> Game.Upgrade",
-        "Tutorial -> UI.Screens",
         "UI.Goals -> Game.Upgrade",
         "UI.Goals -> UI",
         "UI.Goals -> UI.Counters",

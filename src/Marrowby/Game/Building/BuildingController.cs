@@ -7,7 +7,6 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
-using Marrowby.Game.Player;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -221,8 +220,8 @@ public sealed class BuildingController : Component, IBuilding
 
         MC.Instance.GetSingleComponent<BuildingController, SoundPlayer>(this, out var sounds, loging: false);
         sounds?.Play(SoundId.SiteOpen);
-        MC.Instance.GetSingleComponent<BuildingController, CameraMain>(this, out var camera, loging: false);
-        camera?.Shake();
+        MC.Instance.GetSingleComponent<BuildingController, GameEventSystem>(this, out var bus, loging: false);
+        bus?.HandleSiteOpened();
         var config = builtVisualizationConfig;
         if (config is not null)
         {
