@@ -27,7 +27,7 @@ public sealed class Level : Component, ISingleComponent
         levelObjects.npcManager?.Setup();
         levelObjects.player?.Setup();
         levelObjects.staffRoom?.Setup();
-        levelObjects.upgradeTable?.Setup();
+        levelObjects.upgradeTable?.Setup(levelObjects.player?.interactionListener?.SceneObject);
 
         // Subscribed first: a site paid off in an earlier run opens its station again inside its set-up.
         var sites = levelObjects.buildingControllers;
@@ -38,7 +38,7 @@ public sealed class Level : Component, ISingleComponent
         }
 
         levelObjects.constructionProgress?.Setup();
-        levelObjects.petDestroyer?.Setup();
+        levelObjects.petDestroyer?.Setup(levelObjects.player);
 
         // Last: its holds and first step apply to the level as assembled.
         if (levelObjects.tutorialController is { IsDestroyed: false } tutorial && !tutorial.SceneObject.IsDestroyed)

@@ -66,6 +66,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Player -> UI.Popups",
         "Game.Staff -> Debug",
         "Game.Staff -> Game.Npc",
+        "Game.Staff -> Game.Player",
         "Game.Staff -> Game.Upgrade",
         "Game.Staff -> UI.Bars",
         "Game.Upgrade -> Services",
@@ -82,6 +83,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "UI.Goals -> Game.Upgrade",
         "UI.Goals -> UI",
         "UI.Goals -> UI.Counters",
+        "UI.Goals -> UI.Screens",
     };
 
     /// <summary>The game's floors: what every feature and the top may use.</summary>
@@ -230,12 +232,14 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     [InlineData("namespace Marrowby.Hall;\nclass A { Marrowby.Shop.Till t; }", "Marrowby.Shop")]
     [InlineData("namespace Marrowby.Shop.Back;\nclass A { Till t; }", "Marrowby.Shop")]
     [InlineData("namespace Marrowby.Hall;\nclass A { Shop.Till t; }", "Marrowby.Shop")]
+    [InlineData("namespace Marrowby.Yard.Gate;\nclass A { Shed.Till t; }", "Marrowby.Yard.Shed")]
+    [InlineData("using V = Marrowby.Shop.Till;\nnamespace Marrowby.Hall;\nclass A { V t; }", "Marrowby.Shop")]
     [InlineData("using Marrowby.Shop;\nusing Marrowby.Yard;\nnamespace Marrowby.Hall;\nclass A : Gate { Till t; Hall h; }", "Marrowby.Shop Marrowby.Yard")]
     public void TheReadingFindsTypesNamedInCodeThroughWhatTheFileCanSee(string source, string expected)
     {
         var owners = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal)
         {
-            ["Till"] = ["Marrowby.Shop"],
+            ["Till"] = ["Marrowby.Shop", "Marrowby.Yard.Shed"],
             ["Gate"] = ["Marrowby.Yard"],
             ["Hall"] = ["Marrowby.Hall"],
         };

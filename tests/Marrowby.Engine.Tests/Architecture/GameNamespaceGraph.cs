@@ -104,6 +104,14 @@ internal sealed partial class GameNamespaceGraph
             visible.Add(string.Join('.', parts[..i]));
         }
 
+        foreach (Match alias in UsingAlias().Matches(source))
+        {
+            if (alias.Groups[1].Value != name && owners.TryGetValue(alias.Groups[2].Value, out var declaring) && declaring.Contains(alias.Groups[1].Value))
+            {
+                used.Add(alias.Groups[1].Value);
+            }
+        }
+
         var code = DirectiveLine().Replace(CommentOrString().Replace(source, " "), string.Empty);
         foreach (Match qualified in Qualified().Matches(code))
         {
@@ -114,13 +122,26 @@ internal sealed partial class GameNamespaceGraph
             }
         }
 
-        // Inside the game's namespaces a qualification may leave out the leading "Marrowby.".
+        // A qualification may start inside any namespace enclosing the file's ("Player.Player" in Marrowby.Game.Upgrade).
         foreach (Match qualified in PartlyQualified().Matches(code))
         {
-            var owner = "Marrowby." + qualified.Groups[1].Value;
-            if (owner != name && owners.TryGetValue(qualified.Groups[2].Value, out var declaring) && declaring.Contains(owner))
+            if (!owners.TryGetValue(qualified.Groups[2].Value, out var declaring))
             {
-                used.Add(owner);
+                continue;
+            }
+
+            for (var i = parts.Length; i >= 1; i--)
+            {
+                var owner = string.Join('.', parts[..i]) + "." + qualified.Groups[1].Value;
+                if (declaring.Contains(owner))
+                {
+                    if (owner != name)
+                    {
+                        used.Add(owner);
+                    }
+
+                    break;
+                }
             }
         }
 
@@ -184,6 +205,9 @@ internal sealed partial class GameNamespaceGraph
 
     [GeneratedRegex(@"^\s*using\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex UsingLine();
+
+    [GeneratedRegex(@"^\s*using\s+\w+\s*=\s*([\w.]+)\.(\w+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex UsingAlias();
 
     [GeneratedRegex(@"^\s*(using|namespace)\b[^\n]*", RegexOptions.Multiline)]
     private static partial Regex DirectiveLine();

@@ -21,7 +21,7 @@ namespace Marrowby.Game.Player;
 /// back every frame and feeds its animator through a relay. Pets it leads follow it at its
 /// <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
 /// </summary>
-public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar
+public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar, IPetLeader
 {
     public Rigidbody? rb;
 
