@@ -14,7 +14,7 @@ namespace Marrowby.Tutorial;
 /// as the steps jumped over leave it; a saved step that cannot run is passed over for the first later one that
 /// can. It announces the start, each completed step and the end on the bus, each once over any number of restarts.
 /// </summary>
-public sealed class TutorialController : Component, ITraced
+public sealed class TutorialController : Component, ITraced, ITutorialProgress
 {
     public const string CompleteCommand = "Complete tutorial";
     public const string CompleteButton = "Complete";
