@@ -37,6 +37,9 @@ public sealed class GameEventSystem : Component, ISingleComponent
     /// <summary>A paid-off site begins to grow its station: for the camera's shake.</summary>
     public event Action? SiteOpenedCallback;
 
+    /// <summary>Every site stands and every upgrade is at its last level, shown for the first time: for the confetti.</summary>
+    public event Action? ClinicCompleteCallback;
+
     public void HandleStartJoystickDrag() => StartJoystickDragCallback?.Invoke();
 
     public void HandleUpdateJoystickDrag(Vector2 direction) => UpdateJoystickDragCallback?.Invoke(direction);
@@ -63,6 +66,8 @@ public sealed class GameEventSystem : Component, ISingleComponent
     public void HandlePetPaid(Vector3 pilePosition, int moneyItems) => PetPaidCallback?.Invoke(pilePosition, moneyItems);
 
     public void HandleSiteOpened() => SiteOpenedCallback?.Invoke();
+
+    public void HandleClinicComplete() => ClinicCompleteCallback?.Invoke();
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.Force);
 }

@@ -56,7 +56,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Goals -> Game.Building",
         "Game.Goals -> Game.Upgrade",
         "Game.Goals -> Tutorial",
-        "Game.Goals -> UI.Feel",
         "Game.Npc -> Debug",
         "Game.Npc -> UI.Counters",
         "Game.Npc -> UI.Popups",

@@ -18,11 +18,16 @@ public sealed class Confetti : Component
     public const float Height = 1.6f;
 
     private readonly Action tutorialComplete;
+    private readonly Action clinicComplete;
     private ParticleEmitter[] emitters = [];
     private GameEventSystem? bus;
     private bool thrown;
 
-    public Confetti() => tutorialComplete = Throw;
+    public Confetti()
+    {
+        tutorialComplete = Throw;
+        clinicComplete = Celebrate;
+    }
 
     /// <summary>How many times confetti was asked for in this run (left out or not).</summary>
     public int Bursts { get; private set; }
@@ -101,6 +106,7 @@ public sealed class Confetti : Component
         if (MC.Instance.GetSingleComponent<Confetti, GameEventSystem>(this, out bus, loging: true))
         {
             bus!.TutorialCompleteCallback += tutorialComplete;
+            bus.ClinicCompleteCallback += clinicComplete;
         }
     }
 
@@ -109,6 +115,7 @@ public sealed class Confetti : Component
         if (bus is not null)
         {
             bus.TutorialCompleteCallback -= tutorialComplete;
+            bus.ClinicCompleteCallback -= clinicComplete;
         }
     }
 }
