@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Marrowby.Content;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
@@ -8,7 +8,6 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
-using Marrowby.Model;
 
 namespace Marrowby.App;
 

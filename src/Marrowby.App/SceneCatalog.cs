@@ -2,7 +2,7 @@ using Marrowby.App.Gallery;
 using Marrowby.App.Review;
 using Marrowby.App.Sandbox;
 using Marrowby.App.Showcase;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.App;

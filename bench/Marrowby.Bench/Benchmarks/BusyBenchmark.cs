@@ -1,4 +1,5 @@
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 
 namespace Marrowby.Bench.Benchmarks;

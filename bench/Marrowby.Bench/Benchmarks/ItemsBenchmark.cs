@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;

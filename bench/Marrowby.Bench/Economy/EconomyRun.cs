@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;

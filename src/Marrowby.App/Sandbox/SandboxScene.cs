@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
@@ -12,7 +13,6 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
-using Marrowby.Model;
 
 namespace Marrowby.App.Showcase;
 

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
-using Marrowby.Model;
 
 namespace Marrowby.Services;
 

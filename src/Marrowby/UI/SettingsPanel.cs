@@ -1,5 +1,5 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 
 namespace Marrowby.UI;

@@ -17,16 +17,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownMutualPairs = new(StringComparer.Ordinal)
     {
-        "Core <-> Game.Building",
-        "Core <-> Game.Clinic",
-        "Core <-> Game.Goals",
-        "Core <-> Game.Player",
-        "Core <-> Game.Staff",
-        "Core <-> Game.Upgrade",
-        "Core <-> Services",
-        "Core <-> UI",
-        "Core <-> UI.Counters",
-        "Core <-> UI.Feel",
         "Game.Building <-> Game.Clinic",
         "Game.Clinic <-> Game.Npc",
         "Game.Clinic <-> Game.Player",

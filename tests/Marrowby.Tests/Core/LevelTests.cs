@@ -1,10 +1,10 @@
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
-using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Mathematics;
@@ -10,7 +11,6 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
-using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Game;

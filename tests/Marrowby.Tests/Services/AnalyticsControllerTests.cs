@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Logging;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

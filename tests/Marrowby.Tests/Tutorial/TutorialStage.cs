@@ -1,5 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
@@ -7,11 +8,10 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Zones;
-using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.Tutorial;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Tests.Tutorial;

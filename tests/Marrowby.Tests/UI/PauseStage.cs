@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;

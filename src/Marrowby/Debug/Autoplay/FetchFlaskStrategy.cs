@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Game.Clinic;
 
 namespace Marrowby.Debug.Autoplay;

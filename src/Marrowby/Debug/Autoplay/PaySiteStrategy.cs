@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Game.Building;
 
 namespace Marrowby.Debug.Autoplay;

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
-using Marrowby.Core;
-using Marrowby.Engine.Storage;
 using Marrowby.Model;
+using Marrowby.Engine.Storage;
 
 namespace Marrowby.Game.Building;
 

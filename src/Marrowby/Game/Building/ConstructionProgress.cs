@@ -1,12 +1,11 @@
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
-using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;

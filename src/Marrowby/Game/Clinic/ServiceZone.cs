@@ -1,6 +1,5 @@
-using Marrowby.Core;
-using Marrowby.Engine.Scenes;
 using Marrowby.Model;
+using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

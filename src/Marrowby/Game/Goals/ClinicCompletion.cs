@@ -1,8 +1,7 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
-using Marrowby.Engine.Scenes;
 using Marrowby.Model;
+using Marrowby.Engine.Scenes;
 using Marrowby.Registry;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;

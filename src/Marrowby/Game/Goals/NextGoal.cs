@@ -1,10 +1,10 @@
+using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
-using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tutorial;
 
@@ -33,6 +33,9 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     public Transform? upgradeTable;
 
     public GoalPointer? pointer;
+
+    /// <summary>Where the arrow's bob starts over the goal, handed in by the level: as the tutorial's arrows over the floor's pads.</summary>
+    public Vector3 arrowOffset;
 
     private GoalChooser? chooser;
     private PlayerDB? playerDB;
@@ -64,7 +67,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
             return false;
         }
 
-        pointer.Show(target, ClinicTutorial.FloorArrow);
+        pointer.Show(target, arrowOffset);
         return true;
     }
 

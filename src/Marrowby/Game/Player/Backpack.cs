@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
@@ -8,7 +8,6 @@ using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Transfer;
 using Marrowby.Kit.Zones;
-using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Player;

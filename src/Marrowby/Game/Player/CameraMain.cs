@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;

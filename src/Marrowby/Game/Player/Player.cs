@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
@@ -9,7 +9,6 @@ using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
-using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Player;

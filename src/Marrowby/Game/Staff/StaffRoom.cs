@@ -1,11 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
-using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Staff;
@@ -38,6 +37,9 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     public Vector3 ringOffset = new(0.75f, 1.2f, 0f);
 
     public StaffStations stations = new();
+
+    /// <summary>The upgrades on offer, handed in by the level: hiring goes through the staff rows' own levels.</summary>
+    public UpgradeConfig? upgradeConfig;
 
     private static readonly JsonEncodedText CashierField = JsonEncodedText.Encode("cashier");
     private static readonly JsonEncodedText NurseField = JsonEncodedText.Encode("nurse");
@@ -95,7 +97,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     private void GrantUntilOneMore(UpgradeType type)
     {
         if (!MC.Instance.GetSingleComponent<StaffRoom, LocalDB>(this, out var localDB, loging: true)
-            || localDB!.upgradeConfig?.Find(type) is not { } item)
+            || localDB is null || upgradeConfig?.Find(type) is not { } item)
         {
             return;
         }

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Upgrade;

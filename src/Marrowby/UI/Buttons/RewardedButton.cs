@@ -1,10 +1,9 @@
 using System.Collections;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
-using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;

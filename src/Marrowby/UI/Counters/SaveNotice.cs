@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Marrowby.Core;
+using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Serialization;
@@ -7,7 +8,6 @@ using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
-using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

@@ -1,5 +1,5 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Game.Npc;
 using Xunit;
 

@@ -5,7 +5,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Debug.Trace;
 using Marrowby.Model;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 
 namespace Marrowby.Tests.Game.Player;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;

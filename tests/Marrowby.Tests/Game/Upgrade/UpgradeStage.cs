@@ -1,5 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
@@ -8,7 +9,6 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
-using Marrowby.Model;
 using Marrowby.Services;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Tests.Core;

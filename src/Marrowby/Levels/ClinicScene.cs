@@ -14,7 +14,7 @@ using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>Builds the game's one scene: the clinic and the objects that run it.</summary>
 public static class ClinicScene
@@ -34,20 +34,21 @@ public static class ClinicScene
         var ui = GameInterface.Build(CurrencyConversionConfig.Load(scene.Assets), upgrades);
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
-        var construction = ConstructionAssets.Load(scene.Assets);
+        var construction = ConstructionAssets.Load(scene.Assets, ClinicFloorPlan.Sites);
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
         monitor.SetActive(false);
-        scene.Add(BuildDebugTools(monitor), monitor);
+        var tools = BuildDebugTools(monitor);
+        scene.Add(tools, monitor);
         var advertisement = AdCardLayout.Build();
         var kit = advertisement.GetComponent<DesktopServicesKit>()!;
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();
-        services.AddComponent<GameSettings>();
+        services.AddComponent<GameSettings>().monitorSwitch = tools.GetComponent<DSMRuntime>();
         services.AddComponent<GameEventSystem>();
-        services.AddComponent<LocalDB>().upgradeConfig = upgrades;
+        services.AddComponent<LocalDB>().savedValueRanges = upgrades.SavedRanges();
         var analytics = services.AddComponent<AnalyticsController>();
         analytics.levelTimeForEvent = LevelTimeForEvent;
         analytics.servicesKit = kit;

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
@@ -8,7 +9,7 @@ using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// Runs the start-up once, before the first frame, in a fixed order: each step needs what an earlier one
@@ -87,7 +88,9 @@ public sealed class GameStart : Component
     {
         if (MC.Instance.GetSingleComponent<GameStart, LocalDB>(this, out var localDB, loging: true))
         {
-            localDB!.InitData();
+            // Before the save is read: a damaged upgrade file is an error of its own and must not cost the save.
+            localDB!.savedValueRanges ??= UpgradeConfig.Load(Scene.Assets).SavedRanges();
+            localDB.InitData();
         }
     }
 

@@ -3,7 +3,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// Knows the level's objects and brings them up in order at start-up, and collects the beds the construction

@@ -15,9 +15,10 @@ using Marrowby.Game.Staff;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
-using static Marrowby.Core.ClinicFloorPlan;
+using Marrowby.Model;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's level: the objects that run on the stage <see cref="ClinicStage"/> builds from the floor plan.
@@ -56,7 +57,7 @@ public static class ClinicLevel
     /// <summary>The upgrade table's trigger area, in the table's own space: the floor in front of it, around its spot.</summary>
     public static readonly Vector3 UpgradeAreaSize = new(2.4f, 1.5f, 1f);
 
-    /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
+    /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them; one place for each of <see cref="PlayerDB.MaxFollowingPets"/>.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
 
     /// <summary>
@@ -84,7 +85,7 @@ public static class ClinicLevel
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
-        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime, hands.progressBarOffset);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, upgrades, hands.defaultInteractionTime, hands.progressBarOffset);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
         ClinicTutorial.Build(scene, stage, level);
@@ -119,6 +120,7 @@ public static class ClinicLevel
                 plot = plot,
                 payPad = plot.Find(ConstructionSiteModel.PadName),
                 moneyLedger = level.levelObjects.moneyLedger,
+                plan = plan,
             };
             var price = data.Sites.Find(plan.Id)!.Price;
             if (price > 0)

@@ -9,9 +9,9 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's visitor flow, laid on the stage by the floor plan: the spawn point on the street, the queue

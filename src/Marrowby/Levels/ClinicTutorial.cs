@@ -4,9 +4,9 @@ using Marrowby.Engine.UI;
 using Marrowby.Game.Clinic;
 using Marrowby.Tutorial;
 using Marrowby.UI;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's tutorial, in the clinic's own order: steer; build the first bed, then the first examination

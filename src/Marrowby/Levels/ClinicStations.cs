@@ -13,9 +13,9 @@ using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The logic of each station the floor plan's sites open, hung on its finished model: the station's area in

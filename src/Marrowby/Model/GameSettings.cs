@@ -1,9 +1,8 @@
-using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The player's settings, kept in the preferences store apart from the game's save, so they survive a restart
@@ -30,11 +29,13 @@ public sealed class GameSettings : Component, ISingleComponent
     private bool reduceMotion;
     private bool performanceMonitor;
     private bool keepPlayingInBackground;
-    private DSMRuntime? monitorSwitch;
 
     /// <summary>Whether the registry's settings ask for reduced motion, for an effect about to start; false where there are none (review scenes, tests).</summary>
     public static bool MotionReduced<T>(T caller) =>
         MC.Instance.GetSingleComponent<T, GameSettings>(caller, out var settings, loging: false) && settings is { ReduceMotion: true };
+
+    /// <summary>The performance monitor's switch, handed in where the clinic is built; none in review scenes and tests without one.</summary>
+    public IPerformanceMonitorSwitch? monitorSwitch;
 
     /// <summary>Raised after any setting changed, with the new value already applied.</summary>
     public event Action? Changed;
@@ -126,7 +127,6 @@ public sealed class GameSettings : Component, ISingleComponent
 
     protected override void OnStart()
     {
-        monitorSwitch = Scene.FindObjectOfType<DSMRuntime>();
         if (monitorSwitch is not null)
         {
             monitorSwitch.ShowMonitor(performanceMonitor);
