@@ -58,6 +58,7 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
+        start.servicesKit = kit;
         var items = KitConfiguration.Load(scene.Assets);
         FlaskPools.Cover(items.Pool, upgrades);
         var visitors = VisitorConfiguration.Load(scene.Assets, items.Kinds, construction.Prices);

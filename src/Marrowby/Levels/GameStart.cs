@@ -25,6 +25,9 @@ public sealed class GameStart : Component
 
     public AdController? adController;
 
+    /// <summary>The desktop's advertisements, whose failure the debug menu can switch on.</summary>
+    public DesktopServicesKit? servicesKit;
+
     public ResourceCreator? resourceCreator;
 
     public ScreensController? screensController;
@@ -53,6 +56,10 @@ public sealed class GameStart : Component
 
         // Last, so every listener has subscribed and the level is up when the game screen is announced.
         eventSystem?.HandleGameStateChanged(GameScreensState.Game);
+        if (servicesKit is not null)
+        {
+            ClinicDebugCommands.AddAdvertisingFailure(servicesKit);
+        }
     }
 
     private void InitGameStateController() => gameStateController = new GameStateController();
@@ -64,7 +71,11 @@ public sealed class GameStart : Component
     private void InitServices()
     {
         analyticsController?.Init();
-        adController?.Init();
+        if (adController is not null)
+        {
+            adController.Init();
+            ClinicDebugCommands.AddAdvertising(adController);
+        }
     }
 
     // The joystick listener and the screens subscribe to the screen state before it is first announced, which is

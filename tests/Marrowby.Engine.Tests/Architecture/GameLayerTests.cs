@@ -5,9 +5,11 @@ using Xunit.Abstractions;
 namespace Marrowby.Engine.Tests.Architecture;
 
 /// <summary>
-/// Inside the game the model is the floor: the records, their enums, the bus and the contracts features need of
-/// each other, importing only the engine, the kit and the save system under it. Above it the namespaces still
-/// form a knot; the pairs that use each other are listed here, and a new pair fails, so the knot only shrinks.
+/// Inside the game the model is the floor: the records, their enums, the bus, the save's access and checks, the
+/// settings and the contracts features need of each other, importing only the engine, the kit and the save system
+/// under it. The level is the roof: it builds the clinic, wires the features and alone adds their debug rows; the
+/// autoplayer, which plays the whole clinic, sits beside it; no feature uses either. Between them the features
+/// still form a knot; the pairs that use each other are listed here, and a new pair fails, so the knot only shrinks.
 /// </summary>
 public sealed class GameLayerTests(ITestOutputHelper output)
 {
@@ -28,6 +30,12 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "UI.Counters <-> UI.Goals",
         "UI.Counters <-> UI.Popups",
     };
+
+    /// <summary>The roof: the namespaces that may use every feature and that no feature may use.</summary>
+    private static readonly string[] Top = ["Marrowby.Levels", "Marrowby.Debug.Autoplay"];
+
+    /// <summary>Where debug rows may be added: the level, for every feature, and the debug menu's own tools.</summary>
+    private static readonly string[] DebugRowFolders = ["Levels/", "Debug/"];
 
     private static readonly Lazy<GameNamespaceGraph> Graph = new(() =>
         GameNamespaceGraph.Read(Assembly.Load("Marrowby"), Path.Combine(RepositoryRoot(), "src", "Marrowby")));
@@ -54,6 +62,34 @@ public sealed class GameLayerTests(ITestOutputHelper output)
             .ToList();
 
         Assert.True(against.Count == 0, floor + " reaches above its floor:\n" + string.Join('\n', against));
+    }
+
+    [Fact]
+    public void NoFeatureUsesTheLevelOrTheAutoplayer()
+    {
+        var graph = Graph.Value;
+        Assert.All(Top, top => Assert.Contains(top, graph.Namespaces));
+
+        var against = graph.Namespaces
+            .Where(n => !Top.Any(top => InFloor(n, top)))
+            .SelectMany(n => graph.UsesOf(n).Where(u => Top.Any(top => InFloor(u, top))).Select(u => n + " uses " + u))
+            .ToList();
+
+        Assert.True(against.Count == 0, "Features reach the roof:\n" + string.Join('\n', against));
+    }
+
+    [Fact]
+    public void OnlyTheLevelAndTheDebugMenuAddDebugRows()
+    {
+        var root = Path.Combine(RepositoryRoot(), "src", "Marrowby");
+        var adding = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+            .Where(f => !f.StartsWith("obj/", StringComparison.Ordinal) && !f.StartsWith("bin/", StringComparison.Ordinal))
+            .Where(f => !DebugRowFolders.Any(d => f.StartsWith(d, StringComparison.Ordinal) && !f.StartsWith("Debug/Autoplay/", StringComparison.Ordinal)))
+            .Where(f => File.ReadAllText(Path.Combine(root, f)).Contains(".RegisterDebugMenu(", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.True(adding.Count == 0, "Debug rows added outside the level:\n" + string.Join('\n', adding));
     }
 
     [Fact]

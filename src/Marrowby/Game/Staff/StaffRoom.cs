@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Marrowby.Model;
-using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
@@ -54,12 +53,10 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public PharmacyRunner? Runner => runner;
 
-    /// <summary>Called once by the level at start-up: the staff hired in an earlier run come back to work, and the debug menu gains its hiring rows.</summary>
+    /// <summary>Called once by the level at start-up: the staff hired in an earlier run come back to work.</summary>
     public void Setup()
     {
         HireFromRecord();
-        DM.Instance?.RegisterDebugMenu(HireNurseCommand, HireNurse, HireButton);
-        DM.Instance?.RegisterDebugMenu(HireRunnerCommand, HireRunner, HireButton);
     }
 
     /// <summary>The debug menu's hiring: the nurse row's levels are granted, as free levels are, up to the first that puts one more nurse to work.</summary>
