@@ -1,7 +1,7 @@
-using Marrowby.Levels;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 
 namespace Marrowby.Bench;
 

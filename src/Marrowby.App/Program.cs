@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 using Marrowby.Content;
-using Marrowby.Model;
-using Marrowby.Debug;
 using Marrowby.Debug.Autoplay;
+using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.App;
 

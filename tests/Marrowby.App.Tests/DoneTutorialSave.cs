@@ -1,6 +1,6 @@
+using Marrowby.Engine.Serialization;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Engine.Serialization;
 using Marrowby.SaveLoad;
 
 namespace Marrowby.App.Tests;

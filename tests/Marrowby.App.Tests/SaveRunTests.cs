@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Building;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Xunit;
 

@@ -1,6 +1,6 @@
+using Marrowby.Engine.Hosting;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Engine.Hosting;
 
 namespace Marrowby.Bench.Benchmarks;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Npc;
+using Marrowby.Levels;
+using Marrowby.Model;
 
 namespace Marrowby.Bench.Benchmarks;
 

@@ -1,7 +1,7 @@
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.UI.Screens;
 

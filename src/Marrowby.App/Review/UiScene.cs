@@ -1,10 +1,8 @@
 using System.Numerics;
 using Marrowby.App.Gallery;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
-using Marrowby.Levels;
-using Marrowby.Model;
+using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
@@ -13,9 +11,11 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 using Marrowby.UI.Counters;
+using Marrowby.UI;
 
 namespace Marrowby.App.Review;
 

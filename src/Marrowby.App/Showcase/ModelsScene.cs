@@ -1,9 +1,7 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
-using Marrowby.Levels;
-using Marrowby.Model;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
@@ -13,6 +11,8 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
+using Marrowby.Model;
 
 namespace Marrowby.App.Showcase;
 

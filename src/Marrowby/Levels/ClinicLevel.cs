@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
-using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;

@@ -10,9 +10,9 @@ using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
-using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
+using Marrowby.UI;
 
 namespace Marrowby.Levels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;

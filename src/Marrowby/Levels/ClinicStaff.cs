@@ -1,7 +1,7 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;

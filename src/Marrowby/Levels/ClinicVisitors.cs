@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;

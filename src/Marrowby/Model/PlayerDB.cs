@@ -1,6 +1,6 @@
 using Marrowby.Engine.Logging;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
 using Marrowby.Registry;
 
 namespace Marrowby.Model;

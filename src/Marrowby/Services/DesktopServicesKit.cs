@@ -1,9 +1,9 @@
 using System.Globalization;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.Services;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Model;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI;

@@ -1,6 +1,6 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.UI;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Marrowby.Engine.Tests.Architecture;
 

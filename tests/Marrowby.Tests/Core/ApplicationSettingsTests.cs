@@ -1,6 +1,6 @@
-using Marrowby.Levels;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Core;

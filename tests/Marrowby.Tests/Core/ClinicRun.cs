@@ -1,9 +1,9 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Serialization;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 

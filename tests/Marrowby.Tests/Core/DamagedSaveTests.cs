@@ -1,8 +1,8 @@
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;

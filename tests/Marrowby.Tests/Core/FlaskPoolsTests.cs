@@ -1,7 +1,7 @@
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

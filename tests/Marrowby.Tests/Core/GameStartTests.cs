@@ -1,9 +1,9 @@
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CsCheck;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

@@ -1,7 +1,7 @@
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Tests.Tutorial;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

@@ -1,11 +1,11 @@
 using System.Text.Json;
 using CsCheck;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

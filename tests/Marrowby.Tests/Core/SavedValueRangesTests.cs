@@ -1,5 +1,5 @@
-using Marrowby.Model;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Xunit;
 
 namespace Marrowby.Tests.Core;

@@ -1,6 +1,6 @@
-using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Engine.Runs;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;

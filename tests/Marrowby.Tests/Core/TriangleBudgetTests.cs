@@ -1,14 +1,14 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
-using Xunit;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Marrowby.Tests.Core;
 

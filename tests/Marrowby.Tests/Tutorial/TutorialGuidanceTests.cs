@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Levels;
 using Marrowby.Engine.Input;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

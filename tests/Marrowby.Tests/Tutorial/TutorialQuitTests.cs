@@ -1,6 +1,6 @@
+using Marrowby.Game.Clinic;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Game.Clinic;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Levels;
 using Marrowby.Engine.Logging;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using static Marrowby.Levels.ClinicFloorPlan;
 

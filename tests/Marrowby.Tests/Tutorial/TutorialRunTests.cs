@@ -1,5 +1,5 @@
-using Marrowby.Levels;
 using Marrowby.Engine.Logging;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

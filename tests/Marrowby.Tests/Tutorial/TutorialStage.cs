@@ -1,6 +1,4 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
@@ -8,6 +6,8 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Zones;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.Tutorial;

@@ -1,7 +1,7 @@
-using Marrowby.Model;
 using Marrowby.Debug;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

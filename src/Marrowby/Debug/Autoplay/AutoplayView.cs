@@ -1,6 +1,4 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -8,6 +6,8 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Tutorial;
 using Marrowby.UI.Screens;
 

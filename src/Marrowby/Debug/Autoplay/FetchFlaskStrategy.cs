@@ -1,5 +1,5 @@
-using Marrowby.Levels;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 
 namespace Marrowby.Debug.Autoplay;
 

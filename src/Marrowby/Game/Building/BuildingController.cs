@@ -1,13 +1,13 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
-using Marrowby.Kit;
-using Marrowby.Kit.Resource;
 using Marrowby.Game.Player;
+using Marrowby.Kit.Resource;
+using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;

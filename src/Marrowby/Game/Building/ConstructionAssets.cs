@@ -1,5 +1,5 @@
-using Marrowby.Model;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Building;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
-using Marrowby.Model;
 using Marrowby.Engine.Storage;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Building;
 

@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;

@@ -1,7 +1,7 @@
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Model;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Routines;
 using Marrowby.Game.Player;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Popups;
 

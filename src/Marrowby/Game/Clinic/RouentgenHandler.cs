@@ -1,6 +1,6 @@
-using Marrowby.Model;
 using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

@@ -1,6 +1,6 @@
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Clinic;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;

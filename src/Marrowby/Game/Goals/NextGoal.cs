@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Model;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tutorial;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Transfer;
 using Marrowby.Kit.Zones;
+using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Player;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Marrowby.Model;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Player;

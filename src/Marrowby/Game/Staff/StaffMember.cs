@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Model;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
 

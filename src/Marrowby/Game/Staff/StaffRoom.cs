@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Staff;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowby.Model;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Buttons;
 

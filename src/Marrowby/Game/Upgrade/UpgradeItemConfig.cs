@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Marrowby.Model;
 using Marrowby.Engine.Storage;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Upgrade;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Marrowby.Model;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Upgrade;

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Buttons;

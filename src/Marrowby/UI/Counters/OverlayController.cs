@@ -1,5 +1,5 @@
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Goals;
 

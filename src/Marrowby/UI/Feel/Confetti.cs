@@ -1,8 +1,8 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Model;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Feel;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Model;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 

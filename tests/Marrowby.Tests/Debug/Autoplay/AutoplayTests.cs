@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

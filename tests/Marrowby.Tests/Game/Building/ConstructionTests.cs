@@ -1,10 +1,10 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
+using Marrowby.Engine.Logging;
+using Marrowby.Engine.UI;
+using Marrowby.Game.Clinic;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
-using Marrowby.Engine.UI;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;

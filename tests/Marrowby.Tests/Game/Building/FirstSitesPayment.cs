@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using static Marrowby.Levels.ClinicFloorPlan;

@@ -1,8 +1,8 @@
 using System.Text;
-using Marrowby.Levels;
 using Marrowby.Debug.Trace;
 using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;

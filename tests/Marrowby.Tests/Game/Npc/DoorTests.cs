@@ -1,6 +1,6 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Levels;
 using Marrowby.Game.Npc;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

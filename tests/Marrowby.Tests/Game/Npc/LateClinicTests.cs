@@ -1,11 +1,11 @@
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Marrowby.Game.Npc;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Game.Npc;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

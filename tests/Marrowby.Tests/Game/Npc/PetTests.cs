@@ -1,8 +1,8 @@
 using System.Numerics;
+using Marrowby.Engine.Mathematics;
+using Marrowby.Game.Npc;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Game.Npc;
-using Marrowby.Engine.Mathematics;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

@@ -1,5 +1,5 @@
-using Marrowby.Levels;
 using Marrowby.Game.Npc;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

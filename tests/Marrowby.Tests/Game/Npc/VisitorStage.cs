@@ -1,11 +1,11 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Zones;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Vet = Marrowby.Game.Player.Player;

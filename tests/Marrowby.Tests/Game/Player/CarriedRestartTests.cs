@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
-using Marrowby.Game.Clinic;
+using System.Text;
 using Marrowby.Debug.Trace;
+using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

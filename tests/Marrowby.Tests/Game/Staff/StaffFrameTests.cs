@@ -1,6 +1,6 @@
-using Marrowby.Model;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

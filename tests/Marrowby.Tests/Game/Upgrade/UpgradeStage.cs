@@ -1,6 +1,4 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
@@ -9,6 +7,8 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.Services;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Marrowby.Levels;
-using Marrowby.Model;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.UI;
+using Marrowby.Levels;
+using Marrowby.Model;
 using Marrowby.UI;
 using Xunit;
 

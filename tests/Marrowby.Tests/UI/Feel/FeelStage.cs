@@ -1,8 +1,8 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Model;
 using Marrowby.Engine.Audio;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Npc;
 using Marrowby.UI.Feel;
