@@ -64,9 +64,10 @@ public static class ClinicLevel
     /// Builds the level onto <paramref name="stage"/> and hands <paramref name="start"/> the level and the joystick
     /// listener; <paramref name="pace"/> paces the backpack and the money pile, <paramref name="hands"/> the vet's
     /// hand-overs, <paramref name="camera"/> the view, <paramref name="construction"/> the sites, <paramref name="visitors"/>
-    /// the visitors and their pets; <paramref name="upgrades"/> are what the upgrade table applies again at start-up.
+    /// the visitors and their pets; <paramref name="upgrades"/> are what the upgrade table applies again at start-up;
+    /// the tutorial's hints hide under <paramref name="debugMenu"/>.
     /// </summary>
-    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start)
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start, ICoveringMenu? debugMenu)
     {
         foreach (var site in Sites)
         {
@@ -88,7 +89,7 @@ public static class ClinicLevel
         level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, upgrades, hands.defaultInteractionTime, hands.progressBarOffset);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
-        ClinicTutorial.Build(scene, stage, level);
+        ClinicTutorial.Build(scene, stage, level, debugMenu);
         ClinicGoals.Build(scene, level, upgrades, visitors.Manager);
 
         start.level = level;

@@ -69,8 +69,9 @@ public static class ClinicScene
         var soundPlayer = SoundPlayer.Build(sounds);
         soundPlayer.AddComponent<SoundCues>();
         scene.Add(services, soundPlayer, ui.Root, Confetti.Build());
-        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades);
-        scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
+        var debugMenu = DMLayout.Build();
+        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades, debugMenu.GetComponent<DM>());
+        scene.Add(PauseMenuLayout.Build(), advertisement, debugMenu);
     }
 
     /// <summary>The log file, the performance monitor with its switch (hidden at the start) and the general debug commands.</summary>
@@ -84,6 +85,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick, the visitors and the upgrade table.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, DM? debugMenu) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start, debugMenu);
 }

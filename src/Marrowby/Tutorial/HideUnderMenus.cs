@@ -1,7 +1,7 @@
-using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Screens;
 
@@ -17,8 +17,10 @@ public sealed class HideUnderMenus : Component
 {
     public CanvasGroup? group;
 
+    /// <summary>The debug menu, handed in by the level; none where the scene has no debug menu.</summary>
+    public ICoveringMenu? debugMenu;
+
     private ScreensController? screens;
-    private DM? debugMenu;
     private bool lookedUp;
 
     /// <summary>True while a menu or screen covers the clinic.</summary>
@@ -35,7 +37,6 @@ public sealed class HideUnderMenus : Component
         {
             lookedUp = true;
             MC.Instance.GetSingleComponent<HideUnderMenus, ScreensController>(this, out screens, loging: false);
-            debugMenu = Scene.FindObjectOfType<DM>(includeInactive: true);
         }
 
         var covered = Scene.Clock.IsPaused || screens?.CurrentScreen is UpgradeScreen || debugMenu is { IsOpen: true };
