@@ -22,6 +22,9 @@ public sealed class GameSettings : Component, ISingleComponent
     public const string PerformanceMonitorKey = "settings.performanceMonitor";
     public const string KeepPlayingInBackgroundKey = "settings.keepPlayingInBackground";
 
+    /// <summary>The performance monitor's switch, handed in where the clinic is built; none in review scenes and tests without one.</summary>
+    public IPerformanceMonitorSwitch? monitorSwitch;
+
     private float masterVolume = 1f;
     private float effectsVolume = 1f;
     private float musicVolume = 1f;
@@ -33,9 +36,6 @@ public sealed class GameSettings : Component, ISingleComponent
     /// <summary>Whether the registry's settings ask for reduced motion, for an effect about to start; false where there are none (review scenes, tests).</summary>
     public static bool MotionReduced<T>(T caller) =>
         MC.Instance.GetSingleComponent<T, GameSettings>(caller, out var settings, loging: false) && settings is { ReduceMotion: true };
-
-    /// <summary>The performance monitor's switch, handed in where the clinic is built; none in review scenes and tests without one.</summary>
-    public IPerformanceMonitorSwitch? monitorSwitch;
 
     /// <summary>Raised after any setting changed, with the new value already applied.</summary>
     public event Action? Changed;
