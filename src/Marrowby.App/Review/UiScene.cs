@@ -1,9 +1,8 @@
 using System.Numerics;
 using Marrowby.App.Gallery;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
-using Marrowby.Core;
+using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
@@ -13,11 +12,12 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Goals;
+using Marrowby.UI;
 
 namespace Marrowby.App.Review;
 

@@ -1,4 +1,3 @@
-using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
@@ -16,9 +15,11 @@ public sealed class HideUnderMenus : Component
 {
     public CanvasGroup? group;
 
+    /// <summary>The debug menu, handed in by the level; none where the scene has no debug menu.</summary>
+    public ICoveringMenu? debugMenu;
+
     private readonly Action<GameScreensState> screenChanged;
     private GameEventSystem? bus;
-    private DM? debugMenu;
     private bool lookedUp;
     private bool upgradeShown;
 
@@ -41,8 +42,6 @@ public sealed class HideUnderMenus : Component
             {
                 bus!.GameStateChangedCallback += screenChanged;
             }
-
-            debugMenu = Scene.FindObjectOfType<DM>(includeInactive: true);
         }
 
         var covered = Scene.Clock.IsPaused || upgradeShown || debugMenu is { IsOpen: true };

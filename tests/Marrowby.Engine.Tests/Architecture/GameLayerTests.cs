@@ -1,46 +1,19 @@
 using System.Reflection;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Marrowby.Engine.Tests.Architecture;
 
 /// <summary>
-/// The game is a house of three storeys. On the floor the model (the records, their enums, the bus and the
-/// contracts features need of each other) with the save system, the content and the game's part of the kit;
-/// in the middle the features, side by side; on top the level, which builds the clinic and wires the features,
-/// and the autoplayer and the trace, which watch them all. A feature reaches another only through the model:
-/// the crossings still left are listed and a new one fails, so they only come apart; no cycle may run through
-/// two features.
+/// The game is a house of three storeys. On the floor the model (the records, their enums, the bus, the save's
+/// access and checks, the settings and the contracts features need of each other) with the save system, the
+/// content and the game's part of the kit; in the middle the features, side by side; on top the level, which
+/// builds the clinic, wires the features and alone adds their debug rows, and beside it the autoplayer, which
+/// plays them all. No feature uses the top. A feature reaches another only through the model: the crossings still
+/// left are listed and a new one fails, so they only come apart; no cycle may run through two features.
 /// </summary>
 public sealed class GameLayerTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// The namespace that is still both the level and a part of the floor (the settings and the save's timing);
-    /// its pairs with the features are listed below until the level moves out of it.
-    /// </summary>
-    private const string RoofAndFloor = "Marrowby.Core";
-
-    /// <summary>
-    /// Pairs of game namespaces that use each other, across features or with <see cref="RoofAndFloor"/>. Remove
-    /// a line when its pair comes apart (the test prints such lines); never add one.
-    /// </summary>
-    private static readonly HashSet<string> KnownMutualPairs = new(StringComparer.Ordinal)
-    {
-        "Core <-> Game.Building",
-        "Core <-> Game.Clinic",
-        "Core <-> Game.Goals",
-        "Core <-> Game.Player",
-        "Core <-> Game.Staff",
-        "Core <-> Game.Upgrade",
-        "Core <-> Services",
-        "Core <-> UI",
-        "Core <-> UI.Counters",
-        "Core <-> UI.Feel",
-
-        // The level builds the goal cards; the cards still read the settings and the floor plan from Core.
-        "Core <-> UI.Goals",
-    };
-
     /// <summary>
     /// Uses of one feature by another that do not yet go through the model, as "namespace -> namespace". Remove a
     /// line when it comes apart (the test prints such lines); never add one.
@@ -56,14 +29,11 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Goals -> Game.Building",
         "Game.Goals -> Game.Upgrade",
         "Game.Goals -> Tutorial",
-        "Game.Npc -> Debug",
         "Game.Npc -> UI.Counters",
         "Game.Npc -> UI.Popups",
-        "Game.Player -> Debug",
         "Game.Player -> Game.Npc",
         "Game.Player -> UI.Bars",
         "Game.Player -> UI.Popups",
-        "Game.Staff -> Debug",
         "Game.Staff -> Game.Npc",
         "Game.Staff -> Game.Player",
         "Game.Staff -> Game.Upgrade",
@@ -72,8 +42,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Upgrade -> UI",
         "Game.Upgrade -> UI.Counters",
         "Game.Upgrade -> UI.Screens",
-        "Services -> Debug",
-        "Tutorial -> Debug",
         "Tutorial -> Game.Building",
         "Tutorial -> Game.Clinic",
         "Tutorial -> Game.Npc",
@@ -88,8 +56,8 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// <summary>The game's floors: what every feature and the top may use.</summary>
     private static readonly string[] Floor = ["Marrowby.Model", "Marrowby.SaveLoad", "Marrowby.Content", "Marrowby.Kit"];
 
-    /// <summary>Above the features: the level, and the autoplayer and the trace, which play and watch every feature.</summary>
-    private static readonly string[] Top = [RoofAndFloor, "Marrowby.Level", "Marrowby.Debug.Autoplay", "Marrowby.Debug.Trace"];
+    /// <summary>The roof: the level, and the autoplayer, which plays every feature; they may use every feature and no feature uses them.</summary>
+    private static readonly string[] Top = ["Marrowby.Levels", "Marrowby.Debug.Autoplay"];
 
     /// <summary>Each feature by the namespaces that make it up; a namespace belongs to the longest prefix that names it.</summary>
     private static readonly (string Prefix, string Feature)[] Features =
@@ -107,6 +75,9 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         ("Marrowby.Services", "services"),
         ("Marrowby.Debug", "debug"),
     ];
+
+    /// <summary>Where debug rows may be added: the level, for every feature, and the debug menu's own tools.</summary>
+    private static readonly string[] DebugRowFolders = ["Levels/", "Debug/"];
 
     private static readonly Lazy<GameNamespaceGraph> Graph = new(() =>
         GameNamespaceGraph.Read(Assembly.Load("Marrowby"), Path.Combine(RepositoryRoot(), "src", "Marrowby")));
@@ -161,7 +132,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
             foreach (var to in graph.UsesOf(from))
             {
                 var other = FeatureOf(to);
-                var toTop = OnTop(to) && to != RoofAndFloor;
+                var toTop = OnTop(to);
                 if ((other is not null && other != feature) || toTop)
                 {
                     var line = GameNamespaceGraph.Short(from) + " -> " + GameNamespaceGraph.Short(to);
@@ -194,7 +165,35 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void NoNewPairOfGameNamespacesUsesEachOther()
+    public void NoFeatureUsesTheLevelOrTheAutoplayer()
+    {
+        var graph = Graph.Value;
+        Assert.All(Top, top => Assert.Contains(top, graph.Namespaces));
+
+        var against = graph.Namespaces
+            .Where(n => !Top.Any(top => InFloor(n, top)))
+            .SelectMany(n => graph.UsesOf(n).Where(u => Top.Any(top => InFloor(u, top))).Select(u => n + " uses " + u))
+            .ToList();
+
+        Assert.True(against.Count == 0, "Features reach the roof:\n" + string.Join('\n', against));
+    }
+
+    [Fact]
+    public void OnlyTheLevelAndTheDebugMenuAddDebugRows()
+    {
+        var root = Path.Combine(RepositoryRoot(), "src", "Marrowby");
+        var adding = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+            .Where(f => !f.StartsWith("obj/", StringComparison.Ordinal) && !f.StartsWith("bin/", StringComparison.Ordinal))
+            .Where(f => !DebugRowFolders.Any(d => f.StartsWith(d, StringComparison.Ordinal) && !f.StartsWith("Debug/Autoplay/", StringComparison.Ordinal)))
+            .Where(f => File.ReadAllText(Path.Combine(root, f)).Contains(".RegisterDebugMenu(", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.True(adding.Count == 0, "Debug rows added outside the level:\n" + string.Join('\n', adding));
+    }
+
+    [Fact]
+    public void NoTwoFeaturesUseEachOther()
     {
         var graph = Graph.Value;
         var pairs = graph.MutualPairs();
@@ -203,14 +202,9 @@ public sealed class GameLayerTests(ITestOutputHelper output)
             + $"{pairs.Count} pairs using each other, largest cycle {(cycles.Count == 0 ? 0 : cycles[0].Count)}\n"
             + string.Join('\n', cycles.Select(c => $"cycle of {c.Count}: {string.Join(", ", c)}"));
         output.WriteLine(picture);
-        foreach (var gone in KnownMutualPairs.Where(p => !pairs.Contains(p)).Order(StringComparer.Ordinal))
-        {
-            output.WriteLine("No longer mutual, remove from the list: " + gone);
-        }
+        var across = pairs.Where(p => !InOneFeature(p)).ToList();
 
-        var added = pairs.Where(p => !KnownMutualPairs.Contains(p) && !InOneFeature(p)).ToList();
-
-        Assert.True(added.Count == 0, "New pairs of game namespaces use each other:\n" + string.Join('\n', added) + "\n" + picture);
+        Assert.True(across.Count == 0, "Namespaces of two features use each other:\n" + string.Join('\n', across) + "\n" + picture);
     }
 
     [Theory]

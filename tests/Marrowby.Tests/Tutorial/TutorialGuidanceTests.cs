@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Input;
 using Marrowby.Model;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
@@ -39,6 +38,9 @@ public sealed class BuildingController : Component, IBuilding
 
     /// <summary>Where the player stands to pay; shown only while the payment zone takes payments.</summary>
     public SceneObject? payPad;
+
+    /// <summary>The floor plan's entry for this site, handed in by the level: the station it opens, for whoever names or draws it.</summary>
+    public ConstructionSitePlan? plan;
 
     /// <summary>The clinic's money ledger, handed in by the level; a site built without one keeps its own.</summary>
     public MoneyLedger? moneyLedger;

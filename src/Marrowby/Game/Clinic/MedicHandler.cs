@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;

@@ -1,5 +1,5 @@
+using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -33,6 +33,9 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
 
     public GoalPointer? pointer;
 
+    /// <summary>Where the arrow's bob starts over the goal, handed in by the level: as the tutorial's arrows over the floor's pads.</summary>
+    public Vector3 arrowOffset;
+
     private GoalChooser? chooser;
     private PlayerDB? playerDB;
     private Goal current = new(GoalKind.None, GoalChooser.NoneName, 0);
@@ -63,7 +66,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
             return false;
         }
 
-        pointer.Show(target, ClinicTutorial.FloorArrow);
+        pointer.Show(target, arrowOffset);
         return true;
     }
 

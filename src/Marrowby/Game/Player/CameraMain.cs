@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;

@@ -1,14 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 

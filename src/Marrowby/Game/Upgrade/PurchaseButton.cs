@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;

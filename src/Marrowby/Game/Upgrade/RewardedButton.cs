@@ -1,5 +1,4 @@
 using System.Collections;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;

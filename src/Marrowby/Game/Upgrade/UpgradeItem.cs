@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;

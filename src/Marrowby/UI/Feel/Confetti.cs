@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;

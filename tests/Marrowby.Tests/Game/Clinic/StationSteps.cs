@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Game.Building;

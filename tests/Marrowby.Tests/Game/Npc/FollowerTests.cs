@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;

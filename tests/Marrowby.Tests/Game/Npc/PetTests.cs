@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Engine.Mathematics;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Xunit;
 

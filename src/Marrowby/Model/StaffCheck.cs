@@ -1,8 +1,6 @@
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Upgrade;
-using Marrowby.Model;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The checks of <see cref="ProjectDataCheck"/> for the hired staff: no more nurses than the ward has room for,
@@ -15,9 +13,9 @@ public static class StaffCheck
     public static int Repair(BuildingsDB buildings)
     {
         var fixes = 0;
-        buildings.nurses = Clamp(buildings.nurses, 0, UpgradeItemConfig.MaxNurses, "buildingsDB.nurses", ref fixes);
+        buildings.nurses = Clamp(buildings.nurses, 0, BuildingsDB.MaxNurses, "buildingsDB.nurses", ref fixes);
         buildings.runner = Clamp(buildings.runner, 0, 1, "buildingsDB.runner", ref fixes);
-        buildings.runnerLoad = Clamp(buildings.runnerLoad, 1, UpgradeItemConfig.MaxRunnerLoad, "buildingsDB.runnerLoad", ref fixes);
+        buildings.runnerLoad = Clamp(buildings.runnerLoad, 1, BuildingsDB.MaxRunnerLoad, "buildingsDB.runnerLoad", ref fixes);
         return fixes;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
@@ -12,9 +12,9 @@ using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The logic of each station the floor plan's sites open, hung on its finished model: the station's area in

@@ -5,7 +5,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Tutorial;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's next goal and its pointer: the goal chosen from the level's sites and the upgrade screen's rows,
@@ -40,6 +40,7 @@ public static class ClinicGoals
         tableSpot.Transform.Position = ClinicFloorPlan.UpgradeTableSpot;
         goal.upgradeTable = tableSpot.Transform;
         goal.pointer = pointer;
+        goal.arrowOffset = ClinicTutorial.FloorArrow;
         root.AddComponent<ClinicCompletion>().goal = goal;
         scene.Add(root);
         return goal;

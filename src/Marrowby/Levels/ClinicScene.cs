@@ -10,12 +10,12 @@ using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
-using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;
+using Marrowby.UI;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>Builds the game's one scene: the clinic and the objects that run it.</summary>
 public static class ClinicScene
@@ -38,20 +38,21 @@ public static class ClinicScene
         CompletionCardLayout.Build(ui.Ending, currency);
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
-        var construction = ConstructionAssets.Load(scene.Assets);
+        var construction = ConstructionAssets.Load(scene.Assets, ClinicFloorPlan.Sites);
 
         // First, so the log file hears every message of the run.
         var monitor = PerformanceMonitor.Build();
         monitor.SetActive(false);
-        scene.Add(BuildDebugTools(monitor), monitor);
+        var tools = BuildDebugTools(monitor);
+        scene.Add(tools, monitor);
         var advertisement = AdCardLayout.Build();
         var kit = advertisement.GetComponent<DesktopServicesKit>()!;
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         services.AddComponent<ApplicationSettings>();
-        services.AddComponent<GameSettings>();
+        services.AddComponent<GameSettings>().monitorSwitch = tools.GetComponent<DSMRuntime>();
         services.AddComponent<GameEventSystem>();
-        services.AddComponent<LocalDB>().upgradeConfig = upgrades;
+        services.AddComponent<LocalDB>().savedValueRanges = upgrades.SavedRanges();
         var analytics = services.AddComponent<AnalyticsController>();
         analytics.levelTimeForEvent = LevelTimeForEvent;
         analytics.servicesKit = kit;
@@ -61,6 +62,7 @@ public static class ClinicScene
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
+        start.servicesKit = kit;
         var items = KitConfiguration.Load(scene.Assets);
         FlaskPools.Cover(items.Pool, upgrades);
         var visitors = VisitorConfiguration.Load(scene.Assets, items.Kinds, construction.Prices);
@@ -71,8 +73,9 @@ public static class ClinicScene
         var soundPlayer = SoundPlayer.Build(sounds);
         soundPlayer.AddComponent<SoundCues>();
         scene.Add(services, soundPlayer, ui.Root, Confetti.Build());
-        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades);
-        scene.Add(PauseMenuLayout.Build(), advertisement, DMLayout.Build());
+        var debugMenu = DMLayout.Build();
+        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades, debugMenu.GetComponent<DM>());
+        scene.Add(PauseMenuLayout.Build(), advertisement, debugMenu);
     }
 
     /// <summary>The log file, the performance monitor with its switch (hidden at the start) and the general debug commands.</summary>
@@ -86,6 +89,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick, the visitors and the upgrade table.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, DM? debugMenu) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start, debugMenu);
 }

@@ -2,11 +2,12 @@ using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Clinic;
+using Marrowby.Model;
 using Marrowby.Tutorial;
 using Marrowby.UI;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's tutorial, in the clinic's own order: steer; build the first bed, then the first examination
@@ -57,8 +58,8 @@ public static class ClinicTutorial
     /// <summary>On the money mat, on the wall side of a paying pet.</summary>
     public static readonly Vector3 PileStandOffset = new(0.2f, 0f, 0.3f);
 
-    /// <summary>Builds the tutorial into <paramref name="scene"/> and hands it to <paramref name="level"/>, which starts it last.</summary>
-    public static TutorialController Build(Scene scene, ClinicStage stage, Level level)
+    /// <summary>Builds the tutorial into <paramref name="scene"/> and hands it to <paramref name="level"/>, which starts it last; its hints hide under <paramref name="debugMenu"/>.</summary>
+    public static TutorialController Build(Scene scene, ClinicStage stage, Level level, ICoveringMenu? debugMenu)
     {
         var objects = level.levelObjects;
         var root = new SceneObject(Name);
@@ -67,6 +68,7 @@ public static class ClinicTutorial
         var hud = canvas.Transform;
         var hiding = canvas.SceneObject.AddComponent<HideUnderMenus>();
         hiding.group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        hiding.debugMenu = debugMenu;
         var captionView = TutorialLayouts.Caption(hud);
 
         var steps = new SceneObject("Steps");

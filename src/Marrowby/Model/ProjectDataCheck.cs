@@ -1,10 +1,9 @@
 using System.Globalization;
 using Marrowby.Engine.Logging;
 using Marrowby.Kit.Resource;
-using Marrowby.Model;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// Brings the values of a loaded save into ranges the game can live with, before anything uses them, so a

@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>Frames per second; each member's value is its rate.</summary>
 public enum FrameRate

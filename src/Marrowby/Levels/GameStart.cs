@@ -1,5 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
@@ -8,7 +9,7 @@ using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// Runs the start-up once, before the first frame, in a fixed order: each step needs what an earlier one
@@ -23,6 +24,9 @@ public sealed class GameStart : Component
     public AnalyticsController? analyticsController;
 
     public AdController? adController;
+
+    /// <summary>The desktop's advertisements, whose failure the debug menu can switch on.</summary>
+    public DesktopServicesKit? servicesKit;
 
     public ResourceCreator? resourceCreator;
 
@@ -52,6 +56,10 @@ public sealed class GameStart : Component
 
         // Last, so every listener has subscribed and the level is up when the game screen is announced.
         eventSystem?.HandleGameStateChanged(GameScreensState.Game);
+        if (servicesKit is not null)
+        {
+            ClinicDebugCommands.AddAdvertisingFailure(servicesKit);
+        }
     }
 
     private void InitGameStateController() => gameStateController = new GameStateController();
@@ -63,7 +71,11 @@ public sealed class GameStart : Component
     private void InitServices()
     {
         analyticsController?.Init();
-        adController?.Init();
+        if (adController is not null)
+        {
+            adController.Init();
+            ClinicDebugCommands.AddAdvertising(adController);
+        }
     }
 
     // The joystick listener and the screens subscribe to the screen state before it is first announced, which is
@@ -87,7 +99,9 @@ public sealed class GameStart : Component
     {
         if (MC.Instance.GetSingleComponent<GameStart, LocalDB>(this, out var localDB, loging: true))
         {
-            localDB!.InitData();
+            // Before the save is read: a damaged upgrade file is an error of its own and must not cost the save.
+            localDB!.savedValueRanges ??= UpgradeConfig.Load(Scene.Assets).SavedRanges();
+            localDB.InitData();
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>Which wall of the room a fixture (window, poster, clock) hangs on.</summary>
 public enum WallSide

@@ -1,7 +1,7 @@
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>Applies the frame rate and the screen-sleep setting when the scene loads.</summary>
 public sealed class ApplicationSettings : Component

@@ -1,7 +1,7 @@
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The run's services: the registry, the object pool and the save system. The scene that uses them has them

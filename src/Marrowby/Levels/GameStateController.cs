@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>The game-state holder made at start-up; the state is fixed for the run.</summary>
 public sealed class GameStateController

@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 public enum SleepTimeoutPreference
 {

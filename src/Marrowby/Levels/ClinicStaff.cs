@@ -1,16 +1,17 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
+using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's staff beyond the cashier: the nurses in sky-blue scrubs, who wait by the ward, and the pharmacy
@@ -50,7 +51,7 @@ public static class ClinicStaff
     };
 
     /// <summary>The staff room on the level, with the posts of every station the sites hold.</summary>
-    public static StaffRoom Build(Scene scene, StaffStations stations, float handOverTime, Vector3 ringOffset)
+    public static StaffRoom Build(Scene scene, StaffStations stations, UpgradeConfig upgrades, float handOverTime, Vector3 ringOffset)
     {
         var root = new SceneObject("Staff Room");
         var room = root.AddComponent<StaffRoom>();
@@ -61,6 +62,7 @@ public static class ClinicStaff
         room.handOverTime = handOverTime;
         room.ringOffset = ringOffset;
         room.stations = stations;
+        room.upgradeConfig = upgrades;
         scene.Add(root);
         return room;
     }

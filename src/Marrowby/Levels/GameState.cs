@@ -1,4 +1,4 @@
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>Whether the game runs with upgrades; nothing depends on it yet.</summary>
 public enum GameState

@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's floor plan, in world units (about a metre each; the vet walks 4 a second). The floor is

@@ -3,17 +3,19 @@ using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
-/// Knows the level's objects and brings them up in order at start-up, and collects the beds the construction
-/// sites open, for the visitor flow.
+/// Knows the level's objects and brings them up in order at start-up, adding their rows to the debug menu as it
+/// goes, and collects the beds the construction sites open, for the visitor flow.
 /// </summary>
 public sealed class Level : Component, ISingleComponent
 {
     public LevelObjects levelObjects = new();
 
     public GameState gameState;
+
+    private readonly ClinicDebugCommands debugCommands = new();
 
     /// <summary>
     /// Called once by start-up, after the records are published. The visitor flow comes first: the handler takes
@@ -24,9 +26,24 @@ public sealed class Level : Component, ISingleComponent
     {
         gameState = gameStateController.GetGameStateEnum();
         levelObjects.npcHandler?.Setup(new BeddingPlaceManager(levelObjects.beddings));
-        levelObjects.npcManager?.Setup();
+        if (levelObjects.npcManager is { } visitors)
+        {
+            visitors.Setup();
+            ClinicDebugCommands.AddVisitors(visitors);
+        }
+
         levelObjects.player?.Setup();
-        levelObjects.staffRoom?.Setup();
+        if (levelObjects.player?.Backpack is { } backpack)
+        {
+            ClinicDebugCommands.AddWallet(backpack);
+        }
+
+        if (levelObjects.staffRoom is { } staff)
+        {
+            staff.Setup();
+            ClinicDebugCommands.AddStaff(staff);
+        }
+
         levelObjects.upgradeTable?.Setup(levelObjects.player?.interactionListener?.SceneObject);
 
         // Subscribed first: a site paid off in an earlier run opens its station again inside its set-up.
@@ -44,6 +61,7 @@ public sealed class Level : Component, ISingleComponent
         if (levelObjects.tutorialController is { IsDestroyed: false } tutorial && !tutorial.SceneObject.IsDestroyed)
         {
             tutorial.Setup();
+            debugCommands.AddTutorial(tutorial);
         }
     }
 

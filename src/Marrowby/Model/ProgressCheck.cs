@@ -1,7 +1,6 @@
 using Marrowby.Engine.Logging;
-using Marrowby.Model;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The checks of <see cref="ProjectDataCheck"/> for how far saved pets had come and what the vet carried: a

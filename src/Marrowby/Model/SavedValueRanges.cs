@@ -1,12 +1,10 @@
-using Marrowby.Game.Upgrade;
-using Marrowby.Model;
-
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// What the upgrade data lets a save hold: per upgrade, the last level that can be bought, and for the upgrades
 /// that set a speed, a time or a capacity, the range from the lowest to the highest value a clinic can have
-/// (a level's value, or the value before any purchase).
+/// (a level's value, or the value before any purchase). The upgrades fill it in as they are offered
+/// (<c>UpgradeConfig.SavedRanges</c>); the save's checks read it.
 /// </summary>
 public sealed class SavedValueRanges
 {
@@ -16,36 +14,28 @@ public sealed class SavedValueRanges
     private readonly Dictionary<UpgradeType, int> lastLevels = [];
     private readonly Dictionary<UpgradeType, (float Min, float Max)> values = [];
 
-    private SavedValueRanges()
+    /// <summary>No upgrade offered yet: each upgraded value can only be what a new clinic has.</summary>
+    public SavedValueRanges()
     {
-    }
-
-    public static SavedValueRanges From(UpgradeConfig upgrades)
-    {
-        var ranges = new SavedValueRanges();
         foreach (var type in Enum.GetValues<UpgradeType>())
         {
-            var item = upgrades.Find(type);
-            if (item is not null)
+            if (DefaultOf(type) is { } before)
             {
-                ranges.lastLevels[type] = item.LevelCount - 1;
+                values[type] = (before, before);
             }
-
-            if (DefaultOf(type) is not { } before)
-            {
-                continue;
-            }
-
-            var (min, max) = (before, before);
-            foreach (var level in item?.upgradeDatas ?? [])
-            {
-                (min, max) = (MathF.Min(min, level.value), MathF.Max(max, level.value));
-            }
-
-            ranges.values[type] = (min, max);
         }
+    }
 
-        return ranges;
+    /// <summary>Offers the upgrade of <paramref name="type"/> up to level <paramref name="lastLevel"/>.</summary>
+    public void Offer(UpgradeType type, int lastLevel) => lastLevels[type] = lastLevel;
+
+    /// <summary>Lets one of <paramref name="type"/>'s levels give <paramref name="value"/>; nothing for the kinds that set no saved value of their own.</summary>
+    public void Allow(UpgradeType type, float value)
+    {
+        if (values.TryGetValue(type, out var range))
+        {
+            values[type] = (MathF.Min(range.Min, value), MathF.Max(range.Max, value));
+        }
     }
 
     /// <summary>The last level of <paramref name="type"/> the data offers; false when no upgrade of that kind is offered.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Rendering;
@@ -10,9 +10,9 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic as the player sees it, built from <see cref="ClinicFloorPlan"/>: the camera and light, the

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
@@ -9,9 +9,9 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's visitor flow, laid on the stage by the floor plan: the spawn point on the street, the queue

@@ -2,7 +2,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// How many flasks of one colour the clinic can have out of the pool at once: a backpack at its last level
@@ -18,7 +18,7 @@ public static class FlaskPools
     public static int Need(UpgradeConfig upgrades)
     {
         // The backpack's as a save may hold it: the start or any level.
-        var backpack = (int)MathF.Ceiling(SavedValueRanges.From(upgrades).ValueRange(UpgradeType.MedicineCount).Max);
+        var backpack = (int)MathF.Ceiling(upgrades.SavedRanges().ValueRange(UpgradeType.MedicineCount).Max);
         return backpack + LargestTray(upgrades) + ExaminationTables();
     }
 

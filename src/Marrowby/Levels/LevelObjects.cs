@@ -8,7 +8,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Tutorial;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The objects of the level that <see cref="Level"/> brings up, in the order it does: set where the level is

@@ -1,12 +1,10 @@
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
-using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// Owns the project data: loads it (or makes the defaults) once at start-up, publishes the records in the
@@ -30,8 +28,8 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
     /// <summary>Makes the items of the player's saved money; when null, the registry's item creator does.</summary>
     public IMoneyItemSource? moneyItemSource;
 
-    /// <summary>The upgrades, whose levels and values bound what a loaded save may hold; when null, read from the scene's assets.</summary>
-    public UpgradeConfig? upgradeConfig;
+    /// <summary>What the upgrades on offer let a loaded save hold; start-up hands them in before <see cref="InitData"/>.</summary>
+    public SavedValueRanges? savedValueRanges;
 
     // Until the save has been read, a pause must not overwrite it with defaults.
     private bool isInitialised;
@@ -58,8 +56,7 @@ public sealed class LocalDB : Component, ISingleComponent, ITraced
         var scene = Scene ?? throw new InvalidOperationException("LocalDB is not in a scene.");
         SLComponent.Configure(scene.Storage, scene.Preferences);
 
-        // Before the save is read: a damaged data file is an error of its own and must not cost the save.
-        var ranges = SavedValueRanges.From(upgradeConfig ?? UpgradeConfig.Load(scene.Assets));
+        var ranges = savedValueRanges ?? throw new InvalidOperationException("LocalDB has no saved-value ranges to check a loaded save against.");
         if (SLComponent.Instance.TryLoad(ref projectData))
         {
             Log.Info("loaded data");

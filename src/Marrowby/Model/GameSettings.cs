@@ -1,9 +1,8 @@
-using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
 using Marrowby.Registry;
 
-namespace Marrowby.Core;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The player's settings, kept in the preferences store apart from the game's save, so they survive a restart
@@ -23,6 +22,9 @@ public sealed class GameSettings : Component, ISingleComponent
     public const string PerformanceMonitorKey = "settings.performanceMonitor";
     public const string KeepPlayingInBackgroundKey = "settings.keepPlayingInBackground";
 
+    /// <summary>The performance monitor's switch, handed in where the clinic is built; none in review scenes and tests without one.</summary>
+    public IPerformanceMonitorSwitch? monitorSwitch;
+
     private float masterVolume = 1f;
     private float effectsVolume = 1f;
     private float musicVolume = 1f;
@@ -30,7 +32,6 @@ public sealed class GameSettings : Component, ISingleComponent
     private bool reduceMotion;
     private bool performanceMonitor;
     private bool keepPlayingInBackground;
-    private DSMRuntime? monitorSwitch;
 
     /// <summary>Whether the registry's settings ask for reduced motion, for an effect about to start; false where there are none (review scenes, tests).</summary>
     public static bool MotionReduced<T>(T caller) =>
@@ -126,7 +127,6 @@ public sealed class GameSettings : Component, ISingleComponent
 
     protected override void OnStart()
     {
-        monitorSwitch = Scene.FindObjectOfType<DSMRuntime>();
         if (monitorSwitch is not null)
         {
             monitorSwitch.ShowMonitor(performanceMonitor);

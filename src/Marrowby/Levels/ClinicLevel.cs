@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
-using Marrowby.Content;
 using Marrowby.Content.Models;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
@@ -15,9 +15,10 @@ using Marrowby.Game.Staff;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
-using static Marrowby.Core.ClinicFloorPlan;
+using Marrowby.Model;
+using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Core;
+namespace Marrowby.Levels;
 
 /// <summary>
 /// The clinic's level: the objects that run on the stage <see cref="ClinicStage"/> builds from the floor plan.
@@ -56,16 +57,17 @@ public static class ClinicLevel
     /// <summary>The upgrade table's trigger area, in the table's own space: the floor in front of it, around its spot.</summary>
     public static readonly Vector3 UpgradeAreaSize = new(2.4f, 1.5f, 1f);
 
-    /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them.</summary>
+    /// <summary>Where following pets walk, in the vet's own space: one behind, then two abreast, then more behind them; one place for each of <see cref="PlayerDB.MaxFollowingPets"/>.</summary>
     public static readonly Vector3[] FollowerSlots = [new(0f, 0f, -1.1f), new(-0.75f, 0f, -1.8f), new(0.75f, 0f, -1.8f), new(0f, 0f, -2.5f), new(-0.75f, 0f, -3.2f), new(0.75f, 0f, -3.2f)];
 
     /// <summary>
     /// Builds the level onto <paramref name="stage"/> and hands <paramref name="start"/> the level and the joystick
     /// listener; <paramref name="pace"/> paces the backpack and the money pile, <paramref name="hands"/> the vet's
     /// hand-overs, <paramref name="camera"/> the view, <paramref name="construction"/> the sites, <paramref name="visitors"/>
-    /// the visitors and their pets; <paramref name="upgrades"/> are what the upgrade table applies again at start-up.
+    /// the visitors and their pets; <paramref name="upgrades"/> are what the upgrade table applies again at start-up;
+    /// the tutorial's hints hide under <paramref name="debugMenu"/>.
     /// </summary>
-    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start)
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start, ICoveringMenu? debugMenu)
     {
         foreach (var site in Sites)
         {
@@ -84,10 +86,10 @@ public static class ClinicLevel
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
-        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime, hands.progressBarOffset);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, upgrades, hands.defaultInteractionTime, hands.progressBarOffset);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace);
-        ClinicTutorial.Build(scene, stage, level);
+        ClinicTutorial.Build(scene, stage, level, debugMenu);
         ClinicGoals.Build(scene, level, upgrades, visitors.Manager);
 
         start.level = level;
@@ -119,6 +121,7 @@ public static class ClinicLevel
                 plot = plot,
                 payPad = plot.Find(ConstructionSiteModel.PadName),
                 moneyLedger = level.levelObjects.moneyLedger,
+                plan = plan,
             };
             var price = data.Sites.Find(plan.Id)!.Price;
             if (price > 0)
