@@ -74,7 +74,7 @@ public static class ClinicScene
         soundPlayer.AddComponent<SoundCues>();
         scene.Add(services, soundPlayer, ui.Root, Confetti.Build());
         var debugMenu = DMLayout.Build();
-        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades, debugMenu.GetComponent<DM>());
+        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades, debugMenu.GetComponent<DM>(), ui);
         scene.Add(PauseMenuLayout.Build(), advertisement, debugMenu);
     }
 
@@ -89,6 +89,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick, the visitors and the upgrade table.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, DM? debugMenu) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start, debugMenu);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, DM? debugMenu, GameInterface ui) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start, debugMenu, ui);
 }

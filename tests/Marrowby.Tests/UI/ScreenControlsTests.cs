@@ -5,7 +5,6 @@ using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Bars;
 using Marrowby.UI.Screens;
 using Xunit;
 
