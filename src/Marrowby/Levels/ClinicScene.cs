@@ -33,9 +33,6 @@ public static class ClinicScene
         var sounds = SoundBank.Load(scene.Assets);
         var upgrades = UpgradeConfig.Load(scene.Assets);
         var currency = CurrencyConversionConfig.Load(scene.Assets);
-        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency, upgrades));
-        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
-        CompletionCardLayout.Build(ui.Ending, currency);
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
         var construction = ConstructionAssets.Load(scene.Assets, ClinicFloorPlan.Sites);
@@ -59,6 +56,9 @@ public static class ClinicScene
         analytics.analyticsService = new LocalAnalyticsService();
         var ads = services.AddComponent<AdController>();
         ads.servicesKit = kit;
+        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency, upgrades, ads));
+        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
+        CompletionCardLayout.Build(ui.Ending, currency);
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;

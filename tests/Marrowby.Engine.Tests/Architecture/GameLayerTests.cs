@@ -29,7 +29,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Staff -> Game.Npc",
         "Game.Staff -> Game.Player",
         "Game.Staff -> Game.Upgrade",
-        "Game.Upgrade -> Services",
         "Game.Upgrade -> UI",
         "Game.Upgrade -> UI.Counters",
         "Game.Upgrade -> UI.Screens",

@@ -39,6 +39,9 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
 
     public CurrencyPanel? currencyPanel;
 
+    /// <summary>The advertising the rows' reward buttons ask; the level hands it in with the screen's template.</summary>
+    public IRewardedAds? ads;
+
     /// <summary>The card that pops in.</summary>
     public Transform? panel;
 
@@ -146,6 +149,11 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         {
             var item = upgradeItemTemplate.Instantiate(Scene, area);
             item.currencyMultiplyRate = rate;
+            if (item.RewardedButton is { } button)
+            {
+                button.ads = ads;
+            }
+
             item.Init(itemData, GetItemLevel(itemData), itemData.upgradeType);
             if (item.PurchaseButton is { } purchase)
             {

@@ -3,6 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
 
@@ -25,8 +26,8 @@ public static class UpgradeScreenLayout
     private static readonly Color Backdrop = new(0.08f, 0.07f, 0.1f, 0.55f);
     private static readonly Color ItemsColor = Color.FromHex("#f6e7cd");
 
-    /// <summary>The screen, showing the tabs of <paramref name="upgrades"/> (none without them).</summary>
-    public static Template<ScreenBase> Screen(CurrencyConversionConfig config, UpgradeConfig? upgrades = null) =>
+    /// <summary>The screen, showing the tabs of <paramref name="upgrades"/> (none without them), its reward buttons asking <paramref name="ads"/>.</summary>
+    public static Template<ScreenBase> Screen(CurrencyConversionConfig config, UpgradeConfig? upgrades = null, IRewardedAds? ads = null) =>
         new("Upgrade Screen", () =>
         {
             var backdrop = UiBuild.Image("Upgrade Screen", null, Vector2.Zero, Backdrop);
@@ -69,6 +70,7 @@ public static class UpgradeScreenLayout
             screen.upgradeItemTemplate = UpgradeItemLayout.Row();
             screen.upgradeConfig = upgrades;
             screen.currencyPanel = money;
+            screen.ads = ads;
             screen.panel = card.Transform;
             var outside = backdrop.SceneObject.AddComponent<BackdropClose>();
             outside.screen = screen;
