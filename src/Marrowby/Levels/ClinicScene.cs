@@ -10,10 +10,10 @@ using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
-using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;
 using Marrowby.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Levels;
 

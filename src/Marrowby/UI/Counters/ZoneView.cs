@@ -4,7 +4,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Popups;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Counters;
 

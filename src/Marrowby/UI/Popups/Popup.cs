@@ -3,6 +3,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Popups;
 

@@ -5,6 +5,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Popups;
 
