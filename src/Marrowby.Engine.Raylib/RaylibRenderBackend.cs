@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private readonly InterfaceBatch interfaceBatch = new();
     private readonly InterfaceCache menuCache = new();
+    private readonly WorldCover cover = new();
     private readonly Shader interfaceShader;
     private readonly AssetLoader assets;
     private readonly List<GpuMesh> uploaded = [];
@@ -100,6 +101,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var veilColor = foldedVeil >= 0 ? over.Commands[foldedVeil].Color : default;
         veil = foldedVeil >= 0 ? new Vector4(veilColor.R, veilColor.G, veilColor.B, veilColor.A) : Vector4.Zero;
         Clear(veil);
+        drawCalls += cover.Mark(over);
         SetShaderValue(lit, litVeilLoc, veil, ShaderUniformDataType.Vec4);
         SetShaderValue(shadow, shadowVeilLoc, veil, ShaderUniformDataType.Vec4);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
@@ -182,8 +184,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
             // The copy is mixed with the veil already where it should be; what follows it may not be.
             Rlgl.DrawRenderBatchActive();
-            SetShaderValue(interfaceShader, interfaceVeilLoc, Vector4.Zero, ShaderUniformDataType.Vec4);
             drawCalls += menuCache.Draw(interfaceBatch);
+            BeginShaderMode(interfaceShader);
             SetShaderValue(interfaceShader, interfaceVeilLoc, foldedVeil >= to ? veil : Vector4.Zero, ShaderUniformDataType.Vec4);
             DrawCommands(list, to, commands.Length, false);
         }
