@@ -101,8 +101,8 @@ public sealed class Backpack
     /// <summary>Bills on their way into the wallet, not yet in it.</summary>
     public int IncomingMoneyCount => flyingMoney.Count;
 
-    /// <summary>True when at least one flask is carried (the name is the record's own).</summary>
-    public bool EmptyResources => playerDB.containedResources.Count > 0;
+    /// <summary>True when at least one flask is carried.</summary>
+    public bool HasResources => playerDB.containedResources.Count > 0;
 
     public ResourcesTransferHelper TransferHelper => transferHelper;
 

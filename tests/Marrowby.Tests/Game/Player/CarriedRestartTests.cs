@@ -26,7 +26,7 @@ public sealed class CarriedRestartTests
         stage.Restart();
 
         Assert.Equal([VetStage.Pink, VetStage.Green], stage.Record.containedResources.Select(f => f.Type));
-        Assert.True(stage.Backpack.EmptyResources);
+        Assert.True(stage.Backpack.HasResources);
         Assert.False(stage.Backpack.CanAccept);
         stage.Frames(2);
         foreach (var flask in stage.Record.containedResources)
