@@ -29,7 +29,7 @@ public static class CompletionCardLayout
     public static CompletionCard Build(Transform canvas, CurrencyConversionConfig currency)
     {
         var root = UiBuild.Element("Completion", canvas, Vector2.Zero).Stretch();
-        root.SceneObject.AddComponent<Widgets.SafeArea>();
+        root.SceneObject.AddComponent<SafeArea>();
         var panel = UiBuild.Image("Completion Panel", root.Transform, Vector2.Zero, Dim);
         panel.RectTransform.Stretch();
 
