@@ -21,7 +21,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
         "Game.Clinic -> Game.Npc",
-        "Game.Clinic -> Game.Player",
         "Game.Goals -> Game.Building",
         "Game.Goals -> Game.Upgrade",
         "Game.Goals -> Tutorial",

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Routines;
-using Marrowby.Game.Player;
 using Marrowby.Model;
 using Marrowby.Registry;
 

@@ -1,5 +1,4 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Player;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
 

@@ -1,6 +1,5 @@
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Building;
-using Marrowby.Game.Player;
 using Marrowby.Model;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

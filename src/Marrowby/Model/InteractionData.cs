@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Marrowby.Engine.Storage;
 
-namespace Marrowby.Game.Player;
+namespace Marrowby.Model;
 
 /// <summary>
 /// The vet's hand-over timings: the countdown before most exchanges with a station, the one before a desk

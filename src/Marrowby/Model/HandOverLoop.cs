@@ -1,7 +1,7 @@
 using System.Collections;
 using Marrowby.Engine.Routines;
 
-namespace Marrowby.Game.Player;
+namespace Marrowby.Model;
 
 /// <summary>
 /// A watcher that never ends by itself, as one reusable object: every frame it asks its owner to start a

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Model;
 
-namespace Marrowby.Game.Player;
+namespace Marrowby.Model;
 
 /// <summary>
 /// One run of a hand-over countdown as a reusable routine: it shows the radial ring, each frame places it at a
