@@ -32,10 +32,10 @@ public sealed class ClinicDebugCommands
     public static void AddWallet(Backpack backpack) =>
         DM.Instance?.RegisterDebugMenu(Backpack.AddDollarsCommand, (Action<int>)backpack.AddDollarsPacks, Backpack.AddDollarsButton);
 
-    public static void AddStaff(StaffRoom staff)
+    public static void AddStaff(StaffHiring hiring)
     {
-        DM.Instance?.RegisterDebugMenu(StaffRoom.HireNurseCommand, staff.HireNurse, StaffRoom.HireButton);
-        DM.Instance?.RegisterDebugMenu(StaffRoom.HireRunnerCommand, staff.HireRunner, StaffRoom.HireButton);
+        DM.Instance?.RegisterDebugMenu(StaffRoom.HireNurseCommand, hiring.HireNurse, StaffRoom.HireButton);
+        DM.Instance?.RegisterDebugMenu(StaffRoom.HireRunnerCommand, hiring.HireRunner, StaffRoom.HireButton);
     }
 
     /// <summary>The skip, while <paramref name="running"/> has a step running; it goes with the tutorial.</summary>

@@ -89,7 +89,8 @@ public static class ClinicLevel
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
         BuildSites(scene, stage, construction, level, player.CacheTransform, posts, ui);
-        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, upgrades, hands.defaultInteractionTime, hands.progressBarOffset, ui.Bars);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime, hands.progressBarOffset, ui.Bars);
+        level.levelObjects.staffRoom.vet = player;
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace, ui);
         ClinicTutorial.Build(scene, stage, level, debugMenu);

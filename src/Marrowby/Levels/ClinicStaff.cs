@@ -8,7 +8,6 @@ using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Staff;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
 namespace Marrowby.Levels;
@@ -51,7 +50,7 @@ public static class ClinicStaff
     };
 
     /// <summary>The staff room on the level, with the posts of every station the sites hold.</summary>
-    public static StaffRoom Build(Scene scene, StaffStations stations, UpgradeConfig upgrades, float handOverTime, Vector3 ringOffset, IProgressBars bars)
+    public static StaffRoom Build(Scene scene, StaffStations stations, float handOverTime, Vector3 ringOffset, IProgressBars bars)
     {
         var root = new SceneObject("Staff Room");
         var room = root.AddComponent<StaffRoom>();
@@ -63,7 +62,6 @@ public static class ClinicStaff
         room.ringOffset = ringOffset;
         room.bars = bars;
         room.stations = stations;
-        room.upgradeConfig = upgrades;
         scene.Add(root);
         return room;
     }

@@ -41,7 +41,10 @@ public sealed class Level : Component, ISingleComponent
         if (levelObjects.staffRoom is { } staff)
         {
             staff.Setup();
-            ClinicDebugCommands.AddStaff(staff);
+            if (levelObjects.upgradeTable?.upgradeConfig is { } upgrades)
+            {
+                ClinicDebugCommands.AddStaff(new StaffHiring(staff, upgrades));
+            }
         }
 
         levelObjects.upgradeTable?.Setup(levelObjects.player?.interactionListener?.SceneObject);

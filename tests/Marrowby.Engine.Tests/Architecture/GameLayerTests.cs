@@ -26,8 +26,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Goals -> Tutorial",
         "Game.Player -> Game.Npc",
         "Game.Staff -> Game.Npc",
-        "Game.Staff -> Game.Player",
-        "Game.Staff -> Game.Upgrade",
         "Tutorial -> Game.Building",
         "Tutorial -> Game.Clinic",
         "Tutorial -> Game.Npc",

@@ -20,7 +20,7 @@ namespace Marrowby.Game.Player;
 /// back every frame and feeds its animator through a relay. Pets it leads follow it at its
 /// <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
 /// </summary>
-public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar, IPetLeader
+public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar, IPetLeader, IVetWorkload
 {
     public Rigidbody? rb;
 
@@ -84,6 +84,10 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
         get => pets;
         set => pets = value;
     }
+
+    public int LedPetCount => pets.Count;
+
+    public IReadOnlyList<IBaseResource>? IncomingItems => backpack?.IncomingResources;
 
     /// <summary>Keeps the followers: hands them to seats and takes seats' pets (made in <see cref="InitInteraction"/>).</summary>
     public PetAnchorHandler? PetAnchor => petAnchor;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
-using Marrowby.Registry;
-using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Game.Staff;
 
@@ -31,7 +29,6 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     private Vector3 fromSpot;
     private Vector3 toSpot;
     private Pet? led;
-    private Vet? vet;
 
     /// <summary>The pet she leads now, or null.</summary>
     public Pet? Led => led;
@@ -41,12 +38,6 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     public bool IsMove => IsWalking;
 
     protected override float Speed => Record?.nurseSpeed ?? 3.5f;
-
-    public override void Init(Vector3 home)
-    {
-        base.Init(home);
-        MC.Instance.GetSingleComponent<Nurse, Vet>(this, out vet, loging: false);
-    }
 
     /// <summary>Shares <paramref name="shared"/> with the other nurses, so none walks where another goes.</summary>
     public void ShareClaims(StaffClaims shared) => claims = shared;
@@ -163,7 +154,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         }
 
         // Tables are kept free for the pets that will want one: the pet on the X-ray, and those the vet leads.
-        var keep = (xRay is { IsOpen: true, Station.treatmentZone.HasPet: true } ? 1 : 0) + (vet?.Pets.Count ?? 0);
+        var keep = (xRay is { IsOpen: true, Station.treatmentZone.HasPet: true } ? 1 : 0) + (vet?.LedPetCount ?? 0);
         var beds = stations.beds;
         for (var i = 0; i < beds.Count; i++)
         {

@@ -2,12 +2,10 @@ using System.Numerics;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Game.Staff;
 
@@ -32,12 +30,11 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
     public Vector3 flaskCell = new(0.2f, 0.27f, 0.2f);
 
     // Room for the fullest tray from the start, so no round of hers grows a list.
-    private readonly List<IBaseResource> carried = new(UpgradeItemConfig.MaxRunnerLoad);
-    private readonly List<MedicHandler?> carriedFor = new(UpgradeItemConfig.MaxRunnerLoad);
-    private readonly List<MedicHandler?> flyingFor = new(UpgradeItemConfig.MaxRunnerLoad);
-    private readonly List<IBaseResource> flying = new(UpgradeItemConfig.MaxRunnerLoad);
+    private readonly List<IBaseResource> carried = new(BuildingsDB.MaxRunnerLoad);
+    private readonly List<MedicHandler?> carriedFor = new(BuildingsDB.MaxRunnerLoad);
+    private readonly List<MedicHandler?> flyingFor = new(BuildingsDB.MaxRunnerLoad);
+    private readonly List<IBaseResource> flying = new(BuildingsDB.MaxRunnerLoad);
     private readonly PutBack putBack = new();
-    private Vet? vet;
     private PlayerDB? vetRecord;
     private StationPost<CabinetLogic>? cabinet;
     private StationPost<MedicHandler>? table;
@@ -59,7 +56,6 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
     {
         base.Init(home);
         MC.Instance.GetSingleComponent<PharmacyRunner, ResourceCreator>(this, out putBack.creator, loging: true);
-        MC.Instance.GetSingleComponent<PharmacyRunner, Vet>(this, out vet, loging: false);
         MC.Instance.GetSingleComponent<PharmacyRunner, PlayerDB>(this, out vetRecord, loging: false);
     }
 
@@ -332,7 +328,7 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
 
     private int VetBringing(ResourceType type)
     {
-        if (vet?.Backpack is not { } backpack)
+        if (vet?.IncomingItems is not { } incoming)
         {
             return 0;
         }
@@ -347,7 +343,6 @@ public sealed class PharmacyRunner : StaffMember, IResourceLanding
             }
         }
 
-        var incoming = backpack.IncomingResources;
         for (var i = 0; i < incoming.Count; i++)
         {
             count += incoming[i].Type.Equals(type) ? 1 : 0;

@@ -56,6 +56,9 @@ public abstract class StaffMember : Component
 
     public StaffStations stations = new();
 
+    /// <summary>The vet, whose pets and incoming flasks the member leaves to it; the staff room hands it in.</summary>
+    public IVetWorkload? vet;
+
     /// <summary>The interface's bars, for the ring; the level hands them in.</summary>
     public IProgressBars? bars;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -40,8 +38,8 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public StaffStations stations = new();
 
-    /// <summary>The upgrades on offer, handed in by the level: hiring goes through the staff rows' own levels.</summary>
-    public UpgradeConfig? upgradeConfig;
+    /// <summary>The vet, handed to each member hired; the level sets it.</summary>
+    public IVetWorkload? vet;
 
     private static readonly JsonEncodedText CashierField = JsonEncodedText.Encode("cashier");
     private static readonly JsonEncodedText NurseField = JsonEncodedText.Encode("nurse");
@@ -62,12 +60,6 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
         HireFromRecord();
     }
 
-    /// <summary>The debug menu's hiring: the nurse row's levels are granted, as free levels are, up to the first that puts one more nurse to work.</summary>
-    public void HireNurse() => GrantUntilOneMore(UpgradeType.Nurse);
-
-    /// <summary>As <see cref="HireNurse"/> for the pharmacy runner: her row's first level, when she is not at work yet.</summary>
-    public void HireRunner() => GrantUntilOneMore(UpgradeType.PharmacyRunner);
-
     public void HireFromRecord()
     {
         if (record is null && !MC.Instance.GetSingleComponent<StaffRoom, BuildingsDB>(this, out record, loging: true))
@@ -75,7 +67,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
             return;
         }
 
-        var wanted = Math.Min(record!.nurses, Math.Min(UpgradeItemConfig.MaxNurses, nurseHomes.Length));
+        var wanted = Math.Min(record!.nurses, Math.Min(BuildingsDB.MaxNurses, nurseHomes.Length));
         while (nurses.Count < wanted && nurseTemplate is not null)
         {
             var nurse = nurseTemplate.Instantiate(Scene, Transform);
@@ -93,39 +85,9 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public void AddTraceFields(TraceFields fields) => fields.Add("staff", WriteStaff);
 
-    // Through the upgrade row's own levels, so the upgrade screen, the save and the staff at work agree.
-    private void GrantUntilOneMore(UpgradeType type)
-    {
-        if (!MC.Instance.GetSingleComponent<StaffRoom, LocalDB>(this, out var localDB, loging: true)
-            || localDB is null || upgradeConfig?.Find(type) is not { } item)
-        {
-            return;
-        }
-
-        var data = localDB.ProjectData;
-        var saved = data.upgrades.TryGetValue(type, out var level) ? level : -1;
-        var hiring = saved + 1;
-        while (hiring < item.LevelCount && !PutsOneMoreToWork(type, item.upgradeDatas[hiring]))
-        {
-            hiring++;
-        }
-
-        if (hiring >= item.LevelCount)
-        {
-            Log.Info($"No level of {item.upgradeName} after level {saved} puts one more to work.");
-            return;
-        }
-
-        for (var next = saved + 1; next <= hiring; next++)
-        {
-            UpgradeEffects.Grant(Scene, data, type, next, item.upgradeDatas[next]);
-        }
-
-        localDB.SaveNow(SaveReason.Upgrade);
-    }
-
-    private bool PutsOneMoreToWork(UpgradeType type, in UpgradeData level) =>
-        type == UpgradeType.Nurse ? Math.Min(level.count, UpgradeItemConfig.MaxNurses) > nurses.Count : runner is null;
+    /// <summary>Whether a staff level of <paramref name="type"/> granting <paramref name="count"/> would put one more member to work than are at work now.</summary>
+    public bool PutsOneMoreToWork(UpgradeType type, int count) =>
+        type == UpgradeType.Nurse ? Math.Min(count, BuildingsDB.MaxNurses) > nurses.Count : runner is null;
 
     private void Prepare(StaffMember member, Vector3 home)
     {
@@ -133,6 +95,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
         member.handOverTime = handOverTime;
         member.ringOffset = ringOffset;
         member.bars = bars;
+        member.vet = vet;
         member.Init(home);
     }
 
@@ -140,7 +103,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     {
         json.WriteStartObject();
         json.WriteNumber(CashierField, record is { cashier: > 0 } ? 1 : 0);
-        json.WriteNumber(NurseField, Math.Clamp(record?.nurses ?? 0, 0, UpgradeItemConfig.MaxNurses));
+        json.WriteNumber(NurseField, Math.Clamp(record?.nurses ?? 0, 0, BuildingsDB.MaxNurses));
         json.WriteNumber(RunnerField, record is { runner: > 0 } ? 1 : 0);
         json.WriteEndObject();
     }
