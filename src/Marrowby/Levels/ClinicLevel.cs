@@ -88,11 +88,19 @@ public static class ClinicLevel
         player.moneyLedger = level.levelObjects.moneyLedger;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
-        BuildSites(scene, stage, construction, level, player.CacheTransform, posts, ui);
+        var stations = new List<BuildingLogicPart>();
+        BuildSites(scene, stage, construction, level, player.CacheTransform, posts, stations, ui);
         level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, hands.defaultInteractionTime, hands.progressBarOffset, ui.Bars);
         level.levelObjects.staffRoom.vet = player;
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
         ClinicVisitors.Build(scene, stage, level, visitors, pace, ui);
+        var pets = level.levelObjects.npcManager;
+        player.petPool = pets;
+        foreach (var station in stations)
+        {
+            station.pets = pets;
+        }
+
         ClinicTutorial.Build(scene, stage, level, debugMenu);
         ClinicGoals.Build(scene, level, upgrades, visitors.Manager);
 
@@ -107,7 +115,7 @@ public static class ClinicLevel
     /// station, then which site opens after which and what a new clinic is sure to hold; each station is also a post
 /// the staff work.
     /// </summary>
-    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet, StaffStations posts, GameInterface ui)
+    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet, StaffStations posts, List<BuildingLogicPart> stations, GameInterface ui)
     {
         var progress = level.SceneObject.AddComponent<ConstructionProgress>();
         level.levelObjects.constructionProgress = progress;
@@ -116,7 +124,9 @@ public static class ClinicLevel
         {
             var site = stage.Sites[plan.Id];
             var plot = stage.Plots[plan.Id];
-            ClinicStaff.AddPost(posts, ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan, ui), plan);
+            var station = ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan, ui);
+            stations.Add(station);
+            ClinicStaff.AddPost(posts, station, plan);
             ConstructionSiteLayout.Resolver(site.Transform, StationModels.FootprintOf(plan.Kind), plan.Front, vet, data.Visualization.ScaleTime + PushOffAfterBuild);
             var controller = new BuildingController
             {

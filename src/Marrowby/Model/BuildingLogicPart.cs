@@ -8,6 +8,9 @@ public abstract class BuildingLogicPart : Component
     /// <summary>The identifier of the site that opened the station, the key of what it saves; 0 until <see cref="Init"/>.</summary>
     protected int instanceId;
 
+    /// <summary>Where the pet saved on the station's seat comes back from at start-up; the level hands it in (a station without a seat has no use for it).</summary>
+    public IPetPool? pets;
+
     public int InstanceId => instanceId;
 
     /// <summary>The kind of station; null for one the floor plan does not name.</summary>

@@ -20,12 +20,9 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
-        "Game.Clinic -> Game.Npc",
         "Game.Goals -> Game.Building",
         "Game.Goals -> Game.Upgrade",
         "Game.Goals -> Tutorial",
-        "Game.Player -> Game.Npc",
-        "Game.Staff -> Game.Npc",
         "Tutorial -> Game.Building",
         "Tutorial -> Game.Clinic",
         "Tutorial -> Game.Npc",

@@ -1,6 +1,5 @@
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Tutorial;

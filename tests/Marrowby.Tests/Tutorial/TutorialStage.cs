@@ -183,7 +183,7 @@ internal sealed class TutorialStage : IDisposable
             throw new InvalidOperationException("No pet was put into the bed.");
         }
 
-        var pet = Bed.Pet!;
+        var pet = (Pet)Bed.Pet!;
         WalkVia(BehindDesk, ClinicFloorPlan.Site(BedSite1).PaymentSpot);
         if (!RunUntil(() => Player.Pets.Contains(pet), 10))
         {
@@ -243,7 +243,7 @@ internal sealed class TutorialStage : IDisposable
             case ClinicTutorial.ExamStep when standIns:
                 Table.StartTreatment();
                 Table.EndTreatment();
-                Cure(LedPet ?? Player.Pets[0]);
+                Cure(LedPet ?? (Pet)Player.Pets[0]);
                 break;
             case ClinicTutorial.ExamStep:
                 WalkTo(ClinicFloorPlan.Site(ExaminationSite1).PaymentSpot);

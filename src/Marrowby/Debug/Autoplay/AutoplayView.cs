@@ -86,7 +86,7 @@ public sealed class AutoplayView
     public int UpgradeLevel(UpgradeType type) => Data is { } project && project.upgrades.TryGetValue(type, out var level) ? level : -1;
 
     /// <summary>Pets following the vet now.</summary>
-    public IReadOnlyList<Pet> Followers => (IReadOnlyList<Pet>?)Vet?.Pets ?? [];
+    public IReadOnlyList<IPatient> Followers => (IReadOnlyList<IPatient>?)Vet?.Pets ?? [];
 
     /// <summary>True while one more pet may follow the vet.</summary>
     public bool HasFollowerRoom => Data is { } project && Followers.Count < project.playerDb.petCapacity;

@@ -1,4 +1,5 @@
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Model;
 
 namespace Marrowby.Debug.Autoplay;
@@ -16,7 +17,7 @@ public sealed class LeadPetStrategy : IAutoplayStrategy
             return false;
         }
 
-        if (view.NearestStation<BeddingLogic>(view.VetPosition, static bed => bed is { HasPet: true, Pet: { CurrentState: PetState.Sick, Travel.IsTravelling: false } }) is not { } site)
+        if (view.NearestStation<BeddingLogic>(view.VetPosition, static bed => bed is { HasPet: true, Pet: Pet { CurrentState: PetState.Sick, Travel.IsTravelling: false } }) is not { } site)
         {
             return false;
         }

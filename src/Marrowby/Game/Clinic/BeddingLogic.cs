@@ -1,5 +1,4 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -16,7 +15,7 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
     public Transform? sitTransform;
 
     private PetState[] givenPetStates = [];
-    private Pet? pet;
+    private IPatient? pet;
     private BuildingsDB? buildingsDB;
     private bool hasPet;
     private LocalDB? localDB;
@@ -30,7 +29,7 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
 
     public bool HasPet => hasPet;
 
-    public Pet? Pet => pet;
+    public IPatient? Pet => pet;
 
     public override StationKind? Kind => StationKind.Bed;
 
@@ -54,7 +53,7 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
         givenPetStates = [PetState.Sick, PetState.TakeTreatment, PetState.TreatmentProcess];
         saveSeat ??= SaveSeat;
         localDB ??= StationPets.SaveWith(this, saveSeat);
-        if (StationPets.Rebuild(this, buildingsDB, instanceId, SitTransform) is not { } restored)
+        if (StationPets.Rebuild(pets, buildingsDB, instanceId, SitTransform) is not { } restored)
         {
             return;
         }
@@ -64,7 +63,7 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
     }
 
     /// <summary>Assigns <paramref name="pet"/> to the bed and saves its kind there.</summary>
-    public void OccupyForPet(Pet pet)
+    public void OccupyForPet(IPatient pet)
     {
         this.pet = pet;
         hasPet = true;
@@ -76,7 +75,7 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
         OccupyCallback?.Invoke();
     }
 
-    public bool TryOccupyForPet(IReadOnlyList<Pet> pets) => !hasPet;
+    public bool TryOccupyForPet(IReadOnlyList<IPatient> pets) => !hasPet;
 
     public bool TryFreeUpPet() => hasPet;
 
@@ -90,7 +89,7 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
     }
 
     /// <summary>Frees the bed and returns its pet; the bed still names the pet that left.</summary>
-    public Pet? FreeUpPet()
+    public IPatient? FreeUpPet()
     {
         hasPet = false;
         FreeUpCallback?.Invoke();

@@ -1,6 +1,6 @@
 using System.Collections.ObjectModel;
 using System.Collections.Specialized;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
@@ -94,7 +93,7 @@ public sealed class MedicHandler : BuildingLogicPart
             treatmentZone.Init(buildingsDB, instanceID);
             saveSeat ??= SaveSeat;
             localDB ??= StationPets.SaveWith(this, saveSeat);
-            if (StationPets.Rebuild(this, buildingsDB, instanceID, treatmentZone.SitTransform) is { } restored)
+            if (StationPets.Rebuild(pets, buildingsDB, instanceID, treatmentZone.SitTransform) is { } restored)
             {
                 treatmentZone.OccupyArrived(restored);
                 ResumeTreatment(restored);
@@ -110,7 +109,7 @@ public sealed class MedicHandler : BuildingLogicPart
     /// (with the service it had drawn), a table waiting for a flask or an X-ray pick-up waits again, and a final
     /// treatment under way starts again. No service is drawn twice.
     /// </summary>
-    public void ResumeTreatment(Pet pet)
+    public void ResumeTreatment(IPatient pet)
     {
         switch (pet.CurrentState)
         {
@@ -248,7 +247,7 @@ public sealed class MedicHandler : BuildingLogicPart
             pet.ChangeState(PetState.Good);
             if (completeTreatmentPoint is not null)
             {
-                pet.Payment.CompleteCycle(completeTreatmentPoint);
+                pet.CompleteCycle(completeTreatmentPoint);
             }
 
             treatmentZone.FreeUpPet();

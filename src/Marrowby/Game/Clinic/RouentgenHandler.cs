@@ -1,4 +1,3 @@
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -51,7 +50,7 @@ public class RouentgenHandler : BuildingLogicPart
         treatmentZone.Init(buildingsDB, instanceID);
         saveSeat ??= SaveSeat;
         localDB ??= StationPets.SaveWith(this, saveSeat);
-        if (StationPets.Rebuild(this, buildingsDB, instanceID, treatmentZone.SitTransform) is { } restored)
+        if (StationPets.Rebuild(pets, buildingsDB, instanceID, treatmentZone.SitTransform) is { } restored)
         {
             treatmentZone.OccupyArrived(restored);
             ResumeTreatment(restored);
@@ -62,7 +61,7 @@ public class RouentgenHandler : BuildingLogicPart
     /// A pet rebuilt on the seat: one already X-rayed waits again for the vet, ready for its final treatment; any
     /// other was sent here (an older save keeps no state), so it is X-rayed again as an X-ray patient.
     /// </summary>
-    public void ResumeTreatment(Pet pet)
+    public void ResumeTreatment(IPatient pet)
     {
         if (pet.CurrentState == PetState.TakeTreatment)
         {

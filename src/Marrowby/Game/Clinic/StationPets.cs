@@ -1,5 +1,4 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -11,23 +10,22 @@ namespace Marrowby.Game.Clinic;
 /// </summary>
 internal static class StationPets
 {
-    /// <summary>The pet saved on the seat of <paramref name="site"/>, rebuilt at <paramref name="sit"/> with its progress; null when the seat was empty.</summary>
-    public static Pet? Rebuild(Component seat, BuildingsDB record, int site, Transform sit)
+    /// <summary>The pet saved on the seat of <paramref name="site"/>, rebuilt out of <paramref name="pets"/> at <paramref name="sit"/> with its progress; null when the seat was empty.</summary>
+    public static IPatient? Rebuild(IPetPool? pets, BuildingsDB record, int site, Transform sit)
     {
         if (!record.beddingZonePet.TryGetValue(site, out var saved) || saved == PetType.Unknown
-            || !MC.Instance.GetSingleComponent<Component, NpcManager>(seat, out var npcManager, loging: true)
-            || npcManager!.GetPetByType(saved) is not { } pet)
+            || pets?.GetPetByType(saved) is not { } pet)
         {
             return null;
         }
 
         pet.RestoreProgress(record.beddingZonePetState.GetValueOrDefault(site));
-        pet.Travel.PlaceAt(sit.Position, sit.Rotation);
+        pet.PlaceAt(sit.Position, sit.Rotation);
         return pet;
     }
 
     /// <summary>Writes the progress of the seat's pet (as <paramref name="state"/>) under <paramref name="site"/>, or takes the entry out when the seat holds none.</summary>
-    public static void Save(BuildingsDB record, int site, Pet? pet, PetState state)
+    public static void Save(BuildingsDB record, int site, IPatient? pet, PetState state)
     {
         var states = record.beddingZonePetState;
         if (pet is null)

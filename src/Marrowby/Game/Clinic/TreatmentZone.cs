@@ -1,5 +1,4 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
@@ -17,7 +16,7 @@ public sealed class TreatmentZone : Component, IPetZone
     /// <summary>The states of the pets the seat takes from the vet, in order of preference.</summary>
     public PetState[] givenPetStates = [];
 
-    private Pet? pet;
+    private IPatient? pet;
     private bool hasPet;
     private bool hasArrived;
     private bool isActive = true;
@@ -32,7 +31,7 @@ public sealed class TreatmentZone : Component, IPetZone
 
     public bool HasPet => hasPet;
 
-    public Pet? Pet => pet;
+    public IPatient? Pet => pet;
 
     /// <summary>True once the pet on the seat has reached it.</summary>
     public bool HasArrived => hasPet && hasArrived;
@@ -52,12 +51,12 @@ public sealed class TreatmentZone : Component, IPetZone
         return record.beddingZonePet[id];
     }
 
-    public bool TryOccupyForPet(IReadOnlyList<Pet> pets) => !hasPet;
+    public bool TryOccupyForPet(IReadOnlyList<IPatient> pets) => !hasPet;
 
     /// <summary>Only a pet that has arrived may be taken: one still on its way would start its treatment after it left.</summary>
     public bool TryFreeUpPet() => hasPet && hasArrived && isActive;
 
-    public void OccupyForPet(Pet pet)
+    public void OccupyForPet(IPatient pet)
     {
         this.pet = pet;
         hasPet = true;
@@ -66,7 +65,7 @@ public sealed class TreatmentZone : Component, IPetZone
     }
 
     /// <summary>A pet rebuilt on the seat at start-up: taken and arrived at once, without starting the station, which takes the pet up where it was.</summary>
-    public void OccupyArrived(Pet pet)
+    public void OccupyArrived(IPatient pet)
     {
         OccupyForPet(pet);
         hasArrived = true;
@@ -85,7 +84,7 @@ public sealed class TreatmentZone : Component, IPetZone
     }
 
     /// <summary>Frees the seat and returns its pet; the seat still names the pet that left.</summary>
-    public Pet? FreeUpPet()
+    public IPatient? FreeUpPet()
     {
         hasPet = false;
         hasArrived = false;

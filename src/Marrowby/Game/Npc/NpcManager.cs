@@ -13,7 +13,7 @@ namespace Marrowby.Game.Npc;
 /// queued visitor per queue point; moves the queue up when a visitor is served, and takes visitors and pets
 /// back when they leave. It also rebuilds saved pets by kind.
 /// </summary>
-public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorSpawnTimes
+public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorSpawnTimes, IPetPool
 {
     public const string SpawnCommand = "Spawn npc";
     public const string SpawnButton = "Spawn";
@@ -146,6 +146,8 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
         pets.Add(pet);
         SpawnNpcCallback?.Invoke();
     }
+
+    IPatient? IPetPool.GetPetByType(PetType type) => GetPetByType(type);
 
     /// <summary>A new pet of <paramref name="type"/>, sick, with the visitor handler; the caller places it. Null for a kind with no template.</summary>
     public Pet? GetPetByType(PetType type)

@@ -17,7 +17,7 @@ namespace Marrowby.Game.Npc;
 /// seats (its <see cref="Travel"/>), and the way out through the bills (its <see cref="Payment"/>). Its popup
 /// shows the service it needs next whenever it rests somewhere.
 /// </summary>
-public sealed class Pet : NpcBase
+public sealed class Pet : NpcBase, IPatient
 {
     /// <summary>How long a pet stands still behind whoever it follows before it sits down.</summary>
     public const float SitDownAfter = 1.5f;
@@ -85,6 +85,8 @@ public sealed class Pet : NpcBase
 
     /// <summary>Its way out once cured: the payment point, the bills, the exit.</summary>
     public PetPayment Payment { get; }
+
+    public bool IsTeleporting => Travel.IsTeleporting;
 
     public NpcAnimatorEvents? AnimatorEvents => animatorEvents;
 
@@ -236,6 +238,16 @@ public sealed class Pet : NpcBase
 
         popup.SwitchActivity(true);
     }
+
+    public void MoveToSeat(IPetZone zone) => Travel.MoveToSeat(zone);
+
+    public void MoveToFollow(Vector3 petPosition, ITargetFollowing followed) => Travel.MoveToFollow(petPosition, followed);
+
+    public void PlaceAt(Vector3 position, Quaternion rotation) => Travel.PlaceAt(position, rotation);
+
+    public void CompleteCycle(Transform completePoint) => Payment.CompleteCycle(completePoint);
+
+    public void ImmediateCompleteCycle() => Payment.ImmediateCompleteCycle();
 
     /// <summary>Sets the offset kept from whoever the pet follows (a slot behind the vet).</summary>
     public void UpdatePosition(Vector3 petPosition) => positionOffset = petPosition;

@@ -41,7 +41,7 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
     }
 
     /// <summary>Takes <paramref name="pet"/> off the vet and sends it home, while the point is on; false when it is off and took nothing.</summary>
-    public bool ReceivePet(Pet pet)
+    public bool ReceivePet(IPatient pet)
     {
         if (!canReceivePet)
         {
@@ -50,7 +50,7 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
 
         player?.Pets.Remove(pet);
         pet.ResetTarget();
-        pet.Payment.ImmediateCompleteCycle();
+        pet.ImmediateCompleteCycle();
         return true;
     }
 }

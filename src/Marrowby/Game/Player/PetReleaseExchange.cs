@@ -1,6 +1,5 @@
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Player;

@@ -1,5 +1,5 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 
@@ -13,7 +13,7 @@ public sealed class PetSeatExchange : IPlayerExchange
     private readonly PetAnchorHandler petAnchor;
     private readonly Action interaction;
     private IPetZone? cachePetZone;
-    private Pet? picked;
+    private IPatient? picked;
 
     public PetSeatExchange(PlayerInteractionHandler handler, PetAnchorHandler petAnchor)
     {

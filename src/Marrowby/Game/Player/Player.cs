@@ -4,7 +4,6 @@ using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Kit;
@@ -40,6 +39,9 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>The interface's bars, for the countdown's ring beside the vet; the level hands them in.</summary>
     public IProgressBars? bars;
 
+    /// <summary>Where the followers saved in an earlier run come back from (the visitors' pets); the level hands it in.</summary>
+    public IPetPool? petPool;
+
     /// <summary>Turn rate towards the stick's direction, radians per second.</summary>
     public float rotateSpeed;
 
@@ -52,7 +54,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>The dead zone on the intent: a deflection of at most this stands the vet still, as the joystick listener reads it as the stick at rest.</summary>
     public float walkSensitivity = JoystickListener.DefaultSensitivity;
 
-    private List<Pet> pets = [];
+    private List<IPatient> pets = [];
     private readonly List<FloorMarker> markersUnderfoot = new(4);
     private readonly Dictionary<ResourceType, int> carriedCounts = [];
     private bool isStay;
@@ -79,7 +81,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>What the vet does with what its interaction area touches; made in <see cref="Setup"/>.</summary>
     public PlayerInteractionHandler? InteractionHandler => interactionHandler;
     /// <summary>The pets following the vet now, each at the slot of its place in the list.</summary>
-    public List<Pet> Pets
+    public List<IPatient> Pets
     {
         get => pets;
         set => pets = value;
@@ -163,7 +165,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>Creates the keeper of the followers (which brings the saved ones back behind the vet) and the interaction handler over the backpack, and connects the interaction area to it.</summary>
     public void InitInteraction()
     {
-        petAnchor = new PetAnchorHandler(this);
+        petAnchor = new PetAnchorHandler(this, petPool);
         if (backpack is null)
         {
             return;

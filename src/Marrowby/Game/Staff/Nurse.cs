@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Npc;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Staff;
@@ -28,10 +27,10 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     private IPetZone? to;
     private Vector3 fromSpot;
     private Vector3 toSpot;
-    private Pet? led;
+    private IPatient? led;
 
     /// <summary>The pet she leads now, or null.</summary>
-    public Pet? Led => led;
+    public IPatient? Led => led;
 
     public Transform CacheTransform => Transform;
 
@@ -76,7 +75,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         {
             TakePet();
         }
-        else if (led.Travel.IsTeleporting)
+        else if (led.IsTeleporting)
         {
             Wait(LeadWait);
         }
@@ -98,7 +97,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         seat.FreeUpPet();
         target.OccupyForPet(pet);
         led = pet;
-        pet.Travel.MoveToFollow(LeadSlot, this);
+        pet.MoveToFollow(LeadSlot, this);
         claims.Release(from);
         from = null;
         WalkTo(toSpot, target.SitTransform.Position);
@@ -108,7 +107,7 @@ public sealed class Nurse : StaffMember, ITargetFollowing
     {
         if (led is { } pet && to is { HasPet: true } target && target.Pet == pet)
         {
-            pet.Travel.MoveToSeat(target);
+            pet.MoveToSeat(target);
             pet.ResetTarget();
         }
 
@@ -125,12 +124,12 @@ public sealed class Nurse : StaffMember, ITargetFollowing
         SetWorking(false);
     }
 
-    private bool Wanted(Pet pet, IPetZone target) =>
+    private bool Wanted(IPatient pet, IPetZone target) =>
         IsXRay(target) ? IsXRayPatient(pet) : Array.IndexOf(target.GivenPetStates, pet.CurrentState) >= 0;
 
     private bool IsXRay(IPetZone zone) => stations.xRay?.Station.treatmentZone == zone;
 
-    private static bool IsXRayPatient(Pet pet) => pet.CurrentState == PetState.TreatmentProcess && pet.GivenServiceType == ServiceType.Roentgen;
+    private static bool IsXRayPatient(IPatient pet) => pet.CurrentState == PetState.TreatmentProcess && pet.GivenServiceType == ServiceType.Roentgen;
 
     private bool FindJob()
     {

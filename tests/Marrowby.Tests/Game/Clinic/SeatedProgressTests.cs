@@ -76,7 +76,7 @@ public sealed class SeatedProgressTests
         stage.Restart(run => OnlyOtherServicesCanBeDrawn(stage, service.GivenServiceType));
 
         seat = Seat(stage, site);
-        var restored = seat.Pet!;
+        var restored = (Pet)seat.Pet!;
         Assert.True(seat.HasPet);
         Assert.Equal(kind, restored.PetType);
         Assert.Equal(restoredState, restored.CurrentState);

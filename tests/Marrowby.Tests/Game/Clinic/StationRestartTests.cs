@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Popups;
@@ -26,8 +27,8 @@ public sealed class StationRestartTests
         var restored = stage.Bed(BedSite1);
         Assert.Equal(kind, restored.Pet!.PetType);
         Assert.Equal(PetState.Sick, restored.Pet.CurrentState);
-        Assert.InRange(Vector3.Distance(restored.SitTransform.Position, restored.Pet.Transform.Position), 0f, 1e-4f);
-        Assert.True(((Popup)restored.Pet.Popup!).CacheSceneObject.ActiveSelf);
+        Assert.InRange(Vector3.Distance(restored.SitTransform.Position, ((Pet)restored.Pet).Transform.Position), 0f, 1e-4f);
+        Assert.True(((Popup)((Pet)restored.Pet).Popup!).CacheSceneObject.ActiveSelf);
         Assert.Equal([stage.Bed(BedSite2)], ((BeddingPlaceManager)stage.Handler().Beds!).AvailableBeddings);
         Assert.Equal(1, stage.Handler().Beds!.OccupiedCount);
     }
@@ -58,7 +59,7 @@ public sealed class StationRestartTests
 
         Assert.True(seat.HasArrived);
         Assert.Equal(PetType.Dog02, seat.Pet!.PetType);
-        Assert.InRange(Vector3.Distance(seat.SitTransform.Position, seat.Pet.Transform.Position), 0f, 1e-4f);
+        Assert.InRange(Vector3.Distance(seat.SitTransform.Position, ((Pet)seat.Pet).Transform.Position), 0f, 1e-4f);
         Assert.True(Entity(stage, site).IsTreating);
         Assert.Empty(stage.Player.Pets);
         stage.Until(() => seat.Pet.CurrentState == afterTreatment, "the treatment ended", maxSeconds: 6);

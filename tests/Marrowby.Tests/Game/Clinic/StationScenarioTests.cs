@@ -94,7 +94,7 @@ public sealed class StationScenarioTests
 
         stage.WalkTo(DeskSpot);
         stage.Until(() => bed.HasPet, "a visitor was served into the bed");
-        var pet = bed.Pet!;
+        var pet = (Pet)bed.Pet!;
         stage.WalkVia(BehindDesk, Spot(BedSite1));
         stage.Until(() => stage.Player.Pets.Contains(pet), "the vet took the pet from the bed");
         stage.WalkTo(Spot(ExaminationSite1));

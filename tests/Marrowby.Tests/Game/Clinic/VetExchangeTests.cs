@@ -111,7 +111,7 @@ public sealed class VetExchangeTests
             data.playerDb.petCapacity = 2;
         });
         stage.Level().levelObjects.petDestroyer!.SwitchZoneActivity(on);
-        var pets = stage.Player.Pets.ToList();
+        var pets = stage.Player.Pets.Cast<Pet>().ToList();
 
         var left = new List<(Pet Pet, double At)>();
         stage.Run.Host.RunUntil(

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
@@ -27,7 +28,7 @@ public sealed class FollowerTests : IDisposable
 
         using var stage = new VisitorStage(s => s.Manager.canSpawn = false, folder.Path);
         var vet = stage.Player;
-        var pets = vet.Pets.ToList();
+        var pets = vet.Pets.Cast<Pet>().ToList();
         var atTheStart = pets.Select(p => Vector3.Distance(p.Transform.Position, vet.CacheTransform.Position)).ToList();
         stage.WalkVetTo(new Vector3(4f, 0f, -3f));
         stage.StandFor(2);
@@ -65,7 +66,7 @@ public sealed class FollowerTests : IDisposable
             first.StandFor(2);
 
             Assert.Equal([PetType.Lizard01], first.Player.Pets.Select(p => p.PetType));
-            Assert.Same(first.Player, first.Player.Pets[0].Target);
+            Assert.Same(first.Player, ((Pet)first.Player.Pets[0]).Target);
             Assert.False(bed.HasPet);
             first.Run.End();
         }
@@ -81,8 +82,8 @@ public sealed class FollowerTests : IDisposable
 
         Assert.Equal([PetType.Lizard01], second.Player.Pets.Select(p => p.PetType));
         Assert.Equal(PetType.Cat01, restored.Pet!.PetType);
-        Assert.InRange(Vector3.Distance(restored.SitTransform.Position, restored.Pet.Transform.Position), 0f, 1e-4f);
-        Assert.True(((Popup)restored.Pet.Popup!).CacheSceneObject.ActiveSelf);
+        Assert.InRange(Vector3.Distance(restored.SitTransform.Position, ((Pet)restored.Pet).Transform.Position), 0f, 1e-4f);
+        Assert.True(((Popup)((Pet)restored.Pet).Popup!).CacheSceneObject.ActiveSelf);
         Assert.Empty(((BeddingPlaceManager)second.Handler.Beds!).AvailableBeddings);
     }
 
@@ -134,8 +135,8 @@ public sealed class FollowerTests : IDisposable
 
         stage.Player.UpdatePetPositions();
         var anchor = stage.Player.PetAnchor!;
-        var picked = anchor.GetPetByState(bed.GivenPetStates)!;
-        var last = stage.Player.Pets[2];
+        var picked = (Pet)anchor.GetPetByState(bed.GivenPetStates)!;
+        var last = (Pet)stage.Player.Pets[2];
 
         anchor.PetInteraction(bed, picked);
         stage.StandFor(1.5);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Levels;
 using Marrowby.Model;

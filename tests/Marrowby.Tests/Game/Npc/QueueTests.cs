@@ -122,9 +122,9 @@ public sealed class QueueTests(QueueTests.QuietClinic quiet) : IClassFixture<Que
                 served++;
             }
 
-            if (frame % 120 == 60 && beds.FirstOrDefault(b => b.HasPet && !b.Pet!.Travel.IsTravelling) is { } full)
+            if (frame % 120 == 60 && beds.FirstOrDefault(b => b.HasPet && !((Pet)b.Pet!).Travel.IsTravelling) is { } full)
             {
-                full.FreeUpPet()!.Payment.ImmediateCompleteCycle();
+                full.FreeUpPet()!.ImmediateCompleteCycle();
             }
 
             stage.Frames();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Game.Npc;
 using System.Text;
 using Marrowby.Debug.Trace;
 using Marrowby.Model;

@@ -190,7 +190,7 @@ public sealed class NurseTests
         foreach (var id in new[] { ExaminationSite1, ExaminationSite2 })
         {
             var seat = stage.Table(id).treatmentZone!;
-            if (seat.TryFreeUpPet() && seat.Pet is { CurrentState: PetState.TreatmentProcess } pet)
+            if (seat.TryFreeUpPet() && seat.Pet is Pet { CurrentState: PetState.TreatmentProcess } pet)
             {
                 return pet;
             }

@@ -1,7 +1,7 @@
 using Marrowby.Model;
 using Marrowby.Registry;
 
-namespace Marrowby.Game.Npc;
+namespace Marrowby.Game.Player;
 
 /// <summary>
 /// Keeps the pets that follow the vet, in <see cref="IPetLeader.Pets"/>, with their kinds saved in the same order in
@@ -13,21 +13,23 @@ public sealed class PetAnchorHandler
     private readonly ITargetFollowing petFollowing;
     private readonly PlayerDB? playerDb;
     private readonly IPetLeader? player;
-    private readonly List<Pet> savedFollowers = [];
+    private readonly IPetPool? petPool;
+    private readonly List<IPatient> savedFollowers = [];
 
-    /// <summary>Made at the vet's set-up, with the vet as the one followed: rebuilds the saved followers behind it.</summary>
-    public PetAnchorHandler(IPetLeader vet)
+    /// <summary>Made at the vet's set-up, with the vet as the one followed: rebuilds the saved followers behind it out of <paramref name="pets"/>.</summary>
+    public PetAnchorHandler(IPetLeader vet, IPetPool? pets)
     {
         petFollowing = vet;
         player = vet;
+        petPool = pets;
         MC.Instance.GetSingleComponent<PetAnchorHandler, PlayerDB>(this, out playerDb, loging: true);
         RebuildFollowers();
     }
 
-    private List<Pet> Pets => player?.Pets ?? [];
+    private List<IPatient> Pets => player?.Pets ?? [];
 
     /// <summary>The first following pet in the first of <paramref name="states"/> any follower is in: the order of the states is the preference.</summary>
-    public Pet? GetPetByState(PetState[] states)
+    public IPatient? GetPetByState(PetState[] states)
     {
         var pets = Pets;
         for (var s = 0; s < states.Length; s++)
@@ -63,12 +65,12 @@ public sealed class PetAnchorHandler
     /// stops following); otherwise, below capacity, the zone's pet joins the followers, and every follower goes to the
     /// vet and falls in at its slot.
     /// </summary>
-    public void PetInteraction(IPetZone zone, Pet? transferPet)
+    public void PetInteraction(IPetZone zone, IPatient? transferPet)
     {
         if (!zone.HasPet && transferPet is not null)
         {
             zone.OccupyForPet(transferPet);
-            transferPet.Travel.MoveToSeat(zone);
+            transferPet.MoveToSeat(zone);
             transferPet.ResetTarget();
             Pets.Remove(transferPet);
             playerDb?.followingPetType.Remove(transferPet.PetType);
@@ -94,12 +96,12 @@ public sealed class PetAnchorHandler
         Pets.Add(taken);
         for (var i = 0; i < Pets.Count; i++)
         {
-            Pets[i].Travel.MoveToFollow(player.SetTarget(i), petFollowing);
+            Pets[i].MoveToFollow(player.SetTarget(i), petFollowing);
         }
     }
 
     /// <summary>A follower handed over elsewhere (sent home): its kind leaves the saved list.</summary>
-    public void ResetPet(Pet pet) => playerDb?.followingPetType.Remove(pet.PetType);
+    public void ResetPet(IPatient pet) => playerDb?.followingPetType.Remove(pet.PetType);
 
     /// <summary>
     /// Called at every save: writes how far each follower had come, in the order of the saved kinds (a kind's
@@ -142,7 +144,7 @@ public sealed class PetAnchorHandler
 
     private float Capacity => playerDb?.petCapacity ?? 0f;
 
-    private Pet? NextFollowerOf(PetType type, List<Pet> pets)
+    private IPatient? NextFollowerOf(PetType type, List<IPatient> pets)
     {
         for (var i = 0; i < pets.Count; i++)
         {
@@ -158,7 +160,7 @@ public sealed class PetAnchorHandler
     // Each saved kind, in order, comes back at the vet's feet as far in its treatment as it was (sick from an older save), following at its slot.
     private void RebuildFollowers()
     {
-        if (playerDb is null || player is null || !MC.Instance.GetSingleComponent<PetAnchorHandler, NpcManager>(this, out var npcManager, loging: true))
+        if (playerDb is null || player is null || petPool is null)
         {
             return;
         }
@@ -170,13 +172,13 @@ public sealed class PetAnchorHandler
         for (var i = 0; i < types.Count; i++)
         {
             var type = types[i];
-            if (type == PetType.Unknown || npcManager!.GetPetByType(type) is not { } pet)
+            if (type == PetType.Unknown || petPool.GetPetByType(type) is not { } pet)
             {
                 continue;
             }
 
             pet.RestoreProgress(i < states.Count ? states[i] : null);
-            pet.Travel.PlaceAt(vet.Position, vet.Rotation);
+            pet.PlaceAt(vet.Position, vet.Rotation);
             pet.SetTarget(petFollowing);
             player.Pets.Add(pet);
             rebuilt = true;

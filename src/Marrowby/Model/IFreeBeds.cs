@@ -1,6 +1,5 @@
-using Marrowby.Model;
 
-namespace Marrowby.Game.Npc;
+namespace Marrowby.Model;
 
 /// <summary>The open beds as the visitor flow sees them: the one a served visitor's pet goes to, and how many hold a pet.</summary>
 public interface IFreeBeds : IGetterFreePlace

@@ -1,4 +1,4 @@
-namespace Marrowby.Game.Npc;
+namespace Marrowby.Model;
 
 /// <summary>How a pet rests: standing (walking, or just stopped), sitting, or lying down.</summary>
 public enum PetPose
