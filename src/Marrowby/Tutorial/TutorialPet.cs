@@ -1,4 +1,4 @@
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Tutorial;
 
@@ -8,7 +8,7 @@ namespace Marrowby.Tutorial;
 /// </summary>
 public sealed class TutorialPet : TutorialPartBase
 {
-    public BeddingLogic? bedding;
+    public IBed? bedding;
 
     private readonly Action runAgain;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -17,7 +16,7 @@ public sealed class TutorialTableExam : TutorialPartBase
     public ITreatmentStation? medicHandler;
 
     /// <summary>The clinic's beds, and where the vet stands to take a pet from each, in the same order.</summary>
-    public List<BeddingLogic> beds = [];
+    public List<IBed> beds = [];
 
     public List<Vector3> bedSpots = [];
 

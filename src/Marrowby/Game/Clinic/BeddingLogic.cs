@@ -9,7 +9,7 @@ namespace Marrowby.Game.Clinic;
 /// its pet go, and saves which kind of pet lies in it under its site's identifier, so that pet comes back
 /// at the next start as far in its treatment as it was. Once its site is built the level lists it among the open beds.
 /// </summary>
-public class BeddingLogic : BuildingLogicPart, IPetZone
+public class BeddingLogic : BuildingLogicPart, IBed
 {
     /// <summary>Where the pet lies, and its facing.</summary>
     public Transform? sitTransform;

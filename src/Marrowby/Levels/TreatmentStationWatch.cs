@@ -1,8 +1,9 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
+using Marrowby.Tutorial;
 using Marrowby.Kit.Zones;
 
-namespace Marrowby.Tutorial;
+namespace Marrowby.Levels;
 
 /// <summary>An examination table as the tutorial watches it: its own callbacks and drop zone, passed through.</summary>
 public sealed class TreatmentStationWatch : ITreatmentStation

@@ -1,7 +1,8 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
+using Marrowby.Tutorial;
 
-namespace Marrowby.Tutorial;
+namespace Marrowby.Levels;
 
 /// <summary>A medicine cabinet as the tutorial watches it: its own flask callback, passed through.</summary>
 public sealed class MedicineSourceWatch : IMedicineSource
