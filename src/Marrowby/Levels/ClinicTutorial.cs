@@ -89,11 +89,12 @@ public static class ClinicTutorial
         control.targetCanvas = hud;
         control.joystickHandlerTemplate = TutorialLayouts.JoystickHint();
         list.Add(control);
-        list.Add(Building(steps, "Build The Bed", stage, BedSite1, BedCaption));
-        list.Add(Building(steps, "Build The Table", stage, ExaminationSite1, TableCaption));
+        list.Add(Building(steps, "Build The Bed", objects, stage, BedSite1, BedCaption));
+        list.Add(Building(steps, "Build The Table", objects, stage, ExaminationSite1, TableCaption));
 
         var visitor = Step<TutorialNpcSpawn>(steps, "First Visitor");
         visitor.npcManager = objects.npcManager;
+        visitor.upgradeTable = objects.upgradeTable;
         visitor.cameraFocusTime = 1.6f;
         visitor.caption = VisitorCaption;
         list.Add(visitor);
@@ -136,7 +137,7 @@ public static class ClinicTutorial
         money.caption = MoneyCaption;
         list.Add(money);
 
-        var cabinetSite = Building(steps, "Build The Cabinet", stage, PinkCabinetSite, CabinetSiteCaption);
+        var cabinetSite = Building(steps, "Build The Cabinet", objects, stage, PinkCabinetSite, CabinetSiteCaption);
         cabinetSite.holdsSites = false;
         cabinetSite.npcManager = objects.npcManager;
         list.Add(cabinetSite);
@@ -151,6 +152,7 @@ public static class ClinicTutorial
 
         var delivery = Step<TutorialMedicineMedicInteraction>(steps, "Deliver Medicine");
         delivery.medicHandler = table;
+        delivery.releasePoint = objects.petDestroyer;
         delivery.arrowOffset = FloorArrow;
         delivery.standSpot = Site(ExaminationSite1).PaymentSpot;
         delivery.caption = DeliveryCaption;
@@ -166,10 +168,12 @@ public static class ClinicTutorial
         return tutorial;
     }
 
-    private static TutorialBuildingController Building(SceneObject steps, string name, ClinicStage stage, int siteId, string caption)
+    private static TutorialBuildingController Building(SceneObject steps, string name, LevelObjects objects, ClinicStage stage, int siteId, string caption)
     {
         var step = Step<TutorialBuildingController>(steps, name);
         step.caption = caption;
+        step.releasePoint = objects.petDestroyer;
+        step.upgradeTable = objects.upgradeTable;
         step.targetBuildingController = stage.Sites[siteId].GetComponent<Game.Building.BuildingController>();
         step.arrowOffset = FloorArrow;
         return step;

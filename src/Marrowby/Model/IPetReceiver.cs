@@ -6,4 +6,7 @@ public interface IPetReceiver
 {
     /// <summary>Takes <paramref name="pet"/> off the vet; false when it took nothing (the point is switched off).</summary>
     bool ReceivePet(IPatient pet);
+
+    /// <summary>Switches the point on or off; off, it takes no pet and its sign hides.</summary>
+    void SwitchZoneActivity(bool isActive);
 }

@@ -5,4 +5,7 @@ public interface IUpgradeTable
 {
     /// <summary>Announces the upgrade screen on the bus; nothing while it is open already.</summary>
     void ShowUpgradeScreen();
+
+    /// <summary>Switches the table's trigger area on or off; off, walking up to the table opens nothing.</summary>
+    void SwitchInteraction(bool activity);
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
-using Marrowby.Game.Npc;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -25,12 +23,16 @@ public sealed class TutorialBuildingController : TutorialPartBase
     public bool holdsSites = true;
 
     /// <summary>When set, visitors come again from this step on, so the player earns what the site costs.</summary>
-    public NpcManager? npcManager;
+    public IVisitorArrivals? npcManager;
+
+    /// <summary>The pet release point, shut until the pets are taught; the level hands it in.</summary>
+    public IPetReceiver? releasePoint;
+
+    /// <summary>The upgrade table, opened once the sites are; the level hands it in.</summary>
+    public IUpgradeTable? upgradeTable;
 
     private readonly List<BuildingController> allBuildingControllers = [];
     private readonly Action showPad;
-    private PetDestroyer? petDestroyer;
-    private UpgradeTable? upgradeTable;
     private TutorialDB? tutorialDB;
 
     public TutorialBuildingController() => showPad = ShowPad;
@@ -41,8 +43,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
     public override void Prepare()
     {
         MC.Instance.GetSingleComponent<TutorialBuildingController, TutorialDB>(this, out tutorialDB, loging: true);
-        petDestroyer = Scene.FindObjectOfType<PetDestroyer>(includeInactive: true);
-        petDestroyer?.SwitchZoneActivity(false);
+        releasePoint?.SwitchZoneActivity(false);
         FindSites();
     }
 
@@ -51,14 +52,12 @@ public sealed class TutorialBuildingController : TutorialPartBase
         LetVisitorsIn();
         if (holdsSites)
         {
-            upgradeTable ??= Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
             OpenEverySite();
         }
     }
 
     protected override void OnRun()
     {
-        upgradeTable = Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
         LetVisitorsIn();
         var site = targetBuildingController;
         if (site is null || site.IsBuilt)
@@ -118,7 +117,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
     {
         if (npcManager is not null)
         {
-            npcManager.canSpawn = true;
+            npcManager.SwitchSpawnActivity(true);
         }
     }
 

@@ -1,5 +1,5 @@
-using Marrowby.Game.Npc;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 
 namespace Marrowby.Tutorial;
 
@@ -14,7 +14,10 @@ public sealed class TutorialMedicineMedicInteraction : TutorialPartBase
     /// <summary>The drop zone watched; taken from <see cref="medicHandler"/> when the step runs unless set.</summary>
     public ResourceReceiverZone? receiverZoneZone;
 
-    public override void ApplyPassed() => Scene.FindObjectOfType<PetDestroyer>(includeInactive: true)?.SwitchZoneActivity(true);
+    /// <summary>The pet release point, opened once the flask is delivered; the level hands it in.</summary>
+    public IPetReceiver? releasePoint;
+
+    public override void ApplyPassed() => releasePoint?.SwitchZoneActivity(true);
 
     protected override void OnRun()
     {

@@ -1,5 +1,4 @@
-using Marrowby.Game.Npc;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 
 namespace Marrowby.Tutorial;
 
@@ -10,40 +9,42 @@ namespace Marrowby.Tutorial;
 /// </summary>
 public sealed class TutorialNpcSpawn : TutorialPartBase
 {
-    public NpcManager? npcManager;
+    public IVisitorArrivals? npcManager;
+
+    /// <summary>The upgrade table, kept shut while the visitor is taught; the level hands it in.</summary>
+    public IUpgradeTable? upgradeTable;
 
     private readonly Action npcSpawnedListener;
-    private Npc? npc;
-    private UpgradeTable? upgradeTable;
-
+    private IVisitor? npc;
+    
     public TutorialNpcSpawn() => npcSpawnedListener = NpcSpawnedListener;
 
     /// <summary>The visitor the step let in, once it has come.</summary>
-    public Npc? Npc => npc;
+    public IVisitor? Npc => npc;
 
     public override void Prepare()
     {
         if (npcManager is not null)
         {
-            npcManager.canSpawn = false;
+            npcManager.SwitchSpawnActivity(false);
         }
     }
 
     public override void ApplyPassed()
     {
         Prepare();
-        FindUpgradeTable()?.SwitchInteraction(false);
+        upgradeTable?.SwitchInteraction(false);
     }
 
     public override void AfterCompleteAll()
     {
         if (npcManager is not null)
         {
-            npcManager.canSpawn = true;
+            npcManager.SwitchSpawnActivity(true);
         }
 
         // No construction step may follow this one to open the table again.
-        FindUpgradeTable()?.SwitchInteraction(true);
+        upgradeTable?.SwitchInteraction(true);
     }
 
     public void NpcSpawnedListener()
@@ -54,8 +55,8 @@ public sealed class TutorialNpcSpawn : TutorialPartBase
         }
 
         npcManager.SpawnNpcCallback -= npcSpawnedListener;
-        npcManager.canSpawn = false;
-        var visitors = npcManager.Npcs;
+        npcManager.SwitchSpawnActivity(false);
+        var visitors = npcManager.Visitors;
         npc = visitors.Count > 0 ? visitors[^1] : null;
         if (npc is null)
         {
@@ -69,7 +70,7 @@ public sealed class TutorialNpcSpawn : TutorialPartBase
 
     protected override void OnRun()
     {
-        FindUpgradeTable()?.SwitchInteraction(false);
+        upgradeTable?.SwitchInteraction(false);
         if (npcManager is null)
         {
             return;
@@ -78,7 +79,7 @@ public sealed class TutorialNpcSpawn : TutorialPartBase
         ShowCaption();
         npcManager.SpawnNpcCallback -= npcSpawnedListener;
         npcManager.SpawnNpcCallback += npcSpawnedListener;
-        npcManager.canSpawn = true;
+        npcManager.SwitchSpawnActivity(true);
         npcManager.RestartSpawn();
     }
 
@@ -96,5 +97,4 @@ public sealed class TutorialNpcSpawn : TutorialPartBase
         }
     }
 
-    private UpgradeTable? FindUpgradeTable() => upgradeTable ??= Scene.FindObjectOfType<UpgradeTable>(includeInactive: true);
 }

@@ -24,10 +24,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         "Game.Goals -> Game.Upgrade",
         "Game.Goals -> Tutorial",
         "Tutorial -> Game.Building",
-        "Tutorial -> Game.Clinic",
-        "Tutorial -> Game.Npc",
         "Tutorial -> Game.Player",
-        "Tutorial -> Game.Upgrade",
         "UI.Goals -> Game.Upgrade",
     };
 

@@ -13,7 +13,7 @@ namespace Marrowby.Game.Npc;
 /// reception desk until served, leaves its pet for a bed and walks out. Four state objects do the work;
 /// <see cref="ChooseState"/> picks the next whenever one completes or the visitor manager asks for a re-evaluation.
 /// </summary>
-public sealed class Npc : NpcBase, ITargetFollowing
+public sealed class Npc : NpcBase, ITargetFollowing, IVisitor
 {
     public NavAgent? agent;
 

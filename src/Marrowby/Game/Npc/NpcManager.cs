@@ -13,7 +13,7 @@ namespace Marrowby.Game.Npc;
 /// queued visitor per queue point; moves the queue up when a visitor is served, and takes visitors and pets
 /// back when they leave. It also rebuilds saved pets by kind.
 /// </summary>
-public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorSpawnTimes, IPetPool
+public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorSpawnTimes, IPetPool, IVisitorArrivals
 {
     public const string SpawnCommand = "Spawn npc";
     public const string SpawnButton = "Spawn";
@@ -95,6 +95,8 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
         firstWaitDone = false;
         spawnRoutine = StartRoutine(spawnLoop);
     }
+
+    IReadOnlyList<IVisitor> IVisitorArrivals.Visitors => npcs;
 
     public void RestartSpawn() => StartWork();
 
