@@ -30,7 +30,7 @@ public static class ClinicGoals
         pointer.player = objects.player?.Transform;
 
         var goal = root.AddComponent<NextGoal>();
-        goal.progress = objects.constructionProgress;
+        goal.sites = objects.constructionProgress?.sites ?? [];
         goal.upgradeConfig = upgrades;
         goal.spawnPause = (visitors.MinSpawnTime + visitors.MaxSpawnTime) * 0.5f;
         goal.tutorial = objects.tutorialController;

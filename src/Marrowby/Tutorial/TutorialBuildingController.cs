@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -14,7 +13,7 @@ namespace Marrowby.Tutorial;
 /// </summary>
 public sealed class TutorialBuildingController : TutorialPartBase
 {
-    public BuildingController? targetBuildingController;
+    public IConstructionSite? targetBuildingController;
 
     /// <summary>
     /// False for a site the player saves up for later on, with every pad open by then: the step holds nothing
@@ -31,7 +30,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
     /// <summary>The upgrade table, opened once the sites are; the level hands it in.</summary>
     public IUpgradeTable? upgradeTable;
 
-    private readonly List<BuildingController> allBuildingControllers = [];
+    private readonly List<IConstructionSite> allBuildingControllers = [];
     private readonly Action showPad;
     private TutorialDB? tutorialDB;
 
@@ -69,7 +68,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
         site.EndBuiltCallback -= CompleteHandler;
         site.EndBuiltCallback += CompleteHandler;
         site.SwitchBuildZoneActivity(true);
-        if (site.IsOpen || site.openAfter is not { } earlier)
+        if (site.IsOpen || site.OpenAfter is not { } earlier)
         {
             ShowPad();
             return;
@@ -86,7 +85,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
         if (targetBuildingController is { } site)
         {
             site.EndBuiltCallback -= CompleteHandler;
-            if (site.openAfter is { } earlier)
+            if (site.OpenAfter is { } earlier)
             {
                 earlier.EndBuiltCallback -= showPad;
             }
@@ -105,12 +104,12 @@ public sealed class TutorialBuildingController : TutorialPartBase
             return;
         }
 
-        if (site.openAfter is { } earlier)
+        if (site.OpenAfter is { } earlier)
         {
             earlier.EndBuiltCallback -= showPad;
         }
 
-        ShowWithFlight(site.payPad?.Transform ?? site.Transform);
+        ShowWithFlight(site.PayTransform);
     }
 
     private void LetVisitorsIn()
@@ -121,7 +120,7 @@ public sealed class TutorialBuildingController : TutorialPartBase
         }
     }
 
-    private Vector3 PadPosition => targetBuildingController?.payPad?.Transform.Position ?? targetBuildingController?.Transform.Position ?? Vector3.Zero;
+    private Vector3 PadPosition => targetBuildingController?.PayTransform.Position ?? Vector3.Zero;
 
     private void FindSites()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -23,7 +22,7 @@ public sealed class TutorialControl : TutorialPartBase
     private readonly Action deactivateTutorialVisualization;
     private readonly Action<Vector2> updateCurrentMovementTime;
     private readonly Action activateTutorialVisualization;
-    private readonly List<BuildingController> allBuildingControllers = [];
+    private readonly List<IConstructionSite> allBuildingControllers = [];
     private TutorialJoystick? joystickHandler;
     private float currentMovementTime;
     private float lastMovementTime;

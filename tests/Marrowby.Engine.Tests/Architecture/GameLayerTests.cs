@@ -20,10 +20,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
-        "Game.Goals -> Game.Building",
         "Game.Goals -> Game.Upgrade",
-        "Game.Goals -> Tutorial",
-        "Tutorial -> Game.Building",
         "Tutorial -> Game.Player",
         "UI.Goals -> Game.Upgrade",
     };

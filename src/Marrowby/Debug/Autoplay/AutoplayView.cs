@@ -77,7 +77,7 @@ public sealed class AutoplayView
     public TutorialController? Tutorial => Objects?.tutorialController is { IsComplete: false } tutorial ? tutorial : null;
 
     /// <summary>The site the tutorial's arrow asks to build now, or null.</summary>
-    public BuildingController? TutorialSite => Tutorial?.CurrentTutorial is TutorialBuildingController { PointedAt: not null } step ? step.targetBuildingController : null;
+    public BuildingController? TutorialSite => Tutorial?.CurrentTutorial is TutorialBuildingController { PointedAt: not null } step ? step.targetBuildingController as BuildingController : null;
 
     /// <summary>The upgrade screen shown now, or null while the game screen is.</summary>
     public UpgradeScreen? UpgradeScreen => screens?.CurrentScreen as UpgradeScreen;

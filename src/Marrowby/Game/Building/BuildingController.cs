@@ -19,7 +19,7 @@ namespace Marrowby.Game.Building;
 /// object's <see cref="SceneObject.StableId"/> (the floor plan's site identifier); a site found paid off at
 /// the start, or when the site it waits for opens it, is built at once, without the effect.
 /// </summary>
-public sealed class BuildingController : Component, IBuilding
+public sealed class BuildingController : Component, IBuilding, IConstructionSite
 {
     public const float PadPopTime = 0.35f;
 
@@ -87,6 +87,14 @@ public sealed class BuildingController : Component, IBuilding
 
     /// <summary>True once the site it waits for stands (or it waits for none).</summary>
     public bool IsOpen => openAfter is null || openAfter.isBuilt;
+
+    public ConstructionSitePlan? Plan => plan;
+
+    IConstructionSite? IConstructionSite.OpenAfter => openAfter;
+
+    public int? LeftToPay => buildingZone?.NeededResourcesNumber;
+
+    public Transform PayTransform => payPad?.Transform ?? Transform;
 
     /// <summary>
     /// Called once by the level, in the order of its site list, after the level subscribed to

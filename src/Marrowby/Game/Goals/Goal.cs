@@ -1,4 +1,3 @@
-using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
@@ -10,7 +9,7 @@ namespace Marrowby.Game.Goals;
 /// </summary>
 public readonly struct Goal : IEquatable<Goal>
 {
-    public Goal(GoalKind kind, string name, int cost, BuildingController? site = null, UpgradeItemConfig? upgrade = null, int level = -1)
+    public Goal(GoalKind kind, string name, int cost, IConstructionSite? site = null, UpgradeItemConfig? upgrade = null, int level = -1)
     {
         Kind = kind;
         Name = name;
@@ -27,7 +26,7 @@ public readonly struct Goal : IEquatable<Goal>
     /// <summary>The money items still needed: a site's remaining cost, a level's price.</summary>
     public int Cost { get; }
 
-    public BuildingController? Site { get; }
+    public IConstructionSite? Site { get; }
 
     public UpgradeItemConfig? Upgrade { get; }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
@@ -16,7 +15,7 @@ public sealed class GoalChooser
     public const string CompleteName = "complete";
     public const string NoneName = "none";
 
-    private readonly IReadOnlyList<BuildingController> sites;
+    private readonly IReadOnlyList<IConstructionSite> sites;
     private readonly UpgradeConfig? upgrades;
     private readonly ProjectData data;
     private readonly float spawnPause;
@@ -27,7 +26,7 @@ public sealed class GoalChooser
     /// <param name="upgrades">The upgrade screen's tabs and rows, or null for a clinic without them.</param>
     /// <param name="data">The save's records: what is bought, what the clinic holds now.</param>
     /// <param name="spawnPause">The mean pause between visitors before any visitor upgrade.</param>
-    public GoalChooser(IReadOnlyList<BuildingController> sites, UpgradeConfig? upgrades, ProjectData data, float spawnPause)
+    public GoalChooser(IReadOnlyList<IConstructionSite> sites, UpgradeConfig? upgrades, ProjectData data, float spawnPause)
     {
         this.sites = sites;
         this.upgrades = upgrades;
@@ -55,9 +54,9 @@ public sealed class GoalChooser
     /// <summary>The saved level of <paramref name="type"/>: -1 when none is bought.</summary>
     public int SavedLevel(UpgradeType type) => data.upgrades.TryGetValue(type, out var level) ? Math.Max(-1, level) : -1;
 
-    private BuildingController? CheapestOpenSite(out int cost, out bool anyUnbuilt)
+    private IConstructionSite? CheapestOpenSite(out int cost, out bool anyUnbuilt)
     {
-        BuildingController? best = null;
+        IConstructionSite? best = null;
         cost = int.MaxValue;
         anyUnbuilt = false;
         for (var i = 0; i < sites.Count; i++)
@@ -70,12 +69,11 @@ public sealed class GoalChooser
 
             anyUnbuilt = true;
             // A pad the tutorial holds back still counts: it is where the clinic goes next.
-            if (!site.IsOpen || site.BuildingZone is not { } zone)
+            if (!site.IsOpen || site.LeftToPay is not { } remaining)
             {
                 continue;
             }
 
-            var remaining = zone.NeededResourcesNumber;
             if (remaining < cost)
             {
                 best = site;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
@@ -12,13 +11,13 @@ namespace Marrowby.Game.Goals;
 /// <summary>
 /// The clinic's next goal, chosen again every frame (<see cref="GoalChooser"/>), with the money the vet holds
 /// against it. Once the tutorial is over, <c>G</c> (or <see cref="Point"/>, which the goal card calls when
-/// clicked) shows the tutorial's arrow and off-screen pointer on the goal for <see cref="GoalPointer.ShowSeconds"/>.
+/// clicked) shows the tutorial's arrow and off-screen pointer on the goal for a few seconds.
 /// Traced as "goal".
 /// </summary>
 public sealed class NextGoal : Component, ISingleComponent, ITraced
 {
-    /// <summary>The level's sites, in its order.</summary>
-    public ConstructionProgress? progress;
+    /// <summary>The level's sites, in its order; the level hands them in.</summary>
+    public IReadOnlyList<IConstructionSite> sites = [];
 
     public UpgradeConfig? upgradeConfig;
 
@@ -31,7 +30,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     /// <summary>Where an upgrade goal points: the spot in front of the upgrade table.</summary>
     public Transform? upgradeTable;
 
-    public GoalPointer? pointer;
+    public IGoalPointer? pointer;
 
     /// <summary>Where the arrow's bob starts over the goal, handed in by the level: as the tutorial's arrows over the floor's pads.</summary>
     public Vector3 arrowOffset;
@@ -73,7 +72,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     /// <summary>What the arrow points at for <paramref name="goal"/>: a site's pay pad, the upgrade table; null for none.</summary>
     public Transform? TargetOf(Goal goal) => goal.Kind switch
     {
-        GoalKind.Site => goal.Site?.payPad?.Transform ?? goal.Site?.Transform,
+        GoalKind.Site => goal.Site?.PayTransform,
         GoalKind.Upgrade => upgradeTable,
         _ => null,
     };
@@ -129,7 +128,6 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
         }
 
         playerDB = local.ProjectData.playerDb;
-        var sites = progress?.sites ?? [];
         chooser = new GoalChooser(sites, upgradeConfig, local.ProjectData, spawnPause);
         return true;
     }

@@ -15,7 +15,7 @@ public static class GoalLooks
 
     public static Picture Icon(Goal goal) => goal.Kind switch
     {
-        GoalKind.Site => StationIcon(goal.Site?.plan),
+        GoalKind.Site => StationIcon(goal.Site?.Plan),
         GoalKind.Upgrade => goal.Upgrade?.icon ?? Icons.Coin,
         _ => Icons.Paw,
     };
@@ -23,7 +23,7 @@ public static class GoalLooks
     /// <summary>"BUILD X-RAY", "SWIFT SHOES LVL 3", "HIRE CASHIER", "CLINIC COMPLETE".</summary>
     public static string Title(Goal goal) => goal.Kind switch
     {
-        GoalKind.Site => "BUILD " + StationName(goal.Site?.plan, goal.Site?.SiteId ?? 0),
+        GoalKind.Site => "BUILD " + StationName(goal.Site?.Plan, goal.Site?.SiteId ?? 0),
         GoalKind.Upgrade when goal.Upgrade is { } item => UpgradeTitle(item, goal.Level),
         _ => CompleteTitle,
     };

@@ -10,6 +10,7 @@ using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
+using Marrowby.Tutorial;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;
@@ -73,7 +74,7 @@ public sealed class NextGoalTests
         Assert.True(pointer.IsShowing);
         Assert.Equal(ClinicFloorPlan.UpgradeTableSpot, pointer.Target!.Position);
         Assert.Equal(ClinicFloorPlan.UpgradeTableSpot, pointer.Arrow!.Aim);
-        Assert.Equal(Marrowby.Tutorial.TutorialArrow.ShownScale, pointer.Arrow!.Transform.LocalScale.X, 3);
+        Assert.Equal(TutorialArrow.ShownScale, pointer.Arrow!.Transform.LocalScale.X, 3);
         Assert.True(pointer.Indicator!.isActive);
         var card = run.Host.Scene.FindObjectOfType<GoalCard>()!;
         Assert.True(card.IsShown);

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Tutorial;
+using Marrowby.Model;
 
-namespace Marrowby.Game.Goals;
+namespace Marrowby.Tutorial;
 
 /// <summary>
 /// The tutorial's arrow and off-screen pointer, kept for the next goal once the tutorial is over: shown on a
 /// target for <see cref="ShowSeconds"/> of game time, then put away. Made from the tutorial's own templates, so
-/// it looks and moves as the tutorial's does.
+/// it looks and moves as the tutorial's does. The goals reach it through <see cref="IGoalPointer"/>, handed in by the level.
 /// </summary>
-public sealed class GoalPointer : Component
+public sealed class GoalPointer : Component, IGoalPointer
 {
     public const float ShowSeconds = 4f;
 
