@@ -28,6 +28,7 @@ public static class ClinicGoals
         pointer.indicatorTemplate = TutorialLayouts.Indicator();
         pointer.canvas = canvas.Transform;
         pointer.player = objects.player?.Transform;
+        pointer.view = objects.view;
 
         var goal = root.AddComponent<NextGoal>();
         goal.sites = objects.constructionProgress?.sites ?? [];

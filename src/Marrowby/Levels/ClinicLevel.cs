@@ -78,12 +78,13 @@ public static class ClinicLevel
         stage.UpgradeTable.SetActive(false);
         var player = BuildVet(pace, hands);
         player.bars = ui.Bars;
-        FollowWithCamera(stage, player.CacheTransform, camera);
+        var view = FollowWithCamera(stage, player.CacheTransform, camera);
         var controls = BuildControls();
 
         var levelObject = new SceneObject("Level");
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
+        level.levelObjects.view = view;
         level.levelObjects.popups = ui.Popups;
         player.moneyLedger = level.levelObjects.moneyLedger;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
@@ -224,13 +225,14 @@ public static class ClinicLevel
     }
 
     /// <summary>The stage's camera, turned once to look along the config's offset, trailing the vet from where it stands.</summary>
-    private static void FollowWithCamera(ClinicStage stage, Transform vet, CameraConfig config)
+    private static CameraMain FollowWithCamera(ClinicStage stage, Transform vet, CameraConfig config)
     {
         var camera = stage.Camera.Transform;
         camera.SetPositionAndRotation(vet.Position + config.OffsetToTarget, Rotations.LookRotation(-config.OffsetToTarget));
         var follow = stage.Camera.SceneObject.AddComponent<CameraMain>();
         follow.config = config;
         follow.target = vet;
+        return follow;
     }
 
     /// <summary>The screen canvas with the joystick, and the listener that tells the bus how the player steers.</summary>

@@ -81,6 +81,7 @@ public static class ClinicTutorial
         tutorial.tutorialIndicatorTemplate = TutorialLayouts.Indicator();
         tutorial.targetCanvas = hud;
         tutorial.playerTransform = objects.player?.Transform;
+        tutorial.view = objects.view;
         tutorial.checkpoints.AddRange(Checkpoints);
 
         var table = Station<MedicHandler>(stage, ExaminationSite1) is { } medic ? new TreatmentStationWatch(medic) : null;

@@ -19,6 +19,9 @@ public sealed class LevelObjects
 {
     public Player? player;
 
+    /// <summary>The camera following the vet: the view from above.</summary>
+    public CameraMain? view;
+
     /// <summary>The money on the move: the level hands it to the pile, the pets' handler, the vet and every site.</summary>
     public MoneyLedger moneyLedger = new();
 

@@ -23,6 +23,9 @@ public sealed class GoalPointer : Component, IGoalPointer
     /// <summary>The vet the pointer points from.</summary>
     public Transform? player;
 
+    /// <summary>The view the off-screen pointer is placed by; the level hands it in.</summary>
+    public IOverheadView? view;
+
     private TutorialArrow? arrow;
     private TutorialIndicatorController? indicator;
     private float shownFor = -1f;
@@ -99,7 +102,7 @@ public sealed class GoalPointer : Component, IGoalPointer
         arrow.StopHesitation();
         indicator = SceneObject.AddComponent<TutorialIndicatorController>();
         var shown = indicatorTemplate.Instantiate(Scene, canvas);
-        indicator.Setup(shown, player);
+        indicator.Setup(shown, player, view);
         shown.CacheSceneObject.SetActive(false);
         return true;
     }

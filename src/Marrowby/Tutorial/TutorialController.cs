@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Player;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -34,6 +33,9 @@ public sealed class TutorialController : Component, ITraced, ITutorialProgress
     public Transform? targetCanvas;
 
     public Transform? playerTransform;
+
+    /// <summary>The view from above, which the steps fly to what they show; the level hands it in.</summary>
+    public IOverheadView? view;
 
     private readonly Action nextTutorial;
     private TutorialPartBase? currentTutorial;
@@ -150,7 +152,7 @@ public sealed class TutorialController : Component, ITraced, ITutorialProgress
             tutorialIndicator = tutorialIndicatorTemplate.Instantiate(Scene, targetCanvas);
             if (playerTransform is not null)
             {
-                indicatorController?.Setup(tutorialIndicator, playerTransform);
+                indicatorController?.Setup(tutorialIndicator, playerTransform, view);
             }
 
             tutorialIndicator.CacheSceneObject.SetActive(false);
@@ -170,7 +172,7 @@ public sealed class TutorialController : Component, ITraced, ITutorialProgress
         tutorialArrow?.Transform.SetParent(Transform, worldPositionStays: true);
         if (indicatorController is not null && tutorialArrow is not null)
         {
-            currentTutorial.Init(indicatorController, tutorialArrow);
+            currentTutorial.Init(indicatorController, tutorialArrow, view, playerTransform);
         }
 
         currentTutorial.TutorialPartComplete += nextTutorial;
@@ -226,9 +228,9 @@ public sealed class TutorialController : Component, ITraced, ITutorialProgress
             tutorials[i].AfterCompleteAll();
         }
 
-        if (MC.Instance.GetSingleComponent<TutorialController, CameraMain>(this, out var camera, loging: false) && !camera!.IsFocusing)
+        if (view is { IsFocusing: false })
         {
-            camera.StartFollowTarget();
+            view.StartFollowTarget();
         }
 
         Completed?.Invoke();

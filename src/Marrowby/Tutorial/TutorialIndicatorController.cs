@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Registry;
+using Marrowby.Model;
 
 namespace Marrowby.Tutorial;
 
@@ -45,16 +45,16 @@ public sealed class TutorialIndicatorController : Component
     public bool IsShowing => indicator is not null && indicator.CacheSceneObject.ActiveSelf;
 
     /// <summary>Takes the indicator (under a screen canvas) and the vet it points from; the camera is the scene's main one.</summary>
-    public void Setup(TutorialIndicator indicator, Transform playerTransform)
+    public void Setup(TutorialIndicator indicator, Transform playerTransform, IOverheadView? view)
     {
         this.indicator = indicator;
         this.playerTransform = playerTransform;
         indicatorRect = indicator.GetComponent<RectTransform>();
         canvas = FindCanvas(indicator.CacheTransform);
-        if (MC.Instance.GetSingleComponent<TutorialIndicatorController, Game.Player.CameraMain>(this, out var main, loging: false))
+        if (view is not null)
         {
-            cameraMain = main!.GetComponent<Camera>();
-            cameraTransform = main.CacheTransform;
+            cameraMain = view.Camera;
+            cameraTransform = view.CacheTransform;
         }
     }
 

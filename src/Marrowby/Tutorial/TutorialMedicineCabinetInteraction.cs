@@ -1,5 +1,5 @@
+using Marrowby.Model;
 using Marrowby.Registry;
-using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Tutorial;
 
@@ -16,13 +16,13 @@ public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
     public ITreatmentStation? medicHandler;
 
     private readonly Action handleMedic;
-    private Vet? player;
+    private PlayerDB? vetRecord;
 
     public TutorialMedicineCabinetInteraction() => handleMedic = HandleMedic;
 
     public void HandleMedic()
     {
-        if (player is { HasResources: true })
+        if (vetRecord is { containedResources.Count: > 0 })
         {
             Complete();
             return;
@@ -41,7 +41,7 @@ public sealed class TutorialMedicineCabinetInteraction : TutorialPartBase
 
     protected override void OnRun()
     {
-        MC.Instance.GetSingleComponent<TutorialMedicineCabinetInteraction, Vet>(this, out player, loging: true);
+        MC.Instance.GetSingleComponent<TutorialMedicineCabinetInteraction, PlayerDB>(this, out vetRecord, loging: true);
         if (medicHandler is not null)
         {
             medicHandler.MedicineCallback -= handleMedic;

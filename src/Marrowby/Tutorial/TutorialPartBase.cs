@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Player;
-using Marrowby.Registry;
+using Marrowby.Model;
 
 namespace Marrowby.Tutorial;
 
@@ -32,6 +31,8 @@ public abstract class TutorialPartBase : Component
     protected TutorialIndicatorController? indicator;
     protected TutorialArrow? arrow;
 
+    private IOverheadView? view;
+    private Transform? vet;
     private Transform? pointedAt;
     private bool isRunning;
 
@@ -95,10 +96,13 @@ public abstract class TutorialPartBase : Component
     {
     }
 
-    public virtual void Init(TutorialIndicatorController indicator, TutorialArrow arrow)
+    /// <summary>Called by the tutorial before the step runs: the pointers it shows, the view it flies and the vet the arrow fades by.</summary>
+    public virtual void Init(TutorialIndicatorController indicator, TutorialArrow arrow, IOverheadView? view, Transform? vet)
     {
         this.indicator = indicator;
         this.arrow = arrow;
+        this.view = view;
+        this.vet = vet;
     }
 
     public void TutorialPartCompleteInvoke() => TutorialPartComplete?.Invoke();
@@ -121,10 +125,7 @@ public abstract class TutorialPartBase : Component
             arrow.Transform.SetParent(target, worldPositionStays: true);
             arrow.Transform.Position = target.Position + arrowOffset;
             arrow.StartHesitation();
-            if (arrow.vet is null && MC.Instance.GetSingleComponent<TutorialPartBase, Player>(this, out var vet, loging: false))
-            {
-                arrow.vet = vet!.Transform;
-            }
+            arrow.vet ??= vet;
 
             arrow.AimAt(TargetPosition ?? target.Position);
         }
@@ -172,9 +173,6 @@ public abstract class TutorialPartBase : Component
     /// <summary>Flies the camera to <paramref name="position"/> for <see cref="cameraFocusTime"/>; skipped without a camera.</summary>
     protected void CameraFocus(Vector3 position)
     {
-        if (MC.Instance.GetSingleComponent<TutorialPartBase, CameraMain>(this, out var camera, loging: false))
-        {
-            camera!.Focus(position, cameraFocusTime);
-        }
+        view?.Focus(position, cameraFocusTime);
     }
 }

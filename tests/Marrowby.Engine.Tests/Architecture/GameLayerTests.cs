@@ -21,7 +21,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
         "Game.Goals -> Game.Upgrade",
-        "Tutorial -> Game.Player",
         "UI.Goals -> Game.Upgrade",
     };
 

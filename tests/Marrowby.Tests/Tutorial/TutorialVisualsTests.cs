@@ -38,7 +38,7 @@ public sealed class TutorialVisualsTests : IDisposable
         host.Scene.Add(services, vet.SceneObject, target.SceneObject, view.SceneObject, canvas.SceneObject, arrow.SceneObject, pointer.SceneObject);
         host.Step();
         indicator = TutorialLayouts.Indicator().Instantiate(host.Scene, canvas.Transform);
-        pointer.Setup(indicator, vet);
+        pointer.Setup(indicator, vet, camera);
         indicator.CacheSceneObject.SetActive(false);
         host.Step();
     }

@@ -15,7 +15,7 @@ namespace Marrowby.Game.Player;
 /// <see cref="referenceAspect"/> widens the view, so what a 16:9 screen shows from side to side stays in view.
 /// A shake is an offset put on after the follow and taken off before the next, so it never drifts the camera.
 /// </summary>
-public sealed class CameraMain : Component, ISingleComponent
+public sealed class CameraMain : Component, ISingleComponent, IOverheadView
 {
     /// <summary>A shake's length in seconds and its largest offset in world units, across and up the view.</summary>
     public const float ShakeTime = 0.3f;
@@ -48,6 +48,8 @@ public sealed class CameraMain : Component, ISingleComponent
     public CameraMain() => shake = Shake;
 
     public Transform CacheTransform => cacheTransform ??= Transform;
+
+    public Camera? Camera => GetComponent<Camera>();
 
     public bool IsFollowing => isFollowing;
 
