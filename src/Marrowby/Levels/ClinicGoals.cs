@@ -3,6 +3,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Tutorial;
 
 namespace Marrowby.Levels;
@@ -32,7 +33,7 @@ public static class ClinicGoals
 
         var goal = root.AddComponent<NextGoal>();
         goal.sites = objects.constructionProgress?.sites ?? [];
-        goal.upgradeConfig = upgrades;
+        goal.upgrades = Rows(upgrades);
         goal.spawnPause = (visitors.MinSpawnTime + visitors.MaxSpawnTime) * 0.5f;
         goal.tutorial = objects.tutorialController;
         // The spot in front of the table where the vet stands to open the screen, as a pay pad is for a site.
@@ -45,5 +46,17 @@ public static class ClinicGoals
         root.AddComponent<ClinicCompletion>().goal = goal;
         scene.Add(root);
         return goal;
+    }
+
+    /// <summary>The upgrade screen's rows, tab by tab, in its order: the goals weigh them so, the first between equals.</summary>
+    private static List<IUpgradeRow> Rows(UpgradeConfig upgrades)
+    {
+        var rows = new List<IUpgradeRow>();
+        foreach (var tab in upgrades.upgradeTabDatas)
+        {
+            rows.AddRange(tab.upgradeConfigs);
+        }
+
+        return rows;
     }
 }

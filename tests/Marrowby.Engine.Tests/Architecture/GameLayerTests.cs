@@ -20,8 +20,6 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
-        "Game.Goals -> Game.Upgrade",
-        "UI.Goals -> Game.Upgrade",
     };
 
     /// <summary>The game's floors: what every feature and the top may use (the interface's widgets, what screens and cards of any feature are made of, among them).</summary>

@@ -41,7 +41,7 @@ public static class UpgradePriority
         for (var i = 0; i < Order.Length; i++)
         {
             var candidate = Order[i];
-            if (config.Find(candidate) is not { } item || UpgradeButtonBase.IsUnavailable(view.Data, candidate) || !HasWork(view, candidate))
+            if (config.Find(candidate) is not { } item || UpgradeAvailability.IsUnavailable(view.Data, candidate) || !HasWork(view, candidate))
             {
                 continue;
             }

@@ -1,4 +1,3 @@
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Goals;
@@ -9,7 +8,7 @@ namespace Marrowby.Game.Goals;
 /// </summary>
 public readonly struct Goal : IEquatable<Goal>
 {
-    public Goal(GoalKind kind, string name, int cost, IConstructionSite? site = null, UpgradeItemConfig? upgrade = null, int level = -1)
+    public Goal(GoalKind kind, string name, int cost, IConstructionSite? site = null, IUpgradeRow? upgrade = null, int level = -1)
     {
         Kind = kind;
         Name = name;
@@ -28,7 +27,7 @@ public readonly struct Goal : IEquatable<Goal>
 
     public IConstructionSite? Site { get; }
 
-    public UpgradeItemConfig? Upgrade { get; }
+    public IUpgradeRow? Upgrade { get; }
 
     /// <summary>The upgrade level the goal buys (0 is the first).</summary>
     public int Level { get; }

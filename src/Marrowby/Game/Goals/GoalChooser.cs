@@ -1,5 +1,4 @@
 using System.Globalization;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Goals;
@@ -16,17 +15,17 @@ public sealed class GoalChooser
     public const string NoneName = "none";
 
     private readonly IReadOnlyList<IConstructionSite> sites;
-    private readonly UpgradeConfig? upgrades;
+    private readonly IReadOnlyList<IUpgradeRow> upgrades;
     private readonly ProjectData data;
     private readonly float spawnPause;
     private readonly Dictionary<int, string> siteNames = [];
     private readonly Dictionary<UpgradeType, string> upgradeNames = [];
 
     /// <param name="sites">The level's sites, in its order.</param>
-    /// <param name="upgrades">The upgrade screen's tabs and rows, or null for a clinic without them.</param>
+    /// <param name="upgrades">The upgrade screen's rows, tab by tab, in its order; empty for a clinic without them.</param>
     /// <param name="data">The save's records: what is bought, what the clinic holds now.</param>
     /// <param name="spawnPause">The mean pause between visitors before any visitor upgrade.</param>
-    public GoalChooser(IReadOnlyList<IConstructionSite> sites, UpgradeConfig? upgrades, ProjectData data, float spawnPause)
+    public GoalChooser(IReadOnlyList<IConstructionSite> sites, IReadOnlyList<IUpgradeRow> upgrades, ProjectData data, float spawnPause)
     {
         this.sites = sites;
         this.upgrades = upgrades;
@@ -45,7 +44,7 @@ public sealed class GoalChooser
         var upgrade = BestUpgrade(out var level, out var anyLeft);
         if (upgrade is not null)
         {
-            return new Goal(GoalKind.Upgrade, UpgradeName(upgrade.upgradeType), upgrade.upgradeDatas[level].Cost, upgrade: upgrade, level: level);
+            return new Goal(GoalKind.Upgrade, UpgradeName(upgrade.UpgradeType), upgrade.Levels[level].Cost, upgrade: upgrade, level: level);
         }
 
         return anyUnbuilt || anyLeft ? new Goal(GoalKind.None, NoneName, 0) : new Goal(GoalKind.Complete, CompleteName, 0);
@@ -89,43 +88,33 @@ public sealed class GoalChooser
         return best;
     }
 
-    private UpgradeItemConfig? BestUpgrade(out int level, out bool anyLeft)
+    private IUpgradeRow? BestUpgrade(out int level, out bool anyLeft)
     {
-        UpgradeItemConfig? best = null;
+        IUpgradeRow? best = null;
         level = -1;
         anyLeft = false;
-        if (upgrades is null)
-        {
-            return null;
-        }
-
         var bestScore = float.NegativeInfinity;
-        var tabs = upgrades.upgradeTabDatas;
-        for (var tab = 0; tab < tabs.Length; tab++)
+        for (var i = 0; i < upgrades.Count; i++)
         {
-            var items = tabs[tab].upgradeConfigs;
-            for (var i = 0; i < items.Length; i++)
+            var item = upgrades[i];
+            var next = SavedLevel(item.UpgradeType) + 1;
+            if (next >= item.Levels.Length)
             {
-                var item = items[i];
-                var next = SavedLevel(item.upgradeType) + 1;
-                if (next >= item.LevelCount)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                anyLeft = true;
-                if (UpgradeButtonBase.IsUnavailable(data, item.upgradeType))
-                {
-                    continue;
-                }
+            anyLeft = true;
+            if (UpgradeAvailability.IsUnavailable(data, item.UpgradeType))
+            {
+                continue;
+            }
 
-                var score = UpgradeIncome.PerCost(data, item, next, spawnPause);
-                if (score > bestScore)
-                {
-                    best = item;
-                    bestScore = score;
-                    level = next;
-                }
+            var score = UpgradeIncome.PerCost(data, item, next, spawnPause);
+            if (score > bestScore)
+            {
+                best = item;
+                bestScore = score;
+                level = next;
             }
         }
 

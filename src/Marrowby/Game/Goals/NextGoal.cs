@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -19,7 +18,8 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     /// <summary>The level's sites, in its order; the level hands them in.</summary>
     public IReadOnlyList<IConstructionSite> sites = [];
 
-    public UpgradeConfig? upgradeConfig;
+    /// <summary>The upgrade screen's rows, tab by tab, in its order; the level hands them in.</summary>
+    public IReadOnlyList<IUpgradeRow> upgrades = [];
 
     /// <summary>The mean pause between visitors before any visitor upgrade.</summary>
     public float spawnPause = 8f;
@@ -128,7 +128,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
         }
 
         playerDB = local.ProjectData.playerDb;
-        chooser = new GoalChooser(sites, upgradeConfig, local.ProjectData, spawnPause);
+        chooser = new GoalChooser(sites, upgrades, local.ProjectData, spawnPause);
         return true;
     }
 

@@ -1,11 +1,10 @@
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Goals;
 
 /// <summary>
 /// How much an upgrade's next level would raise the clinic's income, for each money item it costs: the share of
-/// the income the upgrade's quantity drives (<see cref="UpgradeItemConfig.incomeShare"/>, from its data file)
+/// the income the upgrade's quantity drives (<see cref="IUpgradeRow.IncomeShare"/>, from its data file)
 /// times how much better the level makes that quantity, divided by the level's cost. "Better" is the ratio of
 /// the new value to the one in force for what grows (walking speed, flasks, pets), of the old to the new for
 /// times (examinations, the X-ray, the desk, the pause between visitors), the price step over the mean price of
@@ -22,19 +21,19 @@ public static class UpgradeIncome
     public const float UnknownStep = 0.1f;
 
     /// <summary>Income gained per money item spent on <paramref name="level"/> of <paramref name="item"/>, with the clinic as <paramref name="data"/> holds it.</summary>
-    public static float PerCost(ProjectData data, UpgradeItemConfig item, int level, float spawnPause)
+    public static float PerCost(ProjectData data, IUpgradeRow item, int level, float spawnPause)
     {
-        var cost = Math.Max(1, item.upgradeDatas[level].Cost);
-        return item.incomeShare * Improvement(data, item, level, spawnPause) / cost;
+        var cost = Math.Max(1, item.Levels[level].Cost);
+        return item.IncomeShare * Improvement(data, item, level, spawnPause) / cost;
     }
 
     /// <summary>How much better <paramref name="level"/> makes the upgrade's quantity, as a fraction (0.25: a quarter better); never negative.</summary>
-    public static float Improvement(ProjectData data, UpgradeItemConfig item, int level, float spawnPause)
+    public static float Improvement(ProjectData data, IUpgradeRow item, int level, float spawnPause)
     {
-        var next = item.upgradeDatas[level];
+        var next = item.Levels[level];
         var player = data.playerDb;
         var buildings = data.buildingsDB;
-        var gain = item.upgradeType switch
+        var gain = item.UpgradeType switch
         {
             UpgradeType.PlayerSpeed => Grows(player.playerSpeed, next.value),
             UpgradeType.MedicineCount => Grows(player.capacity, next.value),
@@ -42,11 +41,11 @@ public static class UpgradeIncome
             UpgradeType.ExamTreatmentTime => Shrinks(buildings.examTreatmentTime, next.value),
             UpgradeType.RoentgenTreatmentTime => Shrinks(buildings.roentgenTreatmentTime, next.value),
             UpgradeType.HelperReceptionTime => buildings.cashier <= 0 ? Hiring : Shrinks(buildings.cashierReceptionTime, next.value),
-            UpgradeType.NpcSpawnerTime => Shrinks(level > 0 ? Mean(item.upgradeDatas[level - 1]) : spawnPause, Mean(next)),
+            UpgradeType.NpcSpawnerTime => Shrinks(level > 0 ? Mean(item.Levels[level - 1]) : spawnPause, Mean(next)),
             UpgradeType.TreatmentCost => next.value / MeanPrice(player),
             UpgradeType.Nurse => StaffStep(buildings.nurses, buildings.nurseSpeed, next),
             UpgradeType.PharmacyRunner => StaffStep(buildings.runner > 0 ? buildings.runnerLoad : 0, buildings.runnerSpeed, next),
-            _ => level == 0 ? Hiring : Changes(item.upgradeDatas[level - 1].value, next.value),
+            _ => level == 0 ? Hiring : Changes(item.Levels[level - 1].value, next.value),
         };
         return float.IsFinite(gain) ? MathF.Max(0f, gain) : 0f;
     }

@@ -65,7 +65,7 @@ public sealed class PurchaseButton : UpgradeButtonBase
             SetTexts(price.ToString(CultureInfo.InvariantCulture), string.Empty);
             SwitchIconActivity(true);
             UpdateButtonState(price);
-            if (IsUnavailable(localDB?.ProjectData, type))
+            if (UpgradeAvailability.IsUnavailable(localDB?.ProjectData, type))
             {
                 SetTexts(BuyText, BuildXRayText);
                 SwitchButtonActivity(false);

@@ -39,7 +39,7 @@ public sealed class RewardedButton : UpgradeButtonBase
         this.itemData = itemData;
         upgradeType = type;
         currentLevel = level;
-        SwitchButtonActivity(level < itemData.LevelCount - 1 && !IsUnavailable(localDB?.ProjectData, type));
+        SwitchButtonActivity(level < itemData.LevelCount - 1 && !UpgradeAvailability.IsUnavailable(localDB?.ProjectData, type));
         ListenToClicks();
     }
 

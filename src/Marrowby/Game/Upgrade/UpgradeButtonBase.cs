@@ -31,10 +31,6 @@ public abstract class UpgradeButtonBase : Component
 
     public bool IsInteractable => button is { Interactable: true };
 
-    /// <summary>True while the X-ray's time is on offer before there is an X-ray station to make quicker.</summary>
-    public static bool IsUnavailable(ProjectData? data, UpgradeType type) =>
-        type == UpgradeType.RoentgenTreatmentTime && data?.buildingsDB.availableServiceTypes.Contains(ServiceType.Roentgen) != true;
-
     public abstract void Init(UpgradeItemConfig itemData, UpgradeType type, int level);
 
     public void SwitchButtonActivity(bool activity)

@@ -37,7 +37,7 @@ public static class UpgradeEffectText
             UpgradeType.PharmacyRunner when isMax || next.count != buildings.runnerLoad => Change("Carries {0} flasks", buildings.runnerLoad, next.count, isMax),
             UpgradeType.PharmacyRunner => Change("Walks {0} a second", buildings.runnerSpeed, next.value, isMax),
             UpgradeType.ExamTreatmentTime => Change("An exam takes {0} s", buildings?.examTreatmentTime, next.value, isMax),
-            UpgradeType.RoentgenTreatmentTime when UpgradeButtonBase.IsUnavailable(data, item.upgradeType) => XRayMissingText,
+            UpgradeType.RoentgenTreatmentTime when UpgradeAvailability.IsUnavailable(data, item.upgradeType) => XRayMissingText,
             UpgradeType.RoentgenTreatmentTime => Change("An X-ray takes {0} s", buildings?.roentgenTreatmentTime, next.value, isMax),
             UpgradeType.NpcSpawnerTime => Visitors(levels, saved, isMax),
             UpgradeType.TreatmentCost => Prices(levels, saved, isMax, rate),

@@ -85,7 +85,7 @@ public sealed class UpgradeItem : Component
         var name = itemData.upgradeName;
         var caption = LevelPrefix + this.currentLevel.ToString(CultureInfo.InvariantCulture);
         var data = localDB?.ProjectData;
-        if (UpgradeButtonBase.IsUnavailable(data, type))
+        if (UpgradeAvailability.IsUnavailable(data, type))
         {
             picture = lockedRoentgenIcon;
             caption = string.Empty;

@@ -12,7 +12,7 @@ namespace Marrowby.Game.Upgrade;
 /// the clinic can take (the vet never outruns the camera, never leads more pets than it has places for).
 /// </summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class UpgradeItemConfig : IAssetValidation
+public sealed class UpgradeItemConfig : IAssetValidation, IUpgradeRow
 {
     /// <summary>The row shows one pip a level.</summary>
     public const int MaxLevels = 8;
@@ -57,6 +57,16 @@ public sealed class UpgradeItemConfig : IAssetValidation
     public float incomeShare = DefaultIncomeShare;
 
     public int LevelCount => upgradeDatas.Length;
+
+    UpgradeType IUpgradeRow.UpgradeType => upgradeType;
+
+    string IUpgradeRow.Name => upgradeName;
+
+    Picture? IUpgradeRow.Icon => icon;
+
+    UpgradeData[] IUpgradeRow.Levels => upgradeDatas;
+
+    float IUpgradeRow.IncomeShare => incomeShare;
 
     public void Validate(List<AssetProblem> problems)
     {

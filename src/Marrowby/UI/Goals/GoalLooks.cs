@@ -2,7 +2,6 @@ using System.Globalization;
 using Marrowby.Content;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.UI.Widgets;
 
@@ -16,7 +15,7 @@ public static class GoalLooks
     public static Picture Icon(Goal goal) => goal.Kind switch
     {
         GoalKind.Site => StationIcon(goal.Site?.Plan),
-        GoalKind.Upgrade => goal.Upgrade?.icon ?? Icons.Coin,
+        GoalKind.Upgrade => goal.Upgrade?.Icon ?? Icons.Coin,
         _ => Icons.Paw,
     };
 
@@ -28,14 +27,14 @@ public static class GoalLooks
         _ => CompleteTitle,
     };
 
-    private static string UpgradeTitle(UpgradeItemConfig item, int level)
+    private static string UpgradeTitle(IUpgradeRow item, int level)
     {
-        if (item.upgradeType == UpgradeType.HelperReceptionTime)
+        if (item.UpgradeType == UpgradeType.HelperReceptionTime)
         {
-            return level == 0 ? "HIRE " + item.upgradeName : Text($"{item.upgradeName} SPEED LVL {level + 1}");
+            return level == 0 ? "HIRE " + item.Name : Text($"{item.Name} SPEED LVL {level + 1}");
         }
 
-        return Text($"{item.upgradeName} LVL {level + 2}");
+        return Text($"{item.Name} LVL {level + 2}");
     }
 
     private static Picture StationIcon(ConstructionSitePlan? plan) => plan switch

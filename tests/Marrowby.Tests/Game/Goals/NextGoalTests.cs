@@ -56,7 +56,7 @@ public sealed class NextGoalTests
 
         var best = config.upgradeTabDatas.SelectMany(tab => tab.upgradeConfigs).Max(item => UpgradeIncome.PerCost(run.Data, item, 0, pause));
         Assert.Equal(best, UpgradeIncome.PerCost(run.Data, chosen.Upgrade!, chosen.Level, pause), 4);
-        Assert.Equal(chosen.Upgrade!.upgradeDatas[0].Cost, chosen.Cost);
+        Assert.Equal(chosen.Upgrade!.Levels[0].Cost, chosen.Cost);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Marrowby.Game.Upgrade;
+namespace Marrowby.Model;
 
 /// <summary>
 /// One level of an upgrade: its price and what it sets. A level either has one value (a speed, a time, a
