@@ -40,18 +40,18 @@ public sealed class Backpack
     private readonly GameSettings? settings;
     private bool canInteraction;
 
-    /// <summary>Bills taken from the pile count in <paramref name="ledger"/> until they land in the wallet.</summary>
-    public Backpack(Component routineHost, BackpackPreferences preferences, GridZonePattern positionerPattern, MoneyLedger ledger)
+    /// <summary>The backpack of <paramref name="vet"/>, who runs its flights; bills taken from the pile count in <paramref name="ledger"/> until they land in the wallet.</summary>
+    public Backpack(Player vet, BackpackPreferences preferences, GridZonePattern positionerPattern, MoneyLedger ledger)
     {
         this.ledger = ledger;
         this.preferences = preferences;
         this.positionerPattern = positionerPattern;
-        this.routineHost = routineHost;
+        routineHost = vet;
+        player = vet;
         var registry = MC.Instance;
         registry.GetSingleComponent<Backpack, SoundPlayer>(this, out sounds, loging: false);
         registry.GetSingleComponent<Backpack, ResourceCreator>(this, out resourceCreator, loging: true);
         registry.GetSingleComponent<Backpack, PlayerDB>(this, out var record, loging: true);
-        registry.GetSingleComponent<Backpack, Player>(this, out player, loging: true);
         registry.GetSingleComponent<Backpack, GameSettings>(this, out settings, loging: false);
 
         // Without the published record the vet still walks and carries; nothing it carries is saved.
