@@ -1,7 +1,8 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Model;
+using Marrowby.Levels;
 
 namespace Marrowby.Bench;
 

@@ -23,7 +23,7 @@ public sealed record LaunchOptions
 
     public bool Msaa { get; init; } = true;
 
-    public string Scene { get; init; } = Marrowby.Core.ClinicScene.Name;
+    public string Scene { get; init; } = Marrowby.Levels.ClinicScene.Name;
 
     /// <summary>Makes the developer debug menu available (F1 opens it); players never get it.</summary>
     public bool DebugMenu { get; init; }

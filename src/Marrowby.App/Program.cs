@@ -1,8 +1,7 @@
 using System.Runtime.InteropServices;
 using Marrowby.Content;
-using Marrowby.Core;
-using Marrowby.Debug;
 using Marrowby.Debug.Autoplay;
+using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Raylib;

@@ -2,8 +2,8 @@ using Marrowby.App.Gallery;
 using Marrowby.App.Review;
 using Marrowby.App.Sandbox;
 using Marrowby.App.Showcase;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
+using Marrowby.Levels;
 
 namespace Marrowby.App;
 

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Engine.Serialization;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.SaveLoad;
 

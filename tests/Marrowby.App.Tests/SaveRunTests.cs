@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
 using Marrowby.Game.Building;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Xunit;

@@ -1,5 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
+using Marrowby.Levels;
+using Marrowby.Model;
 
 namespace Marrowby.Bench.Benchmarks;
 

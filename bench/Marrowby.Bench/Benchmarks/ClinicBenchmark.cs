@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Marrowby.Core;
+using Marrowby.Model;
 
 namespace Marrowby.Bench.Benchmarks;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
+using Marrowby.UI;
 
 namespace Marrowby.Bench.Benchmarks;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Storage;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Transfer;
 using Marrowby.Kit.Zones;
+using Marrowby.Kit;
+using Marrowby.Levels;
 
 namespace Marrowby.Bench.Benchmarks;
 

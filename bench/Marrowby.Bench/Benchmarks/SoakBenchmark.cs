@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Npc;
+using Marrowby.Levels;
 using Marrowby.Model;
 
 namespace Marrowby.Bench.Benchmarks;

@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.SaveLoad;
 using Marrowby.UI.Screens;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
 using Marrowby.UI.Counters;
 
 namespace Marrowby.Bench.Economy;

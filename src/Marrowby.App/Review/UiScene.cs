@@ -1,9 +1,8 @@
 using System.Numerics;
 using Marrowby.App.Gallery;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
-using Marrowby.Core;
+using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
@@ -12,10 +11,13 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Goals;
+using Marrowby.UI;
 
 namespace Marrowby.App.Review;
 
@@ -66,7 +68,9 @@ public static class UiScene
         services.AddComponent<MC>();
         var bus = services.AddComponent<GameEventSystem>();
         var player = new PlayerDB();
-        var ui = GameInterface.Build(currency);
+        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency));
+        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
+        CompletionCardLayout.Build(ui.Ending, currency);
         var review = services.AddComponent<UiReview>();
         review.Bus = bus;
         review.Player = player;

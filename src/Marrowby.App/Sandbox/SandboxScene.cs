@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
@@ -8,6 +7,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Levels;
 
 namespace Marrowby.App.Sandbox;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Marrowby.Content;
 using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
-using Marrowby.Core;
+using Marrowby.Content;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Rendering;
@@ -12,6 +11,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
+using Marrowby.Levels;
 using Marrowby.Model;
 
 namespace Marrowby.App.Showcase;

@@ -245,52 +245,55 @@ internal sealed class AnimatorStateMachine
         }
     }
 
-    private void CallEnter(LayerRuntime layer, AnimatorState state, float time)
+    private void CallEnter(LayerRuntime layer, AnimatorState state, float time) => Call(StateHook.Enter, layer, state, time);
+
+    private void CallUpdate(LayerRuntime layer, AnimatorState state, float time) => Call(StateHook.Update, layer, state, time);
+
+    private void CallExit(LayerRuntime layer, AnimatorState state, float time) => Call(StateHook.Exit, layer, state, time);
+
+    private void Call(StateHook hook, LayerRuntime layer, AnimatorState state, float time)
     {
         var behaviours = layer.Behaviours[state.Index];
         for (var i = 0; i < behaviours.Length; i++)
         {
+            var behaviour = behaviours[i];
+            var info = Info(state, time);
             try
             {
-                behaviours[i].OnStateEnter(animator, Info(state, time), layer.Layer.Index);
+                switch (hook)
+                {
+                    case StateHook.Enter:
+                        behaviour.OnStateEnter(animator, info, layer.Layer.Index);
+                        break;
+                    case StateHook.Update:
+                        behaviour.OnStateUpdate(animator, info, layer.Layer.Index);
+                        break;
+                    default:
+                        behaviour.OnStateExit(animator, info, layer.Layer.Index);
+                        break;
+                }
             }
-            catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateEnter"))
+            catch (Exception e) when (Absorbs(e, behaviour, HookName(hook)))
             {
             }
         }
     }
 
-    private void CallUpdate(LayerRuntime layer, AnimatorState state, float time)
+    private static string HookName(StateHook hook) => hook switch
     {
-        var behaviours = layer.Behaviours[state.Index];
-        for (var i = 0; i < behaviours.Length; i++)
-        {
-            try
-            {
-                behaviours[i].OnStateUpdate(animator, Info(state, time), layer.Layer.Index);
-            }
-            catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateUpdate"))
-            {
-            }
-        }
-    }
-
-    private void CallExit(LayerRuntime layer, AnimatorState state, float time)
-    {
-        var behaviours = layer.Behaviours[state.Index];
-        for (var i = 0; i < behaviours.Length; i++)
-        {
-            try
-            {
-                behaviours[i].OnStateExit(animator, Info(state, time), layer.Layer.Index);
-            }
-            catch (Exception e) when (Absorbs(e, behaviours[i], "OnStateExit"))
-            {
-            }
-        }
-    }
+        StateHook.Enter => "OnStateEnter",
+        StateHook.Update => "OnStateUpdate",
+        _ => "OnStateExit",
+    };
 
     /// <summary>A behaviour is game code: what it throws is reported like any hook's, naming the behaviour.</summary>
     private bool Absorbs(Exception e, StateMachineBehaviour behaviour, string hook) =>
         animator.SceneObject.Scene is { } scene && scene.Hooks.Absorbs(e, animator, behaviour.GetType().Name + "." + hook);
+
+    private enum StateHook
+    {
+        Enter,
+        Update,
+        Exit,
+    }
 }

@@ -6,6 +6,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Runs;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.Debug;
 
@@ -18,7 +19,7 @@ namespace Marrowby.Debug;
 /// own), kept in its <see cref="RunContext"/>.
 /// </summary>
 [RunsWhilePaused]
-public sealed class DM : Component, IEscapeHandler
+public sealed class DM : Component, IEscapeHandler, ICoveringMenu
 {
     public const string DMNotFound = "DM not found.";
 

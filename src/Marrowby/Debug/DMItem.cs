@@ -1,7 +1,6 @@
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI;
 
 namespace Marrowby.Debug;
 

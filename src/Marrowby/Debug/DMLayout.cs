@@ -2,7 +2,6 @@ using System.Numerics;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI;
 
 namespace Marrowby.Debug;
 

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Debug;
 
@@ -8,7 +9,7 @@ namespace Marrowby.Debug;
 /// frames (they need not be one hold), or the F3 key on a desktop, show or hide the monitor's object.
 /// </summary>
 [RunsWhilePaused]
-public sealed class DSMRuntime : Component
+public sealed class DSMRuntime : Component, IPerformanceMonitorSwitch
 {
     public const string MonitorCommand = "Performance monitor";
 

@@ -33,6 +33,12 @@ public sealed class BuildingsDB : ISingleComponent
     /// </summary>
     public SerializedDictionary<int, PetDB> beddingZonePetState = new();
 
+    /// <summary>The ward has room for two nurses walking between its beds and tables.</summary>
+    public const int MaxNurses = 2;
+
+    /// <summary>The pharmacy runner's tray holds no more flasks than this.</summary>
+    public const int MaxRunnerLoad = 12;
+
     /// <summary>How many nurses are hired: none, one, or two once the last nurse levels are bought.</summary>
     public int nurses;
 

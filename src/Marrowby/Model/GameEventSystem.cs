@@ -34,6 +34,12 @@ public sealed class GameEventSystem : Component, ISingleComponent
     /// <summary>A cured pet paid that many money items onto the pile at that point: for the "+$N" over the pile.</summary>
     public event Action<Vector3, int>? PetPaidCallback;
 
+    /// <summary>A paid-off site begins to grow its station: for the camera's shake.</summary>
+    public event Action? SiteOpenedCallback;
+
+    /// <summary>Every site stands and every upgrade is at its last level, shown for the first time: for the confetti.</summary>
+    public event Action? ClinicCompleteCallback;
+
     public void HandleStartJoystickDrag() => StartJoystickDragCallback?.Invoke();
 
     public void HandleUpdateJoystickDrag(Vector2 direction) => UpdateJoystickDragCallback?.Invoke(direction);
@@ -58,6 +64,10 @@ public sealed class GameEventSystem : Component, ISingleComponent
     public void HandleTreatmentComplete(Vector3 position) => TreatmentCompleteCallback?.Invoke(position);
 
     public void HandlePetPaid(Vector3 pilePosition, int moneyItems) => PetPaidCallback?.Invoke(pilePosition, moneyItems);
+
+    public void HandleSiteOpened() => SiteOpenedCallback?.Invoke();
+
+    public void HandleClinicComplete() => ClinicCompleteCallback?.Invoke();
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.Force);
 }

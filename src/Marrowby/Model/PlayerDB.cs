@@ -1,6 +1,6 @@
 using Marrowby.Engine.Logging;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
 using Marrowby.Registry;
 
 namespace Marrowby.Model;
@@ -32,6 +32,9 @@ public sealed class PlayerDB : ISingleComponent
 
     /// <summary>How many items the backpack carries.</summary>
     public float capacity = 2f;
+
+    /// <summary>The most pets that can follow the vet: the places behind it the level lays out.</summary>
+    public const int MaxFollowingPets = 6;
 
     /// <summary>How many pets may follow the player.</summary>
     public float petCapacity = 1f;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
@@ -32,7 +31,6 @@ public sealed class AdController : Component, ISingleComponent
     /// <summary>Called once by start-up: starts the interstitial countdown, unless its interval is 0 or less.</summary>
     public void Init()
     {
-        DM.Instance?.RegisterDebugMenu(RewardedCommand, ShowRewardedFromMenu, "Show");
         if (delayBetweenInterstitialShowing <= 0f || timerUpdateTime <= 0f)
         {
             Log.Warning(string.Create(
@@ -74,7 +72,8 @@ public sealed class AdController : Component, ISingleComponent
         }
     }
 
-    private void ShowRewardedFromMenu() => TryShowRewarded(
+    /// <summary>The debug menu's row (the level adds it): a rewarded advertisement, its outcome only logged.</summary>
+    public void ShowRewardedFromMenu() => TryShowRewarded(
         static () => Log.Info("Rewarded advertisement watched: the reward would be granted."),
         static () => Log.Info("Rewarded advertisement not watched: no reward."));
 }

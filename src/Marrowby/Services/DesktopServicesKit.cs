@@ -1,6 +1,4 @@
 using System.Globalization;
-using Marrowby.Core;
-using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
@@ -121,8 +119,6 @@ public sealed class DesktopServicesKit : Component, IServicesKit, ITraced, IEsca
         }
     }
 
-    protected override void OnStart() => DM.Instance?.RegisterDebugMenu(FailCommand, FailRewarded, "Apply");
-
     protected override void OnUpdate()
     {
         if (pending is null)
@@ -169,7 +165,8 @@ public sealed class DesktopServicesKit : Component, IServicesKit, ITraced, IEsca
         json.WriteEndObject();
     }
 
-    private void FailRewarded(bool fail)
+    /// <summary>The debug menu's row (the level adds it): whether rewarded advertisements fail to load from now on.</summary>
+    public void FailRewarded(bool fail)
     {
         failRewarded = fail;
         Log.Info(fail ? "Rewarded advertisements now fail to load." : "Rewarded advertisements load again.");

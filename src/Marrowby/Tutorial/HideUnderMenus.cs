@@ -1,9 +1,7 @@
-using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
+using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Screens;
 
 namespace Marrowby.Tutorial;
 
@@ -17,9 +15,15 @@ public sealed class HideUnderMenus : Component
 {
     public CanvasGroup? group;
 
-    private ScreensController? screens;
-    private DM? debugMenu;
+    /// <summary>The debug menu, handed in by the level; none where the scene has no debug menu.</summary>
+    public ICoveringMenu? debugMenu;
+
+    private readonly Action<GameScreensState> screenChanged;
+    private GameEventSystem? bus;
     private bool lookedUp;
+    private bool upgradeShown;
+
+    public HideUnderMenus() => screenChanged = ScreenChanged;
 
     /// <summary>True while a menu or screen covers the clinic.</summary>
     public bool IsHidden => group is { Alpha: 0f };
@@ -34,11 +38,23 @@ public sealed class HideUnderMenus : Component
         if (!lookedUp)
         {
             lookedUp = true;
-            MC.Instance.GetSingleComponent<HideUnderMenus, ScreensController>(this, out screens, loging: false);
-            debugMenu = Scene.FindObjectOfType<DM>(includeInactive: true);
+            if (MC.Instance.GetSingleComponent<HideUnderMenus, GameEventSystem>(this, out bus, loging: false))
+            {
+                bus!.GameStateChangedCallback += screenChanged;
+            }
         }
 
-        var covered = Scene.Clock.IsPaused || screens?.CurrentScreen is UpgradeScreen || debugMenu is { IsOpen: true };
+        var covered = Scene.Clock.IsPaused || upgradeShown || debugMenu is { IsOpen: true };
         group.Alpha = covered ? 0f : 1f;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (bus is not null)
+        {
+            bus.GameStateChangedCallback -= screenChanged;
+        }
+    }
+
+    private void ScreenChanged(GameScreensState state) => upgradeShown = state == GameScreensState.Upgrade;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Debug;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
 using Marrowby.Model;
@@ -14,7 +13,7 @@ namespace Marrowby.Tutorial;
 /// as the steps jumped over leave it; a saved step that cannot run is passed over for the first later one that
 /// can. It announces the start, each completed step and the end on the bus, each once over any number of restarts.
 /// </summary>
-public sealed class TutorialController : Component, ITraced
+public sealed class TutorialController : Component, ITraced, ITutorialProgress
 {
     public const string CompleteCommand = "Complete tutorial";
     public const string CompleteButton = "Complete";
@@ -43,11 +42,13 @@ public sealed class TutorialController : Component, ITraced
     private int indexTutorial;
     private int cacheTutorialIndex = -1;
     private bool isComplete;
-    private int debugCommand = -1;
     private GameEventSystem? eventSystem;
     private TutorialDB? tutorialDB;
 
     public TutorialController() => nextTutorial = NextTutorial;
+
+    /// <summary>Raised once when the last step is done or skipped, just before the tutorial goes from the scene.</summary>
+    public event Action? Completed;
 
     /// <summary>The step running now; null before the set-up and once the tutorial is done.</summary>
     public TutorialPartBase? CurrentTutorial => isComplete ? null : currentTutorial;
@@ -100,7 +101,6 @@ public sealed class TutorialController : Component, ITraced
         PrepareTutorials();
         ApplyPassedBefore(cacheTutorialIndex);
         InitTutorialHandlers();
-        debugCommand = DM.Instance?.RegisterDebugMenu(CompleteCommand, CompleteNow, CompleteButton) ?? -1;
         if (runnable >= tutorials.Count)
         {
             indexTutorial = tutorials.Count;
@@ -231,11 +231,7 @@ public sealed class TutorialController : Component, ITraced
             camera.StartFollowTarget();
         }
 
-        if (debugCommand >= 0)
-        {
-            DM.Instance?.Clear(debugCommand);
-            debugCommand = -1;
-        }
+        Completed?.Invoke();
 
         tutorialArrow?.Transform.SetParent(Transform, worldPositionStays: true);
         tutorialIndicator?.SceneObject.Destroy();

@@ -1,5 +1,5 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
+using Marrowby.Model;
 
 namespace Marrowby.Tutorial;
 
@@ -9,7 +9,7 @@ public sealed class TutorialRegistrationInteraction : TutorialPartBase
     /// <summary>What the arrow points at: the desk.</summary>
     public Transform? registrationComputer;
 
-    public ServiceZone? serviceZone;
+    public IReceptionDesk? serviceZone;
 
     protected override void OnRun()
     {

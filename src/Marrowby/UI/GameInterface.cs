@@ -1,11 +1,9 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.Game.Upgrade;
 using Marrowby.UI.Bars;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
-using Marrowby.UI.Goals;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
 
@@ -13,7 +11,7 @@ namespace Marrowby.UI;
 
 /// <summary>
 /// The game's interface, wired: the screens (game and upgrade) over the shared overlay with the money counter,
-/// the no-places and save notices (and the next-goal card), the "Clinic complete" card over the screens, and three world canvases for counters on the floor, service popups (and the
+/// the no-places and save notices (and the next-goal card the goals hand in), the canvas over the screens for the "Clinic complete" card, and three world canvases for counters on the floor, service popups (and the
 /// "+$N" over the money pile) and progress bars, drawn in that order. Start-up initialises the controllers.
 /// </summary>
 public sealed class GameInterface
@@ -28,8 +26,9 @@ public sealed class GameInterface
     /// <summary>The "Clinic complete" card comes over the upgrade screen, where the last level is bought.</summary>
     public const int EndingSortOrder = 250;
 
-    private GameInterface(SceneObject root, ScreensController screens, PopupsController popups, ProgressBarsController bars, OverlayController overlay)
+    private GameInterface(SceneObject root, ScreensController screens, PopupsController popups, ProgressBarsController bars, OverlayController overlay, Transform ending)
     {
+        Ending = ending;
         Root = root;
         Screens = screens;
         Popups = popups;
@@ -48,8 +47,11 @@ public sealed class GameInterface
 
     public OverlayController Overlay { get; }
 
-    /// <summary>The interface, its upgrade screen showing <paramref name="upgrades"/> (an empty card without them).</summary>
-    public static GameInterface Build(CurrencyConversionConfig currency, UpgradeConfig? upgrades = null)
+    /// <summary>The canvas over the screens where the goals put the "Clinic complete" card.</summary>
+    public Transform Ending { get; }
+
+    /// <summary>The interface, with the upgrade table's screen when the upgrades hand one in.</summary>
+    public static GameInterface Build(CurrencyConversionConfig currency, Template<ScreenBase>? upgradeScreen = null)
     {
         var root = new SceneObject(Name);
         var t = root.Transform;
@@ -60,14 +62,14 @@ public sealed class GameInterface
         var overlay = root.AddComponent<OverlayController>();
         overlay.overlay = safe.Transform;
         overlay.currencyPanel = CounterLayouts.Wallet(currency);
-        overlay.goalCard = GoalCardLayout.Card(currency);
         overlay.noPlacesText = CounterLayouts.NoPlaces();
         overlay.saveNotice = SaveNoticeLayout.Notice();
 
         var screens = root.AddComponent<ScreensController>();
         screens.overlay = Layer("Screens", CanvasMode.Screen, ScreensSortOrder, t);
-        screens.screenTemplates = [ScreenLayouts.Game(), UpgradeScreenLayout.Screen(currency, upgrades)];
-        CompletionCardLayout.Build(Layer("Ending", CanvasMode.Screen, EndingSortOrder, t), currency);
+        screens.gameScreenTemplate = ScreenLayouts.Game();
+        screens.upgradeScreenTemplate = upgradeScreen;
+        var ending = Layer("Ending", CanvasMode.Screen, EndingSortOrder, t);
 
         var popups = root.AddComponent<PopupsController>();
         popups.canvas = Layer("Counters", CanvasMode.World, 0, t);
@@ -85,7 +87,7 @@ public sealed class GameInterface
         bars.parent = Layer("Progress Bars", CanvasMode.World, 20, t);
         bars.inlineProgressBarTemplate = BarLayouts.Inline();
         bars.radialProgressBarTemplate = BarLayouts.Radial();
-        return new GameInterface(root, screens, popups, bars, overlay);
+        return new GameInterface(root, screens, popups, bars, overlay, ending);
     }
 
     private static Transform Layer(string name, CanvasMode mode, int sortOrder, Transform parent)

@@ -1,6 +1,7 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
+using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.UI;
 

@@ -11,6 +11,7 @@ namespace Marrowby.Engine.Tests.Architecture;
 internal sealed partial class GameNamespaceGraph
 {
     private readonly Dictionary<string, SortedSet<string>> uses = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string From, string To), SortedSet<string>> files = [];
 
     private GameNamespaceGraph(IEnumerable<string> namespaces)
     {
@@ -25,6 +26,10 @@ internal sealed partial class GameNamespaceGraph
     public int EdgeCount => uses.Values.Sum(u => u.Count);
 
     public IReadOnlySet<string> UsesOf(string name) => uses.TryGetValue(name, out var used) ? used : new SortedSet<string>();
+
+    /// <summary>The source files (relative to the game's folder) through which one namespace uses another.</summary>
+    public IReadOnlySet<string> FilesWhere(string from, string to) =>
+        files.TryGetValue((from, to), out var found) ? found : new SortedSet<string>();
 
     /// <summary>Reads every source file under <paramref name="sourceRoot"/> against the types of <paramref name="game"/>.</summary>
     public static GameNamespaceGraph Read(Assembly game, string sourceRoot)
@@ -43,6 +48,15 @@ internal sealed partial class GameNamespaceGraph
             if (name is not null && graph.uses.TryGetValue(name, out var set))
             {
                 set.UnionWith(used);
+                foreach (var to in used)
+                {
+                    if (!graph.files.TryGetValue((name, to), out var where))
+                    {
+                        graph.files[(name, to)] = where = new SortedSet<string>(StringComparer.Ordinal);
+                    }
+
+                    where.Add(relative);
+                }
             }
         }
 
@@ -90,6 +104,14 @@ internal sealed partial class GameNamespaceGraph
             visible.Add(string.Join('.', parts[..i]));
         }
 
+        foreach (Match alias in UsingAlias().Matches(source))
+        {
+            if (alias.Groups[1].Value != name && owners.TryGetValue(alias.Groups[2].Value, out var declaring) && declaring.Contains(alias.Groups[1].Value))
+            {
+                used.Add(alias.Groups[1].Value);
+            }
+        }
+
         var code = DirectiveLine().Replace(CommentOrString().Replace(source, " "), string.Empty);
         foreach (Match qualified in Qualified().Matches(code))
         {
@@ -97,6 +119,29 @@ internal sealed partial class GameNamespaceGraph
                 && declaring.Contains(qualified.Groups[1].Value))
             {
                 used.Add(qualified.Groups[1].Value);
+            }
+        }
+
+        // A qualification may start inside any namespace enclosing the file's ("Player.Player" in Marrowby.Game.Upgrade).
+        foreach (Match qualified in PartlyQualified().Matches(code))
+        {
+            if (!owners.TryGetValue(qualified.Groups[2].Value, out var declaring))
+            {
+                continue;
+            }
+
+            for (var i = parts.Length; i >= 1; i--)
+            {
+                var owner = string.Join('.', parts[..i]) + "." + qualified.Groups[1].Value;
+                if (declaring.Contains(owner))
+                {
+                    if (owner != name)
+                    {
+                        used.Add(owner);
+                    }
+
+                    break;
+                }
             }
         }
 
@@ -138,10 +183,13 @@ internal sealed partial class GameNamespaceGraph
     }
 
     /// <summary>The groups of more than one namespace in which each reaches every other, largest first.</summary>
-    public List<List<string>> Cycles()
+    public List<List<string>> Cycles() => Cycles(_ => true);
+
+    /// <summary>The cycles among the namespaces <paramref name="include"/> keeps, the uses through any other left out.</summary>
+    public List<List<string>> Cycles(Func<string, bool> include)
     {
-        var tarjan = new StronglyConnected(this);
-        foreach (var name in Namespaces)
+        var tarjan = new StronglyConnected(this, include);
+        foreach (var name in Namespaces.Where(include))
         {
             tarjan.Visit(name);
         }
@@ -158,6 +206,9 @@ internal sealed partial class GameNamespaceGraph
     [GeneratedRegex(@"^\s*using\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex UsingLine();
 
+    [GeneratedRegex(@"^\s*using\s+\w+\s*=\s*([\w.]+)\.(\w+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex UsingAlias();
+
     [GeneratedRegex(@"^\s*(using|namespace)\b[^\n]*", RegexOptions.Multiline)]
     private static partial Regex DirectiveLine();
 
@@ -167,10 +218,13 @@ internal sealed partial class GameNamespaceGraph
     [GeneratedRegex(@"\b(Marrowby(?:\.[A-Za-z]\w*)*)\.([A-Z]\w*)")]
     private static partial Regex Qualified();
 
+    [GeneratedRegex(@"(?<![\w.])((?!Marrowby\b)[A-Z]\w*(?:\.[A-Z]\w*)*)\.([A-Z]\w*)")]
+    private static partial Regex PartlyQualified();
+
     [GeneratedRegex(@"\b[A-Z]\w*\b")]
     private static partial Regex Identifier();
 
-    private sealed class StronglyConnected(GameNamespaceGraph graph)
+    private sealed class StronglyConnected(GameNamespaceGraph graph, Func<string, bool> include)
     {
         private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
         private readonly Dictionary<string, int> low = new(StringComparer.Ordinal);
@@ -193,6 +247,11 @@ internal sealed partial class GameNamespaceGraph
             onStack.Add(name);
             foreach (var next in graph.UsesOf(name))
             {
+                if (!include(next))
+                {
+                    continue;
+                }
+
                 if (!index.ContainsKey(next))
                 {
                     Visit(next);

@@ -1,6 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Core;

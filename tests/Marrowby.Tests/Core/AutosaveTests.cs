@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

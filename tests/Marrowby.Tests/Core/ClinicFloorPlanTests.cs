@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Physics;
 using Marrowby.Model;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Core;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Scenes;
+using Marrowby.Levels;
 
 namespace Marrowby.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;

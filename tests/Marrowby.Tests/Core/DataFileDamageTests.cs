@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Storage;
@@ -9,6 +9,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.UI.Counters;
 using Xunit;
@@ -128,7 +129,7 @@ public sealed class DataFileDamageTests : IDisposable
                 CurrencyConversionConfig.Load(assets);
                 break;
             case "Building":
-                ConstructionAssets.Load(assets);
+                ConstructionAssets.Load(assets, ClinicFloorPlan.Sites);
                 break;
             case "Kit" or "ObjectPooler":
                 KitConfiguration.Load(assets);

@@ -1,9 +1,9 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
@@ -97,6 +97,14 @@ public sealed class LevelTests : IDisposable
         var expected = listed.Length == 0 ? [] : listed.Split(' ').Select(n => (BeddingLogic)stations[n]!).ToList();
         Assert.True(expected.SequenceEqual(level.levelObjects.beddings), $"{what}: the level lists {string.Join(", ", level.levelObjects.beddings.Select(b => b.Name))}");
         Assert.Equal(expected.Count, notified);
+    }
+
+    /// <summary>The leash's data is checked against the model's limit, so the level must lay out a place for each pet it allows.</summary>
+    [Fact]
+    public void TheVetHasADistinctPlaceBehindItForEveryPetTheLeashMayLead()
+    {
+        Assert.Equal(PlayerDB.MaxFollowingPets, ClinicLevel.FollowerSlots.Distinct().Count());
+        Assert.Equal(PlayerDB.MaxFollowingPets, ClinicLevel.FollowerSlots.Length);
     }
 
     private static StandInSite Site(SceneObject parent, string name, List<string> calls)

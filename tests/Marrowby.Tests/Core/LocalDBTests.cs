@@ -1,10 +1,9 @@
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Serialization;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;

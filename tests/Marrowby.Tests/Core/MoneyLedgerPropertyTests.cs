@@ -1,8 +1,8 @@
 using System.Numerics;
 using CsCheck;
-using Marrowby.Core;
 using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

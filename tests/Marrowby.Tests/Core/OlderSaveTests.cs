@@ -1,10 +1,11 @@
-using Marrowby.Core;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Tutorial;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Core;
 

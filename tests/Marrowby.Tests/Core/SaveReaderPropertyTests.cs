@@ -1,6 +1,5 @@
 using System.Text.Json;
 using CsCheck;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
@@ -20,7 +19,7 @@ namespace Marrowby.Tests.Core;
 /// </summary>
 public sealed class SaveReaderPropertyTests : IDisposable
 {
-    private static readonly SavedValueRanges ranges = SavedValueRanges.From(UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot())));
+    private static readonly SavedValueRanges ranges = UpgradeConfig.Load(new AssetLoader(AssetLoader.DefaultRoot())).SavedRanges();
 
     private readonly SaveFolder folder = new();
 

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Xunit;
@@ -16,7 +15,7 @@ public sealed class SavedValueRangesTests
     [InlineData(UpgradeType.MedicineCount, new float[0], 2f, 2f)]
     public void AValueRangesFromTheLowestToTheHighestOfTheStartAndEveryLevel(UpgradeType type, float[] levels, float min, float max)
     {
-        var ranges = SavedValueRanges.From(Config(type, levels));
+        var ranges = Config(type, levels).SavedRanges();
 
         Assert.Equal((min, max), ranges.ValueRange(type));
     }
@@ -24,7 +23,7 @@ public sealed class SavedValueRangesTests
     [Fact]
     public void TheLastLevelIsTheDataFilesAndAnUpgradeNotOfferedHasNone()
     {
-        var ranges = SavedValueRanges.From(Config(UpgradeType.NpcSpawnerTime, [0f, 0f, 0f]));
+        var ranges = Config(UpgradeType.NpcSpawnerTime, [0f, 0f, 0f]).SavedRanges();
 
         Assert.True(ranges.TryGetLastLevel(UpgradeType.NpcSpawnerTime, out var last));
         Assert.Equal(2, last);

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Engine.Runs;
 using Marrowby.Model;

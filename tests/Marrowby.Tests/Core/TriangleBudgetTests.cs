@@ -1,14 +1,14 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Levels;
 using Marrowby.Model;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Marrowby.Tests.Core;
 

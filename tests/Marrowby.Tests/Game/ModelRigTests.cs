@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Content.Animation;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Mathematics;
@@ -10,6 +9,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Xunit;
 

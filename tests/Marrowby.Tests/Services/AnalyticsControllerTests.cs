@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
+using Marrowby.Levels;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Tutorial;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Input;
+using Marrowby.Model;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 
@@ -115,6 +116,24 @@ public sealed class TutorialGuidanceTests
         Assert.False(before);
         Assert.True(underMenu, $"the tutorial's hint shows through the menu {opens} opens");
         Assert.False(hiding.IsHidden);
+    }
+
+    [Fact]
+    public void TheHintIsNotDrawnThroughTheUpgradeScreenAndComesBackWhenItCloses()
+    {
+        using var stage = new TutorialStage();
+        var hiding = stage.Scene.FindObjectOfType<HideUnderMenus>()!;
+        var bus = stage.Scene.FindObjectOfType<GameEventSystem>()!;
+        stage.Frames(2);
+        var before = hiding.IsHidden;
+
+        bus.HandleGameStateChanged(GameScreensState.Upgrade);
+        stage.Frames(2);
+        var underScreen = hiding.IsHidden;
+        bus.HandleGameStateChanged(GameScreensState.Game);
+        stage.Frames(2);
+
+        Assert.Equal((false, true, false), (before, underScreen, hiding.IsHidden));
     }
 
     private static void Press(TutorialStage stage, Key key)

@@ -1,8 +1,8 @@
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 

@@ -1,7 +1,7 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 

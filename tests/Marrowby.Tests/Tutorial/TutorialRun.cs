@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 

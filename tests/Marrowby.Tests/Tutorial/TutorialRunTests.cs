@@ -1,8 +1,8 @@
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
+using Marrowby.Levels;
 using Marrowby.Tutorial;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Tutorial;
 

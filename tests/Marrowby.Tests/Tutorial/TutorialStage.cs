@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
@@ -7,11 +6,12 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Zones;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.Tutorial;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Tests.Tutorial;
@@ -67,7 +67,7 @@ internal sealed class TutorialStage : IDisposable
 
     public NpcManager Visitors => Level.levelObjects.npcManager!;
 
-    public ServiceZone Desk => Level.levelObjects.npcHandler!.serviceZone!;
+    public ServiceZone Desk => (ServiceZone)Level.levelObjects.npcHandler!.serviceZone!;
 
     public MoneyStorageZone Pile => Level.levelObjects.npcHandler!.storageZone!;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
@@ -26,7 +27,8 @@ internal sealed class InterfaceStage : IDisposable
         var services = new SceneObject("Services");
         services.AddComponent<MC>();
         Bus = services.AddComponent<GameEventSystem>();
-        Interface = GameInterface.Build(new CurrencyConversionConfig(rate));
+        var currency = new CurrencyConversionConfig(rate);
+        Interface = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency));
         wire?.Invoke(Interface);
         Scene.Add(Camera.SceneObject, services, Interface.Root);
         if (withVet)

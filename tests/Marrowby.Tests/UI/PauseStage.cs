@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.UI;
 

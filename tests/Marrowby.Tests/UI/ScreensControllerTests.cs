@@ -64,7 +64,7 @@ public sealed class ScreensControllerTests
     [Fact]
     public void AKindWithoutATemplateIsNotShownAndAMissingVetIsNoObstacle()
     {
-        using var stage = new InterfaceStage(withVet: false, wire: ui => ui.Screens.screenTemplates = [ScreenLayouts.Game()]);
+        using var stage = new InterfaceStage(withVet: false, wire: ui => ui.Screens.upgradeScreenTemplate = null);
         stage.Start();
 
         stage.Bus.HandleGameStateChanged(GameScreensState.Upgrade);
@@ -79,7 +79,7 @@ public sealed class ScreensControllerTests
     [InlineData(GameScreensState.Upgrade)]
     public void AScreenCarryingAMoneyCounterShowsTheWalletOnIt(GameScreensState state)
     {
-        using var stage = new InterfaceStage(wire: ui => ui.Screens.screenTemplates = [GameScreenWithCounter(), UpgradeScreenLayout.Screen(new CurrencyConversionConfig(10))]);
+        using var stage = new InterfaceStage(wire: ui => ui.Screens.gameScreenTemplate = GameScreenWithCounter());
         stage.Player.walletResources.Add(ResourceType.Dollar, 4);
         stage.Start();
 

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Debug;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Storage;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Levels;
 
 namespace Marrowby.Debug.Autoplay;
 

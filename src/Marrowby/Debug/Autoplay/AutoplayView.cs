@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
@@ -7,6 +6,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tutorial;
 using Marrowby.UI.Screens;

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Game.Building;
+using Marrowby.Levels;
 
 namespace Marrowby.Debug.Autoplay;
 

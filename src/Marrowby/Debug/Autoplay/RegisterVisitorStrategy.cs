@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 
 namespace Marrowby.Debug.Autoplay;
 

@@ -1,4 +1,4 @@
-using Marrowby.Core;
+using Marrowby.Levels;
 using Marrowby.Model;
 
 namespace Marrowby.Debug.Autoplay;

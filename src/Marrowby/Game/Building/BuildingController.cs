@@ -1,13 +1,11 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
-using Marrowby.Game.Player;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -40,6 +38,9 @@ public sealed class BuildingController : Component, IBuilding
 
     /// <summary>Where the player stands to pay; shown only while the payment zone takes payments.</summary>
     public SceneObject? payPad;
+
+    /// <summary>The floor plan's entry for this site, handed in by the level: the station it opens, for whoever names or draws it.</summary>
+    public ConstructionSitePlan? plan;
 
     /// <summary>The clinic's money ledger, handed in by the level; a site built without one keeps its own.</summary>
     public MoneyLedger? moneyLedger;
@@ -221,8 +222,8 @@ public sealed class BuildingController : Component, IBuilding
 
         MC.Instance.GetSingleComponent<BuildingController, SoundPlayer>(this, out var sounds, loging: false);
         sounds?.Play(SoundId.SiteOpen);
-        MC.Instance.GetSingleComponent<BuildingController, CameraMain>(this, out var camera, loging: false);
-        camera?.Shake();
+        MC.Instance.GetSingleComponent<BuildingController, GameEventSystem>(this, out var bus, loging: false);
+        bus?.HandleSiteOpened();
         var config = builtVisualizationConfig;
         if (config is not null)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Model;
 

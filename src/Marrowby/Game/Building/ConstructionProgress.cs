@@ -1,9 +1,6 @@
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
-using Marrowby.Game.Npc;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
@@ -48,8 +45,9 @@ public sealed class ConstructionProgress : Component, ITraced
             var table = false;
             foreach (var site in sites)
             {
-                bed |= site is { IsBuilt: true, BuildingLogic: BeddingLogic };
-                table |= site is { IsBuilt: true, BuildingLogic: MedicHandler };
+                var kind = site.IsBuilt ? site.BuildingLogic?.Kind : null;
+                bed |= kind == StationKind.Bed;
+                table |= kind == StationKind.ExaminationTable;
             }
 
             return bed && table;
@@ -141,17 +139,15 @@ public sealed class ConstructionProgress : Component, ITraced
                 continue;
             }
 
-            switch (sites[i].BuildingLogic)
+            if (sites[i].BuildingLogic is { } station)
             {
-                case BeddingLogic bed:
-                    CountSeated(0, bed.HasPet ? bed.Pet : null);
-                    break;
-                case MedicHandler { treatmentZone: { } seat }:
-                    CountSeated(1, seat.HasPet ? seat.Pet : null);
-                    break;
-                case RouentgenHandler { treatmentZone: { } seat }:
-                    CountSeated(2, seat.HasPet ? seat.Pet : null);
-                    break;
+                CountSeated(station.Kind switch
+                {
+                    StationKind.Bed => 0,
+                    StationKind.ExaminationTable => 1,
+                    StationKind.XRay => 2,
+                    _ => -1,
+                }, station.SeatedPetState);
             }
         }
 
@@ -170,10 +166,10 @@ public sealed class ConstructionProgress : Component, ITraced
         json.WriteEndObject();
     }
 
-    private void CountSeated(int kind, Pet? pet)
+    private void CountSeated(int kind, PetState? seated)
     {
-        var state = pet is null ? -1 : (int)pet.CurrentState;
-        if (state >= 0 && state < stateNames.Length)
+        var state = seated is { } known ? (int)known : -1;
+        if (kind >= 0 && state >= 0 && state < stateNames.Length)
         {
             seatedCounts[(kind * stateNames.Length) + state]++;
         }

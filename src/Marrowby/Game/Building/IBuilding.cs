@@ -1,3 +1,4 @@
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Building;

@@ -1,6 +1,4 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;
@@ -33,6 +31,10 @@ public class BeddingLogic : BuildingLogicPart, IPetZone
     public bool HasPet => hasPet;
 
     public Pet? Pet => pet;
+
+    public override StationKind? Kind => StationKind.Bed;
+
+    public override PetState? SeatedPetState => hasPet ? pet?.CurrentState : null;
 
     public Transform SitTransform => sitTransform ?? Transform;
 

@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using System.Collections.Specialized;
+using Marrowby.Game.Npc;
 
 namespace Marrowby.Game.Clinic;
 
@@ -8,7 +9,7 @@ namespace Marrowby.Game.Clinic;
 /// served visitor's pet goes to the one free longest. A bed joins the list when the level opens it empty,
 /// leaves it when a pet is assigned to it and joins the end again when it is freed.
 /// </summary>
-public sealed class BeddingPlaceManager : IGetterFreePlace
+public sealed class BeddingPlaceManager : IFreeBeds
 {
     private readonly List<BeddingLogic> availableBeddings = [];
     private readonly ObservableCollection<BeddingLogic> beddings;

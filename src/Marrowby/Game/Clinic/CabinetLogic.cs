@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
@@ -24,6 +23,8 @@ public class CabinetLogic : BuildingLogicPart, IResourceSender, ICabinet
 
     /// <summary>The kind of flask handed out.</summary>
     public ResourceType resourceType = new(ItemModels.FlaskPink);
+
+    public override StationKind? Kind => StationKind.MedicineCabinet;
 
     /// <summary>Where a new flask appears.</summary>
     public Transform? spawnTransform;

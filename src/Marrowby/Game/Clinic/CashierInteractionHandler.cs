@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Routines;
 using Marrowby.Game.Player;

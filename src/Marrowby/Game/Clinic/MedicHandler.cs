@@ -1,7 +1,5 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
@@ -28,6 +26,10 @@ public sealed class MedicHandler : BuildingLogicPart
     public Transform? completeTreatmentPoint;
 
     public TreatmentZone? treatmentZone;
+
+    public override StationKind? Kind => StationKind.ExaminationTable;
+
+    public override PetState? SeatedPetState => treatmentZone is { HasPet: true } seat ? seat.Pet?.CurrentState : null;
 
     /// <summary>Where the vet drops the flask a medicine asks for.</summary>
     public ResourceReceiverZone? resourceReceiverZone;

@@ -1,5 +1,3 @@
-using Marrowby.Core;
-using Marrowby.Game.Building;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;
@@ -17,6 +15,10 @@ public class RouentgenHandler : BuildingLogicPart
     public TreatmentEntityBase? treatmentEntity;
 
     public TreatmentZone? treatmentZone;
+
+    public override StationKind? Kind => StationKind.XRay;
+
+    public override PetState? SeatedPetState => treatmentZone is { HasPet: true } seat ? seat.Pet?.CurrentState : null;
 
     private BuildingsDB? buildingsDB;
     private Action? endTreatment;

@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;
@@ -10,7 +9,7 @@ namespace Marrowby.Game.Clinic;
 /// or the hired cashier) serves that visitor with <see cref="Service"/>, which sends the visitor's pet to a
 /// bed, so it serves only while a bed is free. A cashier hired in an earlier run stands behind it again.
 /// </summary>
-public sealed class ServiceZone : Component, IServiceZone, ICashierDesk
+public sealed class ServiceZone : Component, IReceptionDesk, ICashierDesk
 {
     /// <summary>The cashier put behind the desk once hired, placed as the template places it under the zone.</summary>
     public Template<CashierLogic>? cashierLogicTemplate;

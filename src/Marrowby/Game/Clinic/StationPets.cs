@@ -1,4 +1,3 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
 using Marrowby.Model;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;
 
 namespace Marrowby.Game.Goals;
@@ -12,7 +10,7 @@ namespace Marrowby.Game.Goals;
 /// <summary>
 /// The clinic's ending. It counts, into the save, the pets healed, the money they paid and the game time played;
 /// the first time every site stands and every upgrade is at its last level (the next goal is "complete") it
-/// throws confetti, plays a fanfare, saves that the ending has been shown, so it never comes again, and
+/// tells the bus (the confetti flies), plays a fanfare, saves that the ending has been shown, so it never comes again, and
 /// <see cref="CardDelay"/> later shows the "Clinic complete" card with those figures. The clinic goes on running under and after it.
 /// </summary>
 public sealed class ClinicCompletion : Component
@@ -23,8 +21,6 @@ public sealed class ClinicCompletion : Component
     public NextGoal? goal;
 
     public CompletionCard? card;
-
-    public Confetti? confetti;
 
     private readonly Action<Vector3, int> petPaid;
     private CompletionDB? record;
@@ -89,7 +85,6 @@ public sealed class ClinicCompletion : Component
         }
 
         card ??= Scene.FindObjectOfType<CompletionCard>(includeInactive: true);
-        confetti ??= Scene.FindObjectOfType<Confetti>(includeInactive: true);
         registry.GetSingleComponent<ClinicCompletion, LocalDB>(this, out localDB, loging: false);
         registry.GetSingleComponent<ClinicCompletion, SoundPlayer>(this, out sounds, loging: false);
         if (registry.GetSingleComponent<ClinicCompletion, GameEventSystem>(this, out bus, loging: false) && bus is not null)
@@ -115,7 +110,7 @@ public sealed class ClinicCompletion : Component
     {
         record!.completeShown = true;
         celebratedThisRun = true;
-        confetti?.Celebrate();
+        bus?.HandleClinicComplete();
         sounds?.Play(SoundId.TutorialStep);
         localDB?.SaveNow(SaveReason.Completion);
 

@@ -1,12 +1,11 @@
+using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.Tutorial;
 
 namespace Marrowby.Game.Goals;
 
@@ -27,12 +26,15 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     public float spawnPause = 8f;
 
     /// <summary>The tutorial; the goal is shown once it is over (or when there is none).</summary>
-    public TutorialController? tutorial;
+    public ITutorialProgress? tutorial;
 
     /// <summary>Where an upgrade goal points: the spot in front of the upgrade table.</summary>
     public Transform? upgradeTable;
 
     public GoalPointer? pointer;
+
+    /// <summary>Where the arrow's bob starts over the goal, handed in by the level: as the tutorial's arrows over the floor's pads.</summary>
+    public Vector3 arrowOffset;
 
     private GoalChooser? chooser;
     private PlayerDB? playerDB;
@@ -54,7 +56,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
     public bool IsAffordable => affordable;
 
     /// <summary>True once the tutorial is over: the goal card shows from then on.</summary>
-    public bool TutorialDone => tutorial is null || tutorial.IsDestroyed || tutorial.IsComplete;
+    public bool TutorialDone => EngineObject.IsMissing(tutorial) || tutorial!.IsComplete;
 
     /// <summary>Shows the arrow and the pointer on the goal for a few seconds; false when there is nothing to point at.</summary>
     public bool Point()
@@ -64,7 +66,7 @@ public sealed class NextGoal : Component, ISingleComponent, ITraced
             return false;
         }
 
-        pointer.Show(target, ClinicTutorial.FloorArrow);
+        pointer.Show(target, arrowOffset);
         return true;
     }
 

@@ -1,7 +1,5 @@
-using System.Collections.ObjectModel;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
@@ -29,7 +27,7 @@ public sealed class NpcHandler : Component, ITraced
     public NpcPaymentPoint? paymentPoint;
 
     /// <summary>The reception desk.</summary>
-    public ServiceZone? serviceZone;
+    public IReceptionDesk? serviceZone;
 
     /// <summary>The visitors' money pile.</summary>
     public MoneyStorageZone? storageZone;
@@ -41,7 +39,7 @@ public sealed class NpcHandler : Component, ITraced
 
     private readonly List<ServiceType> warnedPrices = [];
     private NpcPointsManager? npcPointsManager;
-    private BeddingPlaceManager? beddingPlaceManager;
+    private IFreeBeds? beds;
     private PlayerDB? playerDB;
     private BuildingsDB? buildingsDB;
     private GameEventSystem? eventSystem;
@@ -63,19 +61,20 @@ public sealed class NpcHandler : Component, ITraced
 
     public NpcPointsManager? PointsManager => npcPointsManager;
 
-    public BeddingPlaceManager? BeddingPlaceManager => beddingPlaceManager;
+    /// <summary>The open beds handed in at set-up, or null before.</summary>
+    public IFreeBeds? Beds => beds;
 
     /// <summary>The money on the move; the pets count what they owe in it.</summary>
     public MoneyLedger Money => moneyLedger ??= new MoneyLedger();
 
-    /// <summary>Called once by the level, first of all, with the level's open beds (a collection that grows as beds open).</summary>
-    public void Setup(ObservableCollection<BeddingLogic> availableBedding)
+    /// <summary>Called once by the level, first of all, with the level's open beds (which grow as beds open).</summary>
+    public void Setup(IFreeBeds openBeds)
     {
         npcPointsManager = new NpcPointsManager(points);
-        beddingPlaceManager = new BeddingPlaceManager(availableBedding);
+        beds = openBeds;
         if (serviceZone is not null)
         {
-            serviceZone.Setup(beddingPlaceManager);
+            serviceZone.Setup(openBeds);
             serviceZone.ServicedCallback += () => NpcServicedCallback?.Invoke();
         }
 
@@ -117,7 +116,7 @@ public sealed class NpcHandler : Component, ITraced
     public NpcPoint? GetPaymentPoint() => paymentPoint;
 
     /// <summary>The bed that has been free longest, or null.</summary>
-    public IPetZone? GetFreeBedding() => beddingPlaceManager?.GetFreeBedding();
+    public IPetZone? GetFreeBedding() => beds?.GetFreeBedding();
 
     /// <summary>The number of bills a pet pays for <paramref name="serviceType"/>; 0, said once, for a service with no price.</summary>
     public int GetServicePrice(ServiceType serviceType)
@@ -159,7 +158,7 @@ public sealed class NpcHandler : Component, ITraced
         fields.Add("owed", json => json.WriteNumberValue(Money.OnTheWay));
         fields.Add("toSites", json => json.WriteNumberValue(Money.ToSites));
         fields.Add("healed", json => json.WriteNumberValue(healed));
-        fields.Add("beds", json => json.WriteNumberValue(beddingPlaceManager?.OccupiedCount ?? 0));
+        fields.Add("beds", json => json.WriteNumberValue(beds?.OccupiedCount ?? 0));
     }
 
     protected override void OnDestroyed()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
@@ -72,10 +71,9 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
     /// <summary>Every pet in the clinic now: with visitors, on seats, with the vet, paying or leaving.</summary>
     public IReadOnlyList<Pet> Pets => pets;
 
-    /// <summary>Called once by the level: the debug command, the two pools (one of each look and kind, set up and idle), and the pace.</summary>
+    /// <summary>Called once by the level: the two pools (one of each look and kind, set up and idle), and the pace.</summary>
     public void Setup()
     {
-        DM.Instance?.RegisterDebugMenu(SpawnCommand, SpawnNpc, SpawnButton);
         var container = spawnPoint ?? Transform;
         npcCreator = new EntityCreator<Npc>(npcTemplates, container);
         npcCreator.InitEntitiesPool();

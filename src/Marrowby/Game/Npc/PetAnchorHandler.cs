@@ -1,12 +1,10 @@
-using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Game.Npc;
 
 /// <summary>
-/// Keeps the pets that follow the vet, in <see cref="Vet.Pets"/>, with their kinds saved in the same order in
+/// Keeps the pets that follow the vet, in <see cref="IPetLeader.Pets"/>, with their kinds saved in the same order in
 /// <see cref="PlayerDB.followingPetType"/>: it brings saved followers back at the start, hands a follower to a
 /// seat and takes a seat's pet into the following, up to <see cref="PlayerDB.petCapacity"/> pets.
 /// </summary>
@@ -14,15 +12,15 @@ public sealed class PetAnchorHandler
 {
     private readonly ITargetFollowing petFollowing;
     private readonly PlayerDB? playerDb;
-    private readonly Vet? player;
+    private readonly IPetLeader? player;
     private readonly List<Pet> savedFollowers = [];
 
     /// <summary>Made at the vet's set-up, with the vet as the one followed: rebuilds the saved followers behind it.</summary>
-    public PetAnchorHandler(ITargetFollowing petFollowing)
+    public PetAnchorHandler(IPetLeader vet)
     {
-        this.petFollowing = petFollowing;
+        petFollowing = vet;
+        player = vet;
         MC.Instance.GetSingleComponent<PetAnchorHandler, PlayerDB>(this, out playerDb, loging: true);
-        MC.Instance.GetSingleComponent<PetAnchorHandler, Vet>(this, out player, loging: true);
         RebuildFollowers();
     }
 

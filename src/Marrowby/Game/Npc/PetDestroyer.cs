@@ -1,10 +1,9 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
-using Vet = Marrowby.Game.Player.Player;
 
 namespace Marrowby.Game.Npc;
 
@@ -16,17 +15,17 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
 {
     private bool canReceivePet = true;
     private ZoneView? popup;
-    private Vet? player;
+    private IPetLeader? player;
 
     public bool CanReceivePet => canReceivePet;
 
     /// <summary>The marker lying on the floor over the point.</summary>
     public ZoneView? Marker => popup;
 
-    /// <summary>Called once by the level: finds the vet and lays the marker.</summary>
-    public void Setup()
+    /// <summary>Called once by the level with the vet, whose followers the point takes: lays the marker.</summary>
+    public void Setup(IPetLeader? vet)
     {
-        MC.Instance.GetSingleComponent<PetDestroyer, Vet>(this, out player, loging: true);
+        player = vet;
         if (MC.Instance.GetSingleComponent<PetDestroyer, PopupsController>(this, out var popups, loging: true))
         {
             popup = popups!.CreateDestroyPetZoneView(Transform.Position);
@@ -38,7 +37,7 @@ public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
     {
         canReceivePet = isActive;
         popup?.CacheSceneObject.SetActive(isActive);
-        if (GetComponent<Player.FloorMarker>() is { } marker)
+        if (GetComponent<IFloorMarker>() is { } marker)
         {
             marker.Usable = isActive;
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Tweening;
-using Marrowby.Game.Clinic;
 using Marrowby.Model;
 
 namespace Marrowby.Game.Npc;

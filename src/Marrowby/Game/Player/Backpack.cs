@@ -1,13 +1,11 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
-using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Transfer;
 using Marrowby.Kit.Zones;
+using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -76,8 +74,6 @@ public sealed class Backpack
         transferHelper.AcceptResourcesHelper.TurnWithTarget = true;
         transferHelper.ResourceAcceptedCallback += FlaskLanded;
         transferHelper.ResourceSentCallback += item => ResourceSentCallback?.Invoke();
-
-        DM.Instance?.RegisterDebugMenu(AddDollarsCommand, (Action<int>)AddDollarsPacks, AddDollarsButton);
     }
 
     /// <summary>Raised on every change of the carried items: true while at least one is carried.</summary>
@@ -101,8 +97,8 @@ public sealed class Backpack
     /// <summary>Bills on their way into the wallet, not yet in it.</summary>
     public int IncomingMoneyCount => flyingMoney.Count;
 
-    /// <summary>True when at least one flask is carried (the name is the record's own).</summary>
-    public bool EmptyResources => playerDB.containedResources.Count > 0;
+    /// <summary>True when at least one flask is carried.</summary>
+    public bool HasResources => playerDB.containedResources.Count > 0;
 
     public ResourcesTransferHelper TransferHelper => transferHelper;
 
@@ -230,8 +226,8 @@ public sealed class Backpack
     // Hidden bills are never moved while they wait, so a bill starts its flight from the back only when it is paid.
     private void PayFromAnchor(IBaseResource bill, IReceiver<IBaseResource, ResourceType> receiver) => MoveToAnchor(bill);
 
-    /// <summary>The debug command: <paramref name="count"/> more bills in the wallet, no more than the wallet may hold.</summary>
-    private void AddDollarsPacks(int count)
+    /// <summary>The debug menu's row (the level adds it): <paramref name="count"/> more bills in the wallet, no more than the wallet may hold.</summary>
+    public void AddDollarsPacks(int count)
     {
         var room = ProjectDataCheck.MaxMoneyItems - playerDB.moneyList.Count;
         var adding = Math.Min(count, room);

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Game.Player;
@@ -33,6 +33,7 @@ public sealed class CameraMain : Component, ISingleComponent
     /// <summary>The screen shape the camera's field of view is set for.</summary>
     public float referenceAspect = 16f / 9f;
 
+    private readonly Action shake;
     private bool isFollowing;
     private RoutineHandle focusRoutine;
     private Transform? cacheTransform;
@@ -42,6 +43,9 @@ public sealed class CameraMain : Component, ISingleComponent
     private float shakeElapsed = ShakeTime;
     private Vector3 shakeOffset;
     private Vector3 shakenPosition;
+    private GameEventSystem? bus;
+
+    public CameraMain() => shake = Shake;
 
     public Transform CacheTransform => cacheTransform ??= Transform;
 
@@ -118,6 +122,22 @@ public sealed class CameraMain : Component, ISingleComponent
         var t = moveTime > 0f ? Math.Clamp(timer / moveTime, 0f, 1f) : 1f;
         t = t * t * (3f - (2f * t));
         CacheTransform.Position = from + ((to - from) * t);
+    }
+
+    protected override void OnStart()
+    {
+        if (MC.Instance.GetSingleComponent<CameraMain, GameEventSystem>(this, out bus, loging: false))
+        {
+            bus!.SiteOpenedCallback += shake;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (bus is not null)
+        {
+            bus.SiteOpenedCallback -= shake;
+        }
     }
 
     protected override void OnCreated()

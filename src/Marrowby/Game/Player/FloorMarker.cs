@@ -4,6 +4,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 
@@ -13,7 +14,7 @@ namespace Marrowby.Game.Player;
 /// interaction area is in the trigger, and is hidden while the area is switched off (a station treating, the
 /// table held back by the tutorial) or the owner says the area takes nothing now (<see cref="Usable"/>).
 /// </summary>
-public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExitListener
+public sealed class FloorMarker : Component, ITriggerEnterListener, ITriggerExitListener, IFloorMarker
 {
     public const float Lift = 0.022f;
     public const float RimWidth = 0.08f;

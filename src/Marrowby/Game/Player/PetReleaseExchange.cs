@@ -1,6 +1,5 @@
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 
 namespace Marrowby.Game.Player;

@@ -1,14 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Npc;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -21,7 +20,7 @@ namespace Marrowby.Game.Player;
 /// back every frame and feeds its animator through a relay. Pets it leads follow it at its
 /// <see cref="petPoints"/>. Inert until the level calls <see cref="Setup"/>.
 /// </summary>
-public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar
+public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITraced, IPlayerAvatar, IPetLeader
 {
     public Rigidbody? rb;
 

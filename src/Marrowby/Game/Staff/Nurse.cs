@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Registry;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Animation;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Navigation;

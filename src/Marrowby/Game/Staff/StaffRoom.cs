@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Marrowby.Core;
-using Marrowby.Debug;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
@@ -39,6 +37,9 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public StaffStations stations = new();
 
+    /// <summary>The upgrades on offer, handed in by the level: hiring goes through the staff rows' own levels.</summary>
+    public UpgradeConfig? upgradeConfig;
+
     private static readonly JsonEncodedText CashierField = JsonEncodedText.Encode("cashier");
     private static readonly JsonEncodedText NurseField = JsonEncodedText.Encode("nurse");
     private static readonly JsonEncodedText RunnerField = JsonEncodedText.Encode("runner");
@@ -52,12 +53,10 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
 
     public PharmacyRunner? Runner => runner;
 
-    /// <summary>Called once by the level at start-up: the staff hired in an earlier run come back to work, and the debug menu gains its hiring rows.</summary>
+    /// <summary>Called once by the level at start-up: the staff hired in an earlier run come back to work.</summary>
     public void Setup()
     {
         HireFromRecord();
-        DM.Instance?.RegisterDebugMenu(HireNurseCommand, HireNurse, HireButton);
-        DM.Instance?.RegisterDebugMenu(HireRunnerCommand, HireRunner, HireButton);
     }
 
     /// <summary>The debug menu's hiring: the nurse row's levels are granted, as free levels are, up to the first that puts one more nurse to work.</summary>
@@ -95,7 +94,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     private void GrantUntilOneMore(UpgradeType type)
     {
         if (!MC.Instance.GetSingleComponent<StaffRoom, LocalDB>(this, out var localDB, loging: true)
-            || localDB!.upgradeConfig?.Find(type) is not { } item)
+            || localDB is null || upgradeConfig?.Find(type) is not { } item)
         {
             return;
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowby.Game.Building;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Staff;
 

@@ -71,6 +71,27 @@ public sealed class UpgradeConfig : IAssetValidation
         return null;
     }
 
+    /// <summary>What a save may hold with these upgrades on offer: each one's last level and the values its levels give.</summary>
+    public SavedValueRanges SavedRanges()
+    {
+        var ranges = new SavedValueRanges();
+        foreach (var type in Enum.GetValues<UpgradeType>())
+        {
+            if (Find(type) is not { } item)
+            {
+                continue;
+            }
+
+            ranges.Offer(type, item.LevelCount - 1);
+            foreach (var level in item.upgradeDatas)
+            {
+                ranges.Allow(type, level.value);
+            }
+        }
+
+        return ranges;
+    }
+
     public void Validate(List<AssetProblem> problems)
     {
         if (upgradeTabDatas is null || upgradeTabDatas.Length is 0 or > MaxTabs)

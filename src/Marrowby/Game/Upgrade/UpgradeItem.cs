@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Buttons;
 
 namespace Marrowby.Game.Upgrade;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Marrowby.Core;
 using Marrowby.Engine.Storage;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
@@ -29,11 +28,11 @@ public sealed class UpgradeItemConfig : IAssetValidation
 
     public const float MaxPriceStep = 100f;
 
-    /// <summary>The ward has room for two nurses walking between its beds and tables.</summary>
-    public const int MaxNurses = 2;
+    /// <summary>The most nurses a staff level may hire: as many as the ward has room for.</summary>
+    public const int MaxNurses = BuildingsDB.MaxNurses;
 
-    /// <summary>The pharmacy runner's tray holds no more flasks than this.</summary>
-    public const int MaxRunnerLoad = 12;
+    /// <summary>The most flasks a runner level may load on her tray.</summary>
+    public const int MaxRunnerLoad = BuildingsDB.MaxRunnerLoad;
 
     /// <summary>What an upgrade's file that names no <see cref="incomeShare"/> counts as.</summary>
     public const float DefaultIncomeShare = 0.15f;
@@ -166,7 +165,7 @@ public sealed class UpgradeItemConfig : IAssetValidation
     {
         UpgradeType.PlayerSpeed or UpgradeType.Nurse or UpgradeType.PharmacyRunner => (0f, MaxPlayerSpeed, true, "a walking speed"),
         UpgradeType.MedicineCount => (1f, MaxCapacity, false, "a number of items carried"),
-        UpgradeType.FollowPetCount => (1f, ClinicLevel.FollowerSlots.Length, false, "a number of pets that have a place behind the vet"),
+        UpgradeType.FollowPetCount => (1f, PlayerDB.MaxFollowingPets, false, "a number of pets that have a place behind the vet"),
         UpgradeType.TreatmentCost => (-MaxPriceStep, MaxPriceStep, false, "a price step"),
         _ => (0f, MaxSeconds, true, "a time in seconds"),
     };

@@ -4,7 +4,6 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.UI;
-using Marrowby.UI.Buttons;
 
 namespace Marrowby.Game.Upgrade;
 
@@ -109,7 +108,7 @@ public static class UpgradeItemLayout
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(50f), new Vector2(24f, 0f));
         var amount = Text("Amount", price.Transform, 42f, Color.White, HorizontalAlignment.Center);
         amount.DropShadow = true;
-        amount.RectTransform.Stretch(new Padding(UI.Buttons.PurchaseButton.PriceInsetWithCoin, 0f, UI.Buttons.PurchaseButton.PriceInset, 2f));
+        amount.RectTransform.Stretch(new Padding(Game.Upgrade.PurchaseButton.PriceInsetWithCoin, 0f, Game.Upgrade.PurchaseButton.PriceInset, 2f));
 
         // Beside the face, not on it: the face fades while disabled, the reason why must stay readable.
         var reason = Text("Reason", holder.Transform, 21f, ReasonInk, HorizontalAlignment.Center);

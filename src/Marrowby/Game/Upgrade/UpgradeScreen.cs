@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
@@ -52,7 +51,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
     private bool closing;
     private bool sawStickAtRest;
 
-    public CloseButton? CloseButton => closeButton;
+    public override CloseButton? CloseButton => closeButton;
 
     /// <summary>The tab shown now.</summary>
     public int Index => index;

@@ -26,7 +26,7 @@ public static class UpgradeScreenLayout
     private static readonly Color ItemsColor = Color.FromHex("#f6e7cd");
 
     /// <summary>The screen, showing the tabs of <paramref name="upgrades"/> (none without them).</summary>
-    public static Template<UpgradeScreen> Screen(CurrencyConversionConfig config, UpgradeConfig? upgrades = null) =>
+    public static Template<ScreenBase> Screen(CurrencyConversionConfig config, UpgradeConfig? upgrades = null) =>
         new("Upgrade Screen", () =>
         {
             var backdrop = UiBuild.Image("Upgrade Screen", null, Vector2.Zero, Backdrop);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Marrowby.Core;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
@@ -36,15 +35,11 @@ public sealed class UpgradeTable : Component, IUpgradeTable, ITraced, ITriggerEn
     private SceneObject? vetArea;
     private bool isScreenOpen;
 
-    /// <summary>Called once by the level while it is assembled, after the records are published.</summary>
-    public void Setup()
+    /// <summary>Called once by the level while it is assembled, after the records are published, with the vet's interaction area the table opens for.</summary>
+    public void Setup(SceneObject? vetInteractionArea)
     {
-        var registry = MC.Instance;
-        registry.GetSingleComponent<UpgradeTable, LocalDB>(this, out localDB, loging: true);
-        if (registry.GetSingleComponent<UpgradeTable, Player.Player>(this, out var player, loging: true))
-        {
-            vetArea = player!.interactionListener?.SceneObject;
-        }
+        MC.Instance.GetSingleComponent<UpgradeTable, LocalDB>(this, out localDB, loging: true);
+        vetArea = vetInteractionArea;
 
         if (FindBus() is { } bus)
         {

@@ -3,7 +3,6 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI.Goals;
 
 namespace Marrowby.UI.Counters;
 
@@ -20,6 +19,15 @@ public static class CounterLayouts
     public const float TopMargin = 22f;
 
     public static readonly Vector2 WalletSize = new(300f, 92f);
+
+    /// <summary>Between the money counter's bottom and the band under it, where the next-goal card sits.</summary>
+    public const float CardGap = 12f;
+
+    /// <summary>The band under the money counter, from the top of the safe area.</summary>
+    public const float CardTop = TopMargin + 92f + CardGap;
+
+    /// <summary>The band's bottom: what sits under the next-goal card starts lower.</summary>
+    public const float CardBottom = CardTop + 96f;
 
     private static readonly Vector2 NoticeSize = new(500f, 88f);
     private static readonly Color Pill = Palette.Ink.WithAlpha(0.84f);
@@ -75,7 +83,7 @@ public static class CounterLayouts
             image.CornerRadius = NoticeSize.Y * 0.5f;
             image.RaycastTarget = false;
             var rect = image.RectTransform;
-            rect.Place(new Vector2(0.5f, 0f), NoticeSize, new Vector2(0f, GoalCardLayout.Bottom + 20f + (NoticeSize.Y * 0.5f)));
+            rect.Place(new Vector2(0.5f, 0f), NoticeSize, new Vector2(0f, CardBottom + 20f + (NoticeSize.Y * 0.5f)));
             rect.Pivot = new Vector2(0.5f, 0.5f);
             var bed = UiBuild.Icon("Bed", image.Transform, Bed, 64f);
             bed.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(30f, 0f));

@@ -1,8 +1,6 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Goals;
 
 namespace Marrowby.UI.Counters;
 
@@ -16,8 +14,8 @@ public sealed class OverlayController : Component
 
     public Template<NoPlacesText>? noPlacesText;
 
-    /// <summary>The next-goal card, under the money counter.</summary>
-    public Template<GoalCard>? goalCard;
+    /// <summary>The next-goal card, under the money counter; the goals hand it in.</summary>
+    public Template? goalCard;
 
     public Template<SaveNotice>? saveNotice;
 
@@ -27,8 +25,8 @@ public sealed class OverlayController : Component
     /// <summary>The money counter made by <see cref="CreateWallet"/>, or null before.</summary>
     public CurrencyPanel? Wallet { get; private set; }
 
-    /// <summary>The card made by <see cref="Init"/>, or null before.</summary>
-    public GoalCard? GoalCard { get; private set; }
+    /// <summary>The next-goal card made by <see cref="Init"/>, or null before.</summary>
+    public SceneObject? GoalCard { get; private set; }
 
     /// <summary>The notice made by <see cref="CreateNoPlacesText"/>, or null before.</summary>
     public NoPlacesText? NoPlaces { get; private set; }
@@ -51,7 +49,7 @@ public sealed class OverlayController : Component
     {
         if (goalCard is not null)
         {
-            GoalCard = goalCard.Instantiate(Scene, overlay);
+            GoalCard = Scene.Instantiate(goalCard, overlay);
         }
     }
 

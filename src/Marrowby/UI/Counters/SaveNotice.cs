@@ -1,7 +1,7 @@
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 
 namespace Marrowby.UI.Counters;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.Particles;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
@@ -18,11 +17,16 @@ public sealed class Confetti : Component
     public const float Height = 1.6f;
 
     private readonly Action tutorialComplete;
+    private readonly Action clinicComplete;
     private ParticleEmitter[] emitters = [];
     private GameEventSystem? bus;
     private bool thrown;
 
-    public Confetti() => tutorialComplete = Throw;
+    public Confetti()
+    {
+        tutorialComplete = Throw;
+        clinicComplete = Celebrate;
+    }
 
     /// <summary>How many times confetti was asked for in this run (left out or not).</summary>
     public int Bursts { get; private set; }
@@ -88,9 +92,7 @@ public sealed class Confetti : Component
             return;
         }
 
-        var at = MC.Instance.GetSingleComponent<Confetti, Game.Player.Player>(this, out var vet, loging: false) && vet is not null
-            ? vet.Transform.Position
-            : Transform.Position;
+        var at = Scene.FindObjectOfType<IPlayerAvatar>(includeInactive: true) is { } vet ? vet.Transform.Position : Transform.Position;
         Transform.Position = at + new Vector3(0f, Height, 0f);
         for (var i = 0; i < emitters.Length; i++)
         {
@@ -103,6 +105,7 @@ public sealed class Confetti : Component
         if (MC.Instance.GetSingleComponent<Confetti, GameEventSystem>(this, out bus, loging: true))
         {
             bus!.TutorialCompleteCallback += tutorialComplete;
+            bus.ClinicCompleteCallback += clinicComplete;
         }
     }
 
@@ -111,6 +114,7 @@ public sealed class Confetti : Component
         if (bus is not null)
         {
             bus.TutorialCompleteCallback -= tutorialComplete;
+            bus.ClinicCompleteCallback -= clinicComplete;
         }
     }
 }

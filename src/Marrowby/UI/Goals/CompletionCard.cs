@@ -1,8 +1,8 @@
 using System.Globalization;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
+using Marrowby.Model;
 using Marrowby.UI.Counters;
 
 namespace Marrowby.UI.Goals;

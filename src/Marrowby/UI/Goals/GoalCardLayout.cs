@@ -16,14 +16,8 @@ public static class GoalCardLayout
 {
     public static readonly Vector2 Size = new(470f, 96f);
 
-    /// <summary>Between the money counter's bottom and the card's top.</summary>
-    public const float Gap = 12f;
-
-    /// <summary>The card's top, from the top of the safe area.</summary>
-    public const float Top = CounterLayouts.TopMargin + 92f + Gap;
-
-    /// <summary>The card's bottom: what sits under it starts lower.</summary>
-    public const float Bottom = Top + 96f;
+    /// <summary>The card's top, from the top of the safe area: the band the overlay keeps under the money counter.</summary>
+    public const float Top = CounterLayouts.CardTop;
 
     private static readonly Color Pill = Palette.Ink.WithAlpha(0.84f);
     private static readonly Color Track = Palette.Cream.WithAlpha(0.25f);

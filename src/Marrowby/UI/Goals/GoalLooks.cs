@@ -1,6 +1,5 @@
 using System.Globalization;
 using Marrowby.Content;
-using Marrowby.Core;
 using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
@@ -16,7 +15,7 @@ public static class GoalLooks
 
     public static Picture Icon(Goal goal) => goal.Kind switch
     {
-        GoalKind.Site => StationIcon(goal.Site?.SiteId ?? 0),
+        GoalKind.Site => StationIcon(goal.Site?.plan),
         GoalKind.Upgrade => goal.Upgrade?.icon ?? Icons.Coin,
         _ => Icons.Paw,
     };
@@ -24,7 +23,7 @@ public static class GoalLooks
     /// <summary>"BUILD X-RAY", "SWIFT SHOES LVL 3", "HIRE CASHIER", "CLINIC COMPLETE".</summary>
     public static string Title(Goal goal) => goal.Kind switch
     {
-        GoalKind.Site => "BUILD " + StationName(goal.Site?.SiteId ?? 0),
+        GoalKind.Site => "BUILD " + StationName(goal.Site?.plan, goal.Site?.SiteId ?? 0),
         GoalKind.Upgrade when goal.Upgrade is { } item => UpgradeTitle(item, goal.Level),
         _ => CompleteTitle,
     };
@@ -39,21 +38,7 @@ public static class GoalLooks
         return Text($"{item.upgradeName} LVL {level + 2}");
     }
 
-    private static ConstructionSitePlan? Plan(int siteId)
-    {
-        var sites = ClinicFloorPlan.Sites;
-        for (var i = 0; i < sites.Count; i++)
-        {
-            if (sites[i].Id == siteId)
-            {
-                return sites[i];
-            }
-        }
-
-        return null;
-    }
-
-    private static Picture StationIcon(int siteId) => Plan(siteId) switch
+    private static Picture StationIcon(ConstructionSitePlan? plan) => plan switch
     {
         { Kind: StationKind.Bed } => CounterLayouts.Bed,
         { Kind: StationKind.ExaminationTable } => Icons.Magnifier,
@@ -64,7 +49,7 @@ public static class GoalLooks
         _ => Icons.Coin,
     };
 
-    private static string StationName(int siteId) => Plan(siteId) switch
+    private static string StationName(ConstructionSitePlan? plan, int siteId) => plan switch
     {
         { Kind: StationKind.Bed } => "BED",
         { Kind: StationKind.ExaminationTable } => "EXAM TABLE",

@@ -7,4 +7,7 @@ namespace Marrowby.UI.Screens;
 public abstract class ScreenBase : Component
 {
     public abstract void Init(GameEventSystem eventSystem);
+
+    /// <summary>The button that closes the screen, when it has one.</summary>
+    public virtual CloseButton? CloseButton => null;
 }

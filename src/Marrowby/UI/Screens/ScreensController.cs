@@ -1,5 +1,4 @@
 using Marrowby.Engine.Scenes;
-using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 
@@ -8,16 +7,21 @@ namespace Marrowby.UI.Screens;
 /// <summary>
 /// Shows one full screen at a time, following the screen state the bus announces: every announcement
 /// destroys the screen shown and makes a fresh one from its template, so screens keep nothing between showings.
+/// The upgrade screen belongs to the upgrades; the level hands its template in.
 /// </summary>
 public sealed class ScreensController : Component, ISingleComponent, ITraced
 {
     /// <summary>Parent of the screen shown.</summary>
     public Transform? overlay;
 
-    /// <summary>One template per kind of screen; the first of a kind is the one shown.</summary>
-    public Template[] screenTemplates = [];
+    /// <summary>The screen over the running game; none is shown without it.</summary>
+    public Template<GameScreen>? gameScreenTemplate;
+
+    /// <summary>The upgrade table's screen; none is shown without it.</summary>
+    public Template<ScreenBase>? upgradeScreenTemplate;
 
     private ScreenBase? currentScreen;
+    private GameScreensState shown = GameScreensState.Game;
     private GameEventSystem? eventSystem;
     private IPlayerAvatar? player;
 
@@ -54,13 +58,7 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
             player.CanWalk = true;
         }
 
-        var screen = ShowScreen<GameScreen>();
-        if (screen is not null && eventSystem is not null)
-        {
-            screen.Init(eventSystem);
-        }
-
-        currentScreen = screen;
+        Show(gameScreenTemplate, GameScreensState.Game);
     }
 
     public void ShowUpgradeScreen()
@@ -70,22 +68,16 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
             player.CanWalk = false;
         }
 
-        var screen = ShowScreen<UpgradeScreen>();
-        if (screen is not null && eventSystem is not null)
+        var screen = Show(upgradeScreenTemplate, GameScreensState.Upgrade);
+        if (screen?.CloseButton is { } close)
         {
-            screen.Init(eventSystem);
-            if (screen.CloseButton is { } close)
-            {
-                close.ClickedCallback += ShowGameScreen;
-            }
+            close.ClickedCallback += ShowGameScreen;
         }
-
-        currentScreen = screen;
     }
 
     /// <summary>"screen": "Upgrade" while the upgrade screen is shown, else "Game".</summary>
     public void AddTraceFields(TraceFields fields) =>
-        fields.Add("screen", json => json.WriteStringValue(currentScreen is UpgradeScreen ? nameof(GameScreensState.Upgrade) : nameof(GameScreensState.Game)));
+        fields.Add("screen", json => json.WriteStringValue(currentScreen is not null && shown == GameScreensState.Upgrade ? nameof(GameScreensState.Upgrade) : nameof(GameScreensState.Game)));
 
     public void TryDestroyCurrentScreen()
     {
@@ -98,21 +90,25 @@ public sealed class ScreensController : Component, ISingleComponent, ITraced
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.None);
 
-    /// <summary>Replaces the screen shown with a fresh copy of the first template of kind <typeparamref name="T"/>; null when there is none.</summary>
-    private T? ShowScreen<T>()
+    /// <summary>Replaces the screen shown with a fresh copy of <paramref name="template"/>; none when there is no template.</summary>
+    private T? Show<T>(Template<T>? template, GameScreensState state)
         where T : ScreenBase
     {
         TryDestroyCurrentScreen();
-        for (var i = 0; i < screenTemplates.Length; i++)
+        if (template is null)
         {
-            if (screenTemplates[i] is Template<T> template)
-            {
-                var screen = template.Instantiate(Scene, overlay);
-                screen.SceneObject.Name = template.Name;
-                return screen;
-            }
+            return null;
         }
 
-        return null;
+        var screen = template.Instantiate(Scene, overlay);
+        screen.SceneObject.Name = template.Name;
+        if (eventSystem is not null)
+        {
+            screen.Init(eventSystem);
+        }
+
+        shown = state;
+        currentScreen = screen;
+        return screen;
     }
 }

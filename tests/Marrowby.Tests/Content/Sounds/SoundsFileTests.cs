@@ -1,9 +1,9 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Storage;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;

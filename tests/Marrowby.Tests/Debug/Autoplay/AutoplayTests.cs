@@ -1,15 +1,15 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Debug.Autoplay;
 

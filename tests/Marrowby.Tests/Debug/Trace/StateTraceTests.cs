@@ -1,9 +1,9 @@
-using Marrowby.Core;
 using Marrowby.Debug.Scripting;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Scenes;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Debug.Scripting;

@@ -3,7 +3,7 @@ using Marrowby.Game.Building;
 using Marrowby.Game.Player;
 using Marrowby.Model;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Game.Building;
 
@@ -62,7 +62,7 @@ public sealed class ConstructionDataTests : IDisposable
     [Fact]
     public void TheShippedEconomyOpensABedThenATableFromTheStarterMoneyAndEveryOtherSiteAfterThem()
     {
-        var data = ConstructionAssets.Load(new AssetLoader(AssetLoader.DefaultRoot()));
+        var data = ConstructionAssets.Load(new AssetLoader(AssetLoader.DefaultRoot()), Marrowby.Levels.ClinicFloorPlan.Sites);
         var sites = data.Sites;
 
         Assert.Equal([BedSite1, ExaminationSite1], sites.SitesBeforeEarning(id => Site(id).Kind));
@@ -101,7 +101,7 @@ public sealed class ConstructionDataTests : IDisposable
         var assets = new AssetLoader(root);
         var error = Assert.Throws<AssetLoadException>(() =>
         {
-            ConstructionAssets.Load(assets);
+            ConstructionAssets.Load(assets, Marrowby.Levels.ClinicFloorPlan.Sites);
             InteractionData.Load(assets);
         });
 

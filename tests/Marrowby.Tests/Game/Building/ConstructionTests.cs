@@ -1,15 +1,15 @@
 using System.Numerics;
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
-using Marrowby.Game.Clinic;
 using Marrowby.Engine.UI;
+using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;
 
 namespace Marrowby.Tests.Game.Building;

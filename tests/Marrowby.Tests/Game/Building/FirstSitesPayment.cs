@@ -1,11 +1,11 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;
 
 namespace Marrowby.Tests.Game.Building;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Model;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Game.Building;
 

@@ -4,7 +4,7 @@ using Marrowby.Engine.Tweening;
 using Marrowby.Kit.Resource;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;
 
 namespace Marrowby.Tests.Game.Building;

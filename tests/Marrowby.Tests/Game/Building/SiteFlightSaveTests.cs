@@ -3,7 +3,7 @@ using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;
 
 namespace Marrowby.Tests.Game.Building;

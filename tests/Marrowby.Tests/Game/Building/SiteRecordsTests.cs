@@ -1,12 +1,12 @@
 using System.Text;
-using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Tests.Game.Building;
 

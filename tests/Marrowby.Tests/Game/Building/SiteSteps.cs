@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 

@@ -4,7 +4,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 
 namespace Marrowby.Tests.Game.Clinic;

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Marrowby.Engine.Serialization;
-using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 
 namespace Marrowby.Tests.Game.Clinic;

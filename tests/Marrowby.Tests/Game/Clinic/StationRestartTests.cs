@@ -3,7 +3,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 
 namespace Marrowby.Tests.Game.Clinic;
@@ -27,8 +27,8 @@ public sealed class StationRestartTests
         Assert.Equal(PetState.Sick, restored.Pet.CurrentState);
         Assert.InRange(Vector3.Distance(restored.SitTransform.Position, restored.Pet.Transform.Position), 0f, 1e-4f);
         Assert.True(restored.Pet.Popup!.CacheSceneObject.ActiveSelf);
-        Assert.Equal([stage.Bed(BedSite2)], stage.Handler().BeddingPlaceManager!.AvailableBeddings);
-        Assert.Equal(1, stage.Handler().BeddingPlaceManager!.OccupiedCount);
+        Assert.Equal([stage.Bed(BedSite2)], ((BeddingPlaceManager)stage.Handler().Beds!).AvailableBeddings);
+        Assert.Equal(1, stage.Handler().Beds!.OccupiedCount);
     }
 
     /// <summary>A pet on a table comes back sick and is examined (and here cured) again; one on the X-ray comes back as an X-ray patient and is X-rayed again.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Game.Building;
@@ -50,7 +50,7 @@ internal static class StationSteps
 
     public static NpcHandler Handler(this VetStage stage) => stage.Level().levelObjects.npcHandler!;
 
-    public static ServiceZone Desk(this VetStage stage) => stage.Handler().serviceZone!;
+    public static ServiceZone Desk(this VetStage stage) => (ServiceZone)stage.Handler().serviceZone!;
 
     public static BeddingLogic Bed(this VetStage stage, int id) => (BeddingLogic)stage.Site(id).BuildingLogic!;
 

@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Tests.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Game.Clinic;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
@@ -81,7 +82,7 @@ public sealed class FollowerTests : IDisposable
         Assert.Equal(PetType.Cat01, restored.Pet!.PetType);
         Assert.InRange(Vector3.Distance(restored.SitTransform.Position, restored.Pet.Transform.Position), 0f, 1e-4f);
         Assert.True(restored.Pet.Popup!.CacheSceneObject.ActiveSelf);
-        Assert.Empty(second.Handler.BeddingPlaceManager!.AvailableBeddings);
+        Assert.Empty(((BeddingPlaceManager)second.Handler.Beds!).AvailableBeddings);
     }
 
     /// <summary>Whether a countdown starts at a bed: below capacity the vet takes a bed's pet; a free bed takes the picked follower; at capacity a bed holding a pet gives nothing.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
+using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Engine.Mathematics;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Xunit;
 
@@ -113,7 +114,7 @@ public sealed class PetTests(PetTests.QuietClinic quiet) : IClassFixture<PetTest
         Assert.Null(pet.Target);
         Assert.InRange(Vector3.Distance(first.SitTransform.Position, pet.Transform.Position), 0f, 1e-4f);
         Assert.Equal(pet.PetType, stage.Run.Data.buildingsDB.beddingZonePet[ClinicFloorPlan.BedSite3]);
-        Assert.Equal([second], stage.Handler.BeddingPlaceManager!.AvailableBeddings);
+        Assert.Equal([second], ((BeddingPlaceManager)stage.Handler.Beds!).AvailableBeddings);
         Assert.True(stage.Desk.HasFreePlace);
     }
 

@@ -1,5 +1,5 @@
-using Marrowby.Core;
 using Marrowby.Game.Npc;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;

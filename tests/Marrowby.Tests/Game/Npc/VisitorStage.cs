@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Zones;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
@@ -52,7 +52,7 @@ public sealed class VisitorStage : IDisposable
 
     public NpcManagerConfig Pace => Manager.config!;
 
-    public ServiceZone Desk => Handler.serviceZone!;
+    public ServiceZone Desk => (ServiceZone)Handler.serviceZone!;
 
     public MoneyStorageZone Pile => Handler.storageZone!;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
-using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
+using System.Text;
 using Marrowby.Debug.Trace;
 using Marrowby.Model;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 
 namespace Marrowby.Tests.Game.Player;
@@ -26,7 +26,7 @@ public sealed class CarriedRestartTests
         stage.Restart();
 
         Assert.Equal([VetStage.Pink, VetStage.Green], stage.Record.containedResources.Select(f => f.Type));
-        Assert.True(stage.Backpack.EmptyResources);
+        Assert.True(stage.Backpack.HasResources);
         Assert.False(stage.Backpack.CanAccept);
         stage.Frames(2);
         foreach (var flask in stage.Record.containedResources)

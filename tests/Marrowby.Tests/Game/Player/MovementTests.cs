@@ -1,10 +1,10 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Timing;
 using Marrowby.Game.Player;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Game.Npc;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;

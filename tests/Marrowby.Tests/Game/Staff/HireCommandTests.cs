@@ -3,7 +3,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 using static Marrowby.Tests.Game.Staff.StaffSteps;
 

@@ -1,10 +1,9 @@
-using Marrowby.Core;
 using Marrowby.Game.Npc;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 using static Marrowby.Tests.Game.Staff.StaffSteps;
 

@@ -4,7 +4,7 @@ using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
-using static Marrowby.Core.ClinicFloorPlan;
+using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
 using static Marrowby.Tests.Game.Staff.StaffSteps;
 

@@ -1,8 +1,8 @@
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Logging;
 using Marrowby.Model;
+using Marrowby.Game.Upgrade;
 using Marrowby.Services;
-using Marrowby.UI.Buttons;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Upgrade;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Marrowby.Core;
 using Marrowby.Debug.Trace;
 using Marrowby.Engine.Input;
 using Marrowby.Engine.UI;
+using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.UI;
 using Xunit;

@@ -1,9 +1,9 @@
-using Marrowby.Core;
 using Marrowby.Engine.Hosting;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
-using Marrowby.Kit;
 using Marrowby.Kit.Resource;
+using Marrowby.Kit;
+using Marrowby.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Kit.Resource;

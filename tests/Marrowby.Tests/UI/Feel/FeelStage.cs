@@ -1,5 +1,4 @@
 using Marrowby.Content.Sounds;
-using Marrowby.Core;
 using Marrowby.Engine.Audio;
 using Marrowby.Game.Player;
 using Marrowby.Kit;

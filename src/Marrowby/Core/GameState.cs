@@ -1,8 +1,0 @@
-namespace Marrowby.Core;
-
-/// <summary>Whether the game runs with upgrades; nothing depends on it yet.</summary>
-public enum GameState
-{
-    WithUpgrades = 0,
-    WithoutUpgrades = 1,
-}
