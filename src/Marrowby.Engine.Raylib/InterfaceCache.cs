@@ -25,9 +25,12 @@ internal sealed class InterfaceCache : IDisposable
     private const int One = 1;
     private const int Add = 0x8006;
 
+    private readonly Shader copy;
+    private int[] bands = [];
     private RenderTexture2D target;
-    private int[] hashes = new int[256];
-    private int[] lastHashes = new int[256];
+    // As many as the interface draw list starts with room for.
+    private int[] hashes = new int[1024];
+    private int[] lastHashes = new int[1024];
     private bool[] touched = [];
     private int lastCount;
     private int columns;
@@ -39,6 +42,16 @@ internal sealed class InterfaceCache : IDisposable
     private int fillHash;
     private int fillLength;
     private int fillFromEnd;
+
+    /// <summary>Loads the copy's shader; needs an open window.</summary>
+    public InterfaceCache()
+    {
+        copy = LoadShaderFromMemory(Shaders.InterfaceVertex, Shaders.CopyFragment);
+        if (!IsShaderValid(copy) || copy.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The interface copy shader failed to compile or link; the game needs OpenGL 3.3 (GLSL 330). Raylib's log above names the GL error.");
+        }
+    }
 
     /// <summary>
     /// The still run of commands to copy or to draw into the texture, from <paramref name="from"/> up to
@@ -52,7 +65,9 @@ internal sealed class InterfaceCache : IDisposable
         var count = commands.Length;
         if (hashes.Length < count)
         {
+            // Both grow together, the last frame's kept: grown one frame apart, each would be made anew.
             hashes = new int[count * 2];
+            Array.Resize(ref lastHashes, count * 2);
         }
 
         for (var i = 0; i < count; i++)
@@ -93,9 +108,13 @@ internal sealed class InterfaceCache : IDisposable
         {
             Forget();
             target = LoadRenderTexture(width, height);
+            SetTextureWrap(target.Texture, TextureWrap.Clamp);
             columns = (width + Tile - 1) / Tile;
             rows = (height + Tile - 1) / Tile;
             touched = new bool[columns * rows];
+
+            // A row has at most a run for every other tile: room for the open band's runs and the next row's.
+            bands = new int[2 * (columns + 2)];
         }
 
         Array.Clear(touched);
@@ -134,46 +153,94 @@ internal sealed class InterfaceCache : IDisposable
         cachedFromEnd = fillFromEnd;
     }
 
-    /// <summary>Copies the layer over the screen, a quad per run of touched tiles in a row; returns the draws it took.</summary>
+    /// <summary>
+    /// Copies the layer over the screen through its own shader, a quad per band of rows whose runs of touched
+    /// tiles are the same (a panel is a few broad quads, not a strip per row); returns the draws it took and
+    /// leaves raylib's default shader in use.
+    /// </summary>
     public int Draw(InterfaceBatch batch)
     {
         var size = new Vector2(target.Texture.Width, target.Texture.Height);
+        BeginShaderMode(copy);
         BeginBlendMode(BlendMode.AlphaPremultiply);
         batch.Begin(target.Texture.Id);
         batch.Color(new Mathematics.Color(1f, 1f, 1f, 1f));
-        for (var row = 0; row < rows; row++)
+        var open = 0;
+        var bandTop = 0;
+        for (var row = 0; row <= rows; row++)
         {
-            var column = 0;
-            while (column < columns)
+            var spans = row < rows ? Spans(row, open) : -1;
+            if (spans == open && row < rows && SameSpans(open))
             {
-                if (!touched[(row * columns) + column])
-                {
-                    column++;
-                    continue;
-                }
+                continue;
+            }
 
-                var first = column;
-                while (column < columns && touched[(row * columns) + column])
-                {
-                    column++;
-                }
-
-                var min = new Vector2(first * Tile, row * Tile);
-                var max = Vector2.Min(new Vector2(column * Tile, (row + 1) * Tile), size);
+            // The band ends here: its quads go out, and this row starts the next one.
+            for (var s = 0; s < open; s += 2)
+            {
+                var min = new Vector2(bands[s] * Tile, bandTop * Tile);
+                var max = Vector2.Min(new Vector2(bands[s + 1] * Tile, row * Tile), size);
                 Corner(batch, min, size);
                 Corner(batch, new Vector2(min.X, max.Y), size);
                 Corner(batch, max, size);
                 Corner(batch, new Vector2(max.X, min.Y), size);
             }
+
+            open = row < rows ? Spans(row, 0) : 0;
+            bandTop = row;
         }
 
         var draws = batch.End();
         Rlgl.DrawRenderBatchActive();
         EndBlendMode();
+        EndShaderMode();
         return draws;
     }
 
-    public void Dispose() => Forget();
+    public void Dispose()
+    {
+        Forget();
+        UnloadShader(copy);
+    }
+
+    /// <summary>Writes the row's runs of touched tiles as first and last-plus-one column pairs after the first <paramref name="at"/> entries; returns how many entries.</summary>
+    private int Spans(int row, int at)
+    {
+        var count = 0;
+        var column = 0;
+        while (column < columns)
+        {
+            if (!touched[(row * columns) + column])
+            {
+                column++;
+                continue;
+            }
+
+            bands[at + count] = column;
+            while (column < columns && touched[(row * columns) + column])
+            {
+                column++;
+            }
+
+            bands[at + count + 1] = column;
+            count += 2;
+        }
+
+        return count;
+    }
+
+    private bool SameSpans(int count)
+    {
+        for (var s = 0; s < count; s++)
+        {
+            if (bands[s] != bands[count + s])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private void FindStillRun(ReadOnlySpan<UiDrawCommand> commands, out int from, out int to)
     {

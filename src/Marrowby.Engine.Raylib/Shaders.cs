@@ -104,4 +104,19 @@ internal static class Shaders
             finalColor.rgb = mix(finalColor.rgb, veil.rgb, veil.a);
         }
         """;
+
+    /// <summary>
+    /// The interface's still layer copied over the screen, premultiplied: nothing but the texture read, so a
+    /// software rasteriser copies it at the cost of its fill and no more.
+    /// </summary>
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
 }

@@ -6,6 +6,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.App.Tests;

@@ -7,8 +7,8 @@ using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Bars;
-using Marrowby.UI.Counters;
 using Marrowby.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Bench.Benchmarks;
 

@@ -5,7 +5,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Engine.Hosting;
 using Marrowby.Game.Upgrade;
 using Marrowby.Levels;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Bench.Economy;
 

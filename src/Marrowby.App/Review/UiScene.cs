@@ -15,9 +15,9 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Counters;
 using Marrowby.UI.Goals;
 using Marrowby.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.App.Review;
 

@@ -14,6 +14,13 @@ public sealed class Button : Component, IPointerHandler
     private const float PressedScale = 0.94f;
     private const float EaseRate = 18f;
     private const float DisabledAlpha = 0.55f;
+
+    // Closer than a quarter of a colour step the ease has arrived: left to creep on, the tint would change
+    // every frame for most of a second after a screen opens, and so would every pixel it tints.
+    private const float Settled = 1f / 1024f;
+
+    // A tenth of a pixel on a thousand-pixel panel.
+    private const float ScaleSettled = 1e-4f;
     private bool hovered;
     private bool pressed;
     private Color tint = Color.White;
@@ -101,8 +108,8 @@ public sealed class Button : Component, IPointerHandler
         };
         var goalScale = State == ButtonState.Pressed ? PressedScale : 1f;
         var t = snap ? 1f : 1f - MathF.Exp(-EaseRate * Time.UnscaledDeltaTime);
-        tint = Color.Lerp(tint, goal, t);
-        scale += (goalScale - scale) * t;
+        tint = Arrived(tint, goal) ? goal : Color.Lerp(tint, goal, t);
+        scale = MathF.Abs(goalScale - scale) < ScaleSettled ? goalScale : scale + ((goalScale - scale) * t);
         var target = Target ?? GetComponent<Graphic>();
         if (target is not null)
         {
@@ -115,4 +122,8 @@ public sealed class Button : Component, IPointerHandler
             rect.StateAlpha = State == ButtonState.Disabled ? DisabledAlpha : 1f;
         }
     }
+
+    private static bool Arrived(Color from, Color to) =>
+        MathF.Abs(to.R - from.R) < Settled && MathF.Abs(to.G - from.G) < Settled
+        && MathF.Abs(to.B - from.B) < Settled && MathF.Abs(to.A - from.A) < Settled;
 }

@@ -136,6 +136,91 @@ public sealed class UiDrawList
         return -1;
     }
 
+    /// <summary>
+    /// Up to <c>covers.Length</c> of the largest opaque axis-aligned rectangles laid over the world (a panel's
+    /// body), each shrunk to the whole pixels it covers with one to spare and at least <paramref name="minArea"/>
+    /// pixels large; returns how many it wrote. Only steps after the last one tested against the world's depth
+    /// count, so nothing listed over a cover looks at the world behind it: a backend may skip the world there.
+    /// </summary>
+    public int FindCovers(Span<Rect> covers, float minArea)
+    {
+        if (covers.IsEmpty)
+        {
+            return 0;
+        }
+
+        var first = commandCount;
+        while (first > 0 && !commands[first - 1].Depth.Exists)
+        {
+            first--;
+        }
+
+        var found = 0;
+        for (var i = first; i < commandCount; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Kind != UiDrawKind.Quads || command.Color.A < 1f)
+            {
+                continue;
+            }
+
+            for (var p = command.Start; p + 3 < command.Start + command.Count; p += 4)
+            {
+                if (CoveredPixels(p) is { } cover && cover.Width * cover.Height >= minArea)
+                {
+                    found = Keep(covers, found, cover);
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The whole pixels inside the quad at <paramref name="p"/>, less one round the edge, when it is an axis-aligned rectangle.</summary>
+    private Rect? CoveredPixels(int p)
+    {
+        Vector2 a = points[p], b = points[p + 1], c = points[p + 2], d = points[p + 3];
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var opposite = min + max;
+        var rectangle = IsCorner(a, min, max) && IsCorner(b, min, max) && IsCorner(c, min, max) && IsCorner(d, min, max)
+            && Vector2.DistanceSquared(a + c, opposite) < 1e-3f && Vector2.DistanceSquared(b + d, opposite) < 1e-3f
+            && Vector2.DistanceSquared(a, b) > 1e-3f && Vector2.DistanceSquared(b, c) > 1e-3f;
+        if (!rectangle)
+        {
+            return null;
+        }
+
+        var inner = Rect.FromMinMax(new Vector2(MathF.Ceiling(min.X) + 1f, MathF.Ceiling(min.Y) + 1f), new Vector2(MathF.Floor(max.X) - 1f, MathF.Floor(max.Y) - 1f));
+        return inner.Width > 0f && inner.Height > 0f ? inner : null;
+    }
+
+    /// <summary>Adds <paramref name="cover"/> while there is room, else in place of the smallest kept when it is larger.</summary>
+    private static int Keep(Span<Rect> covers, int found, Rect cover)
+    {
+        if (found < covers.Length)
+        {
+            covers[found] = cover;
+            return found + 1;
+        }
+
+        var smallest = 0;
+        for (var i = 1; i < found; i++)
+        {
+            if (covers[i].Width * covers[i].Height < covers[smallest].Width * covers[smallest].Height)
+            {
+                smallest = i;
+            }
+        }
+
+        if (cover.Width * cover.Height > covers[smallest].Width * covers[smallest].Height)
+        {
+            covers[smallest] = cover;
+        }
+
+        return found;
+    }
+
     private static bool IsCorner(Vector2 point, Vector2 min, Vector2 max) =>
         (MathF.Abs(point.X - min.X) < 0.01f || MathF.Abs(point.X - max.X) < 0.01f)
         && (MathF.Abs(point.Y - min.Y) < 0.01f || MathF.Abs(point.Y - max.Y) < 0.01f);

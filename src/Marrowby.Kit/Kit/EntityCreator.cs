@@ -13,11 +13,14 @@ public sealed class EntityCreator<T>
     private readonly Template[] entityTemplates;
     private readonly Transform container;
     private readonly List<T> availableEntities = [];
+    private readonly Action<T>? prepare;
 
-    public EntityCreator(Template[] entityTemplates, Transform container)
+    /// <param name="prepare">Given each new instance before its set-up, for what its maker hands in.</param>
+    public EntityCreator(Template[] entityTemplates, Transform container, Action<T>? prepare = null)
     {
         this.entityTemplates = entityTemplates;
         this.container = container;
+        this.prepare = prepare;
     }
 
     public IReadOnlyList<T> AvailableEntities => availableEntities;
@@ -99,6 +102,7 @@ public sealed class EntityCreator<T>
             return null;
         }
 
+        prepare?.Invoke(entity);
         entity.Setup();
         return entity;
     }

@@ -16,6 +16,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
+using Marrowby.UI;
 using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Levels;
@@ -65,9 +66,9 @@ public static class ClinicLevel
     /// listener; <paramref name="pace"/> paces the backpack and the money pile, <paramref name="hands"/> the vet's
     /// hand-overs, <paramref name="camera"/> the view, <paramref name="construction"/> the sites, <paramref name="visitors"/>
     /// the visitors and their pets; <paramref name="upgrades"/> are what the upgrade table applies again at start-up;
-    /// the tutorial's hints hide under <paramref name="debugMenu"/>.
+    /// the tutorial's hints hide under <paramref name="debugMenu"/>; gameplay shows its bars, popups and counters through <paramref name="ui"/>.
     /// </summary>
-    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start, ICoveringMenu? debugMenu)
+    public static Level Build(Scene scene, ClinicStage stage, PaymentConfig pace, InteractionData hands, CameraConfig camera, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, GameStart start, ICoveringMenu? debugMenu, GameInterface ui)
     {
         foreach (var site in Sites)
         {
@@ -76,19 +77,21 @@ public static class ClinicLevel
 
         stage.UpgradeTable.SetActive(false);
         var player = BuildVet(pace, hands);
+        player.bars = ui.Bars;
         FollowWithCamera(stage, player.CacheTransform, camera);
         var controls = BuildControls();
 
         var levelObject = new SceneObject("Level");
         var level = levelObject.AddComponent<Level>();
         level.levelObjects.player = player;
+        level.levelObjects.popups = ui.Popups;
         player.moneyLedger = level.levelObjects.moneyLedger;
         level.levelObjects.upgradeTable = BuildUpgradeTable(stage.UpgradeTable, upgrades);
         var posts = new StaffStations();
-        BuildSites(scene, stage, construction, level, player.CacheTransform, posts);
-        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, upgrades, hands.defaultInteractionTime, hands.progressBarOffset);
+        BuildSites(scene, stage, construction, level, player.CacheTransform, posts, ui);
+        level.levelObjects.staffRoom = ClinicStaff.Build(scene, posts, upgrades, hands.defaultInteractionTime, hands.progressBarOffset, ui.Bars);
         scene.Add(player.SceneObject, controls.SceneObject, levelObject);
-        ClinicVisitors.Build(scene, stage, level, visitors, pace);
+        ClinicVisitors.Build(scene, stage, level, visitors, pace, ui);
         ClinicTutorial.Build(scene, stage, level, debugMenu);
         ClinicGoals.Build(scene, level, upgrades, visitors.Manager);
 
@@ -103,7 +106,7 @@ public static class ClinicLevel
     /// station, then which site opens after which and what a new clinic is sure to hold; each station is also a post
 /// the staff work.
     /// </summary>
-    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet, StaffStations posts)
+    private static void BuildSites(Scene scene, ClinicStage stage, ConstructionAssets data, Level level, Transform vet, StaffStations posts, GameInterface ui)
     {
         var progress = level.SceneObject.AddComponent<ConstructionProgress>();
         level.levelObjects.constructionProgress = progress;
@@ -112,7 +115,7 @@ public static class ClinicLevel
         {
             var site = stage.Sites[plan.Id];
             var plot = stage.Plots[plan.Id];
-            ClinicStaff.AddPost(posts, ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan), plan);
+            ClinicStaff.AddPost(posts, ClinicStations.AddLogic(scene, stage.Stations[plan.Id], plan, ui), plan);
             ConstructionSiteLayout.Resolver(site.Transform, StationModels.FootprintOf(plan.Kind), plan.Front, vet, data.Visualization.ScaleTime + PushOffAfterBuild);
             var controller = new BuildingController
             {
@@ -121,6 +124,7 @@ public static class ClinicLevel
                 plot = plot,
                 payPad = plot.Find(ConstructionSiteModel.PadName),
                 moneyLedger = level.levelObjects.moneyLedger,
+                popups = ui.Popups,
                 plan = plan,
             };
             var price = data.Sites.Find(plan.Id)!.Price;

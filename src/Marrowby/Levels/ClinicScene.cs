@@ -10,10 +10,10 @@ using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.Services;
-using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Goals;
 using Marrowby.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Levels;
 
@@ -33,9 +33,6 @@ public static class ClinicScene
         var sounds = SoundBank.Load(scene.Assets);
         var upgrades = UpgradeConfig.Load(scene.Assets);
         var currency = CurrencyConversionConfig.Load(scene.Assets);
-        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency, upgrades));
-        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
-        CompletionCardLayout.Build(ui.Ending, currency);
         var view = CameraConfig.Load(scene.Assets);
         var hands = InteractionData.Load(scene.Assets);
         var construction = ConstructionAssets.Load(scene.Assets, ClinicFloorPlan.Sites);
@@ -59,6 +56,9 @@ public static class ClinicScene
         analytics.analyticsService = new LocalAnalyticsService();
         var ads = services.AddComponent<AdController>();
         ads.servicesKit = kit;
+        var ui = GameInterface.Build(currency, UpgradeScreenLayout.Screen(currency, upgrades, ads));
+        ui.Overlay.goalCard = GoalCardLayout.Card(currency);
+        CompletionCardLayout.Build(ui.Ending, currency);
         var start = services.AddComponent<GameStart>();
         start.analyticsController = analytics;
         start.adController = ads;
@@ -74,7 +74,7 @@ public static class ClinicScene
         soundPlayer.AddComponent<SoundCues>();
         scene.Add(services, soundPlayer, ui.Root, Confetti.Build());
         var debugMenu = DMLayout.Build();
-        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades, debugMenu.GetComponent<DM>());
+        BuildLevel(scene, start, items, hands, view, construction, visitors, upgrades, debugMenu.GetComponent<DM>(), ui);
         scene.Add(PauseMenuLayout.Build(), advertisement, debugMenu);
     }
 
@@ -89,6 +89,6 @@ public static class ClinicScene
     }
 
     /// <summary>The clinic itself, laid out by <see cref="ClinicFloorPlan"/>, with the level that runs on it: the vet, its camera, the joystick, the visitors and the upgrade table.</summary>
-    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, DM? debugMenu) =>
-        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start, debugMenu);
+    private static void BuildLevel(Scene scene, GameStart start, KitConfiguration items, InteractionData hands, CameraConfig view, ConstructionAssets construction, VisitorConfiguration visitors, UpgradeConfig upgrades, DM? debugMenu, GameInterface ui) =>
+        ClinicLevel.Build(scene, ClinicStage.Build(scene), items.Payment, hands, view, construction, visitors, upgrades, start, debugMenu, ui);
 }

@@ -51,7 +51,7 @@ public static class ClinicStaff
     };
 
     /// <summary>The staff room on the level, with the posts of every station the sites hold.</summary>
-    public static StaffRoom Build(Scene scene, StaffStations stations, UpgradeConfig upgrades, float handOverTime, Vector3 ringOffset)
+    public static StaffRoom Build(Scene scene, StaffStations stations, UpgradeConfig upgrades, float handOverTime, Vector3 ringOffset, IProgressBars bars)
     {
         var root = new SceneObject("Staff Room");
         var room = root.AddComponent<StaffRoom>();
@@ -61,6 +61,7 @@ public static class ClinicStaff
         room.runnerHome = RunnerHome;
         room.handOverTime = handOverTime;
         room.ringOffset = ringOffset;
+        room.bars = bars;
         room.stations = stations;
         room.upgradeConfig = upgrades;
         scene.Add(root);

@@ -12,6 +12,7 @@ using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
+using Marrowby.UI;
 using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Levels;
@@ -55,12 +56,12 @@ public static class ClinicStations
         Collar = Palette.Sun,
     };
 
-    /// <summary>The station's logic on <paramref name="station"/>, the model of site <paramref name="plan"/>.</summary>
-    public static BuildingLogicPart AddLogic(Scene scene, SceneObject station, ConstructionSitePlan plan) => plan.Kind switch
+    /// <summary>The station's logic on <paramref name="station"/>, the model of site <paramref name="plan"/>; a treating station shows its bar, and the table its service icon, through <paramref name="ui"/>.</summary>
+    public static BuildingLogicPart AddLogic(Scene scene, SceneObject station, ConstructionSitePlan plan, GameInterface ui) => plan.Kind switch
     {
         StationKind.Bed => Bed(station, plan),
-        StationKind.ExaminationTable => ExaminationTable(scene, station, plan),
-        StationKind.XRay => XRay(station, plan),
+        StationKind.ExaminationTable => ExaminationTable(scene, station, plan, ui),
+        StationKind.XRay => XRay(station, plan, ui.Bars),
         _ => Cabinet(station, plan),
     };
 
@@ -72,8 +73,8 @@ public static class ClinicStations
         _ => PinkFlask,
     };
 
-    /// <summary>The cashier the desk's zone at <see cref="ClinicFloorPlan.DeskServicePoint"/> puts behind the desk once hired.</summary>
-    public static Template<CashierLogic> Cashier() => new("Cashier", () =>
+    /// <summary>The cashier the desk's zone at <see cref="ClinicFloorPlan.DeskServicePoint"/> puts behind the desk once hired, its ring made by <paramref name="bars"/>.</summary>
+    public static Template<CashierLogic> Cashier(IProgressBars bars) => new("Cashier", () =>
     {
         var rig = PersonModel.Build("Cashier", CashierLook, AnimatorControllers.CreateVet());
         var root = rig.Root;
@@ -92,6 +93,7 @@ public static class ClinicStations
         var logic = root.AddComponent<CashierLogic>();
         logic.interactionListener = root.AddComponent<TriggerListener>();
         logic.interactionData = new InteractionData { progressBarOffset = CashierBarOffset };
+        logic.bars = bars;
         return logic;
     });
 
@@ -107,7 +109,7 @@ public static class ClinicStations
         return bed;
     }
 
-    private static MedicHandler ExaminationTable(Scene scene, SceneObject station, ConstructionSitePlan plan)
+    private static MedicHandler ExaminationTable(Scene scene, SceneObject station, ConstructionSitePlan plan, GameInterface ui)
     {
         var footprint = ExaminationTableModel.Footprint;
         var front = footprint.Z * 0.5f;
@@ -122,6 +124,7 @@ public static class ClinicStations
         var entity = station.AddComponent<MedicEntity>();
         entity.trigger = area;
         entity.progressBarOffset = new Vector3(0f, 2.25f, 0f);
+        entity.bars = ui.Bars;
         entity.animator = station.Find(ExaminationTableModel.DoctorName)!.GetComponent<Animator>();
 
         var complete = new SceneObject("Treatment Complete Point " + plan.Id);
@@ -135,13 +138,14 @@ public static class ClinicStations
         table.resourceReceiverZone = drop;
         table.completeTreatmentPoint = complete.Transform;
         table.popupOffset = new Vector3(0f, 2.5f, 0f);
+        table.popups = ui.Popups;
         table.resourceTypes[ServiceType.MedicinePink] = PinkFlask;
         table.resourceTypes[ServiceType.MedicineGreen] = GreenFlask;
         table.resourceTypes[ServiceType.MedicineBlue] = BlueFlask;
         return table;
     }
 
-    private static RouentgenHandler XRay(SceneObject station, ConstructionSitePlan plan)
+    private static RouentgenHandler XRay(SceneObject station, ConstructionSitePlan plan, IProgressBars bars)
     {
         var front = XRayModel.Footprint.Z * 0.5f;
         var area = Area(station, XRayModel.Footprint.X + (2f * XRaySideMargin), front - XRaySideReach, front + (AreaDepth * 1.2f));
@@ -152,6 +156,7 @@ public static class ClinicStations
         var entity = station.AddComponent<RoentgenEntity>();
         entity.trigger = area;
         entity.progressBarOffset = new Vector3(0f, 2.6f, 0f);
+        entity.bars = bars;
         entity.meshRenderer = station.Find(XRayModel.ScanName)!.GetComponent<MeshRenderer>();
         var xray = station.AddComponent<RouentgenHandler>();
         xray.givenServiceType = plan.Service ?? ServiceType.Roentgen;

@@ -9,6 +9,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
+using Marrowby.UI;
 using static Marrowby.Levels.ClinicFloorPlan;
 
 namespace Marrowby.Levels;
@@ -37,8 +38,8 @@ public static class ClinicVisitors
     public const int PileRows = 5;
     private const float MatTop = 0.03f;
 
-    /// <summary>Builds the flow into <paramref name="scene"/> beside <paramref name="stage"/> and lists its parts in <paramref name="level"/>.</summary>
-    public static void Build(Scene scene, ClinicStage stage, Level level, VisitorConfiguration config, PaymentConfig pace)
+    /// <summary>Builds the flow into <paramref name="scene"/> beside <paramref name="stage"/> and lists its parts in <paramref name="level"/>; the pets' icons and the cashier's ring show through <paramref name="ui"/>.</summary>
+    public static void Build(Scene scene, ClinicStage stage, Level level, VisitorConfiguration config, PaymentConfig pace, GameInterface ui)
     {
         var root = new SceneObject("Visitor Flow");
         var handler = root.AddComponent<NpcHandler>();
@@ -50,7 +51,7 @@ public static class ClinicVisitors
         var desk = Area("Reception Service Zone", DeskServicePoint, ServiceAreaSize, root.Transform, ServiceAreaCentre);
         FloorMarker.Build(desk, desk.GetComponent<BoxCollider>()!, Palette.Teal, "desk");
         var reception = desk.AddComponent<ServiceZone>();
-        reception.cashierLogicTemplate = ClinicStations.Cashier();
+        reception.cashierLogicTemplate = ClinicStations.Cashier(ui.Bars);
         handler.serviceZone = reception;
         handler.priceConfig = config.Prices;
 
@@ -58,6 +59,7 @@ public static class ClinicVisitors
         manager.npcTemplates = config.Visitors;
         manager.petTemplates = config.PetTemplates();
         manager.npcHandler = handler;
+        manager.popups = ui.Popups;
         manager.config = config.Manager;
         manager.petSpawnConfig = config.Spawn;
         manager.spawnPoint = ModelParts.Pivot("Spawn Point", VisitorSpawnPoint, root.Transform);

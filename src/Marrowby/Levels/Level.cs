@@ -55,7 +55,7 @@ public sealed class Level : Component, ISingleComponent
         }
 
         levelObjects.constructionProgress?.Setup();
-        levelObjects.petDestroyer?.Setup(levelObjects.player);
+        levelObjects.petDestroyer?.Setup(levelObjects.player, levelObjects.popups);
 
         // Last: its holds and first step apply to the level as assembled.
         if (levelObjects.tutorialController is { IsDestroyed: false } tutorial && !tutorial.SceneObject.IsDestroyed)

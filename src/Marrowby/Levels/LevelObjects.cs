@@ -7,6 +7,7 @@ using Marrowby.Game.Staff;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Tutorial;
+using Marrowby.UI.Popups;
 
 namespace Marrowby.Levels;
 
@@ -36,6 +37,9 @@ public sealed class LevelObjects
 
     /// <summary>The pet release point.</summary>
     public PetDestroyer? petDestroyer;
+
+    /// <summary>The interface's world popups, where the release point lays its marker at its set-up.</summary>
+    public PopupsController? popups;
 
     /// <summary>The nurses and the pharmacy runner, put to work as the record says they are hired.</summary>
     public StaffRoom? staffRoom;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.Services;
@@ -12,7 +13,7 @@ namespace Marrowby.Services;
 /// <see cref="delayBetweenInterstitialShowing"/> seconds of game time, and for a rewarded one when a reward
 /// button asks. The kit decides what is shown; on a desktop no interstitial ever is.
 /// </summary>
-public sealed class AdController : Component, ISingleComponent
+public sealed class AdController : Component, ISingleComponent, IRewardedAds
 {
     public const string RewardedCommand = "Show a rewarded advertisement";
 

@@ -6,6 +6,7 @@ using Marrowby.UI.Counters;
 using Marrowby.UI.Feel;
 using Marrowby.UI.Popups;
 using Marrowby.UI.Screens;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI;
 

@@ -1,5 +1,6 @@
 using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI;
 

@@ -6,6 +6,7 @@ using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.Registry;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI;
 

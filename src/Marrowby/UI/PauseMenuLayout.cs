@@ -4,6 +4,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Content;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI;
 

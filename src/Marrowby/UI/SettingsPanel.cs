@@ -2,6 +2,7 @@ using Marrowby.Content.Sounds;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI;
 

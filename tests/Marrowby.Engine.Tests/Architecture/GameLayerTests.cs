@@ -20,41 +20,25 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> KnownCrossings = new(StringComparer.Ordinal)
     {
-        "Game.Building -> UI.Counters",
-        "Game.Building -> UI.Popups",
         "Game.Clinic -> Game.Npc",
         "Game.Clinic -> Game.Player",
-        "Game.Clinic -> UI.Bars",
-        "Game.Clinic -> UI.Popups",
         "Game.Goals -> Game.Building",
         "Game.Goals -> Game.Upgrade",
         "Game.Goals -> Tutorial",
-        "Game.Npc -> UI.Counters",
-        "Game.Npc -> UI.Popups",
         "Game.Player -> Game.Npc",
-        "Game.Player -> UI.Bars",
-        "Game.Player -> UI.Popups",
         "Game.Staff -> Game.Npc",
         "Game.Staff -> Game.Player",
         "Game.Staff -> Game.Upgrade",
-        "Game.Staff -> UI.Bars",
-        "Game.Upgrade -> Services",
-        "Game.Upgrade -> UI",
-        "Game.Upgrade -> UI.Counters",
-        "Game.Upgrade -> UI.Screens",
         "Tutorial -> Game.Building",
         "Tutorial -> Game.Clinic",
         "Tutorial -> Game.Npc",
         "Tutorial -> Game.Player",
         "Tutorial -> Game.Upgrade",
         "UI.Goals -> Game.Upgrade",
-        "UI.Goals -> UI",
-        "UI.Goals -> UI.Counters",
-        "UI.Goals -> UI.Screens",
     };
 
-    /// <summary>The game's floors: what every feature and the top may use.</summary>
-    private static readonly string[] Floor = ["Marrowby.Model", "Marrowby.SaveLoad", "Marrowby.Content", "Marrowby.Kit"];
+    /// <summary>The game's floors: what every feature and the top may use (the interface's widgets, what screens and cards of any feature are made of, among them).</summary>
+    private static readonly string[] Floor = ["Marrowby.Model", "Marrowby.SaveLoad", "Marrowby.Content", "Marrowby.Kit", "Marrowby.UI.Widgets"];
 
     /// <summary>The roof: the level, and the autoplayer, which plays every feature; they may use every feature and no feature uses them.</summary>
     private static readonly string[] Top = ["Marrowby.Levels", "Marrowby.Debug.Autoplay"];
@@ -89,6 +73,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
         { "Marrowby.Model", ["Marrowby.SaveLoad"] },
         { "Marrowby.Content", ["Marrowby.Model", "Marrowby.SaveLoad"] },
         { "Marrowby.Kit", ["Marrowby.Content", "Marrowby.Model", "Marrowby.SaveLoad"] },
+        { "Marrowby.UI.Widgets", ["Marrowby.Content", "Marrowby.Kit", "Marrowby.Model", "Marrowby.SaveLoad"] },
     };
 
     [Theory]
@@ -211,6 +196,7 @@ public sealed class GameLayerTests(ITestOutputHelper output)
     [InlineData("Marrowby.Game.Staff", "stations")]
     [InlineData("Marrowby.UI.Goals", "goals")]
     [InlineData("Marrowby.UI.Counters", "interface")]
+    [InlineData("Marrowby.UI.Widgets", null)]
     [InlineData("Marrowby.Debug.Scripting", "debug")]
     [InlineData("Marrowby.Debug.Autoplay", null)]
     [InlineData("Marrowby.Model", null)]

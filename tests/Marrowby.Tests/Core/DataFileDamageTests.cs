@@ -11,7 +11,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Kit;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.Tests.Core;

@@ -25,7 +25,7 @@ public sealed class TutorialRun
         BedTakesMoneyWhileSteering = stage.Takes(BedSite1);
         SpawningHeldWhileSteering = stage.SpawningHeld;
         PetsReleasableWhileSteering = stage.ReleasePoint.CanReceivePet;
-        ReleaseMarkerShownWhileSteering = stage.ReleasePoint.Marker!.CacheSceneObject.ActiveInHierarchy;
+        ReleaseMarkerShownWhileSteering = stage.ReleasePoint.Marker!.SceneObject.ActiveInHierarchy;
         TargetWhileSteering = controller.CurrentTarget;
         stage.Steer(new Vector2(1f, 0f), 1.2);
         stage.StandFor(1);

@@ -1,5 +1,5 @@
 using Marrowby.Kit.Resource;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.Tests.UI;

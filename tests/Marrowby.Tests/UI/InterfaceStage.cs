@@ -6,7 +6,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Tests.UI;
 

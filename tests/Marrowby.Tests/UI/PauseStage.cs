@@ -7,6 +7,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Tests.UI;
 

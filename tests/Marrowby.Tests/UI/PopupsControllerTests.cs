@@ -7,6 +7,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Popups;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.Tests.UI;

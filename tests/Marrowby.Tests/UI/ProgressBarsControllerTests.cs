@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Tests.Core;
+using Marrowby.Model;
 using Marrowby.UI.Bars;
 using Xunit;
 

@@ -5,8 +5,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Bars;
-using Marrowby.UI.Screens;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
@@ -20,14 +19,14 @@ public sealed class ScreenControlsTests
         var tabs = new List<TabButton>();
         for (var i = 0; i < 3; i++)
         {
-            var tab = ScreenLayouts.Tab().Instantiate(stage.Scene, stage.Interface.Screens.Overlay);
+            var tab = ControlLayouts.Tab().Instantiate(stage.Scene, stage.Interface.Screens.Overlay);
             tab.Init(Icons.Paw, i);
             tabs.Add(tab);
         }
 
         var heard = new List<string>();
         var clicked = tabs[2];
-        clicked.ClickedCallback += index => heard.Add($"index {index}, selected: {clicked.buttonColor!.Picture == ScreenLayouts.SelectedTab}");
+        clicked.ClickedCallback += index => heard.Add($"index {index}, selected: {clicked.buttonColor!.Picture == ControlLayouts.SelectedTab}");
         clicked.SelectedCallback += tab =>
         {
             heard.Add($"tab {tab.Index}");
@@ -44,7 +43,7 @@ public sealed class ScreenControlsTests
         clicked.button!.Click();
 
         Assert.Equal(["index 2, selected: False", "tab 2"], heard);
-        Assert.Equal([ScreenLayouts.UnselectedTab, ScreenLayouts.UnselectedTab, ScreenLayouts.SelectedTab], tabs.Select(t => t.buttonColor!.Picture));
+        Assert.Equal([ControlLayouts.UnselectedTab, ControlLayouts.UnselectedTab, ControlLayouts.SelectedTab], tabs.Select(t => t.buttonColor!.Picture));
         Assert.All(tabs, t => Assert.Same(Icons.Paw, t.icon!.Picture));
     }
 

@@ -2,8 +2,8 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
-using Marrowby.UI.Counters;
 using Marrowby.UI.Screens;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.Tests.UI;
@@ -99,7 +99,7 @@ public sealed class ScreensControllerTests
         new("Game Screen", () =>
         {
             var screen = ScreenLayouts.Game().Build().GetComponent<GameScreen>()!;
-            screen.currencyPanel = CounterLayouts.CurrencyPanel(screen.Transform, new CurrencyConversionConfig(10), CounterLayouts.WalletSize);
+            screen.currencyPanel = ControlLayouts.CurrencyPanel(screen.Transform, new CurrencyConversionConfig(10), OverlayBands.WalletSize);
             return screen;
         });
 

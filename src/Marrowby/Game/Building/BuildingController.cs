@@ -45,6 +45,9 @@ public sealed class BuildingController : Component, IBuilding
     /// <summary>The clinic's money ledger, handed in by the level; a site built without one keeps its own.</summary>
     public MoneyLedger? moneyLedger;
 
+    /// <summary>The interface's popups, where the pay pad's counter is laid; the level hands them in.</summary>
+    public IWorldPopups? popups;
+
     private readonly List<Collider> stationColliders = [];
     private BuildingLogicPart? buildingLogic;
     private OneDirectionCollisionResolver? collisionResolver;
@@ -155,7 +158,7 @@ public sealed class BuildingController : Component, IBuilding
         }
 
         buildingZone = buildingZoneTemplate.Instantiate(Scene, Transform.Position, Transform.Rotation, Transform);
-        buildingZone.Init(remainingCost, moneyLedger ??= new MoneyLedger());
+        buildingZone.Init(remainingCost, moneyLedger ??= new MoneyLedger(), popups);
         build ??= Build;
         buildingZone.ReceivedCallback += build;
         SwitchBuildZoneActivity(zoneActivity);

@@ -5,8 +5,6 @@ using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Counters;
-using Marrowby.UI.Popups;
 
 namespace Marrowby.Game.Building;
 
@@ -32,7 +30,8 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     private readonly ObservableDictionary<ResourceType, int> resourceDataDictionary = new();
     private SiteAccount? account;
     private bool canReceive = true;
-    private ZoneView? zoneView;
+    private IZoneCounter? zoneView;
+    private IWorldPopups? popups;
     private ResourceCreator? resourceCreator;
     private SoundPlayer? sounds;
     private Transform? cacheTransform;
@@ -52,14 +51,15 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
     public bool IsActive => canReceive;
 
     /// <summary>The counter over the zone, or null once it has gone.</summary>
-    public ZoneView? ZoneView => zoneView is not null && IsAlive(zoneView) ? zoneView : null;
+    public IZoneCounter? ZoneView => zoneView is not null && IsAlive(zoneView) ? zoneView : null;
 
     public bool CanReceive => canReceive && account is { StillCosts: > 0 };
 
-    /// <summary>Called once by its site, right after the zone is made, with the site's saved remaining cost and the clinic's money ledger.</summary>
-    public void Init(ObservableDictionary<ResourceType, int> remaining, MoneyLedger ledger)
+    /// <summary>Called once by its site, right after the zone is made, with the site's saved remaining cost, the clinic's money ledger and the interface's popups, where the counter is laid.</summary>
+    public void Init(ObservableDictionary<ResourceType, int> remaining, MoneyLedger ledger, IWorldPopups? popups)
     {
         cacheTransform = Transform;
+        this.popups = popups;
         var registry = MC.Instance;
         registry.GetSingleComponent<BuildingZone, ResourceCreator>(this, out resourceCreator, loging: true);
         registry.GetSingleComponent<BuildingZone, SoundPlayer>(this, out sounds, loging: false);
@@ -77,7 +77,7 @@ public sealed class BuildingZone : Component, IMoneyReceiver, IResourceLanding
 
     public void InitUiZone()
     {
-        if (MC.Instance.GetSingleComponent<BuildingZone, PopupsController>(this, out var popups, loging: true) && popups is not null)
+        if (popups is not null)
         {
             zoneView = popups.CreateZoneView((cacheTransform ?? Transform).Position + offsetForZoneView, resourceDataDictionary);
         }

@@ -4,7 +4,6 @@ using Marrowby.Engine.Routines;
 using Marrowby.Game.Player;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Bars;
 
 namespace Marrowby.Game.Clinic;
 
@@ -18,7 +17,7 @@ public sealed class CashierInteractionHandler
 {
     private readonly CashierLogic cashier;
     private readonly InteractionData interactionData;
-    private readonly ProgressBar? progressBar;
+    private readonly IProgressBar? progressBar;
     private readonly LocalDB? localDB;
     private readonly HandOverLoop servingLoop;
     private readonly Stack<RingCountdown> idleHandOvers = new();
@@ -29,12 +28,12 @@ public sealed class CashierInteractionHandler
     private IServiceZone? desk;
     private bool showsNotice;
 
-    public CashierInteractionHandler(CashierLogic cashier, InteractionData interactionData)
+    public CashierInteractionHandler(CashierLogic cashier, InteractionData interactionData, IProgressBars? bars)
     {
         this.cashier = cashier;
         this.interactionData = interactionData;
         MC.Instance.GetSingleComponent<CashierInteractionHandler, LocalDB>(this, out localDB, loging: true);
-        if (MC.Instance.GetSingleComponent<CashierInteractionHandler, ProgressBarsController>(this, out var bars, loging: true) && bars is not null)
+        if (bars is not null)
         {
             progressBar = bars.CreateBar(Vector3.Zero, bars.CameraRotation, ProgressBarType.Radial);
             progressBar?.Hide();
@@ -51,7 +50,7 @@ public sealed class CashierInteractionHandler
     /// <summary>True while a registration runs.</summary>
     public bool IsHandingOver => transferRoutine.IsRunning;
 
-    public ProgressBar? ProgressBar => progressBar;
+    public IProgressBar? ProgressBar => progressBar;
 
     /// <summary>
     /// The cashier's area met something: a desk starts the serving. It serves even when the visitor waiting meets

@@ -1,6 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Player;
 using Marrowby.Kit.Zones;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Clinic;
 
@@ -12,6 +13,9 @@ public sealed class CashierLogic : Component
 
     /// <summary>Of these timings the cashier uses only where its bar floats; its reception time is the record's.</summary>
     public InteractionData interactionData = new();
+
+    /// <summary>The interface's bars, for the ring beside the cashier; the level hands them in.</summary>
+    public IProgressBars? bars;
 
     private CashierInteractionHandler? interactionHandler;
     private Transform? cacheTransform;
@@ -30,7 +34,7 @@ public sealed class CashierLogic : Component
             defaultInteractionTime = interactionData.defaultInteractionTime,
             receptionInteractionTime = interactionData.receptionInteractionTime,
             progressBarOffset = interactionData.progressBarOffset,
-        });
+        }, bars);
         SubscribeOnInteractionListener();
     }
 

@@ -5,7 +5,6 @@ using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Popups;
 
 namespace Marrowby.Game.Clinic;
 
@@ -40,8 +39,11 @@ public sealed class MedicHandler : BuildingLogicPart
     /// <summary>Where the station's popup floats, from the station.</summary>
     public Vector3 popupOffset = new(0f, 2.4f, 0f);
 
+    /// <summary>The interface's popups, for the service icon over the table; the level hands them in.</summary>
+    public IWorldPopups? popups;
+
     private ServiceType currentServiceType;
-    private Popup? popup;
+    private IServicePopup? popup;
     private BuildingsDB? buildingsDB;
     private Action? treatmentAction;
     private Action? endTreatment;
@@ -59,7 +61,7 @@ public sealed class MedicHandler : BuildingLogicPart
 
     public ServiceType CurrentServiceType => currentServiceType;
 
-    public Popup? Popup => popup;
+    public IServicePopup? Popup => popup;
 
     /// <summary>Called once by the site when the table is built or restored: registers its service and brings back a pet saved on it.</summary>
     public override void Init(int instanceID)
@@ -129,9 +131,9 @@ public sealed class MedicHandler : BuildingLogicPart
 
     public void InitPopup()
     {
-        if (popup is null && MC.Instance.GetSingleComponent<MedicHandler, PopupsController>(this, out var popups, loging: true))
+        if (popup is null && popups is not null)
         {
-            popup = popups!.CreatePopup(Transform.Position + popupOffset);
+            popup = popups.CreatePopup(Transform.Position + popupOffset);
             popup?.SwitchActivity(false);
         }
     }

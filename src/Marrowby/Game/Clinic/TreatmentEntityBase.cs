@@ -4,7 +4,6 @@ using Marrowby.Engine.Physics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Bars;
 
 namespace Marrowby.Game.Clinic;
 
@@ -20,11 +19,14 @@ public class TreatmentEntityBase : Component
     /// <summary>The station's trigger area, off while a treatment runs.</summary>
     public Collider? trigger;
 
-    private ProgressBar? progressBar;
+    /// <summary>The interface's bars, handed in by the level; without them the station shows no bar.</summary>
+    public IProgressBars? bars;
+
+    private IProgressBar? progressBar;
     private TreatmentRun? run;
     private GameEventSystem? eventSystem;
 
-    public ProgressBar? ProgressBar => progressBar;
+    public IProgressBar? ProgressBar => progressBar;
 
     /// <summary>True while a treatment runs.</summary>
     public bool IsTreating => run is { IsRunning: true };
@@ -34,7 +36,7 @@ public class TreatmentEntityBase : Component
     {
         var registry = MC.Instance;
         registry.GetSingleComponent<TreatmentEntityBase, GameEventSystem>(this, out eventSystem, loging: false);
-        if (progressBar is null && registry.GetSingleComponent<TreatmentEntityBase, ProgressBarsController>(this, out var bars, loging: true) && bars is not null)
+        if (progressBar is null && bars is not null)
         {
             progressBar = bars.CreateBar(Transform.Position + progressBarOffset, bars.CameraRotation, ProgressBarType.Inline);
             progressBar?.Hide();

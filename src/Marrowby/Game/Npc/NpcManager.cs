@@ -41,6 +41,9 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
     /// <summary>False stops new visitors (the tutorial holds them back); the pace keeps running.</summary>
     public bool canSpawn = true;
 
+    /// <summary>The interface's popups, handed to each pet as it is made, for its service icon; the level sets them.</summary>
+    public IWorldPopups? popups;
+
     private readonly List<Npc> npcs = [];
     private readonly List<Npc> snapshot = [];
     private readonly List<Pet> pets = [];
@@ -49,6 +52,7 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
     private readonly Action<Npc> updateAllNpcStates;
     private readonly Action<Npc> destroyNpc;
     private readonly Action<Pet> destroyPet;
+    private readonly Action<Pet> handPopups;
     private EntityCreator<Npc>? npcCreator;
     private EntityCreator<Pet>? petCreator;
     private StepRoutine? spawnLoop;
@@ -60,6 +64,7 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
         updateAllNpcStates = UpdateAllNpcStates;
         destroyNpc = DestroyNpc;
         destroyPet = DestroyPet;
+        handPopups = pet => pet.popups = popups;
     }
 
     /// <summary>Raised after each spawn.</summary>
@@ -77,7 +82,7 @@ public sealed class NpcManager : Component, ISingleComponent, ITraced, IVisitorS
         var container = spawnPoint ?? Transform;
         npcCreator = new EntityCreator<Npc>(npcTemplates, container);
         npcCreator.InitEntitiesPool();
-        petCreator = new EntityCreator<Pet>(petTemplates, container);
+        petCreator = new EntityCreator<Pet>(petTemplates, container, handPopups);
         petCreator.InitEntitiesPool();
         StartWork();
     }

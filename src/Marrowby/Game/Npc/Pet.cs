@@ -7,7 +7,6 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Popups;
 
 namespace Marrowby.Game.Npc;
 
@@ -53,6 +52,9 @@ public sealed class Pet : NpcBase
 
     public float speedMultiplier = 1f;
 
+    /// <summary>The interface's popups, for the service icon over the pet; its manager hands them in as it makes the pet.</summary>
+    public IWorldPopups? popups;
+
     private Vector3 cachePositionOffset;
     private NpcAnimatorEvents? animatorEvents;
     private PetState currentState;
@@ -62,7 +64,7 @@ public sealed class Pet : NpcBase
     private RoutineHandle followingRoutine;
     private WaitSeconds? waitUpdateTimer;
     private StepRoutine? following;
-    private Popup? popup;
+    private IServicePopup? popup;
     private PetPose pose;
     private int standingSteps;
     private int sitDownSteps = 1;
@@ -101,7 +103,7 @@ public sealed class Pet : NpcBase
 
     public PetPose Pose => pose;
 
-    public Popup? Popup => popup;
+    public IServicePopup? Popup => popup;
 
     /// <summary>Once per instance: the speeds, the relay with its behaviours bound, the reusable routines and the hidden popup.</summary>
     public override void Setup()
@@ -127,9 +129,9 @@ public sealed class Pet : NpcBase
         Travel.Setup();
         MC.Instance.GetSingleComponent<Pet, ResourceCreator>(this, out var resourceCreator, loging: true);
         Payment.Setup(resourceCreator);
-        if (MC.Instance.GetSingleComponent<Pet, PopupsController>(this, out var popups, loging: true))
+        if (popups is not null)
         {
-            popup = popups!.CreatePopup(Transform.Position + PopupOffset);
+            popup = popups.CreatePopup(Transform.Position + PopupOffset);
             popup?.SwitchActivity(false);
         }
     }

@@ -1,9 +1,6 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
-using Marrowby.Registry;
-using Marrowby.UI.Counters;
-using Marrowby.UI.Popups;
 
 namespace Marrowby.Game.Npc;
 
@@ -14,29 +11,29 @@ namespace Marrowby.Game.Npc;
 public sealed class PetDestroyer : Component, IPetReceiver, IRequirePlayerStop
 {
     private bool canReceivePet = true;
-    private ZoneView? popup;
+    private IZoneCounter? popup;
     private IPetLeader? player;
 
     public bool CanReceivePet => canReceivePet;
 
     /// <summary>The marker lying on the floor over the point.</summary>
-    public ZoneView? Marker => popup;
+    public IZoneCounter? Marker => popup;
 
-    /// <summary>Called once by the level with the vet, whose followers the point takes: lays the marker.</summary>
-    public void Setup(IPetLeader? vet)
+    /// <summary>Called once by the level with the vet, whose followers the point takes, and the interface's popups, where it lays the marker.</summary>
+    public void Setup(IPetLeader? vet, IWorldPopups? popups)
     {
         player = vet;
-        if (MC.Instance.GetSingleComponent<PetDestroyer, PopupsController>(this, out var popups, loging: true))
+        if (popups is not null)
         {
-            popup = popups!.CreateDestroyPetZoneView(Transform.Position);
-            popup?.CacheSceneObject.SetActive(canReceivePet);
+            popup = popups.CreateDestroyPetZoneView(Transform.Position);
+            popup?.SceneObject.SetActive(canReceivePet);
         }
     }
 
     public void SwitchZoneActivity(bool isActive)
     {
         canReceivePet = isActive;
-        popup?.CacheSceneObject.SetActive(isActive);
+        popup?.SceneObject.SetActive(isActive);
         if (GetComponent<IFloorMarker>() is { } marker)
         {
             marker.Usable = isActive;

@@ -37,6 +37,9 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
     /// <summary>The hand-over timings, handed to the interaction handler.</summary>
     public InteractionData interactionData = new();
 
+    /// <summary>The interface's bars, for the countdown's ring beside the vet; the level hands them in.</summary>
+    public IProgressBars? bars;
+
     /// <summary>Turn rate towards the stick's direction, radians per second.</summary>
     public float rotateSpeed;
 
@@ -162,7 +165,7 @@ public sealed class Player : Component, ITargetFollowing, ISingleComponent, ITra
             return;
         }
 
-        interactionHandler = new PlayerInteractionHandler(backpack, this, interactionData);
+        interactionHandler = new PlayerInteractionHandler(backpack, this, interactionData, bars);
         SubscribeOnInteractionListener();
     }
 

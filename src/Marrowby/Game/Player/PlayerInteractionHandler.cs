@@ -2,8 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Marrowby.Engine.Physics;
 using Marrowby.Engine.Routines;
-using Marrowby.Registry;
-using Marrowby.UI.Bars;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 
@@ -20,14 +19,14 @@ public sealed class PlayerInteractionHandler
     private readonly Backpack backpack;
     private readonly Player player;
     private readonly InteractionData interactionData;
-    private readonly ProgressBar? progressBar;
+    private readonly IProgressBar? progressBar;
     private readonly List<IPlayerExchange> exchanges = [];
     private readonly Stack<RingCountdown> idleCountdowns = new();
     private readonly Action<bool> pauseSending;
     private readonly Action<RingCountdown> returnCountdown;
     private RoutineHandle transferRoutine;
 
-    public PlayerInteractionHandler(Backpack backpack, Player player, InteractionData interactionData)
+    public PlayerInteractionHandler(Backpack backpack, Player player, InteractionData interactionData, IProgressBars? bars)
     {
         this.backpack = backpack;
         this.player = player;
@@ -36,7 +35,7 @@ public sealed class PlayerInteractionHandler
         // Item sending pauses while a countdown runs and is let go only when one completes.
         pauseSending = running => backpack.SetCanInteraction(!running);
         returnCountdown = idleCountdowns.Push;
-        if (MC.Instance.GetSingleComponent<PlayerInteractionHandler, ProgressBarsController>(this, out var bars, loging: true) && bars is not null)
+        if (bars is not null)
         {
             progressBar = bars.CreateBar(Vector3.Zero, bars.CameraRotation, ProgressBarType.Radial);
             progressBar?.Hide();
@@ -65,8 +64,8 @@ public sealed class PlayerInteractionHandler
 
     public InteractionData InteractionData => interactionData;
 
-    /// <summary>The countdown's ring, hidden while no countdown runs; null without a bars controller.</summary>
-    public ProgressBar? ProgressBar => progressBar;
+    /// <summary>The countdown's ring, hidden while no countdown runs; null without the interface's bars.</summary>
+    public IProgressBar? ProgressBar => progressBar;
 
     public IReadOnlyList<IPlayerExchange> Exchanges => exchanges;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Marrowby.Engine.Scenes;
-using Marrowby.UI.Bars;
+using Marrowby.Model;
 
 namespace Marrowby.Game.Player;
 
@@ -14,7 +14,7 @@ namespace Marrowby.Game.Player;
 internal sealed class RingCountdown : IEnumerator, IDisposable
 {
     private readonly Component host;
-    private readonly ProgressBar? bar;
+    private readonly IProgressBar? bar;
     private readonly Vector3 offset;
     private readonly Action<bool>? running;
     private readonly Action<RingCountdown>? idle;
@@ -26,7 +26,7 @@ internal sealed class RingCountdown : IEnumerator, IDisposable
 
     /// <param name="running">Told true as a run starts and false as it completes (not when it is stopped early).</param>
     /// <param name="idle">Handed the countdown when its run has ended or been stopped, to be used again.</param>
-    public RingCountdown(Component host, ProgressBar? bar, Vector3 offset, Action<bool>? running = null, Action<RingCountdown>? idle = null)
+    public RingCountdown(Component host, IProgressBar? bar, Vector3 offset, Action<bool>? running = null, Action<RingCountdown>? idle = null)
     {
         this.host = host;
         this.bar = bar;

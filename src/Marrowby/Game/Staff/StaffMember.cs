@@ -6,7 +6,6 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.Tweening;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Bars;
 
 namespace Marrowby.Game.Staff;
 
@@ -57,8 +56,11 @@ public abstract class StaffMember : Component
 
     public StaffStations stations = new();
 
-    /// <summary>The countdown ring beside the member through a hand-over, as beside the vet; made at <see cref="Init"/>, none without a bars controller.</summary>
-    public ProgressBar? ring;
+    /// <summary>The interface's bars, for the ring; the level hands them in.</summary>
+    public IProgressBars? bars;
+
+    /// <summary>The countdown ring beside the member through a hand-over, as beside the vet; made at <see cref="Init"/>, none without the interface's bars.</summary>
+    public IProgressBar? ring;
 
     /// <summary>Where the ring stands, in the member's own space: the vet's place for it.</summary>
     public Vector3 ringOffset = new(0.75f, 1.2f, 0f);
@@ -90,7 +92,7 @@ public abstract class StaffMember : Component
         MC.Instance.GetSingleComponent<StaffMember, BuildingsDB>(this, out var record, loging: true);
         MC.Instance.GetSingleComponent<StaffMember, GameSettings>(this, out settings, loging: false);
         Record = record;
-        if (ring is null && MC.Instance.GetSingleComponent<StaffMember, ProgressBarsController>(this, out var bars, loging: false) && bars is not null)
+        if (ring is null && bars is not null)
         {
             ring = bars.CreateBar(Vector3.Zero, bars.CameraRotation, ProgressBarType.Radial);
             ring?.Hide();

@@ -35,6 +35,9 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
     /// <summary>Where the staff's countdown ring stands beside them: the vet's place for it.</summary>
     public Vector3 ringOffset = new(0.75f, 1.2f, 0f);
 
+    /// <summary>The interface's bars, handed to each member hired for the ring; the level sets them.</summary>
+    public IProgressBars? bars;
+
     public StaffStations stations = new();
 
     /// <summary>The upgrades on offer, handed in by the level: hiring goes through the staff rows' own levels.</summary>
@@ -129,6 +132,7 @@ public sealed class StaffRoom : Component, IStaffRoom, ITraced
         member.stations = stations;
         member.handOverTime = handOverTime;
         member.ringOffset = ringOffset;
+        member.bars = bars;
         member.Init(home);
     }
 

@@ -4,7 +4,6 @@ using Marrowby.Engine.Routines;
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.Services;
 
 namespace Marrowby.Game.Upgrade;
 
@@ -20,11 +19,13 @@ public sealed class RewardedButton : UpgradeButtonBase
     /// <summary>Seconds of game time without an answer after which the button takes clicks again.</summary>
     public const float AnswerTimeout = 30f;
 
+    /// <summary>The advertising, handed in by the screen that shows the row.</summary>
+    public IRewardedAds? ads;
+
     private UpgradeType upgradeType;
     private UpgradeItemConfig? itemData;
     private int currentLevel;
     private LocalDB? localDB;
-    private AdController? adController;
     private Request? waiting;
     private RoutineHandle timeout;
 
@@ -35,7 +36,6 @@ public sealed class RewardedButton : UpgradeButtonBase
     {
         var registry = MC.Instance;
         registry.GetSingleComponent<RewardedButton, LocalDB>(this, out localDB, loging: true);
-        registry.GetSingleComponent<RewardedButton, AdController>(this, out adController, loging: true);
         this.itemData = itemData;
         upgradeType = type;
         currentLevel = level;
@@ -54,13 +54,13 @@ public sealed class RewardedButton : UpgradeButtonBase
         var request = new Request(this, currentLevel + 1);
         waiting = request;
         timeout = StartRoutine(TimeoutRoutine(request));
-        if (adController is null)
+        if (ads is null)
         {
             request.Failed();
             return;
         }
 
-        adController.TryShowRewarded(request.Watched, request.Failed);
+        ads.TryShowRewarded(request.Watched, request.Failed);
     }
 
     /// <summary>The advertisement was watched to the end: the level the request was made for is granted.</summary>

@@ -3,7 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Game.Upgrade;
 

@@ -6,8 +6,7 @@ using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Counters;
-using Marrowby.UI.Screens;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.Game.Upgrade;
 
@@ -39,6 +38,12 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
 
     public CurrencyPanel? currencyPanel;
 
+    /// <summary>The advertising the rows' reward buttons ask; the level hands it in with the screen's template.</summary>
+    public IRewardedAds? ads;
+
+    /// <summary>Shared by the template's copies; each copy is the open one from its start.</summary>
+    public OpenUpgradeScreen? openScreen;
+
     /// <summary>The card that pops in.</summary>
     public Transform? panel;
 
@@ -68,6 +73,11 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
     public override void Init(GameEventSystem eventSystem)
     {
         this.eventSystem = eventSystem;
+        if (openScreen is not null)
+        {
+            openScreen.Screen = this;
+        }
+
         if (closeButton is not null)
         {
             closeButton.Init(eventSystem);
@@ -146,6 +156,11 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
         {
             var item = upgradeItemTemplate.Instantiate(Scene, area);
             item.currencyMultiplyRate = rate;
+            if (item.RewardedButton is { } button)
+            {
+                button.ads = ads;
+            }
+
             item.Init(itemData, GetItemLevel(itemData), itemData.upgradeType);
             if (item.PurchaseButton is { } purchase)
             {
@@ -247,8 +262,7 @@ public sealed class UpgradeScreen : ScreenBase, IEscapeHandler
             return this;
         }
 
-        MC.Instance.GetSingleComponent<UpgradeScreen, ScreensController>(this, out var screens, loging: false);
-        return screens?.CurrentScreen is UpgradeScreen other && other != this && EngineObject.IsAlive(other) ? other : null;
+        return openScreen?.Screen is { closing: false } other && other != this && EngineObject.IsAlive(other) ? other : null;
     }
 
     private bool IsWaitingForReward()

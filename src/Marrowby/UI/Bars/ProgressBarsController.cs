@@ -1,11 +1,12 @@
 using System.Numerics;
 using Marrowby.Engine.Scenes;
+using Marrowby.Model;
 using Marrowby.Registry;
 
 namespace Marrowby.UI.Bars;
 
 /// <summary>Makes every progress bar of the game, inline (over stations) or radial (beside whoever hands items over).</summary>
-public sealed class ProgressBarsController : Component, ISingleComponent
+public sealed class ProgressBarsController : Component, ISingleComponent, IProgressBars
 {
     /// <summary>Where bars are created: a world canvas, which draws each at its own world position.</summary>
     public Transform? parent;
@@ -23,6 +24,8 @@ public sealed class ProgressBarsController : Component, ISingleComponent
         var template = type == ProgressBarType.Radial ? radialProgressBarTemplate : inlineProgressBarTemplate;
         return template?.Instantiate(Scene, position, rotation, parent);
     }
+
+    IProgressBar? IProgressBars.CreateBar(Vector3 position, Quaternion rotation, ProgressBarType type) => CreateBar(position, rotation, type);
 
     protected override void OnCreated() => MC.Instance.Add(this, SetMode.Force);
 }

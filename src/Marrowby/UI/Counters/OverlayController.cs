@@ -1,6 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 using Marrowby.Registry;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Counters;
 

@@ -3,6 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Counters;
 
@@ -18,7 +19,7 @@ public static class SaveNoticeLayout
     private const float MarkSize = 44f;
     private const float FontSize = 28f;
 
-    private static readonly Vector2 Margin = new(24f, CounterLayouts.TopMargin);
+    private static readonly Vector2 Margin = new(24f, OverlayBands.TopMargin);
     private static readonly Color Pill = Palette.Ink.WithAlpha(0.84f);
 
     // A round amber sign with an exclamation mark: a caution, not an alarm.

@@ -2,8 +2,9 @@ using System.Numerics;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
+using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Popups;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Counters;
 
@@ -11,7 +12,7 @@ namespace Marrowby.UI.Counters;
 /// The counter over a zone that still needs items (a construction site): it shows the money still needed,
 /// follows its dictionary's notifications, and reports empty when the last entry is removed.
 /// </summary>
-public sealed class ZoneView : PopupBase
+public sealed class ZoneView : PopupBase, IZoneCounter
 {
     private const float BumpScale = 1.18f;
     private const float BumpTime = 0.18f;

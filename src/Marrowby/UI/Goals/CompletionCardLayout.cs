@@ -3,7 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Goals;
 
@@ -29,7 +29,7 @@ public static class CompletionCardLayout
     public static CompletionCard Build(Transform canvas, CurrencyConversionConfig currency)
     {
         var root = UiBuild.Element("Completion", canvas, Vector2.Zero).Stretch();
-        root.SceneObject.AddComponent<Screens.SafeArea>();
+        root.SceneObject.AddComponent<SafeArea>();
         var panel = UiBuild.Image("Completion Panel", root.Transform, Vector2.Zero, Dim);
         panel.RectTransform.Stretch();
 

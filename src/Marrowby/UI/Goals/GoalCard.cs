@@ -7,7 +7,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Goals;
 

@@ -3,7 +3,7 @@ using Marrowby.Content;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Goals;
 
@@ -17,7 +17,7 @@ public static class GoalCardLayout
     public static readonly Vector2 Size = new(470f, 96f);
 
     /// <summary>The card's top, from the top of the safe area: the band the overlay keeps under the money counter.</summary>
-    public const float Top = CounterLayouts.CardTop;
+    public const float Top = OverlayBands.CardTop;
 
     private static readonly Color Pill = Palette.Ink.WithAlpha(0.84f);
     private static readonly Color Track = Palette.Cream.WithAlpha(0.25f);

@@ -4,7 +4,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Game.Goals;
 using Marrowby.Game.Upgrade;
 using Marrowby.Model;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Goals;
 
@@ -40,7 +40,7 @@ public static class GoalLooks
 
     private static Picture StationIcon(ConstructionSitePlan? plan) => plan switch
     {
-        { Kind: StationKind.Bed } => CounterLayouts.Bed,
+        { Kind: StationKind.Bed } => ControlLayouts.Bed,
         { Kind: StationKind.ExaminationTable } => Icons.Magnifier,
         { Kind: StationKind.XRay } => Icons.XRay,
         { Service: ServiceType.MedicinePink } => Icons.FlaskPink,

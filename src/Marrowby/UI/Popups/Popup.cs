@@ -3,6 +3,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Engine.Tweening;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Popups;
 
@@ -10,7 +11,7 @@ namespace Marrowby.UI.Popups;
 /// A service icon floating over a station or a pet. Its owner moves it, sets its service and shows or hides
 /// it; it pops in when shown and its bubble bobs gently while it is up.
 /// </summary>
-public sealed class Popup : PopupBase
+public sealed class Popup : PopupBase, IServicePopup
 {
     private const float PopTime = 0.28f;
     private const float BobHeight = 6f;

@@ -5,6 +5,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Popups;
 

@@ -5,6 +5,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Popups;
 
@@ -14,7 +15,7 @@ namespace Marrowby.UI.Popups;
 /// marker of the pet drop-off point. Every frame it fades the popups that would cover the vet, and the counters
 /// being paid into (counters lie under the characters).
 /// </summary>
-public sealed class PopupsController : Component, ISingleComponent
+public sealed class PopupsController : Component, ISingleComponent, IWorldPopups
 {
     /// <summary>Parent of counters: a depth-tested world canvas, so they lie under the characters.</summary>
     public Transform? canvas;
@@ -93,6 +94,12 @@ public sealed class PopupsController : Component, ISingleComponent
         marker.CacheTransform.SetPositionAndRotation(new Vector3(position.X, height, position.Z), rotation);
         return marker;
     }
+
+    IServicePopup? IWorldPopups.CreatePopup(Vector3 position) => CreatePopup(position);
+
+    IZoneCounter? IWorldPopups.CreateZoneView(Vector3 position, ObservableDictionary<ResourceType, int> resourcesData) => CreateZoneView(position, resourcesData);
+
+    IZoneCounter? IWorldPopups.CreateDestroyPetZoneView(Vector3 position) => CreateDestroyPetZoneView(position);
 
     public void ListenPopup(PopupBase target) => target.BecameEmptyCallback += DestroyPopup;
 

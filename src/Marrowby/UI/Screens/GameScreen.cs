@@ -1,6 +1,6 @@
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 
 namespace Marrowby.UI.Screens;
 

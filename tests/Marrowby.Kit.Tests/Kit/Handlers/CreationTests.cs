@@ -85,6 +85,21 @@ public sealed class CreationTests : IDisposable
     }
 
     [Fact]
+    public void WhatTheMakerHandsInIsThereAtTheSetUpOfEveryInstanceItMakes()
+    {
+        var container = new SceneObject("Visitors");
+        stage.Scene.Add(container);
+        var owner = Visitor.Template("Cat owner");
+        var creator = new EntityCreator<Visitor>([owner], container.Transform, visitor => visitor.badge = "handed in");
+        creator.InitEntitiesPool();
+
+        var made = new[] { creator.GetEntity()!, creator.GetEntity()!, creator.GetEntityByTemplate(owner)! };
+
+        Assert.Equal(3, made.Distinct().Count());
+        Assert.All(made, visitor => Assert.Equal(("handed in", 1), (visitor.BadgeAtSetup, visitor.SetupCalls)));
+    }
+
+    [Fact]
     public void RestartingAGeneratorSaysItStoppedBeforeTheNewCycleStarts()
     {
         var generator = Generator(0.5f, out var made);
@@ -194,7 +209,11 @@ public sealed class CreationTests : IDisposable
 
     public sealed class Visitor : Component, IEntity
     {
+        public string? badge;
+
         public int SetupCalls { get; private set; }
+
+        public string? BadgeAtSetup { get; private set; }
 
         public static Template Template(string name) => new(name, () =>
         {
@@ -203,6 +222,10 @@ public sealed class CreationTests : IDisposable
             return obj;
         });
 
-        public void Setup() => SetupCalls++;
+        public void Setup()
+        {
+            SetupCalls++;
+            BadgeAtSetup = badge;
+        }
     }
 }

@@ -111,7 +111,7 @@ public sealed class ConstructionTests
     {
         using var stage = new VetStage();
         var zone = stage.Site(BedSite1).BuildingZone!;
-        var counter = zone.ZoneView!;
+        var counter = (ZoneView)zone.ZoneView!;
         stage.GiveMoney(3);
 
         stage.WalkTo(counter.CacheTransform.Position with { Y = 0f });

@@ -5,6 +5,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.Levels;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
+using Marrowby.UI.Counters;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 
@@ -69,7 +70,7 @@ public sealed class SiteRecordsTests : IDisposable
         var sites = run.Host.Scene.FindObjectOfType<Level>()!.levelObjects.buildingControllers.Cast<BuildingController>().ToDictionary(s => s.SiteId);
         Assert.Equal([ExaminationSite2, PinkCabinetSite], sites.Values.Where(s => s.IsBuilt).Select(s => s.SiteId));
         Assert.Equal([ExaminationSite2, PinkCabinetSite], sites.Values.Where(s => s.IsBuilt).Select(s => s.BuildingLogic!.InstanceId));
-        Assert.Equal("10", sites[BedSite1].BuildingZone!.ZoneView!.resourcesText!.Text);
+        Assert.Equal("10", ((ZoneView)sites[BedSite1].BuildingZone!.ZoneView!).resourcesText!.Text);
         Assert.Equal(6, run.Data.buildingsDB.buildingsDataDictionary[ExaminationSite1][ResourceType.Dollar]);
         run.End();
         var lines = Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -4,6 +4,7 @@ using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
 using Marrowby.Levels;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Counters;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Building;
@@ -32,7 +33,7 @@ internal static class SiteSteps
         stage.Run.Data.buildingsDB.buildingsDataDictionary[id].TryGetValue(ResourceType.Dollar, out var owed) ? owed : 0;
 
     /// <summary>The amount the site's counter shows, or null when it has none.</summary>
-    public static string? Counter(this VetStage stage, int id) => stage.Site(id).BuildingZone?.ZoneView?.resourcesText?.Text;
+    public static string? Counter(this VetStage stage, int id) => (stage.Site(id).BuildingZone?.ZoneView as ZoneView)?.resourcesText?.Text;
 
     public static int Wallet(this VetStage stage) => stage.Record.walletResources.TryGetValue(ResourceType.Dollar, out var held) ? held : 0;
 

@@ -4,6 +4,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Popups;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -165,7 +166,7 @@ public sealed class SeatedProgressTests
         {
             case Moment.BedSick or Moment.BedBoundForXRay or Moment.BedBackFromXRay:
                 Assert.True(stage.Bed(BedSite1).TryFreeUpPet());
-                Assert.True(pet.Popup!.CacheSceneObject.ActiveSelf);
+                Assert.True(((Popup)pet.Popup!).CacheSceneObject.ActiveSelf);
                 break;
             case Moment.TableExamining:
                 Assert.True(table.IsTreating);
@@ -177,7 +178,7 @@ public sealed class SeatedProgressTests
                 Assert.False(table.IsTreating);
                 Assert.False(seat.TryFreeUpPet());
                 Assert.Equal(VetStage.Pink, table.resourceReceiverZone!.GetAcceptedMatchers().Single());
-                Assert.True(table.Popup!.CacheSceneObject.ActiveSelf);
+                Assert.True(((Popup)table.Popup!).CacheSceneObject.ActiveSelf);
                 table.resourceReceiverZone.Landed(stage.Items(VetStage.Pink, 1)[0]);
                 Assert.Equal(PetState.TakeTreatment, pet.CurrentState);
                 stage.Until(() => pet.CurrentState == PetState.Good, "the final treatment cured the pet");
@@ -185,7 +186,7 @@ public sealed class SeatedProgressTests
             case Moment.TableWaitingForXRay:
                 Assert.False(table.IsTreating);
                 Assert.True(seat.TryFreeUpPet());
-                Assert.True(table.Popup!.CacheSceneObject.ActiveSelf);
+                Assert.True(((Popup)table.Popup!).CacheSceneObject.ActiveSelf);
                 break;
             case Moment.TableFlaskInFlight or Moment.TableFinalTreatment:
                 Assert.True(table.IsTreating);
@@ -200,7 +201,7 @@ public sealed class SeatedProgressTests
             case Moment.XRayDone:
                 Assert.False(stage.XRay().treatmentEntity!.IsTreating);
                 Assert.True(stage.XRay().treatmentZone!.TryFreeUpPet());
-                Assert.True(pet.Popup!.CacheSceneObject.ActiveSelf);
+                Assert.True(((Popup)pet.Popup!).CacheSceneObject.ActiveSelf);
                 break;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowby.Game.Clinic;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Popups;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -26,7 +27,7 @@ public sealed class StationRestartTests
         Assert.Equal(kind, restored.Pet!.PetType);
         Assert.Equal(PetState.Sick, restored.Pet.CurrentState);
         Assert.InRange(Vector3.Distance(restored.SitTransform.Position, restored.Pet.Transform.Position), 0f, 1e-4f);
-        Assert.True(restored.Pet.Popup!.CacheSceneObject.ActiveSelf);
+        Assert.True(((Popup)restored.Pet.Popup!).CacheSceneObject.ActiveSelf);
         Assert.Equal([stage.Bed(BedSite2)], ((BeddingPlaceManager)stage.Handler().Beds!).AvailableBeddings);
         Assert.Equal(1, stage.Handler().Beds!.OccupiedCount);
     }

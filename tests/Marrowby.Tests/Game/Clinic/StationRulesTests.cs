@@ -4,6 +4,7 @@ using Marrowby.Game.Clinic;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Bars;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -50,7 +51,7 @@ public sealed class StationRulesTests
         var frames = 0;
         while (entity.IsTreating && frames++ < 1000)
         {
-            fills.Add(entity.ProgressBar!.fillImage!.FillAmount);
+            fills.Add(((ProgressBar)entity.ProgressBar!).fillImage!.FillAmount);
             areaOff &= !entity.trigger!.Enabled;
             examining &= entity.animator!.GetBool("IsExam");
             stage.Frames();
@@ -60,7 +61,7 @@ public sealed class StationRulesTests
         Assert.True(areaOff && examining);
         Assert.All(fills, fill => Assert.InRange(fill, 0f, 0.9999f));
         Assert.True(fills[^1] > 0.98f);
-        Assert.False(entity.ProgressBar!.SceneObject.ActiveSelf);
+        Assert.False(((ProgressBar)entity.ProgressBar!).SceneObject.ActiveSelf);
         Assert.True(entity.trigger!.Enabled);
         Assert.False(entity.animator!.GetBool("IsExam"));
         Assert.Equal(PetState.Good, pet.CurrentState);
@@ -78,7 +79,7 @@ public sealed class StationRulesTests
 
         Assert.Equal(11, ended);
         Assert.False(entity.IsTreating);
-        Assert.False(entity.ProgressBar!.SceneObject.ActiveSelf);
+        Assert.False(((ProgressBar)entity.ProgressBar!).SceneObject.ActiveSelf);
         Assert.True(entity.trigger!.Enabled);
     }
 

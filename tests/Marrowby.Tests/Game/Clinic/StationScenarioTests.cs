@@ -8,6 +8,8 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Bars;
+using Marrowby.UI.Popups;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -46,7 +48,7 @@ public sealed class StationScenarioTests
         stage.Until(() => table.treatmentZone!.HasArrived, "the pet sat on the table");
         stage.Until(() => pet.CurrentState == PetState.TreatmentProcess, "the first examination ended");
         Assert.Equal(ServiceType.MedicinePink, pet.GivenServiceType);
-        Assert.True(table.Popup!.CacheSceneObject.ActiveSelf);
+        Assert.True(((Popup)table.Popup!).CacheSceneObject.ActiveSelf);
         Assert.True(table.resourceReceiverZone!.CanReceive);
 
         stage.WalkVia(BackAisle, Spot(PinkCabinetSite));
@@ -97,19 +99,19 @@ public sealed class StationScenarioTests
         stage.Until(() => stage.Player.Pets.Contains(pet), "the vet took the pet from the bed");
         stage.WalkTo(Spot(ExaminationSite1));
         stage.Until(() => pet.CurrentState == PetState.TreatmentProcess, "the first examination ended");
-        Assert.True(table.Popup!.CacheSceneObject.ActiveSelf);
+        Assert.True(((Popup)table.Popup!).CacheSceneObject.ActiveSelf);
         Assert.Equal(ServiceType.Roentgen, table.CurrentServiceType);
 
         // Still standing at the table, the vet takes the X-ray patient back.
         stage.Until(() => stage.Player.Pets.Contains(pet), "the vet took the pet off the table for the X-ray");
-        Assert.False(table.Popup.CacheSceneObject.ActiveSelf);
+        Assert.False(((Popup)table.Popup!).CacheSceneObject.ActiveSelf);
         stage.WalkTo(Spot(XRaySite));
         stage.Until(() => xray.treatmentEntity!.IsTreating, "the X-ray started");
         var beam = ((RoentgenEntity)xray.treatmentEntity!).meshRenderer!;
         Assert.True(beam.Enabled);
         stage.Until(() => pet.CurrentState == PetState.TakeTreatment, "the X-ray ended");
         Assert.False(beam.Enabled);
-        Assert.True(pet.Popup!.CacheSceneObject.ActiveSelf);
+        Assert.True(((Popup)pet.Popup!).CacheSceneObject.ActiveSelf);
 
         stage.Until(() => stage.Player.Pets.Contains(pet), "the vet took the pet off the X-ray");
         stage.WalkTo(Spot(ExaminationSite1));
@@ -194,13 +196,13 @@ public sealed class StationScenarioTests
         stage.Player.PetAnchor!.PetInteraction(bed, null);
         stage.Frames(2);
         Assert.True(cashier.InteractionHandler.IsHandingOver);
-        Assert.True(cashier.InteractionHandler.ProgressBar!.SceneObject.ActiveSelf);
+        Assert.True(((ProgressBar)cashier.InteractionHandler.ProgressBar!).SceneObject.ActiveSelf);
         stage.StandFor(1.4);
         Assert.False(bed.HasPet);
         stage.Until(() => bed.HasPet, "the cashier served the waiting visitor", maxSeconds: 1);
         Assert.Same(waiting.Pet, bed.Pet);
         Assert.Equal([true, false], notices);
-        Assert.False(cashier.InteractionHandler.ProgressBar.SceneObject.ActiveSelf);
+        Assert.False(((ProgressBar)cashier.InteractionHandler.ProgressBar!).SceneObject.ActiveSelf);
     }
 
     [Fact]

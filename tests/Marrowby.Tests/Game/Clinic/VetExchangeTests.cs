@@ -3,6 +3,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Bars;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -47,7 +48,7 @@ public sealed class VetExchangeTests
         });
         var from = Spot(site) + (site == BedSite1 ? new Vector3(-2f, 0f, 0f) : new Vector3(0f, 0f, -2f));
         stage.WalkTo(from);
-        var ring = stage.Player.InteractionHandler!.ProgressBar!;
+        var ring = (ProgressBar)stage.Player.InteractionHandler!.ProgressBar!;
 
         stage.WalkTo(Spot(site));
         var counting = (stage.Player.InteractionHandler.IsCountingDown, ring.SceneObject.ActiveSelf);

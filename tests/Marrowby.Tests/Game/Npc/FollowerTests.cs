@@ -4,6 +4,7 @@ using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.SaveLoad;
+using Marrowby.UI.Popups;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
@@ -81,7 +82,7 @@ public sealed class FollowerTests : IDisposable
         Assert.Equal([PetType.Lizard01], second.Player.Pets.Select(p => p.PetType));
         Assert.Equal(PetType.Cat01, restored.Pet!.PetType);
         Assert.InRange(Vector3.Distance(restored.SitTransform.Position, restored.Pet.Transform.Position), 0f, 1e-4f);
-        Assert.True(restored.Pet.Popup!.CacheSceneObject.ActiveSelf);
+        Assert.True(((Popup)restored.Pet.Popup!).CacheSceneObject.ActiveSelf);
         Assert.Empty(((BeddingPlaceManager)second.Handler.Beds!).AvailableBeddings);
     }
 
@@ -163,7 +164,7 @@ public sealed class FollowerTests : IDisposable
         release.ReceivePet(pet);
         stage.StandFor(12);
 
-        Assert.Equal(on, release.Marker!.CacheSceneObject.ActiveSelf);
+        Assert.Equal(on, release.Marker!.SceneObject.ActiveSelf);
         Assert.Equal(on ? [] : [pet], stage.Player.Pets);
         Assert.Equal(on, !stage.Manager.Pets.Contains(pet));
         Assert.Equal(on ? null : stage.Player, pet.Target);

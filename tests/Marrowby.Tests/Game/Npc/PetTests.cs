@@ -4,6 +4,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Levels;
 using Marrowby.Model;
+using Marrowby.UI.Popups;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Npc;
@@ -75,7 +76,7 @@ public sealed class PetTests(PetTests.QuietClinic quiet) : IClassFixture<PetTest
         using var stage = new VisitorStage(s => s.Manager.canSpawn = false);
         var bed = stage.OpenBed(ClinicFloorPlan.BedSite2);
         var pet = stage.PetAt(PetType.GuineaHamster01, ClinicFloorPlan.PlayerStart);
-        var popup = pet.Popup!;
+        var popup = (Popup)pet.Popup!;
         var seat = bed.SitTransform;
 
         bed.OccupyForPet(pet);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowby.UI.Bars;
 using Xunit;
 
 namespace Marrowby.Tests.Game.Player;
@@ -18,7 +19,7 @@ public sealed class InteractionCountdownTests
     {
         using var stage = new VetStage();
         var handler = stage.Player.InteractionHandler!;
-        var bar = handler.ProgressBar!;
+        var bar = (ProgressBar)handler.ProgressBar!;
         var completed = 0;
         var first = 0;
         Action complete = () => completed++;

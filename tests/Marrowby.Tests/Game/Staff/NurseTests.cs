@@ -3,6 +3,7 @@ using Marrowby.Engine.Hosting;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
 using Marrowby.Tests.Game.Player;
+using Marrowby.UI.Bars;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Clinic.StationSteps;
@@ -43,7 +44,7 @@ public sealed class NurseTests
         stage.Quick(ServiceType.Inspection);
         var bed = stage.Bed(BedSite1);
         var nurse = stage.Nurse();
-        var ring = nurse.ring!;
+        var ring = (ProgressBar)nurse.ring!;
         Assert.False(ring.SceneObject.ActiveSelf);
 
         stage.Until(() => bed.HasPet, "the cashier served a visitor into the bed", 60);

@@ -7,7 +7,7 @@ using Marrowby.Model;
 using Marrowby.Tests.Core;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
-using Marrowby.UI.Counters;
+using Marrowby.UI.Widgets;
 using Xunit;
 
 namespace Marrowby.Tests.UI.Feel;

@@ -2,7 +2,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
 
-namespace Marrowby.UI.Screens;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>Closes a screen: a click raises <see cref="ClickedCallback"/>, then announces the game screen on the bus.</summary>
 public sealed class CloseButton : Component

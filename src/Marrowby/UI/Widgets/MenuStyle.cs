@@ -4,7 +4,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.UI;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>
 /// The look the pause and settings panels share, and the pieces they are built of: a framed cream card with

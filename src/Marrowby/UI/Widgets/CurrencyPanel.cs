@@ -5,9 +5,8 @@ using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.UI.Popups;
 
-namespace Marrowby.UI.Counters;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>
 /// The money counter: shows the player's money (item count times the conversion rate), $0 too: a player who

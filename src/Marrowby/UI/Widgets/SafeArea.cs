@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.UI.Screens;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>Fits its full-screen panel into the part of the screen no notch or rounded corner covers, before its first frame and whenever the screen changes.</summary>
 public sealed class SafeArea : Component

@@ -1,7 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.UI;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>
 /// One stop of a <see cref="MenuNavigation"/>: a button, a slider or a switch, with the highlight that shows

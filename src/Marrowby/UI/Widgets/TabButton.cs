@@ -1,7 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.UI.Screens;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>One tab of a screen: a click reports the tab's index, then the tab itself, then marks it selected.</summary>
 public sealed class TabButton : Component

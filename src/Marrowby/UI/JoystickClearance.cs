@@ -3,7 +3,7 @@ using Marrowby.Engine.UI;
 using Marrowby.Model;
 using Marrowby.UI.Popups;
 
-namespace Marrowby.Game.Player;
+namespace Marrowby.UI;
 
 /// <summary>
 /// Keeps the on-screen joystick off the vet: a drag often starts on the vet, and a stick drawn there would

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Marrowby.Engine.Storage;
 
-namespace Marrowby.UI.Counters;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>How much money one money item is shown as: every counter multiplies item counts by this rate.</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

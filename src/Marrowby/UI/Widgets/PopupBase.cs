@@ -1,6 +1,6 @@
 using Marrowby.Engine.Scenes;
 
-namespace Marrowby.UI.Popups;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>The base of every popup and counter: it can tell its owner that what it shows has run out.</summary>
 public abstract class PopupBase : Component

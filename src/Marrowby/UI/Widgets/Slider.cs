@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.UI;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>
 /// A horizontal slider for a value from 0 to 1: a rounded track, a fill up to the knob and a round knob that

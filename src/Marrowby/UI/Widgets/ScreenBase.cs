@@ -1,7 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Model;
 
-namespace Marrowby.UI.Screens;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>A full screen. The screens controller makes a fresh one from its template at every showing and calls <see cref="Init"/> at once.</summary>
 public abstract class ScreenBase : Component

@@ -4,7 +4,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 
-namespace Marrowby.UI.Counters;
+namespace Marrowby.UI.Widgets;
 
 /// <summary>The amount on a counter: a bold one-line label, and its number written without making a string, so it can change every frame.</summary>
 internal static class CounterText
