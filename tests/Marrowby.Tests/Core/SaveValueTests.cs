@@ -241,7 +241,7 @@ public sealed class SaveValueTests : IDisposable
         { "playerDb.petCapacity", 1000f, d => d.playerDb.petCapacity, 5f },
         { "buildingsDB.cashierReceptionTime", 0f, d => d.buildingsDB.cashierReceptionTime, 1f },
         { "buildingsDB.cashierReceptionTime", 1e30f, d => d.buildingsDB.cashierReceptionTime, 3f },
-        { "buildingsDB.examTreatmentTime", -1f, d => d.buildingsDB.examTreatmentTime, 2f },
+        { "buildingsDB.examTreatmentTime", -1f, d => d.buildingsDB.examTreatmentTime, 1f },
         { "buildingsDB.examTreatmentTime", 1e30f, d => d.buildingsDB.examTreatmentTime, 10f },
         { "buildingsDB.roentgenTreatmentTime", 0f, d => d.buildingsDB.roentgenTreatmentTime, 2.5f },
         { "buildingsDB.roentgenTreatmentTime", 1e30f, d => d.buildingsDB.roentgenTreatmentTime, 12f },

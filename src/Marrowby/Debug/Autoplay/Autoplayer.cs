@@ -12,7 +12,8 @@ namespace Marrowby.Debug.Autoplay;
 /// intent, as a person pushes the joystick, and stands while an exchange needs standing; clicks and keys go
 /// through the same input source. It reads the game through <see cref="AutoplayView"/> and never moves the vet
 /// or calls the game's logic itself. The priorities (<see cref="DefaultStrategies"/>): the upgrade screen when
-/// it is open; go where the tutorial points while it runs; deliver a flask a table waits for; seat a follower on a
+/// it is open; go where the tutorial points while it runs; go on to the upgrade table once set off for it;
+/// deliver a flask a table waits for; seat a follower on a
 /// free table; the X-ray round; send a follower home when the clinic has jammed; fetch the
 /// flasks tables wait for; pay for a site the wallet covers; pick up a pile of thirty bills; lead a sick pet from
 /// its bed to a free table; register a visitor at the desk; pick up a pile of ten bills, or one that buys a site;
@@ -63,24 +64,29 @@ public sealed class Autoplayer : Component, ITraced
     }
 
     /// <summary>The strategies in priority order, the first that has something to do deciding the frame.</summary>
-    public static IAutoplayStrategy[] DefaultStrategies() =>
-    [
-        new UpgradeScreenStrategy(),
-        new FollowTutorialStrategy(),
-        new DeliverFlaskStrategy(),
-        new SeatPetStrategy(),
-        new XRayStrategy(),
-        new UnjamStrategy(),
-        new FetchFlaskStrategy(),
-        new PaySiteStrategy(),
-        new CollectMoneyStrategy(PileTooBig, forPurchase: false),
-        new LeadPetStrategy(),
-        new RegisterVisitorStrategy(),
-        new CollectMoneyStrategy(PileWorthAWalk, forPurchase: true),
-        new BuyUpgradeStrategy(),
-        new CollectMoneyStrategy(1, forPurchase: false),
-        new IdleStrategy(),
-    ];
+    public static IAutoplayStrategy[] DefaultStrategies()
+    {
+        var buy = new BuyUpgradeStrategy();
+        return
+        [
+            new UpgradeScreenStrategy(),
+            new FollowTutorialStrategy(),
+            new FinishUpgradeWalkStrategy(buy),
+            new DeliverFlaskStrategy(),
+            new SeatPetStrategy(),
+            new XRayStrategy(),
+            new UnjamStrategy(),
+            new FetchFlaskStrategy(),
+            new PaySiteStrategy(),
+            new CollectMoneyStrategy(PileTooBig, forPurchase: false),
+            new LeadPetStrategy(),
+            new RegisterVisitorStrategy(),
+            new CollectMoneyStrategy(PileWorthAWalk, forPurchase: true),
+            buy,
+            new CollectMoneyStrategy(1, forPurchase: false),
+            new IdleStrategy(),
+        ];
+    }
 
     /// <summary>"autoplay": the name of what the autoplayer is doing.</summary>
     public void AddTraceFields(TraceFields fields) => fields.Add("autoplay", json => json.WriteStringValue(goal.Name));

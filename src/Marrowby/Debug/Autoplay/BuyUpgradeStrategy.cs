@@ -38,6 +38,12 @@ public sealed class BuyUpgradeStrategy : IAutoplayStrategy
     private double arrivedAt = double.NaN;
     private bool steppingBack;
 
+    /// <summary>True from the answer that set the vet off for the table until one that does not.</summary>
+    public bool IsUnderWay { get; private set; }
+
+    /// <summary>When the walk under way began (the game's time).</summary>
+    public double UnderWaySince { get; private set; }
+
     public bool TryChoose(AutoplayView view, AutoplayHand hand, out AutoplayGoal goal)
     {
         goal = default;
@@ -45,7 +51,14 @@ public sealed class BuyUpgradeStrategy : IAutoplayStrategy
             !UpgradePriority.TryPick(view, out _, out var cost) || SiteWaits(view, cost))
         {
             arrivedAt = double.NaN;
+            IsUnderWay = false;
             return false;
+        }
+
+        if (!IsUnderWay)
+        {
+            IsUnderWay = true;
+            UnderWaySince = view.Now;
         }
 
         var spot = ClinicFloorPlan.UpgradeTableSpot;

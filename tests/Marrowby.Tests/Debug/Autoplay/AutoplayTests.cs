@@ -100,6 +100,40 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OnceOnItsWayToTheUpgradeTableItGoesOnToItThoughAJobComesUpFirstInLine(bool finishes, bool hired)
+    {
+        using var folder = new SaveFolder();
+        var data = new ProjectData();
+        foreach (var site in Sites)
+        {
+            data.buildingsDB.buildingsDataDictionary.Add(site.Id, new ObservableDictionary<ResourceType, int>());
+        }
+
+        // Enough for the cashier's hire (15) and nothing else.
+        data.playerDb.walletResources.Add(ResourceType.Dollar, 15);
+        data.playerDb.moneyNumber = 15;
+        ClinicRun.WriteSaveJson(folder.Path, JsonObjectSerializer.ToJson(data));
+        using var run = ClinicRun.Build(folder.Path);
+        var buy = new BuyUpgradeStrategy();
+        var elsewhere = new WalkStrategy { Target = PlayerStart, Acting = false };
+        IAutoplayStrategy[] strategies = finishes
+            ? [new UpgradeScreenStrategy(), new FinishUpgradeWalkStrategy(buy), elsewhere, buy, new IdleStrategy()]
+            : [new UpgradeScreenStrategy(), elsewhere, buy, new IdleStrategy()];
+        var autoplayer = Autoplayer.Attach(run.Host.Scene, strategies);
+        run.Host.Step();
+        Assert.True(run.Host.RunUntil(() => autoplayer.Goal.Name == BuyUpgradeStrategy.GoalName, 5), $"the autoplayer is at {autoplayer.Goal.Name}");
+
+        // A job ahead of the purchase comes up as soon as the vet sets off for the table.
+        elsewhere.Acting = true;
+        run.Host.RunFor(FinishUpgradeWalkStrategy.MostHold);
+
+        Assert.Equal(hired, run.Data.upgrades.ContainsKey(UpgradeType.HelperReceptionTime));
+        Assert.Equal("walk", autoplayer.Goal.Name);
+    }
+
+    [Theory]
     [InlineData(true, "Nurse PharmacyRunner")]
     [InlineData(false, "Nurse")]
     public void ItHiresTheNurseAndOnceACabinetStandsThePharmacyRunner(bool cabinet, string hired)

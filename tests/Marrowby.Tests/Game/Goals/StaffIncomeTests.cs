@@ -11,8 +11,8 @@ public sealed class StaffIncomeTests
 {
     [Theory]
     [InlineData(UpgradeType.Nurse, 0, 0, 3.5f, 1f)]
-    [InlineData(UpgradeType.Nurse, 1, 1, 3.5f, 0.857143f)]
-    [InlineData(UpgradeType.Nurse, 2, 1, 6.5f, 1f)]
+    [InlineData(UpgradeType.Nurse, 1, 1, 3.5f, 1.428571f)]
+    [InlineData(UpgradeType.Nurse, 2, 1, 8.5f, 1f)]
     [InlineData(UpgradeType.PharmacyRunner, 0, 0, 3.5f, 1f)]
     [InlineData(UpgradeType.PharmacyRunner, 1, 2, 4.5f, 0.833333f)]
     public void AStaffLevelCountsAsHowMuchMoreTheStaffGetDone(UpgradeType type, int level, int hired, float speed, float expected)

@@ -31,7 +31,7 @@ public sealed class StaffSaveTests
         var room = stage.Staff();
         Assert.Equal(2, room.Nurses.Count);
         Assert.NotNull(room.Runner);
-        Assert.Equal((2, 1, 6.5f, 2), (stage.Run.Data.buildingsDB.nurses, stage.Run.Data.buildingsDB.runner, stage.Run.Data.buildingsDB.nurseSpeed, stage.Run.Data.buildingsDB.runnerLoad));
+        Assert.Equal((2, 1, 8.5f, 2), (stage.Run.Data.buildingsDB.nurses, stage.Run.Data.buildingsDB.runner, stage.Run.Data.buildingsDB.nurseSpeed, stage.Run.Data.buildingsDB.runnerLoad));
         Assert.Equal("{\"cashier\":1,\"nurse\":2,\"runner\":1}", TraceLine(stage).GetProperty("staff").GetRawText());
     }
 

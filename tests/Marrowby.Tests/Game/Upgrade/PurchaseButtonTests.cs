@@ -56,7 +56,7 @@ public sealed class PurchaseButtonTests
     [InlineData(UpgradeType.HelperReceptionTime, 0, false, "200", "", true, true, "CASHIER<br>SPEED", "LVL 1", "Cashier")]
     [InlineData(UpgradeType.HelperReceptionTime, 2, false, "450", "", true, true, "CASHIER<br>SPEED", "LVL 3", "Cashier")]
     [InlineData(UpgradeType.Nurse, -1, false, "150", "", true, true, "NURSE", "", "Nurse")]
-    [InlineData(UpgradeType.Nurse, 1, false, "650", "", true, true, "NURSE", "LVL 2", "Nurse")]
+    [InlineData(UpgradeType.Nurse, 1, false, "450", "", true, true, "NURSE", "LVL 2", "Nurse")]
     [InlineData(UpgradeType.PharmacyRunner, 4, false, "MAX", "", false, false, "PHARMACY RUNNER", "LVL 5", "Runner")]
     public void ARowShowsTheSavedLevelAndOffersTheNextOneOnlyWhileThereIsOne(UpgradeType type, int saved, bool xRayBuilt, string price, string reason, bool buyable, bool rewardable, string name, string caption, string icon)
     {

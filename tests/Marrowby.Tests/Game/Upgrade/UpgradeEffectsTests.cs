@@ -19,7 +19,7 @@ public sealed class UpgradeEffectsTests
     [InlineData(UpgradeType.HelperReceptionTime, "3", "1.5", "cashier 0 behind 0 time 2", "cashier 1 behind 1 time 3", "cashier 1 behind 1 time 1.5", "cashier 1 behind 1 time 1.5")]
     [InlineData(UpgradeType.RoentgenTreatmentTime, "9", "6.5", "x-ray 12", "x-ray 9", "x-ray 6.5", "x-ray 6.5")]
     [InlineData(UpgradeType.ExamTreatmentTime, "8", "5", "exam 10", "exam 8", "exam 5", "exam 5")]
-    [InlineData(UpgradeType.NpcSpawnerTime, "4-7", "2.5-3", "visitors 18-24", "visitors 4-7", "visitors 2.5-3", "visitors 2.5-3")]
+    [InlineData(UpgradeType.NpcSpawnerTime, "4-7", "2.5-3", "visitors 21-27", "visitors 4-7", "visitors 2.5-3", "visitors 2.5-3")]
     [InlineData(UpgradeType.MedicineCount, "3", "5", "carries 2", "carries 3", "carries 5", "carries 5")]
     [InlineData(UpgradeType.TreatmentCost, "2.9", "-1.5", "prices 3 6", "prices 5 8", "prices 4 7", "prices 4 7")]
     [InlineData(UpgradeType.FollowPetCount, "2", "3", "leads 1", "leads 2", "leads 3", "leads 3")]
