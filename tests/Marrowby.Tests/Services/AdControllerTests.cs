@@ -5,7 +5,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Registry;
 using Marrowby.Services;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

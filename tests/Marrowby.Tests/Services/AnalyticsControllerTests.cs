@@ -1,6 +1,6 @@
 using Marrowby.Engine.Logging;
 using Marrowby.Levels;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

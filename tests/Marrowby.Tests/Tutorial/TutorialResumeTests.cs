@@ -109,7 +109,7 @@ public sealed class TutorialResumeTests
     [Fact]
     public void AnExaminationResumedWithThePetBackInItsBedShowsTheBedFirstThenTheTable()
     {
-        var petInBed = Core.OlderSaveTests.MidExamination.Replace("{\"key\":101,\"value\":11},{\"key\":201,\"value\":10}", "{\"key\":101,\"value\":10},{\"key\":201,\"value\":11}", StringComparison.Ordinal);
+        var petInBed = Model.OlderSaveTests.MidExamination.Replace("{\"key\":101,\"value\":11},{\"key\":201,\"value\":10}", "{\"key\":101,\"value\":10},{\"key\":201,\"value\":11}", StringComparison.Ordinal);
         using var stage = new TutorialStage(petInBed, standIns: false);
         Assert.True(stage.Bed.HasPet);
 
@@ -129,7 +129,7 @@ public sealed class TutorialResumeTests
     {
         // The quickest examination the upgrades give (a save holds no quicker one) ends during the steering
         // after a second's wait.
-        var quick = Core.OlderSaveTests.MidExamination.Replace("\"examTreatmentTime\":10", "\"examTreatmentTime\":4", StringComparison.Ordinal);
+        var quick = Model.OlderSaveTests.MidExamination.Replace("\"examTreatmentTime\":10", "\"examTreatmentTime\":4", StringComparison.Ordinal);
         using var stage = new TutorialStage(quick, standIns: false);
 
         stage.StandFor(1);

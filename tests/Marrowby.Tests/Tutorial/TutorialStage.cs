@@ -8,7 +8,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Kit.Zones;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.Tutorial;
 using static Marrowby.Levels.ClinicFloorPlan;

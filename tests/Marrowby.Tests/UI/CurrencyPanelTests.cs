@@ -109,11 +109,11 @@ public sealed class CurrencyPanelTests
         stage.Player.Init(moneyItems: null);
         stage.Start();
         var wallet = stage.Interface.Overlay.Wallet!;
-        var items = new List<Core.FakeMoneyItem>();
+        var items = new List<Model.FakeMoneyItem>();
 
         for (var i = 0; i < 3; i++)
         {
-            items.Add(new Core.FakeMoneyItem());
+            items.Add(new Model.FakeMoneyItem());
             stage.Player.moneyList.Add(items[^1]);
         }
 

@@ -1,6 +1,7 @@
 using Marrowby.Engine.UI;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
+using Marrowby.Tests.Model;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Counters;
 using Marrowby.UI.Popups;

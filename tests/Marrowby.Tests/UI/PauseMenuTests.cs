@@ -1,7 +1,8 @@
 using Marrowby.Debug;
 using Marrowby.Engine.Input;
 using Marrowby.Services;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
+using Marrowby.Tests.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

@@ -5,7 +5,8 @@ using Marrowby.Engine.Input;
 using Marrowby.Engine.Scenes;
 using Marrowby.Engine.UI;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
+using Marrowby.Tests.Model;
 using Marrowby.UI;
 using Marrowby.UI.Widgets;
 

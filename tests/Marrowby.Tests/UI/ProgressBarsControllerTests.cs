@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Model;
 using Marrowby.UI.Bars;
 using Xunit;

@@ -1,7 +1,7 @@
 using Marrowby.Content.Sounds;
 using Marrowby.Engine.Randomness;
 using Marrowby.Registry;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Xunit;
 
 namespace Marrowby.Tests.Content.Sounds;

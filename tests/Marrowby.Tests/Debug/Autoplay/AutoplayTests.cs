@@ -6,7 +6,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

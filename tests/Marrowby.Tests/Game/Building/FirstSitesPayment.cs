@@ -3,7 +3,7 @@ using Marrowby.Engine.Logging;
 using Marrowby.Game.Clinic;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Player;
 using static Marrowby.Levels.ClinicFloorPlan;
 using static Marrowby.Tests.Game.Building.SiteSteps;

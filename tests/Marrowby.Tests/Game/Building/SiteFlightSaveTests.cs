@@ -1,6 +1,6 @@
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Player;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;

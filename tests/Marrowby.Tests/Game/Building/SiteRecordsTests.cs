@@ -3,7 +3,7 @@ using Marrowby.Debug.Trace;
 using Marrowby.Game.Building;
 using Marrowby.Kit.Resource;
 using Marrowby.Levels;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Counters;
 using Xunit;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Marrowby.Engine.Serialization;
 using Marrowby.Game.Npc;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Popups;
 using Xunit;

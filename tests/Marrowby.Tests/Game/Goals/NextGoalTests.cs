@@ -9,7 +9,7 @@ using Marrowby.Kit;
 using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Registry;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tutorial;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Feel;

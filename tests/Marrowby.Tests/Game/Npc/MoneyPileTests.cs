@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 

@@ -6,7 +6,7 @@ using Marrowby.Game.Npc;
 using Marrowby.Kit.Zones;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Vet = Marrowby.Game.Player.Player;
 using Visitor = Marrowby.Game.Npc.Npc;

@@ -8,7 +8,7 @@ using Marrowby.Kit;
 using Marrowby.Kit.Resource;
 using Marrowby.Kit.Zones;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Vet = Marrowby.Game.Player.Player;
 

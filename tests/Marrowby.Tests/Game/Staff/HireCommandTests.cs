@@ -31,7 +31,7 @@ public sealed class HireCommandTests
         Assert.Equal("Hire", row.buttonLabel!.Text);
         Assert.Equal([(1, 0), (2, second), (2, second)], seen);
         Assert.Equal((2, levels[second].value), (stage.Run.Data.buildingsDB.nurses, stage.Run.Data.buildingsDB.nurseSpeed));
-        Assert.Equal(second, Marrowby.Tests.Core.ClinicRun.ReadSave(stage.Folder).upgrades[UpgradeType.Nurse]);
+        Assert.Equal(second, Marrowby.Tests.Levels.ClinicRun.ReadSave(stage.Folder).upgrades[UpgradeType.Nurse]);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Marrowby.Debug.Trace;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Player;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

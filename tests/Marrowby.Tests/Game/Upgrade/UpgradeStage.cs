@@ -10,7 +10,7 @@ using Marrowby.Kit.Resource;
 using Marrowby.Levels;
 using Marrowby.Model;
 using Marrowby.Services;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.SaveLoad;
 using Marrowby.UI.Screens;
 using Vet = Marrowby.Game.Player.Player;

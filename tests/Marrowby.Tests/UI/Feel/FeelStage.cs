@@ -3,7 +3,7 @@ using Marrowby.Engine.Audio;
 using Marrowby.Game.Player;
 using Marrowby.Kit;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Npc;
 using Marrowby.UI.Feel;
 

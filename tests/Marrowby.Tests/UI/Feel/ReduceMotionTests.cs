@@ -4,7 +4,7 @@ using Marrowby.Game.Player;
 using Marrowby.Kit.Resource;
 using Marrowby.Levels;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Building;
 using Marrowby.Tests.Game.Player;
 using Marrowby.UI.Widgets;

@@ -4,7 +4,7 @@ using Marrowby.Engine.Mathematics;
 using Marrowby.Engine.UI;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
-using Marrowby.Tests.Core;
+using Marrowby.Tests.Levels;
 using Marrowby.Tests.Game.Upgrade;
 using Marrowby.Tests.SaveLoad;
 using Xunit;

@@ -7,7 +7,7 @@ using Marrowby.Tests.Tutorial;
 using Marrowby.Tutorial;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>
 /// The level adds every feature's debug row, once each, in the order start-up brings the features up, after the

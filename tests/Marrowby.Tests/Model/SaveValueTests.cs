@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using System.Globalization;
 using Marrowby.Debug.Autoplay;
 using Marrowby.Engine.Logging;
@@ -8,7 +9,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>A save with one odd value loads with that value mended and named in a warning, and everything else as it was.</summary>
 public sealed class SaveValueTests : IDisposable

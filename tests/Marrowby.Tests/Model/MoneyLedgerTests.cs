@@ -3,7 +3,7 @@ using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>
 /// Where a bill is, and what the saved records hold for it at that moment: owed, in the air to the pile, on it

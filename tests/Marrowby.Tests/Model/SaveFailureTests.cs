@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Storage;
 using Marrowby.Model;
@@ -7,7 +8,7 @@ using Marrowby.UI;
 using Marrowby.UI.Counters;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>A save that cannot be written is shown to the player while it lasts, and what got in the save's way during a run is moved aside rather than failing every save.</summary>
 public sealed class SaveFailureTests : IDisposable

@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using System.Numerics;
 using CsCheck;
 using Marrowby.Game.Building;
@@ -7,7 +8,7 @@ using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>
 /// Random sequences of what moves money in the real clinic (a cured pet paying, the vet picking up the pile,

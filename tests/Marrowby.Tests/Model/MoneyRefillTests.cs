@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit;
 using Marrowby.Kit.Resource;
@@ -6,7 +7,7 @@ using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 public sealed class MoneyRefillTests : IDisposable
 {

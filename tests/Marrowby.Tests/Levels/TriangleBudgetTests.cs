@@ -10,7 +10,7 @@ using Marrowby.Model;
 using Xunit.Abstractions;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>
 /// Software GL pays per triangle, so the clinic keeps to a budget: about 40,000 drawn triangles with every

@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Engine.Logging;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
@@ -5,7 +6,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>What a hostile disk leaves at and around the save's path never costs the player a save, nor leaves the game pretending it saved.</summary>
 public sealed class SaveHazardTests : IDisposable

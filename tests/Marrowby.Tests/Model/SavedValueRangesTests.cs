@@ -2,7 +2,7 @@ using Marrowby.Game.Upgrade;
 using Marrowby.Model;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>The bounds on a loaded save come from the upgrade data, so a designer's new top level is never clamped away.</summary>
 public sealed class SavedValueRangesTests

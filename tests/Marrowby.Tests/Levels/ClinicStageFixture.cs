@@ -4,7 +4,7 @@ using Marrowby.Engine.Navigation;
 using Marrowby.Engine.Scenes;
 using Marrowby.Levels;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>The clinic's stage built once on the headless host, every station standing, one frame run; with a walker to measure paths.</summary>
 public sealed class ClinicStageFixture : IDisposable

@@ -3,7 +3,7 @@ using Marrowby.Engine.Scenes;
 using Marrowby.Levels;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 public sealed class ApplicationSettingsTests
 {

@@ -9,7 +9,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 public sealed class GameStartTests : IDisposable
 {

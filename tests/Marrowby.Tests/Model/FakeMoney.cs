@@ -1,7 +1,7 @@
 using Marrowby.Engine.Scenes;
 using Marrowby.Kit.Resource;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>A money item on a detached scene object, enough for the wallet's bookkeeping.</summary>
 public sealed class FakeMoneyItem : IBaseResource

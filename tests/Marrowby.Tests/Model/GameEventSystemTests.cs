@@ -6,7 +6,7 @@ using Marrowby.Model;
 using Marrowby.Registry;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 public sealed class GameEventSystemTests : IDisposable
 {

@@ -8,7 +8,7 @@ using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>
 /// Start-up brings the level up in order, and the level lists the beds its construction sites open. The sites'

@@ -7,7 +7,7 @@ using Marrowby.Model;
 using Marrowby.Registry;
 using Marrowby.SaveLoad;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>
 /// One run of the clinic scene on the headless host over a given data folder, with named steps. Unless a test

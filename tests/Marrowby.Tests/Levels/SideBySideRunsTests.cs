@@ -6,7 +6,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>Two clinics played at once in one process, frame for frame, each in its own run: nothing of one reaches the other.</summary>
 public sealed class SideBySideRunsTests

@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Engine.Serialization;
 using Marrowby.Kit.Resource;
 using Marrowby.Model;
@@ -6,7 +7,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>The member names and nesting of the project data are the save format.</summary>
 public sealed class ProjectDataFormatTests : IDisposable

@@ -14,7 +14,7 @@ using Marrowby.Model;
 using Marrowby.UI.Widgets;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>
 /// Every shipped data file, damaged one value at a time: each value made null or of another kind, each key

@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Engine.Logging;
 using Marrowby.Engine.Serialization;
 using Marrowby.Engine.Storage;
@@ -8,7 +9,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>A save that cannot be used never costs the player the file: it is kept aside, and the game starts and saves anew.</summary>
 public sealed class DamagedSaveTests : IDisposable

@@ -4,7 +4,7 @@ using Marrowby.Model;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>The floor plan is sound: every named point is floor people can reach, and the sites neither overlap nor share a key.</summary>
 public sealed class ClinicFloorPlanTests : IClassFixture<ClinicStageFixture>

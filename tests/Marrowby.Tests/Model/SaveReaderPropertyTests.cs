@@ -10,7 +10,7 @@ using Marrowby.SaveLoad;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>
 /// Over generated saves (<see cref="GeneratedSaves"/>), the save reader always loads the file, always gives state

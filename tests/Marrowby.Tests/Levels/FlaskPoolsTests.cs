@@ -6,7 +6,7 @@ using Marrowby.Registry;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Levels;
 
 /// <summary>The flask pools start with room for the fullest backpack and tray the upgrade data offers, so late play makes no flask.</summary>
 public sealed class FlaskPoolsTests

@@ -1,8 +1,9 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Model;
 using Marrowby.Tests.SaveLoad;
 using Xunit;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>
 /// Autosave: a run killed at any moment (no quit, no pause) loses at most the last 30 seconds of play. A kill

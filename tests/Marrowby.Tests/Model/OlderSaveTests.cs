@@ -1,3 +1,4 @@
+using Marrowby.Tests.Levels;
 using Marrowby.Game.Building;
 using Marrowby.Game.Clinic;
 using Marrowby.Levels;
@@ -6,7 +7,7 @@ using Marrowby.Tests.Tutorial;
 using Xunit;
 using static Marrowby.Levels.ClinicFloorPlan;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>
 /// Saves written before the clinic kept how far pets had come, the carried flasks and the tutorial's start, as the

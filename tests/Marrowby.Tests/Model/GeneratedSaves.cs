@@ -3,7 +3,7 @@ using System.Text.Json;
 using CsCheck;
 using Marrowby.SaveLoad;
 
-namespace Marrowby.Tests.Core;
+namespace Marrowby.Tests.Model;
 
 /// <summary>
 /// Save texts as a damaged or hand-edited file may hold them: every record and field of the save, each one
