@@ -3,10 +3,10 @@ using Marrowby.Content.Animation;
 using Marrowby.Content.Models;
 using Marrowby.Content;
 using Marrowby.Engine.Navigation;
-using Marrowby.Engine.Physics;
 using Marrowby.Engine.Rendering;
 using Marrowby.Engine.Scenes;
 using Marrowby.Game.Clinic;
+using Marrowby.Game.Npc;
 using Marrowby.Game.Staff;
 using Marrowby.Model;
 
@@ -126,13 +126,7 @@ public static class ClinicStaff
     private static SceneObject Worker(string name)
     {
         var root = new SceneObject(name);
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = StaffRadius;
-        agent.Acceleration = StaffAcceleration;
-        agent.AngularSpeed = StaffTurnSpeed;
-        agent.AvoidancePriority = StaffPriority;
+        NpcTemplates.Walker(root, StaffRadius, StaffAcceleration, StaffTurnSpeed, StaffPriority);
         return root;
     }
 

@@ -122,7 +122,8 @@ public static class NpcTemplates
         _ => (0.2f, new Vector3(0.68f, 0f, -0.08f), 1.2f),
     };
 
-    private static NavAgent Walker(SceneObject root, float radius, float acceleration, float turnSpeed, int priority)
+    /// <summary>A kinematic body walking on a navigation agent: how every character in the clinic moves.</summary>
+    public static NavAgent Walker(SceneObject root, float radius, float acceleration, float turnSpeed, int priority)
     {
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
